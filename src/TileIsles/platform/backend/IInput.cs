@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace TileIsles.Platform.Backend;
+
+/// <summary>Supplies one snapshot of the pointer and keys per frame.</summary>
+public interface IInput
+{
+    /// <summary>The state for this frame. Pointer coordinates are view pixels (top-left origin).</summary>
+    InputSnapshot Poll();
+}
+
+/// <summary>Keys the game reacts to. The values are bit positions in <see cref="InputSnapshot.KeysDown"/>.</summary>
+public enum Key
+{
+    Escape = 0,
+    Enter = 1,
+    Space = 2,
+    F3 = 3,
+    F5 = 4,
+    F12 = 5,
+    H = 6,
+    U = 7,
+    S = 8,
+}
+
+/// <summary>Pointer and keys as they stood at the start of one frame.</summary>
+/// <param name="Pointer">Pointer position in view pixels.</param>
+/// <param name="PointerDown">The primary button went down since the last frame.</param>
+/// <param name="PointerHeld">The primary button is held.</param>
+/// <param name="PointerUp">The primary button was released since the last frame.</param>
+/// <param name="Wheel">Mouse-wheel movement since the last frame; positive is away from the user.</param>
+/// <param name="KeysDown">Bit set of <see cref="Key"/> values that went down since the last frame.</param>
+public readonly record struct InputSnapshot(
+    Vector2 Pointer,
+    bool PointerDown,
+    bool PointerHeld,
+    bool PointerUp,
+    float Wheel,
+    ulong KeysDown)
+{
+    public bool WentDown(Key key) => (KeysDown & Bit(key)) != 0;
+
+    public static ulong Bit(Key key) => 1UL << (int)key;
+}
