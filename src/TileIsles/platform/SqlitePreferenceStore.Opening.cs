@@ -5,6 +5,7 @@ namespace TileIsles.Platform;
 
 public sealed partial class SqlitePreferenceStore
 {
+    // The kind check lists KindInt and KindFloat.
     private const string CreateTableSql = """
         CREATE TABLE prefs (
             key   TEXT    NOT NULL PRIMARY KEY,
