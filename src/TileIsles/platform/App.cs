@@ -1,0 +1,25 @@
+namespace TileIsles.Platform;
+
+/// <summary>Application-level requests: open a link, quit, frame rate and screen sleep.</summary>
+public static class App
+{
+    /// <summary>Sleep timeout meaning "never let the screen sleep".</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>Hands the URL to the desktop's opener (no shell). Logged either way.</summary>
+    public static void OpenUrl(string url) => Engine.Current.OpenUrl(url);
+
+    public static void Quit() => Engine.Current.Backend.Host.Quit();
+
+    public static int TargetFrameRate
+    {
+        get => Engine.Current.TargetFrameRate;
+        set => Engine.Current.SetTargetFrameRate(value);
+    }
+
+    public static int SleepTimeout
+    {
+        get => Engine.Current.SleepTimeout;
+        set => Engine.Current.SetSleepTimeout(value);
+    }
+}

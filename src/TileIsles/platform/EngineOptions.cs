@@ -1,0 +1,20 @@
+namespace TileIsles.Platform;
+
+/// <summary>How an engine is set up: where resources are, the store, the random seed and the log sink.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>The folder of the shipped resources; by default "resources" beside the executable.</summary>
+    public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "resources");
+
+    /// <summary>The preference store; by default an in-memory one (tests).</summary>
+    public IPreferenceStore? Prefs { get; init; }
+
+    /// <summary>Seed of the shared random generator; null means unseeded.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Where log lines go besides the in-memory record (stderr and game.log in the real game).</summary>
+    public Action<string>? LogSink { get; init; }
+
+    /// <summary>How many log lines the in-memory record keeps before it drops the oldest.</summary>
+    public int LogCapacity { get; init; } = 20_000;
+}

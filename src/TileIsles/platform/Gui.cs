@@ -1,0 +1,9 @@
+namespace TileIsles.Platform;
+
+/// <summary>Immediate-mode labels, drawn over the UI; call from a component's OnGui.</summary>
+public static class Gui
+{
+    /// <summary>Draws text inside a rectangle given in view pixels (top-left origin, y downward).</summary>
+    public static void Label(Rect screenRect, string text, float fontSize, Color color, TextAlign align = TextAlign.UpperLeft) =>
+        Engine.Current.UiRenderer.DrawLabel(screenRect, text, fontSize, color, align);
+}

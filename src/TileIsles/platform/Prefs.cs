@@ -1,0 +1,19 @@
+namespace TileIsles.Platform;
+
+/// <summary>The running engine's preference store, for game code.</summary>
+public static class Prefs
+{
+    private static IPreferenceStore Store => Engine.Current.Prefs;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static void SetInts(IReadOnlyList<KeyValuePair<string, int>> values) => Store.SetInts(values);
+}

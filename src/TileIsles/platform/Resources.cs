@@ -1,0 +1,236 @@
+using System.Globalization;
+using TileIsles.Platform.Backend;
+
+namespace TileIsles.Platform;
+
+/// <summary>
+/// Loads game resources by path without extension from the resources folder beside the executable.
+/// A missing resource gives null and one log line naming the path.
+/// </summary>
+public sealed class Resources
+{
+    public const string FontPath = "Fonts/game";
+    private const int FontBaseSize = 96;
+
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Sprite?> _sprites = [];
+    private readonly Dictionary<string, AudioClip?> _clips = [];
+    private readonly Dictionary<string, TextureId> _textures = [];
+    private Dictionary<string, AtlasEntry>? _atlasIndex;
+    private FontId? _font;
+
+    internal Resources(Engine engine, string root)
+    {
+        _engine = engine;
+        Root = root;
+    }
+
+    /// <summary>The folder that holds the resources.</summary>
+    public string Root { get; }
+
+    internal FontId DefaultFont => _font ??= LoadFont();
+
+    /// <summary>The text of a ".txt" resource, e.g. "Level/new-12".</summary>
+    public static string? LoadText(string path) => Engine.Current.Resources.Text(path);
+
+    /// <summary>A sprite from an atlas or a single PNG, e.g. "UI/btn_pause" or "Map/Map3".</summary>
+    public static Sprite? LoadSprite(string path) => Engine.Current.Resources.SpriteAt(path);
+
+    /// <summary>An audio clip (".wav" or ".ogg"), e.g. "Audio/click".</summary>
+    public static AudioClip? LoadClip(string path) => Engine.Current.Resources.Clip(path);
+
+    /// <summary>The file a resource path resolves to, trying the extensions in order; null if none exists.</summary>
+    public string? Find(string path, params ReadOnlySpan<string> extensions)
+    {
+        foreach (var ext in extensions)
+        {
+            var full = Path.Combine(Root, path + ext);
+            if (File.Exists(full))
+            {
+                return full;
+            }
+        }
+
+        return null;
+    }
+
+    internal string? Text(string path)
+    {
+        var file = Find(path, ".txt");
+        if (file is null)
+        {
+            Missing(path, "text");
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            DebugLog.Log($"Resource '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    internal Sprite? SpriteAt(string path)
+    {
+        if (_sprites.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        Sprite? sprite = null;
+        if (AtlasIndex.TryGetValue(path, out var entry))
+        {
+            var texture = Texture(entry.TexturePath);
+            if (texture.IsValid)
+            {
+                sprite = new Sprite(path, texture, entry.Source, entry.PixelsPerUnit);
+            }
+        }
+        else if (Find(path, ".png") is { } file)
+        {
+            var texture = Texture(file);
+            if (texture.IsValid)
+            {
+                var size = _engine.Graphics.TextureSize(texture);
+                sprite = new Sprite(path, texture, new Rect(0, 0, size.X, size.Y), 1f);
+            }
+        }
+        else
+        {
+            Missing(path, "sprite");
+        }
+
+        _sprites[path] = sprite;
+        return sprite;
+    }
+
+    internal AudioClip? Clip(string path)
+    {
+        if (_clips.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        var file = Find(path, ".wav", ".ogg");
+        AudioClip? clip = null;
+        if (file is null)
+        {
+            Missing(path, "audio clip");
+        }
+        else
+        {
+            clip = new AudioClip(path, file, _engine.Audio);
+        }
+
+        _clips[path] = clip;
+        return clip;
+    }
+
+    private FontId LoadFont()
+    {
+        var file = Find(FontPath, ".ttf", ".otf");
+        if (file is null)
+        {
+            Missing(FontPath, "font");
+            return FontId.None;
+        }
+
+        return _engine.Graphics.LoadFont(file, FontBaseSize);
+    }
+
+    private TextureId Texture(string file)
+    {
+        if (!_textures.TryGetValue(file, out var id))
+        {
+            id = _engine.Graphics.LoadTexture(file);
+            if (!id.IsValid)
+            {
+                DebugLog.Log($"Image '{file}' could not be loaded");
+            }
+
+            _textures[file] = id;
+        }
+
+        return id;
+    }
+
+    private void Missing(string path, string kind) =>
+        DebugLog.Log($"Missing {kind} resource '{path}' (looked in {Root})");
+
+    private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases();
+
+    private Dictionary<string, AtlasEntry> ReadAtlases()
+    {
+        var index = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
+        if (!Directory.Exists(Root))
+        {
+            DebugLog.Log($"Resource folder '{Root}' does not exist");
+            return index;
+        }
+
+        foreach (var atlas in Directory.EnumerateFiles(Root, "*.atlas", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            ReadAtlas(atlas, index);
+        }
+
+        return index;
+    }
+
+    private void ReadAtlas(string atlasFile, Dictionary<string, AtlasEntry> index)
+    {
+        var folder = Path.GetDirectoryName(atlasFile)!;
+        var prefix = Path.GetRelativePath(Root, folder).Replace('\\', '/');
+        string? texture = null;
+        var ppu = 1f;
+        var lineNumber = 0;
+        foreach (var raw in File.ReadLines(atlasFile))
+        {
+            lineNumber++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts[0] == "texture" && parts.Length == 2)
+            {
+                texture = Path.Combine(folder, parts[1]);
+            }
+            else if (parts[0] == "ppu" && parts.Length == 2 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p > 0)
+            {
+                ppu = p;
+            }
+            else if (parts.Length == 5 && texture is not null && TryRect(parts, out var rect))
+            {
+                index[prefix == "." ? parts[0] : prefix + "/" + parts[0]] = new AtlasEntry(texture, rect, ppu);
+            }
+            else
+            {
+                DebugLog.Log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{line}'");
+            }
+        }
+    }
+
+    private static bool TryRect(string[] parts, out Rect rect)
+    {
+        rect = default;
+        Span<float> v = stackalloc float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (!float.TryParse(parts[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]))
+            {
+                return false;
+            }
+        }
+
+        rect = new Rect(v[0], v[1], v[2], v[3]);
+        return v[2] > 0 && v[3] > 0;
+    }
+
+    private sealed record AtlasEntry(string TexturePath, Rect Source, float PixelsPerUnit);
+}

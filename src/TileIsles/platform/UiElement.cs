@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace TileIsles.Platform;
+
+/// <summary>
+/// A UI widget's rectangle: centred on its object's position (canvas units), <see cref="Size"/> wide and
+/// high, scaled by the object's world scale.
+/// </summary>
+public abstract class UiElement : Component
+{
+    public Vector2 Size { get; set; } = new(100f, 100f);
+
+    /// <summary>Whether the pointer stops at this element (and reaches buttons on it or its parents).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The rectangle in canvas units (y upward: <see cref="Rect.Y"/> is the bottom edge).</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var p = Transform.Position;
+            var s = Transform.WorldScale;
+            var w = Size.X * MathF.Abs(s.X);
+            var h = Size.Y * MathF.Abs(s.Y);
+            return new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
+        }
+    }
+
+    internal abstract void Draw(UiRenderer renderer);
+}

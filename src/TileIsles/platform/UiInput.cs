@@ -1,0 +1,110 @@
+using System.Numerics;
+using TileIsles.Platform.Backend;
+
+namespace TileIsles.Platform;
+
+/// <summary>
+/// Routes the pointer to UI widgets: the topmost element under the pointer catches it; a release over
+/// the button that caught the press presses it, unless the pointer dragged a scroll view meanwhile.
+/// </summary>
+internal sealed class UiInput(Engine engine)
+{
+    // Pointer travel (canvas units) after which a press turns into a drag of the scroll view.
+    private const float DragThreshold = 12f;
+
+    private UiButton? _pressed;
+    private ScrollView? _scroll;
+    private Vector2 _downAt;
+    private Vector2 _last;
+    private bool _dragging;
+
+    /// <summary>The element the pointer went down on this frame, if any.</summary>
+    public UiElement? DownOn { get; private set; }
+
+    public void Process(in InputSnapshot input)
+    {
+        DownOn = null;
+        var canvasPoint = engine.UiRenderer.ViewToCanvas(input.Pointer);
+        if (input.PointerDown)
+        {
+            DownOn = TopmostAt(canvasPoint);
+            _pressed = DownOn?.Object.GetComponentInParent<UiButton>();
+            if (_pressed is { Interactable: false })
+            {
+                _pressed = null;
+            }
+
+            if (_pressed is not null)
+            {
+                _pressed.IsHeld = true;
+            }
+
+            _scroll = DownOn?.Object.GetComponentInParent<ScrollView>();
+            _downAt = canvasPoint;
+            _last = canvasPoint;
+            _dragging = false;
+        }
+
+        if (input.PointerHeld && _scroll is not null)
+        {
+            if (!_dragging && Vector2.Distance(canvasPoint, _downAt) > DragThreshold)
+            {
+                _dragging = true;
+                _scroll.BeginDrag();
+                ReleasePressed();
+            }
+
+            if (_dragging)
+            {
+                _scroll.DragBy(canvasPoint.Y - _last.Y);
+            }
+        }
+
+        _last = canvasPoint;
+        if (input.PointerUp)
+        {
+            var button = _pressed;
+            ReleasePressed();
+            if (_dragging)
+            {
+                _scroll?.EndDrag();
+            }
+            else if (button is not null && TopmostAt(canvasPoint)?.Object.GetComponentInParent<UiButton>() == button)
+            {
+                button.Press();
+            }
+
+            _scroll = null;
+            _dragging = false;
+        }
+
+        if (input.Wheel != 0f)
+        {
+            TopmostAt(canvasPoint)?.Object.GetComponentInParent<ScrollView>()?.Wheel(input.Wheel);
+        }
+    }
+
+    /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>
+    public UiElement? TopmostAt(Vector2 canvasPoint)
+    {
+        UiElement? found = null;
+        engine.VisitUi(e =>
+        {
+            if (e.RaycastTarget && e.CanvasRect.Contains(canvasPoint.X, canvasPoint.Y))
+            {
+                found = e;
+            }
+        });
+        return found;
+    }
+
+    private void ReleasePressed()
+    {
+        if (_pressed is not null)
+        {
+            _pressed.IsHeld = false;
+        }
+
+        _pressed = null;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Buffers.Binary;
+using System.Numerics;
+
+namespace TileIsles.Platform.Backend.Headless;
+
+/// <summary>Counts what would be drawn; textures report the size from their PNG header.</summary>
+public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
+{
+    // A glyph is drawn this wide relative to the font size, a fair average for proportional fonts.
+    private const float GlyphWidth = 0.55f;
+
+    private readonly List<Vector2> _sizes = [Vector2.Zero];
+    private readonly List<string> _texts = [];
+
+    public int ViewWidth { get; set; } = viewWidth;
+
+    public int ViewHeight { get; set; } = viewHeight;
+
+    /// <summary>Quads drawn in the last complete frame.</summary>
+    public int QuadsLastFrame { get; private set; }
+
+    /// <summary>Texts drawn in the last complete frame.</summary>
+    public IReadOnlyList<string> TextsLastFrame { get; private set; } = [];
+
+    public int FramesPresented { get; private set; }
+
+    private int _quads;
+
+    public TextureId LoadTexture(string path)
+    {
+        var size = PngSize(path);
+        if (size is null)
+        {
+            return TextureId.None;
+        }
+
+        _sizes.Add(size.Value);
+        return new TextureId(_sizes.Count - 1);
+    }
+
+    public Vector2 TextureSize(TextureId texture) =>
+        texture.Value > 0 && texture.Value < _sizes.Count ? _sizes[texture.Value] : Vector2.Zero;
+
+    public FontId LoadFont(string path, int baseSize) => File.Exists(path) ? new FontId(1) : FontId.None;
+
+    public Vector2 MeasureText(FontId font, string text, float size) => new(text.Length * size * GlyphWidth, size);
+
+    public void BeginFrame(Color clear)
+    {
+        _quads = 0;
+        _texts.Clear();
+    }
+
+    public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint) => _quads++;
+
+    public void DrawRect(Rect dest, Color color) => _quads++;
+
+    public void DrawText(FontId font, string text, Vector2 position, float size, Color color) => _texts.Add(text);
+
+    public void EndFrame()
+    {
+        QuadsLastFrame = _quads;
+        TextsLastFrame = _texts.ToArray();
+        FramesPresented++;
+    }
+
+    /// <summary>Width and height from a PNG's IHDR chunk, or null when the file is no PNG.</summary>
+    private static Vector2? PngSize(string path)
+    {
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.Read(header) < 24 || header[12] != (byte)'I' || header[13] != (byte)'H')
+            {
+                return null;
+            }
+
+            return new Vector2(BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+}

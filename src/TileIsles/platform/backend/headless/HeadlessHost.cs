@@ -1,0 +1,25 @@
+namespace TileIsles.Platform.Backend.Headless;
+
+/// <summary>Records links, quit, frame rate and sleep requests.</summary>
+public sealed class HeadlessHost : IHostSystem
+{
+    public List<string> OpenedUrls { get; } = [];
+
+    public bool QuitRequested { get; private set; }
+
+    public int TargetFrameRate { get; private set; }
+
+    public int SleepTimeout { get; private set; }
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
+
+    public void SetSleepTimeout(int seconds) => SleepTimeout = seconds;
+}

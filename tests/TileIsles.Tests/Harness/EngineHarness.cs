@@ -1,0 +1,98 @@
+using System.Numerics;
+using TileIsles.Platform;
+using TileIsles.Platform.Backend;
+using TileIsles.Platform.Backend.Headless;
+
+namespace TileIsles.Tests.Harness;
+
+/// <summary>
+/// An engine on the headless backend with a fixed 1/60 s step, for tests: step time, tap, press keys,
+/// and read the log, the sounds and the store.
+/// </summary>
+public class EngineHarness : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960)
+    {
+        Backend = new HeadlessBackend(viewWidth, viewHeight);
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = ResourceRoot });
+    }
+
+    /// <summary>The shipped resources, copied beside the test assembly by the build.</summary>
+    public static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "resources");
+
+    public HeadlessBackend Backend { get; }
+
+    public Engine Engine { get; }
+
+    public IPreferenceStore Prefs { get; }
+
+    /// <summary>Runs after every frame: scene tests check their invariants here.</summary>
+    public Action? AfterFrame { get; set; }
+
+    public IReadOnlyList<string> Log => Engine.LogLines;
+
+    public IReadOnlyList<AudioEvent> Sounds => Engine.AudioEvents;
+
+    public void Frame()
+    {
+        Engine.Tick(Step);
+        AfterFrame?.Invoke();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void StepSeconds(double seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / Step - 1e-6);
+        Frames(frames);
+    }
+
+    /// <summary>Loads a scene and runs the frame in which it is built.</summary>
+    public void Load(string scene)
+    {
+        Engine.RequestLoad(scene);
+        Frame();
+    }
+
+    /// <summary>Taps a view point: the press frame and the release frame both run.</summary>
+    public void TapScreen(Vector2 viewPoint)
+    {
+        Backend.Input.Tap(viewPoint);
+        Frames(2);
+    }
+
+    /// <summary>Taps a world point through the main camera.</summary>
+    public void TapWorld(Vector3 worldPoint) => TapScreen(Camera.Main.WorldToScreen(worldPoint));
+
+    /// <summary>Taps the centre of a UI element, as a player's click would reach it.</summary>
+    public void Click(UiElement element)
+    {
+        var r = element.CanvasRect;
+        var view = Engine.CanvasToView(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        TapScreen(view);
+    }
+
+    public void PressKey(Key key)
+    {
+        Backend.Input.PressKey(key);
+        Frame();
+    }
+
+    public int CountLog(string line) => Log.Count(l => l == line);
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
