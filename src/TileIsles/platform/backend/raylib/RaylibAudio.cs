@@ -1,0 +1,166 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace TileIsles.Platform.Backend.Raylib;
+
+/// <summary>
+/// Sound through raylib's audio device. Without a device every call is a no-op and loads
+/// return None, so the game runs on silently.
+/// </summary>
+public sealed class RaylibAudio : IAudio, IDisposable
+{
+    // raylib's PlaySound restarts a sound that is already playing, so each clip gets a small ring of
+    // aliases sharing its samples; this many one-shots of one clip can overlap before the oldest is cut.
+    private const int VoicesPerClip = 4;
+
+    private readonly Action<string> _log;
+    private readonly List<SoundVoices> _sounds = [];
+    private readonly List<Music> _music = [];
+    private readonly List<bool> _musicPlaying = [];
+
+    internal RaylibAudio(Action<string> log)
+    {
+        _log = log;
+        InitAudioDevice();
+        Available = IsAudioDeviceReady();
+        if (!Available)
+        {
+            _log("No audio device could be opened; the game runs without sound.");
+        }
+    }
+
+    /// <inheritdoc />
+    public bool Available { get; }
+
+    /// <inheritdoc />
+    public SoundId LoadSound(string path)
+    {
+        if (!Available)
+        {
+            return SoundId.None;
+        }
+
+        if (!File.Exists(path))
+        {
+            _log($"Sound not found: {path}");
+            return SoundId.None;
+        }
+
+        Sound sound = Raylib_cs.Raylib.LoadSound(path);
+        if (!IsSoundValid(sound))
+        {
+            _log($"Sound could not be read: {path}");
+            return SoundId.None;
+        }
+
+        var voices = new Sound[VoicesPerClip];
+        voices[0] = sound;
+        for (int i = 1; i < VoicesPerClip; i++)
+        {
+            voices[i] = LoadSoundAlias(sound);
+        }
+
+        _sounds.Add(new SoundVoices(voices));
+        return new SoundId(_sounds.Count);
+    }
+
+    /// <inheritdoc />
+    public MusicId LoadMusic(string path)
+    {
+        if (!Available)
+        {
+            return MusicId.None;
+        }
+
+        if (!File.Exists(path))
+        {
+            _log($"Music not found: {path}");
+            return MusicId.None;
+        }
+
+        Music music = LoadMusicStream(path);
+        if (!IsMusicValid(music))
+        {
+            _log($"Music could not be read: {path}");
+            return MusicId.None;
+        }
+
+        _music.Add(music);
+        _musicPlaying.Add(false);
+        return new MusicId(_music.Count);
+    }
+
+    /// <inheritdoc />
+    public void PlaySound(SoundId sound)
+    {
+        int index = sound.Value - 1;
+        if ((uint)index < (uint)_sounds.Count)
+        {
+            Raylib_cs.Raylib.PlaySound(_sounds[index].Next());
+        }
+    }
+
+    /// <inheritdoc />
+    public void PlayMusic(MusicId music, bool loop)
+    {
+        int index = music.Value - 1;
+        if ((uint)index >= (uint)_music.Count)
+        {
+            return;
+        }
+
+        Music stream = _music[index];
+        stream.Looping = loop;
+        _music[index] = stream;
+
+        // Stopping rewinds the stream, so a replay always starts from the first sample.
+        StopMusicStream(stream);
+        PlayMusicStream(stream);
+        _musicPlaying[index] = true;
+    }
+
+    /// <inheritdoc />
+    public void StopMusic(MusicId music)
+    {
+        int index = music.Value - 1;
+        if ((uint)index < (uint)_music.Count)
+        {
+            StopMusicStream(_music[index]);
+            _musicPlaying[index] = false;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Update()
+    {
+        for (int i = 0; i < _music.Count; i++)
+        {
+            if (_musicPlaying[i])
+            {
+                UpdateMusicStream(_music[i]);
+            }
+        }
+    }
+
+    /// <summary>Frees every clip and stream, then closes the device.</summary>
+    public void Dispose()
+    {
+        foreach (SoundVoices voices in _sounds)
+        {
+            voices.Unload();
+        }
+
+        foreach (Music music in _music)
+        {
+            UnloadMusicStream(music);
+        }
+
+        _sounds.Clear();
+        _music.Clear();
+        _musicPlaying.Clear();
+        if (Available)
+        {
+            CloseAudioDevice();
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace TileIsles.Platform.Backend.Raylib;
+
+/// <summary>
+/// The desktop backend: one resizable raylib window with the portrait view centred in it,
+/// the mouse and keyboard, the audio device and the host's URL opener.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly RaylibGraphics _graphics;
+    private readonly RaylibInput _input;
+    private readonly RaylibAudio _audio;
+    private readonly RaylibHostSystem _host;
+    private bool _disposed;
+
+    /// <summary>Opens the window and the audio device.</summary>
+    public RaylibBackend(RaylibBackendOptions options)
+    {
+        SetTraceLogLevel(options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+        }
+
+        SetWindowMinSize(options.MinWindowWidth, options.MinWindowHeight);
+
+        // Escape is the game's Back key, not a way out of the program.
+        SetExitKey(KeyboardKey.Null);
+        SetIcon(options.IconPath, options.Log);
+
+        _graphics = new RaylibGraphics(options.BarColor, options.Log);
+        _input = new RaylibInput(_graphics);
+        _audio = new RaylibAudio(options.Log);
+        _host = new RaylibHostSystem(options.Log);
+        _host.SetTargetFrameRate(options.TargetFps);
+    }
+
+    /// <inheritdoc />
+    public IGraphics Graphics => _graphics;
+
+    /// <inheritdoc />
+    public IInput Input => _input;
+
+    /// <inheritdoc />
+    public IAudio Audio => _audio;
+
+    /// <inheritdoc />
+    public IHostSystem Host => _host;
+
+    /// <inheritdoc />
+    public bool ShouldClose => _host.QuitRequested || WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, swap and pacing included.</summary>
+    public float FrameSeconds => GetFrameTime();
+
+    /// <summary>
+    /// Saves the view as a PNG at <paramref name="path"/> (directories are created) once the current frame is
+    /// drawn, just before it is presented. Called between frames, it is the next frame that is saved.
+    /// </summary>
+    public void SaveScreenshot(string path) => _graphics.SaveScreenshot(path);
+
+    /// <summary>Frees what was loaded and closes the audio device and the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        _graphics.Dispose();
+        CloseWindow();
+    }
+
+    private static void SetIcon(string? path, Action<string> log)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            log($"Window icon not found: {path}");
+            return;
+        }
+
+        Image icon = LoadImage(path);
+        if (!IsImageValid(icon))
+        {
+            log($"Window icon could not be read: {path}");
+            return;
+        }
+
+        // The window system takes icons as 8-bit RGBA only.
+        ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(icon);
+        UnloadImage(icon);
+    }
+}

@@ -1,0 +1,37 @@
+namespace TileIsles.Platform.Backend.Raylib;
+
+/// <summary>How the desktop window is opened and where the backend reports trouble.</summary>
+public sealed record RaylibBackendOptions
+{
+    /// <summary>Initial window width in pixels.</summary>
+    public int WindowWidth { get; init; } = 540;
+
+    /// <summary>Initial window height in pixels.</summary>
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>The window can be made no narrower than this (half the default width).</summary>
+    public int MinWindowWidth { get; init; } = 270;
+
+    /// <summary>The window can be made no shorter than this (half the default height).</summary>
+    public int MinWindowHeight { get; init; } = 480;
+
+    public string Title { get; init; } = "Tile Isles";
+
+    /// <summary>A PNG shown as the window icon; none when null or when it cannot be read.</summary>
+    public string? IconPath { get; init; }
+
+    /// <summary>Ask the driver to wait for the display's refresh before presenting.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frames per second the loop is paced to; 0 runs unpaced.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Colour of the bars around the portrait view when the window is not 9:16.</summary>
+    public Color BarColor { get; init; } = Color.FromBytes(12, 14, 18);
+
+    /// <summary>Show raylib's own informational log, not just its warnings.</summary>
+    public bool VerboseNativeLog { get; init; }
+
+    /// <summary>Where the backend writes its own log lines (missing device, unreadable file).</summary>
+    public Action<string> Log { get; init; } = Console.Error.WriteLine;
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace TileIsles.Platform.Backend.Raylib;
+
+/// <summary>
+/// Draws into the portrait view. Callers give view pixels; the view's offset inside the
+/// window is added here, and a scissor keeps every draw inside the view.
+/// </summary>
+public sealed class RaylibGraphics : IGraphics, IDisposable
+{
+    // Glyphs drawn from a large atlas and minified stay sharp; no extra spacing is added because
+    // TrueType advances already hold it.
+    private const float LetterSpacing = 0f;
+    private const int FirstPrintableAscii = 32;
+    private const int LastPrintableAscii = 126;
+
+    // Beyond ASCII, the few characters the game's text uses: ©, ×, en and em dashes, curly quotes,
+    // ellipsis, bullet, and the star of a level's rating.
+    private static readonly int[] ExtraCodepoints =
+        [0x00A9, 0x00D7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x2605];
+
+    private static readonly int[] FontCodepoints = BuildCodepoints();
+
+    private readonly Action<string> _log;
+    private readonly Raylib_cs.Color _barColor;
+    private string? _screenshotPath;
+    private readonly List<Texture2D> _textures = [];
+    private readonly List<Font> _fonts = [];
+    private ViewLayout _layout;
+
+    internal RaylibGraphics(Color barColor, Action<string> log)
+    {
+        _barColor = RaylibConvert.ToNative(barColor);
+        _log = log;
+        RefreshLayout();
+    }
+
+    /// <inheritdoc />
+    public int ViewWidth => _layout.Width;
+
+    /// <inheritdoc />
+    public int ViewHeight => _layout.Height;
+
+    /// <summary>Where the view sits inside the window this frame.</summary>
+    public ViewLayout Layout => _layout;
+
+    /// <inheritdoc />
+    public TextureId LoadTexture(string path)
+    {
+        if (!File.Exists(path))
+        {
+            _log($"Texture not found: {path}");
+            return TextureId.None;
+        }
+
+        Texture2D texture = Raylib_cs.Raylib.LoadTexture(path);
+        if (!IsTextureValid(texture))
+        {
+            _log($"Texture could not be read: {path}");
+            return TextureId.None;
+        }
+
+        // Sprites are drawn well below their pixel size on small windows; mipmaps with trilinear
+        // filtering keep them from shimmering. Atlases are padded, so clamping is enough at the edges.
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures.Add(texture);
+        return new TextureId(_textures.Count);
+    }
+
+    /// <inheritdoc />
+    public Vector2 TextureSize(TextureId texture) =>
+        TryGetTexture(texture, out Texture2D t) ? new Vector2(t.Width, t.Height) : Vector2.Zero;
+
+    /// <inheritdoc />
+    public FontId LoadFont(string path, int baseSize)
+    {
+        if (!File.Exists(path))
+        {
+            _log($"Font not found: {path}");
+            return FontId.None;
+        }
+
+        Font font = LoadFontEx(path, baseSize, FontCodepoints, FontCodepoints.Length);
+        if (!IsFontValid(font))
+        {
+            _log($"Font could not be read: {path}");
+            return FontId.None;
+        }
+
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        _fonts.Add(font);
+        return new FontId(_fonts.Count);
+    }
+
+    /// <inheritdoc />
+    /// <remarks>An invalid font measures and draws with raylib's built-in font, so text never vanishes.</remarks>
+    public Vector2 MeasureText(FontId font, string text, float size) =>
+        MeasureTextEx(FontOrDefault(font), text, size, LetterSpacing);
+
+    /// <inheritdoc />
+    public void BeginFrame(Color clear)
+    {
+        BeginDrawing();
+        ClearBackground(_barColor);
+        BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
+
+        // glClear honours the scissor box, so this fills the view and leaves the bars alone.
+        ClearBackground(RaylibConvert.ToNative(clear));
+    }
+
+    /// <inheritdoc />
+    public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint)
+    {
+        if (!TryGetTexture(texture, out Texture2D t))
+        {
+            return;
+        }
+
+        DrawTexturePro(
+            t,
+            RaylibConvert.ToNative(source),
+            RaylibConvert.ToNative(dest, _layout.X, _layout.Y),
+            Vector2.Zero,
+            0f,
+            RaylibConvert.ToNative(tint));
+    }
+
+    /// <inheritdoc />
+    public void DrawRect(Rect dest, Color color) =>
+        DrawRectangleRec(RaylibConvert.ToNative(dest, _layout.X, _layout.Y), RaylibConvert.ToNative(color));
+
+    /// <inheritdoc />
+    public void DrawText(FontId font, string text, Vector2 position, float size, Color color) =>
+        DrawTextEx(FontOrDefault(font), text, _layout.ViewToWindow(position), size, LetterSpacing, RaylibConvert.ToNative(color));
+
+    /// <inheritdoc />
+    public void EndFrame()
+    {
+        EndScissorMode();
+        if (_screenshotPath is not null)
+        {
+            // Read the back buffer while it still holds this frame: after the swap its contents are undefined.
+            Rlgl.DrawRenderBatchActive();
+            WriteScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        EndDrawing();
+
+        // EndDrawing polled the window's events, so a resize shows up now; the next frame's input
+        // and drawing both use this layout.
+        RefreshLayout();
+    }
+
+    /// <summary>
+    /// Saves the view as a PNG at <paramref name="path"/> when the current frame is finished (the next
+    /// <see cref="EndFrame"/> writes it, just before presenting). Called between frames, that is the next frame.
+    /// </summary>
+    public void SaveScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>Frees every texture and font this backend loaded.</summary>
+    public void Dispose()
+    {
+        foreach (Texture2D t in _textures)
+        {
+            UnloadTexture(t);
+        }
+
+        foreach (Font f in _fonts)
+        {
+            UnloadFont(f);
+        }
+
+        _textures.Clear();
+        _fonts.Clear();
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        Image image = LoadImageFromScreen();
+        try
+        {
+            // The window's bars are not part of the game's picture.
+            ImageCrop(ref image, new Rectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height));
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            if (!ExportImage(image, path))
+            {
+                _log($"Screenshot could not be written: {path}");
+            }
+        }
+        catch (IOException e)
+        {
+            _log($"Screenshot could not be written: {path}: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            _log($"Screenshot could not be written: {path}: {e.Message}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    internal void RefreshLayout() => _layout = ViewLayout.Fit(GetScreenWidth(), GetScreenHeight());
+
+    private bool TryGetTexture(TextureId id, out Texture2D texture)
+    {
+        int index = id.Value - 1;
+        if ((uint)index < (uint)_textures.Count)
+        {
+            texture = _textures[index];
+            return true;
+        }
+
+        texture = default;
+        return false;
+    }
+
+    private Font FontOrDefault(FontId id)
+    {
+        int index = id.Value - 1;
+        return (uint)index < (uint)_fonts.Count ? _fonts[index] : GetFontDefault();
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = FirstPrintableAscii; c <= LastPrintableAscii; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.AddRange(ExtraCodepoints);
+        return [.. codepoints];
+    }
+}

@@ -1,0 +1,79 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using static Raylib_cs.Raylib;
+
+namespace TileIsles.Platform.Backend.Raylib;
+
+/// <summary>The desktop side of the host: the URL opener, quitting, frame pacing.</summary>
+public sealed class RaylibHostSystem : IHostSystem
+{
+    private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
+
+    private readonly Action<string> _log;
+
+    internal RaylibHostSystem(Action<string> log) => _log = log;
+
+    /// <summary>True once <see cref="Quit"/> was asked.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The last sleep timeout the game asked for; a desktop keeps its own screen-saver rules.</summary>
+    public int SleepTimeoutSeconds { get; private set; }
+
+    /// <summary>The last frame rate the game asked for.</summary>
+    public int TargetFrameRate { get; private set; }
+
+    /// <inheritdoc />
+    /// <remarks>
+    /// Only web and mail addresses are passed on: the opener would just as happily run a local file.
+    /// The address goes as a single argument with no shell in between, so nothing in it is interpreted.
+    /// </remarks>
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || !AllowedSchemes.Contains(uri.Scheme))
+        {
+            _log($"Not opening '{url}': only http, https and mailto addresses are opened.");
+            return false;
+        }
+
+        var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            using Process? opener = Process.Start(start);
+            return opener is not null;
+        }
+        catch (Win32Exception e)
+        {
+            _log($"Could not open '{url}' with {start.FileName}: {e.Message}");
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            _log($"Could not open '{url}' with {start.FileName}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Quit() => QuitRequested = true;
+
+    /// <inheritdoc />
+    public void SetTargetFrameRate(int fps)
+    {
+        TargetFrameRate = fps;
+        SetTargetFPS(fps);
+    }
+
+    /// <inheritdoc />
+    public void SetSleepTimeout(int seconds) => SleepTimeoutSeconds = seconds;
+
+    private static string OpenerProgram()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return "explorer";
+        }
+
+        return OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+    }
+}
