@@ -10,12 +10,13 @@ public class BoundaryTests
 {
     private const string SourceFolder = "src";
 
-    // Each row: what is fenced in, how it shows in source, and the only place it may show.
+    // Each row: what is fenced in, how it shows in source, and the only place it may show (a path prefix:
+    // the preference store's prefix takes in its partial files).
     // Global usings in project files count too, hence the MSBuild form of each namespace.
     public static TheoryData<string, string, string> Fences => new()
     {
         { "raylib", @"\bRaylib_cs\b", "src/TileIsles/platform/backend/raylib/" },
-        { "SQLite", @"\busing\s+(static\s+)?Microsoft\.Data\.Sqlite\b|\bMicrosoft\.Data\.Sqlite\.\w|<Using\s+Include=""Microsoft\.Data\.Sqlite", "src/TileIsles/platform/SqlitePreferenceStore.cs" },
+        { "SQLite", @"\busing\s+(static\s+)?Microsoft\.Data\.Sqlite\b|\bMicrosoft\.Data\.Sqlite\.\w|<Using\s+Include=""Microsoft\.Data\.Sqlite", "src/TileIsles/platform/SqlitePreferenceStore." },
         { "processes", @"\bSystem\.Diagnostics\.Process\b|\bProcessStartInfo\b|(?<![\w.])Process\s*\.\s*(Start|GetCurrentProcess|GetProcess\w*)\b", "src/TileIsles/platform/" },
         { "native calls", @"\[\s*(DllImport|LibraryImport)\b|\bNativeLibrary\s*\.", "src/TileIsles/platform/" },
     };
