@@ -1,6 +1,48 @@
+using TileIsles.Platform;
+using TileIsles.Platform.Backend;
+using TileIsles.Platform.Backend.Headless;
+using TileIsles.Platform.Backend.Raylib;
+using TileIsles.Scenes;
+
 namespace TileIsles;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string FirstScene = "MainMenu";
+
+    public static int Main(string[] args)
+    {
+        var options = GameOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+
+        var dataDir = DataDirectory.Resolve(options.DataDir);
+        using var log = new LogFile(dataDir);
+        using IBackend backend = options.Headless
+            ? new HeadlessBackend(options.Width, options.Height)
+            : new RaylibBackend(new RaylibBackendOptions
+            {
+                WindowWidth = options.Width,
+                WindowHeight = options.Height,
+                IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
+                Log = log.Write,
+            });
+        var prefs = new SqlitePreferenceStore(dataDir, log.Write);
+        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write });
+
+        SceneRegistry.RegisterAll();
+        SceneRegistry.OpenFirst(options);
+        engine.Run(options.Frames);
+
+        if (options.ScreenshotPath is { } shot && backend is RaylibBackend window)
+        {
+            window.SaveScreenshot(Path.GetFullPath(shot));
+        }
+
+        return 0;
+    }
 }

@@ -24,15 +24,15 @@ public class EngineFrameTests
         Tween.MoveTo(rec.Transform, Vector3.One, 0.001f).OnComplete(() =>
         {
             events.Add("tween");
-            Assert.Equal("A", Scenes.ActiveName);
-            Scenes.Load("B");
+            Assert.Equal("A", Stage.ActiveName);
+            Stage.Load("B");
         });
         events.Clear();
 
         h.Frame();
 
         Assert.Equal(["a:update", "routine", "tween", "B built"], events);
-        Assert.Equal("B", Scenes.ActiveName);
+        Assert.Equal("B", Stage.ActiveName);
         Assert.False(rec.Exists);
     }
 
@@ -131,7 +131,7 @@ public class EngineFrameTests
         h.Engine.RegisterScene("A", () => new SceneObject("x"));
         h.Load("A");
         h.Load("Nowhere");
-        Assert.Equal("A", Scenes.ActiveName);
+        Assert.Equal("A", Stage.ActiveName);
         Assert.Contains(h.Log, l => l.Contains("'Nowhere'"));
     }
 

@@ -1,7 +1,7 @@
 namespace TileIsles.Platform;
 
 /// <summary>Scenes by name: each is a build action that creates the scene's objects in start order.</summary>
-public static class Scenes
+public static class Stage
 {
     /// <summary>The name of the scene now running.</summary>
     public static string ActiveName => Engine.Current.ActiveScene;

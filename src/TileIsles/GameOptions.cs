@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace TileIsles;
+
+/// <summary>The command line of the game.</summary>
+public sealed record GameOptions
+{
+    public const string Usage =
+        "usage: TileIsles [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--headless]\n" +
+        "                 [--frames N] [--screenshot PATH] [--width W --height H]";
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Open this level directly (1..900) instead of the main menu.</summary>
+    public int? Level { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what was wrong.</summary>
+    public static GameOptions? Parse(string[] args, out string? error)
+    {
+        var result = ParseAll(args, out var problem);
+        error = problem;
+        return result;
+    }
+
+    private static GameOptions? ParseAll(string[] args, out string? problem)
+    {
+        string? error = null;
+        var o = new GameOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length)
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            int? NextInt(int min, int max)
+            {
+                var v = Next();
+                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max ? n : null;
+            }
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    o = o with { DataDir = Next() ?? Fail("--data-dir needs a folder") };
+                    break;
+                case "--seed":
+                    o = o with { Seed = NextInt(int.MinValue, int.MaxValue) ?? FailInt("--seed needs an integer") };
+                    break;
+                case "--level":
+                    o = o with { Level = NextInt(1, 900) ?? FailInt("--level needs a level number from 1 to 900") };
+                    break;
+                case "--scene":
+                    o = o with { Scene = Next() ?? Fail("--scene needs a scene name") };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--frames":
+                    o = o with { Frames = NextInt(1, int.MaxValue) ?? FailInt("--frames needs a positive number") };
+                    break;
+                case "--screenshot":
+                    o = o with { ScreenshotPath = Next() ?? Fail("--screenshot needs a file path") };
+                    break;
+                case "--width":
+                    o = o with { Width = NextInt(100, 10000) ?? FailInt("--width needs a number of pixels from 100") };
+                    break;
+                case "--height":
+                    o = o with { Height = NextInt(100, 10000) ?? FailInt("--height needs a number of pixels from 100") };
+                    break;
+                default:
+                    error ??= $"unknown argument '{arg}'";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                problem = error;
+                return null;
+            }
+        }
+
+        problem = null;
+        return o;
+
+        string Fail(string message)
+        {
+            error ??= message;
+            return "";
+        }
+
+        int FailInt(string message)
+        {
+            error ??= message;
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using TileIsles.Platform;
+
+namespace TileIsles.Scenes;
+
+/// <summary>Every scene of the game by name, and which one the game opens in.</summary>
+public static class SceneRegistry
+{
+    public const string MainMenu = "MainMenu";
+    public const string SelectLevel = "SelectLevel";
+    public const string GamePlay = "GamePlay";
+
+    public static void RegisterAll()
+    {
+        Stage.Register(MainMenu, MainMenuScene.Build);
+        Stage.Register(SelectLevel, SelectLevelScene.Build);
+        Stage.Register(GamePlay, GamePlayScene.Build);
+    }
+
+    /// <summary>Opens the main menu, or what the command line asked for (a level or a scene).</summary>
+    public static void OpenFirst(GameOptions options)
+    {
+        if (options.Level is { } level)
+        {
+            GamePlayScene.PrepareDirectStart(level);
+            Stage.Load(GamePlay);
+        }
+        else
+        {
+            Stage.Load(options.Scene ?? MainMenu);
+        }
+    }
+}
