@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Text;
+using SkiaSharp;
+
+namespace TileIsles.ArtGen.Core;
+
+/// <summary>Writes an atlas: the packed PNG and its text index (texture, ppu, one line per sprite).</summary>
+internal static class AtlasWriter
+{
+    private const int MaxSide = 4096;
+
+    /// <summary>Packs and writes the atlas; returns the paths written.</summary>
+    public static IReadOnlyList<string> Write(string folder, string baseName, float ppu, IReadOnlyList<Sprite> sprites, int maxWidth)
+    {
+        var (width, height, entries) = AtlasPacker.Pack(sprites, maxWidth);
+        if (width > MaxSide || height > MaxSide)
+        {
+            throw new InvalidOperationException($"Atlas {baseName} would be {width} x {height}, larger than {MaxSide}.");
+        }
+
+        using var sheet = Art.Paint(width, height, canvas =>
+        {
+            foreach (var e in entries)
+            {
+                canvas.DrawBitmap(e.Sprite.Bitmap, e.X, e.Y, SKSamplingOptions.Default);
+            }
+        });
+        var png = Path.Combine(folder, baseName + ".png");
+        Png.Save(sheet, png);
+
+        var index = new StringBuilder();
+        index.Append(CultureInfo.InvariantCulture, $"texture {baseName}.png\n");
+        index.Append(CultureInfo.InvariantCulture, $"ppu {ppu.ToString(CultureInfo.InvariantCulture)}\n");
+        foreach (var e in entries.OrderBy(e => e.Sprite.Name, StringComparer.Ordinal))
+        {
+            index.Append(CultureInfo.InvariantCulture, $"{e.Sprite.Name} {e.X} {e.Y} {e.Sprite.Bitmap.Width} {e.Sprite.Bitmap.Height}\n");
+        }
+
+        var atlas = Path.Combine(folder, baseName + ".atlas");
+        File.WriteAllText(atlas, index.ToString(), new UTF8Encoding(false));
+        return [png, atlas];
+    }
+}
