@@ -1,0 +1,68 @@
+using TileIsles.SoundGen;
+using TileIsles.SoundGen.Report;
+
+const string Usage = "usage: SoundGen [--check] [--out DIR]\n" +
+    "  (no option)  regenerate every clip into src/TileIsles/resources/Audio, then check them\n" +
+    "  --check      only measure the shipped clips: duration, peak, loudness, loop seams\n" +
+    "  --out DIR    use DIR instead of the game's audio folder";
+const string SolutionFile = "TileIsles.slnx";
+const int Failed = 1;
+const int BadUsage = 2;
+
+var checkOnly = false;
+string? outDir = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--check":
+            checkOnly = true;
+            break;
+        case "--out" when i + 1 < args.Length:
+            outDir = Path.GetFullPath(args[++i]);
+            break;
+        default:
+            Console.Error.WriteLine($"unknown argument '{args[i]}'\n{Usage}");
+            return BadUsage;
+    }
+}
+
+if (outDir is null)
+{
+    var root = FindRoot(Directory.GetCurrentDirectory()) ?? FindRoot(AppContext.BaseDirectory);
+    if (root is null)
+    {
+        Console.Error.WriteLine($"cannot find {SolutionFile} above {Directory.GetCurrentDirectory()}; run from the repository or pass --out DIR");
+        return BadUsage;
+    }
+
+    outDir = Path.Combine(root, "src", "TileIsles", "resources", "Audio");
+}
+
+try
+{
+    if (!checkOnly)
+    {
+        Generator.Run(outDir, ClipCatalog.All, Console.Out);
+    }
+
+    return Checker.Run(outDir, ClipCatalog.All, Console.Out) ? 0 : Failed;
+}
+catch (InvalidOperationException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return Failed;
+}
+
+static string? FindRoot(string start)
+{
+    for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, SolutionFile)))
+        {
+            return dir.FullName;
+        }
+    }
+
+    return null;
+}

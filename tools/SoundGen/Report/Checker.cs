@@ -1,0 +1,116 @@
+using TileIsles.SoundGen.IO;
+using TileIsles.SoundGen.Mastering;
+
+namespace TileIsles.SoundGen.Report;
+
+/// <summary>
+/// Reads back every shipped clip (music decoded the way the game will hear it) and prints duration, peak,
+/// loudness and, for loops, the seam. Checking the files rather than the render catches anything the
+/// encoder or the 16-bit conversion changed.
+/// </summary>
+internal static class Checker
+{
+    /// <summary>Measures every clip in <paramref name="audioDir"/>; true when all exist and pass.</summary>
+    public static bool Run(string audioDir, IReadOnlyList<ClipSpec> specs, TextWriter output)
+    {
+        var measurements = new List<ClipMeasurement>();
+        var problems = new List<string>();
+        foreach (var spec in specs)
+        {
+            var path = Path.Combine(audioDir, spec.FileName);
+            if (!File.Exists(path))
+            {
+                problems.Add($"{spec.Name}: missing {path}");
+                continue;
+            }
+
+            try
+            {
+                var measurement = Measure(spec, path);
+                measurements.Add(measurement);
+                problems.AddRange(measurement.Problems().Select(p => $"{spec.Name}: {p}"));
+            }
+            catch (Exception error) when (error is InvalidDataException or InvalidOperationException or IOException)
+            {
+                problems.Add($"{spec.Name}: cannot read {path}: {error.Message}");
+            }
+        }
+
+        PrintTable(measurements, output);
+        PrintSeams(measurements, output);
+        var total = Directory.EnumerateFiles(audioDir).Sum(file => new FileInfo(file).Length);
+        output.WriteLine($"Total size of {audioDir}: {total:N0} bytes ({total / 1024.0 / 1024.0:F2} MiB)");
+        foreach (var problem in problems)
+        {
+            output.WriteLine($"PROBLEM {problem}");
+        }
+
+        output.WriteLine(problems.Count == 0 ? "Check passed." : $"Check failed: {problems.Count} problem(s).");
+        return problems.Count == 0;
+    }
+
+    private static ClipMeasurement Measure(ClipSpec spec, string path)
+    {
+        float[][] channels;
+        int rate;
+        if (spec.Kind == ClipKind.Music)
+        {
+            var decoded = Path.Combine(Path.GetTempPath(), $"soundgen-check-{Environment.ProcessId}-{spec.Name}.wav");
+            try
+            {
+                Vorbis.Decode(path, decoded);
+                (channels, rate) = WavFile.Read(decoded);
+            }
+            finally
+            {
+                File.Delete(decoded);
+            }
+        }
+        else
+        {
+            (channels, rate) = WavFile.Read(path);
+        }
+
+        var seam = spec.Kind == ClipKind.Music ? SeamCheck.Measure(channels) : null;
+        return new ClipMeasurement(
+            spec,
+            (double)channels[0].Length / rate,
+            channels.Length,
+            rate,
+            Loudness.PeakDb(channels),
+            Loudness.Integrated(channels),
+            new FileInfo(path).Length,
+            seam);
+    }
+
+    private static void PrintTable(IReadOnlyList<ClipMeasurement> measurements, TextWriter output)
+    {
+        output.WriteLine();
+        output.WriteLine($"Shipped clips (effects target {Targets.EffectLufs} LUFS, music {Targets.MusicLufs} LUFS, peaks <= {Targets.PeakCeilingDb} dBFS)");
+        output.WriteLine($"{"clip",-14} {"file",-18} {"sec",7} {"ch",3} {"Hz",6} {"peak dBFS",10} {"LUFS",7} {"off LU",7} {"bytes",10}");
+        foreach (var m in measurements)
+        {
+            output.WriteLine(
+                $"{m.Spec.Name,-14} {m.Spec.FileName,-18} {m.Seconds,7:F3} {m.Channels,3} {m.SampleRate,6} {m.PeakDb,10:F2} {m.Lufs,7:F2} {ClipMeasurement.Signed(m.OffTarget),7} {m.Bytes,10:N0}");
+        }
+    }
+
+    private static void PrintSeams(IReadOnlyList<ClipMeasurement> measurements, TextWriter output)
+    {
+        var loops = measurements.Where(m => m.Seam is not null).ToList();
+        if (loops.Count == 0)
+        {
+            return;
+        }
+
+        output.WriteLine();
+        output.WriteLine("Loop seams (|last - first| against sample-to-sample steps; worst channel)");
+        output.WriteLine($"{"clip",-14} {"seam jump",10} {"local mean",11} {"ratio",6} {"median",9} {"p99",9} {"max",9}  verdict");
+        foreach (var m in loops)
+        {
+            var s = m.Seam!;
+            output.WriteLine(
+                $"{m.Spec.Name,-14} {s.Jump,10:F5} {s.LocalMean,11:F5} {s.Ratio,6:F2} {s.Median,9:F5} {s.P99,9:F5} {s.Max,9:F5}  {(s.Passes ? "seamless" : "CLICK")}");
+        }
+    }
+}
