@@ -63,10 +63,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Seconds the last frame took, swap and pacing included.</summary>
     public float FrameSeconds => GetFrameTime();
 
-    /// <summary>
-    /// Saves the view as a PNG at <paramref name="path"/> (directories are created) once the current frame is
-    /// drawn, just before it is presented. Called between frames, it is the next frame that is saved.
-    /// </summary>
+    /// <inheritdoc cref="RaylibGraphics.SaveScreenshot" />
     public void SaveScreenshot(string path) => _graphics.SaveScreenshot(path);
 
     /// <summary>Frees what was loaded and closes the audio device and the window.</summary>

@@ -26,6 +26,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
     private string? _screenshotPath;
+    private bool _inFrame;
     private readonly List<Texture2D> _textures = [];
     private readonly List<Font> _fonts = [];
     private ViewLayout _layout;
@@ -106,6 +107,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void BeginFrame(Color clear)
     {
         BeginDrawing();
+        _inFrame = true;
         ClearBackground(_barColor);
         BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
 
@@ -151,6 +153,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
 
         EndDrawing();
+        _inFrame = false;
 
         // EndDrawing polled the window's events, so a resize shows up now; the next frame's input
         // and drawing both use this layout.
@@ -158,10 +161,23 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     /// <summary>
-    /// Saves the view as a PNG at <paramref name="path"/> when the current frame is finished (the next
-    /// <see cref="EndFrame"/> writes it, just before presenting). Called between frames, that is the next frame.
+    /// Saves the view as a PNG at <paramref name="path"/>. During a frame, the finished frame is saved by
+    /// <see cref="EndFrame"/> just before it is presented. Between frames, the frame last presented is read
+    /// back at once: Mesa (and so Xvfb) keeps the back buffer intact across the swap, but OpenGL does not
+    /// promise it, so on other drivers ask during a frame.
     /// </summary>
-    public void SaveScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+    public void SaveScreenshot(string path)
+    {
+        string fullPath = Path.GetFullPath(path);
+        if (_inFrame)
+        {
+            _screenshotPath = fullPath;
+        }
+        else
+        {
+            WriteScreenshot(fullPath);
+        }
+    }
 
     /// <summary>Frees every texture and font this backend loaded.</summary>
     public void Dispose()
