@@ -33,6 +33,12 @@ public static class UiFactory
         var o = Group(name, parent, x, y);
         var image = o.AddComponent<UiImage>();
         image.Sprite = sprite is null ? null : Resources.LoadSprite(sprite);
+        if (sprite is not null && image.Sprite is null)
+        {
+            // Missing art (already logged) must not turn into a solid box over the scene.
+            image.Color = Color.Clear;
+        }
+
         if (width > 0 && height > 0)
         {
             image.Size = new Vector2(width, height);
