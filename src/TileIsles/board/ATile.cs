@@ -1,0 +1,83 @@
+using System.Numerics;
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>One tile on the board: its face, its grid position, whether it may be picked, and how it is
+/// drawn. Position and drawing order follow from the grid position alone.</summary>
+public sealed partial class ATile : Component
+{
+    private const int OrderPerLayer = 100;
+    private const int OrderPerRow = 10;
+    private const int OrderBase = 130;
+    private const float HalfTile = 0.5f;
+    private const int RandomFaceCount = 12;
+
+    public int m_number;
+
+    public int m_x;
+
+    public int m_y;
+
+    public int m_z;
+
+    public bool m_isActive;
+
+    public SpriteRenderer m_Spriterenderer = null!;
+
+    public Vector3 m_OriPosition;
+
+    public ParticleBurst m_ParticleStar = null!;
+
+    /// <summary>The drawing order of a tile at rest: higher layers above lower ones; within a layer lower
+    /// rows and columns further left on top.</summary>
+    public static int RestingOrder(int x, int y, int z) => z * OrderPerLayer + y * OrderPerRow - x + OrderBase;
+
+    /// <summary>The world position of a grid position.</summary>
+    public static Vector3 WorldPosition(int x, int y, int z) => new(
+        (ScreenAlign.m_BEGIN_X + (ScreenAlign.m_TILE_WIDTH * x) * HalfTile) + ScreenAlign.m_TILE_OFFSET_WIDTH * z,
+        ScreenAlign.m_TILE_OFFSET_HEIGHT * z + (ScreenAlign.m_BEGIN_Y - (ScreenAlign.m_TILE_HEIGHT * y) * HalfTile),
+        0f);
+
+    public void setInit(int x, int y, int z, int number)
+    {
+        m_y = y;
+        m_x = x;
+        m_z = z;
+        m_number = number;
+        m_Spriterenderer.Sprite = GameStaticInit.FaceSprite(number);
+        m_Spriterenderer.SortingOrder = RestingOrder(m_x, m_y, m_z);
+    }
+
+    public void setInit(int number)
+    {
+        m_number = number;
+        m_Spriterenderer.Sprite = GameStaticInit.FaceSprite(number);
+        m_Spriterenderer.SortingOrder = RestingOrder(m_x, m_y, m_z);
+    }
+
+    public void setPost()
+    {
+        m_OriPosition = WorldPosition(m_x, m_y, m_z);
+        Transform.Position = m_OriPosition;
+        m_Spriterenderer.SortingOrder = RestingOrder(m_x, m_y, m_z);
+    }
+
+    public void setm_x(int x) => m_x = x;
+
+    public void setActive(bool isactive)
+    {
+        m_Spriterenderer.Color = isactive ? Color.White : GameStaticInit.m_ColorDeActive;
+        m_isActive = isactive;
+    }
+
+    public void setSelect(bool isselect) => m_Spriterenderer.Color = isselect ? GameStaticInit.m_ColorSelect : Color.White;
+
+    public void setHightLight(bool isHightLight) => m_Spriterenderer.Color = isHightLight ? Color.Red : Color.White;
+
+    public void RandomNUmber()
+    {
+        m_number = Rng.Range(0, RandomFaceCount);
+        m_Spriterenderer.Sprite = GameStaticInit.FaceSprite(m_number);
+    }
+}
