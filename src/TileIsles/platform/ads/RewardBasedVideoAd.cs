@@ -1,8 +1,58 @@
 namespace TileIsles.Platform.Ads;
 
-/// <summary>The single rewarded-video object of the ad layer.</summary>
-public sealed class RewardBasedVideoAd
+/// <summary>
+/// The layer's single rewarded-video object. Shown, it plays for the configured seconds with a progress
+/// bar; watched to the end it pays the reward; closed earlier it pays nothing.
+/// </summary>
+public sealed class RewardBasedVideoAd : HouseAd
 {
-    /// <summary>True when a video has loaded and can be shown.</summary>
-    public bool IsLoaded() => false;
+    internal RewardBasedVideoAd(AdService service)
+        : base(service)
+    {
+    }
+
+    public event EventHandler<EventArgs>? OnAdStarted;
+
+    public event EventHandler<Reward>? OnAdRewarded;
+
+    /// <summary>The single rewarded-video object of the running engine's ad layer.</summary>
+    public static RewardBasedVideoAd Instance => AdService.Current.Video;
+
+    /// <summary>Seconds of the video played since it was shown.</summary>
+    public float Played { get; private set; }
+
+    /// <summary>True once the showing video has paid out.</summary>
+    public bool Rewarded { get; private set; }
+
+    private protected override bool Fills => Service.Settings.RewardedFill;
+
+    public void LoadAd(AdRequest request, string adUnitId)
+    {
+        UnitId = adUnitId;
+        StartLoad(request);
+    }
+
+    private protected override void OnShown()
+    {
+        Played = 0f;
+        Rewarded = false;
+        Service.Raise(() => OnAdStarted?.Invoke(this, EventArgs.Empty));
+    }
+
+    internal override void ShowingTick(float delta)
+    {
+        if (Rewarded)
+        {
+            return;
+        }
+
+        var length = Service.Settings.VideoSeconds;
+        Played = MathF.Min(length, Played + delta);
+        if (Played >= length)
+        {
+            Rewarded = true;
+            var reward = new Reward(Service.Settings.RewardAmount, Service.Settings.RewardType);
+            Service.Raise(() => OnAdRewarded?.Invoke(this, reward));
+        }
+    }
 }

@@ -1,0 +1,10 @@
+namespace TileIsles.Platform.Ads;
+
+/// <summary>Drives the ad layer from the frame's update step, so every ad event reaches the game on the
+/// main thread at the same point of the frame.</summary>
+internal sealed class AdDispatcher : Component
+{
+    public AdService? Service { get; set; }
+
+    protected override void Update() => Service?.Tick(Time.Delta);
+}

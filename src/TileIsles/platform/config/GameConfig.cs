@@ -1,0 +1,128 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using TileIsles.Platform.Ads;
+
+namespace TileIsles.Platform.Config;
+
+/// <summary>
+/// The game's configuration, read once per engine from resources/game.config (JSON). A missing or
+/// malformed file, or a value out of range, is reported in the debug log with the file and what was
+/// wrong, and the built-in value is used instead.
+/// </summary>
+public sealed record GameConfig
+{
+    public const string ResourcePath = "game";
+    public const string Extension = ".config";
+
+    private static readonly ConditionalWeakTable<Engine, GameConfig> Loaded = new();
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public AdsConfig Ads { get; init; } = new();
+
+    public string PrivacyPolicyUrl { get; init; } = "https://tileisles.example/privacy";
+
+    public RateConfig Rate { get; init; } = new();
+
+    /// <summary>The house-ad layer's settings.</summary>
+    public AdLayerSettings AdLayer => Ads.Layer;
+
+    /// <summary>The configuration of the running engine, read from its resources on first use.</summary>
+    public static GameConfig Current => Loaded.GetValue(Engine.Current, e => ReadFile(e.Resources));
+
+    /// <summary>Replaces the running engine's configuration (tests and tools).</summary>
+    public static void Use(GameConfig config)
+    {
+        Loaded.Remove(Engine.Current);
+        Loaded.Add(Engine.Current, config);
+    }
+
+    /// <summary>Parses configuration text; problems are logged naming <paramref name="source"/>.</summary>
+    public static GameConfig Parse(string text, string source)
+    {
+        GameConfig? parsed;
+        try
+        {
+            parsed = JsonSerializer.Deserialize<GameConfig>(text, Json);
+        }
+        catch (JsonException e)
+        {
+            DebugLog.Log($"Configuration '{source}' is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; using the built-in settings");
+            return new GameConfig();
+        }
+
+        if (parsed is null)
+        {
+            DebugLog.Log($"Configuration '{source}' is empty; using the built-in settings");
+            return new GameConfig();
+        }
+
+        return parsed.Checked(source);
+    }
+
+    private static GameConfig ReadFile(Resources resources)
+    {
+        var file = resources.Find(ResourcePath, Extension);
+        if (file is null)
+        {
+            DebugLog.Log($"Configuration '{ResourcePath}{Extension}' is missing from {resources.Root}; using the built-in settings");
+            return new GameConfig();
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            DebugLog.Log($"Configuration '{file}' could not be read: {e.Message}; using the built-in settings");
+            return new GameConfig();
+        }
+
+        return Parse(text, file);
+    }
+
+    private GameConfig Checked(string source)
+    {
+        var defaults = new GameConfig();
+        var ads = Ads ?? defaults.Ads;
+        var rate = Rate ?? defaults.Rate;
+        var layer = ads.Layer ?? defaults.AdLayer;
+        if (rate.Interval < 1)
+        {
+            DebugLog.Log($"Configuration '{source}': rate.interval must be at least 1, not {rate.Interval}; using {RateConfig.DefaultInterval}");
+            rate = rate with { Interval = RateConfig.DefaultInterval };
+        }
+
+        if (layer.LoadSeconds < 0f || layer.VideoSeconds < 0f)
+        {
+            DebugLog.Log($"Configuration '{source}': ads.layer seconds cannot be negative; using the built-in timings");
+            layer = layer with { LoadSeconds = defaults.AdLayer.LoadSeconds, VideoSeconds = defaults.AdLayer.VideoSeconds };
+        }
+
+        return this with
+        {
+            Ads = ads with
+            {
+                AppId = ads.AppId ?? defaults.Ads.AppId,
+                RewardedUnitId = ads.RewardedUnitId ?? defaults.Ads.RewardedUnitId,
+                InterstitialUnitId = ads.InterstitialUnitId ?? defaults.Ads.InterstitialUnitId,
+                TestDevices = ads.TestDevices ?? [],
+                Layer = layer with
+                {
+                    FailureMessage = layer.FailureMessage ?? defaults.AdLayer.FailureMessage,
+                    RewardType = layer.RewardType ?? defaults.AdLayer.RewardType,
+                    ClickUrl = layer.ClickUrl ?? "",
+                },
+            },
+            PrivacyPolicyUrl = PrivacyPolicyUrl ?? defaults.PrivacyPolicyUrl,
+            Rate = rate with { PackageName = rate.PackageName ?? defaults.Rate.PackageName },
+        };
+    }
+}

@@ -1,0 +1,17 @@
+namespace TileIsles.Platform.Config;
+
+/// <summary>When the rate prompt shows and which store page it opens.</summary>
+public sealed record RateConfig
+{
+    public const int DefaultFirstShowing = 3;
+    public const int DefaultInterval = 5;
+
+    /// <summary>The game's package name on the store.</summary>
+    public string PackageName { get; init; } = "com.tileisles.game";
+
+    /// <summary>The launch of the first showing.</summary>
+    public int FirstShowing { get; init; } = DefaultFirstShowing;
+
+    /// <summary>Launches between later showings; at least 1.</summary>
+    public int Interval { get; init; } = DefaultInterval;
+}
