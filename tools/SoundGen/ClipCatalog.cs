@@ -1,4 +1,5 @@
 using TileIsles.SoundGen.Effects;
+using TileIsles.SoundGen.Music;
 
 namespace TileIsles.SoundGen;
 
@@ -21,5 +22,7 @@ internal static class ClipCatalog
         ClipSpec.Effect("pair2", _ => ChimeSounds.Pair(2)),
         ClipSpec.Effect("pair3", _ => ChimeSounds.Pair(3)),
         ClipSpec.Effect("fail", UiSounds.Fail),
+        ClipSpec.Music("music_menu", MenuTheme.Render),
+        ClipSpec.Music("music_level", LevelTheme.Render),
     ];
 }

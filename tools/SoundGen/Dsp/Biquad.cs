@@ -40,20 +40,11 @@ internal sealed class Biquad
         return filter;
     }
 
-    /// <summary>High shelf raising or lowering everything above <paramref name="frequency"/>.</summary>
-    public static Biquad HighShelf(double frequency, double gainDb, double q)
+    /// <summary>A section from normalised coefficients (a0 = 1).</summary>
+    public static Biquad FromCoefficients(double b0, double b1, double b2, double a1, double a2)
     {
-        var (cos, alpha) = Angles(frequency, q);
-        var a = Math.Pow(10.0, gainDb / 40.0);
-        var root = 2.0 * Math.Sqrt(a) * alpha;
         var filter = new Biquad();
-        filter.Set(
-            a * ((a + 1.0) + (a - 1.0) * cos + root),
-            -2.0 * a * ((a - 1.0) + (a + 1.0) * cos),
-            a * ((a + 1.0) + (a - 1.0) * cos - root),
-            (a + 1.0) - (a - 1.0) * cos + root,
-            2.0 * ((a - 1.0) - (a + 1.0) * cos),
-            (a + 1.0) - (a - 1.0) * cos - root);
+        filter.Set(b0, b1, b2, 1.0, a1, a2);
         return filter;
     }
 

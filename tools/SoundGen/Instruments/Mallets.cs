@@ -20,9 +20,9 @@ internal static class Mallets
     public static readonly Mode[] SteelPan =
         [new(1.0, 1.0, 0.75), new(2.004, 0.55, 0.45), new(3.011, 0.22, 0.25), new(4.02, 0.08, 0.12)];
 
-    /// <summary>Thumb piano tine: almost pure, one faint inharmonic overtone.</summary>
+    /// <summary>Thumb piano tine: nearly pure, with a faint octave and the tine's inharmonic ping on the attack.</summary>
     public static readonly Mode[] Kalimba =
-        [new(1.0, 1.0, 0.6), new(5.9, 0.07, 0.05), new(2.0, 0.05, 0.2)];
+        [new(1.0, 1.0, 0.6), new(2.0, 0.12, 0.25), new(5.9, 0.14, 0.06), new(11.7, 0.04, 0.015)];
 
     /// <summary>Bright bell for fanfares and "ready".</summary>
     public static readonly Mode[] Bell =

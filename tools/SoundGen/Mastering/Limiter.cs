@@ -34,7 +34,7 @@ internal static class Limiter
         var spread = SlidingMinimum(needed, lookahead, circular);
         var smooth = MovingAverage(spread, lookahead / 2, circular);
         var gain = Release(smooth, circular);
-        reductionDb = -Decibels.FromLinear(gain.Min());
+        reductionDb = Math.Max(0.0, -Decibels.FromLinear(gain.Min()));
         return [.. channels.Select(channel => channel.Select((sample, i) => (float)(sample * gain[i])).ToArray())];
     }
 

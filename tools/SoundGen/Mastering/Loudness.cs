@@ -20,6 +20,7 @@ internal static class Loudness
     private const double ShelfHz = 1681.974450955533;
     private const double ShelfGainDb = 3.999843853973347;
     private const double ShelfQ = 0.7071752369554196;
+    private const double ShelfBandExponent = 0.4996667741545416;
     private const double RumbleHz = 38.13547087602444;
     private const double RumbleQ = 0.5003270373238773;
 
@@ -38,8 +39,8 @@ internal static class Loudness
         var prefix = new double[length + 1];
         foreach (var channel in channels)
         {
-            var shelf = Biquad.HighShelf(ShelfHz, ShelfGainDb, ShelfQ);
-            var rumble = Biquad.HighPass(RumbleHz, RumbleQ);
+            var shelf = PresenceShelf();
+            var rumble = RumbleHighPass();
             for (var i = 0; i < length; i++)
             {
                 var weighted = rumble.Process(shelf.Process(channel[i]));
@@ -81,6 +82,29 @@ internal static class Loudness
         }
 
         return Decibels.FromLinear(peak);
+    }
+
+    // The shelf and high-pass in the bilinear form these constants were fitted to; at 48 kHz they reproduce the
+    // standard's published coefficients.
+    private static Biquad PresenceShelf()
+    {
+        var k = Math.Tan(Math.PI * ShelfHz / AudioFormat.SampleRate);
+        var vh = Math.Pow(10.0, ShelfGainDb / 20.0);
+        var vb = Math.Pow(vh, ShelfBandExponent);
+        var a0 = 1.0 + k / ShelfQ + k * k;
+        return Biquad.FromCoefficients(
+            (vh + vb * k / ShelfQ + k * k) / a0,
+            2.0 * (k * k - vh) / a0,
+            (vh - vb * k / ShelfQ + k * k) / a0,
+            2.0 * (k * k - 1.0) / a0,
+            (1.0 - k / ShelfQ + k * k) / a0);
+    }
+
+    private static Biquad RumbleHighPass()
+    {
+        var k = Math.Tan(Math.PI * RumbleHz / AudioFormat.SampleRate);
+        var a0 = 1.0 + k / RumbleQ + k * k;
+        return Biquad.FromCoefficients(1.0, -2.0, 1.0, 2.0 * (k * k - 1.0) / a0, (1.0 - k / RumbleQ + k * k) / a0);
     }
 
     private static double Lufs(double meanSquare) => Offset + 10.0 * Math.Log10(meanSquare);
