@@ -1,8 +1,11 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 using TileIsles.ArtGen.Core;
 using TileIsles.ArtGen.Faces;
+using TileIsles.ArtGen.Scenery;
 using TileIsles.ArtGen.Sheets;
 using TileIsles.ArtGen.Tiles;
+using TileIsles.ArtGen.Ui;
 
 namespace TileIsles.ArtGen;
 
@@ -10,7 +13,9 @@ namespace TileIsles.ArtGen;
 internal sealed class Generator(RepoPaths paths)
 {
     private const float TilePpu = 200f;
+    private const float UiPpu = 1.5f;
     private const int TileAtlasWidth = 1260;
+    private const int UiAtlasWidth = 2048;
 
     public IReadOnlyList<string> Run()
     {
@@ -22,10 +27,57 @@ internal sealed class Generator(RepoPaths paths)
         var tiles = TileSprites.All(faces);
         written.AddRange(AtlasWriter.Write(paths.Resource("Tiles"), "tiles", TilePpu, tiles, TileAtlasWidth));
 
-        using var tileSheet = TileSheet.Build(faces, font);
-        var sheetPath = Path.Combine(paths.DocsImages, "contact-tiles.png");
-        Png.Save(tileSheet, sheetPath);
+        var hud = UiSprites.Hud(font);
+        var menu = UiSprites.Menu(font, faces, hud);
+        written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "ui", UiPpu, hud, UiAtlasWidth));
+        written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "menu", UiPpu, menu, UiAtlasWidth));
+
+        var pictures = Pictures(faces);
+        foreach (var (name, bitmap) in pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            var path = paths.Resource(name + ".png");
+            if (name == "UI/icon")
+            {
+                Png.Save(bitmap, path);
+            }
+            else
+            {
+                Png.SaveOpaque(bitmap, path);
+            }
+
+            written.Add(path);
+        }
+
+        using (var sheet = TileSheet.Build(faces, font))
+        {
+            Png.Save(sheet, Path.Combine(paths.DocsImages, "contact-tiles.png"));
+        }
+
+        var thumbnails = pictures.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new Sprite(p.Key, p.Value)).ToList();
+        using (var sheet = UiSheet.Build([.. hud, .. menu], thumbnails, font))
+        {
+            Png.Save(sheet, Path.Combine(paths.DocsImages, "contact-ui.png"));
+        }
 
         return written;
+    }
+
+    /// <summary>The standalone pictures, painted in parallel: each depends only on its own theme.</summary>
+    private static IReadOnlyDictionary<string, SKBitmap> Pictures(IReadOnlyList<Face> faces)
+    {
+        var jobs = new List<(string Name, Func<SKBitmap> Paint)>
+        {
+            ("Map/menu_bg", MenuArt.Background),
+            ("UI/icon", () => MenuArt.Icon(faces)),
+        };
+        foreach (var t in Themes.All)
+        {
+            jobs.Add(($"Map/bg_game_huge_{t.Number}", () => LevelBackgrounds.Paint(t)));
+            jobs.Add(($"Map/Map{t.Number}", () => MapPages.Paint(t)));
+        }
+
+        var done = new ConcurrentDictionary<string, SKBitmap>();
+        Parallel.ForEach(jobs, job => done[job.Name] = job.Paint());
+        return done;
     }
 }

@@ -50,6 +50,17 @@ internal static class Art
         canvas.Restore();
     }
 
+    /// <summary>A soft shadow just inside the edge of a shape, as if it were pressed in.</summary>
+    public static void InnerShadow(SKCanvas canvas, SKPath shape, float width, SKColor color)
+    {
+        using var paint = Stroke(color, width);
+        paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, width / 2);
+        canvas.Save();
+        canvas.ClipPath(shape, antialias: true);
+        canvas.DrawPath(shape, paint);
+        canvas.Restore();
+    }
+
     public static SKColor Mix(SKColor a, SKColor b, float t) => new(
         (byte)Math.Round(a.Red + ((b.Red - a.Red) * t)),
         (byte)Math.Round(a.Green + ((b.Green - a.Green) * t)),
