@@ -60,6 +60,9 @@ public sealed class RaylibBackend : IBackend
     /// <inheritdoc />
     public bool ShouldClose => _host.QuitRequested || WindowShouldClose();
 
+    /// <summary>The window's drawing side, with the view layout and the last frame's timestamps.</summary>
+    public RaylibGraphics Window => _graphics;
+
     /// <summary>Seconds the last frame took, swap and pacing included.</summary>
     public float FrameSeconds => GetFrameTime();
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -44,6 +45,15 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public int ViewHeight => _layout.Height;
 
+    /// <summary>
+    /// <see cref="Stopwatch"/> timestamp taken as the last frame's drawing calls were done and its
+    /// presentation began: what precedes it is the CPU's share of the frame.
+    /// </summary>
+    public long SubmitEndedAt { get; private set; }
+
+    /// <summary><see cref="Stopwatch"/> timestamp taken when the last frame had been presented (swap and event poll done).</summary>
+    public long PresentEndedAt { get; private set; }
+
     /// <summary>Where the view sits inside the window this frame.</summary>
     public ViewLayout Layout => _layout;
 
@@ -56,17 +66,22 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             return TextureId.None;
         }
 
-        Texture2D texture = Raylib_cs.Raylib.LoadTexture(path);
-        if (!IsTextureValid(texture))
+        Image image = LoadImage(path);
+        if (!IsImageValid(image))
         {
             _log($"Texture could not be read: {path}");
             return TextureId.None;
         }
 
-        // Sprites are drawn well below their pixel size on small windows; mipmaps with trilinear
-        // filtering keep them from shimmering. Atlases are padded, so clamping is enough at the edges.
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        Texture2D texture = UploadWithMipmaps(ref image);
+        UnloadImage(image);
+        if (!IsTextureValid(texture))
+        {
+            _log($"Texture could not be created from {path}");
+            return TextureId.None;
+        }
+
+        // Atlases are padded, so clamping is enough at the edges.
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(texture);
         return new TextureId(_textures.Count);
@@ -92,8 +107,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             return FontId.None;
         }
 
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // The glyph atlas is rasterised once at the base size; text far smaller than that reads from
+        // its mipmaps, so it stays smooth instead of breaking up.
+        Image atlas = LoadImageFromTexture(font.Texture);
+        UnloadTexture(font.Texture);
+        font.Texture = UploadWithMipmaps(ref atlas);
+        UnloadImage(atlas);
         _fonts.Add(font);
         return new FontId(_fonts.Count);
     }
@@ -143,6 +162,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public void EndFrame()
     {
+        SubmitEndedAt = Stopwatch.GetTimestamp();
         EndScissorMode();
         if (_screenshotPath is not null)
         {
@@ -153,6 +173,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
 
         EndDrawing();
+        PresentEndedAt = Stopwatch.GetTimestamp();
         _inFrame = false;
 
         // EndDrawing polled the window's events, so a resize shows up now; the next frame's input
@@ -226,6 +247,18 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         {
             UnloadImage(image);
         }
+    }
+
+    // Sprites are drawn well below their pixel size on small windows; mipmaps with trilinear filtering keep
+    // them from shimmering. The levels are made on the CPU: its resize weights colour by alpha, so padded
+    // sprite edges get no dark fringe, and software GL (Xvfb, CI) takes several times longer to make them.
+    // The image grows to hold its levels (its pixels may move), so the caller's copy is updated and freed by the caller.
+    private static Texture2D UploadWithMipmaps(ref Image image)
+    {
+        ImageMipmaps(ref image);
+        Texture2D texture = LoadTextureFromImage(image);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     internal void RefreshLayout() => _layout = ViewLayout.Fit(GetScreenWidth(), GetScreenHeight());
