@@ -1,8 +1,19 @@
 using BenchmarkDotNet.Running;
+using TileIsles.Bench.Frame;
 
 namespace TileIsles.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>"frame ..." runs the frame-cost harness in a real window; anything else goes to BenchmarkDotNet.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == FrameBench.Command)
+        {
+            return FrameBench.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }
