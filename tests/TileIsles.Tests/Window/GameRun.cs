@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace TileIsles.Tests.Window;
+
+/// <summary>One run of the built game executable as a separate process, with what it printed.</summary>
+internal sealed record GameRun(int ExitCode, string Output, string Errors)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Runs the game assembly the tests were built against, through the dotnet host that runs the tests.
+    /// The game is killed, and the run fails, when it does not exit within a minute.
+    /// </summary>
+    public static GameRun Start(string display, params string[] args)
+    {
+        string game = typeof(TileIsles.Program).Assembly.Location;
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(game)!,
+        };
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(game);
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+
+        using var process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the game did not exit within {Timeout.TotalSeconds} s; it printed:\n{output.Result}\n{errors.Result}");
+        }
+
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>Exit code and everything printed, for failure messages.</summary>
+    public string Describe() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+
+    // `dotnet test` tells child processes which host runs it; outside it, the dotnet on PATH will do.
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}

@@ -1,0 +1,42 @@
+using TileIsles.Tests.Platform;
+
+namespace TileIsles.Tests.Window;
+
+/// <summary>The real game in a real window: it starts, draws its first scene, saves a screenshot and quits cleanly.</summary>
+public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
+{
+    private const int Frames = 90;
+    private const int DefaultViewWidth = 540;
+    private const int DefaultViewHeight = 960;
+
+    // A flat fill, or a frame that never drew, has a handful of colours; any drawn scene has far more.
+    private const int MinDistinctColors = 16;
+    private const double MaxShareOfOneColor = 0.9;
+
+    [SkippableFact]
+    public void The_game_draws_its_first_scene_and_exits_cleanly()
+    {
+        RequireDisplay();
+        using var data = new TempDirectory();
+        string shot = data.Combine("shots", "shot.png");
+
+        GameRun run = GameRun.Start(display.Display!, "--data-dir", data.Path, "--frames", $"{Frames}", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Describe()}");
+        PngImage image = PngImage.Read(shot);
+        Assert.Equal((DefaultViewWidth, DefaultViewHeight), (image.Width, image.Height));
+        Assert.True(image.DistinctColors() >= MinDistinctColors, $"the screenshot has only {image.DistinctColors()} colours");
+        Assert.True(image.ShareOfCommonestColor() <= MaxShareOfOneColor,
+            $"{image.ShareOfCommonestColor():P0} of the screenshot is one colour");
+    }
+
+    private void RequireDisplay()
+    {
+        if (display.Unavailable is { } why)
+        {
+            Assert.False(XvfbDisplay.Required, $"{XvfbDisplay.RequireVariable} is set but there is no display: {why}");
+            Skip.If(true, $"window tests need a display: {why}");
+        }
+    }
+}
