@@ -1,27 +1,114 @@
+using System.Globalization;
 using System.Numerics;
 using TileIsles.Platform;
+using TileIsles.Platform.Config;
 
 namespace TileIsles.Scenes;
 
-/// <summary>The home screen.</summary>
+/// <summary>
+/// The home screen: the sound engine, the menu controllers, nine islands along a winding route, the
+/// title, the help, policy and sound buttons, and the help, rate and exit panels over them.
+/// </summary>
 public static class MainMenuScene
 {
+    private const float CentreX = Canvas.ReferenceWidth * 0.5f;
+    private const float CentreY = Canvas.ReferenceHeight * 0.5f;
+    private const float IslandWidth = 200f;
+    private const float IslandHeight = 170f;
+    private const float MarkerSize = 84f;
+    private const float BottomRowY = 90f;
+    private const float SmallButton = 96f;
+
+    // The route climbs from the lowest island to the highest, swinging from side to side.
+    private static readonly Vector2[] IslandPlaces =
+    [
+        new(170, 300), new(395, 250), new(590, 385),
+        new(450, 545), new(215, 565), new(140, 770),
+        new(370, 735), new(590, 805), new(400, 950),
+    ];
+
     public static void Build()
     {
+        SoundEngineSetup.Create();
+        var controllers = new SceneObject("Menu controllers");
+        var menu = controllers.AddComponent<MainMenu>();
+        var yesNo = controllers.AddComponent<MyYesNo>();
+        var ranking = controllers.AddComponent<MyRanking>();
+        var commands = new MenuCommands(menu);
+
         var canvas = UiFactory.Canvas("Menu");
-        UiFactory.Image("background", canvas, "Map/menu_bg", 360, 640, 720, 1280);
-        UiFactory.Image("logo", canvas, "UI/title_logo", 360, 1050);
-        var label = UiFactory.Text("hello", canvas, "Tile Isles", 360, 900, 600, 100, 72, Color.White);
-        label.Shadow = true;
-        var pulse = UiFactory.Button("play", canvas, "UI/btn_resume", 360, 500, () => DebugLog.Log("play pressed"), 160, 160);
-        Tween.MoveYTo(pulse.Transform, 540, 1.5f).Ease(Ease.BackOut);
-        for (var i = 0; i < 6; i++)
+        UiFactory.Image("background", canvas, "Map/menu_bg", CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+        var main = UiFactory.Group("main panel", canvas);
+        menu.m_MainmenuPanel = main;
+        var logo = UiFactory.Image("logo", main.Transform, "UI/title_logo", CentreX, 1130);
+        if (logo.Sprite is null)
         {
-            var tile = new SceneObject("tile " + i);
-            var r = tile.AddComponent<SpriteRenderer>();
-            r.Sprite = Resources.LoadSprite($"Tiles/tile_{i * 7:00}");
-            r.SortingOrder = i;
-            tile.Transform.Position = new Vector3(-3.2f + i * 1.3f, -5f, 0);
+            UiFactory.Text("title", main.Transform, "Tile Isles", CentreX, 1130, 640, 140, 96, Color.White).Shadow = true;
         }
+
+        BuildIslands(menu, main.Transform);
+        BuildBottomRow(menu, commands, main.Transform);
+
+        menu.m_HelpPanel = MenuPanels.Help(canvas, commands.ExitHelp);
+        ranking.m_panel = MenuPanels.Rate(canvas, ranking);
+        var rate = GameConfig.Current.Rate;
+        ranking.m_TimeShowRakingFirsttime = rate.FirstShowing;
+        ranking.m_TimeShowRakingNextFirsttime = rate.Interval;
+        ranking.m_StringPagePage = rate.PackageName;
+        yesNo.m_panel = MenuPanels.Exit(canvas, yesNo);
+
+        menu.m_imagePanelTransation = UiFactory.FadeLayer();
+    }
+
+    private static void BuildIslands(MainMenu menu, Transform parent)
+    {
+        Action[] commands =
+        [
+            menu.ButtonPlayMenuClick1, menu.ButtonPlayMenuClick2, menu.ButtonPlayMenuClick3,
+            menu.ButtonPlayMenuClick4, menu.ButtonPlayMenuClick5, menu.ButtonPlayMenuClick6,
+            menu.ButtonPlayMenuClick7, menu.ButtonPlayMenuClick8, menu.ButtonPlayMenuClick9,
+        ];
+        menu.m_Index = 1;
+        for (var i = 0; i < MainMenu.IslandCount; i++)
+        {
+            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var place = IslandPlaces[i];
+            var image = UiFactory.Image("island " + number, parent, "UI/island_" + number, place.X, place.Y);
+            if (image.Sprite is null)
+            {
+                image.Size = new Vector2(IslandWidth, IslandHeight);
+            }
+
+            image.Object.AddComponent<UiButton>().OnPress(commands[i]);
+            var badge = UiFactory.Text("number", image.Transform, number, 0, -image.Size.Y * 0.5f + 18f, 80, 50, 44, Color.White);
+            badge.Shadow = true;
+            menu.m_ImagesIland.Add(image);
+            menu.m_SpriteIlandLock.Add(Resources.LoadSprite("UI/island_locked_" + number));
+        }
+
+        var marker = UiFactory.Image("marker", parent, "UI/marker_new", 0, 0);
+        if (marker.Sprite is null)
+        {
+            marker.Size = new Vector2(MarkerSize, MarkerSize);
+        }
+
+        marker.RaycastTarget = false;
+        menu.m_TranformNewImage = marker.Transform;
+    }
+
+    private static void BuildBottomRow(MainMenu menu, MenuCommands commands, Transform parent)
+    {
+        UiFactory.Button("help", parent, "UI/btn_help", 90, BottomRowY, commands.Help, SmallButton, SmallButton);
+        UiFactory.Button("policy", parent, "UI/btn_policy", 200, BottomRowY, commands.Policy, SmallButton, SmallButton);
+        var music = UiFactory.Button("music", parent, "UI/music_on", 520, BottomRowY, commands.Music, SmallButton, SmallButton);
+        var sound = UiFactory.Button("sound", parent, "UI/sound_on", 630, BottomRowY, commands.Sound, SmallButton, SmallButton);
+        menu.m_MusicObject = music.Object.GetComponent<UiImage>();
+        menu.m_SoundEffect = sound.Object.GetComponent<UiImage>();
+        menu.m_SpriteSoundMusic =
+        [
+            Resources.LoadSprite("UI/music_on"), Resources.LoadSprite("UI/music_off"),
+            Resources.LoadSprite("UI/sound_on"), Resources.LoadSprite("UI/sound_off"),
+        ];
     }
 }

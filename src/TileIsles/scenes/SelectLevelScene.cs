@@ -1,9 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using TileIsles.Platform;
+
 namespace TileIsles.Scenes;
 
-/// <summary>The level-select map: one page of 100 level buttons along a path.</summary>
+/// <summary>
+/// The level-select map: the page's art in a scroll view, the route of level buttons over it, a back
+/// button and the page's name on a bar that does not scroll, and the fade layer.
+/// </summary>
 public static class SelectLevelScene
 {
+    public const float PageHeight = 4096f;
+    public const float ButtonSize = 92f;
+    private const float CentreX = Canvas.ReferenceWidth * 0.5f;
+    private const float CentreY = Canvas.ReferenceHeight * 0.5f;
+    private const float DotSize = 16f;
+    private const int DotsBetween = 2;
+    private const float BarHeight = 130f;
+
+    private static readonly Color DotColor = new(1f, 0.95f, 0.8f, 0.8f);
+    private static readonly Color SeaColor = new(0.16f, 0.45f, 0.62f, 1f);
+    private static readonly Color BarColor = new(0.05f, 0.12f, 0.22f, 0.75f);
+
+    /// <summary>The level button as the map copies it: face, number and press handler.</summary>
+    public static readonly Template LevelButton = new("level button", BuildLevelButton);
+
     public static void Build()
     {
+        var map = new SceneObject("Map controller").AddComponent<LevelMap>();
+        map.m_Sprite =
+        [
+            Resources.LoadSprite("UI/level_locked"), Resources.LoadSprite("UI/level_star1"),
+            Resources.LoadSprite("UI/level_star2"), Resources.LoadSprite("UI/level_star3"),
+            Resources.LoadSprite("UI/level_current"),
+        ];
+
+        var canvas = UiFactory.Canvas("Map");
+        var viewport = UiFactory.Group("level buttons", canvas, CentreX, CentreY);
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        scroll.ContentHeight = PageHeight;
+        var content = UiFactory.Group("content", viewport.Transform);
+        scroll.Content = content.Transform;
+        map.m_GameobjectButtonParent = viewport;
+
+        UiFactory.Rect("sea", content.Transform, SeaColor, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);
+        var background = UiFactory.Image("page art", content.Transform, null, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);
+        background.Color = Color.White;
+        map.m_SpriteBG = background;
+
+        var places = MapRoute.Places(LevelMap.LevelsPerPage);
+        AddDots(content.Transform, places);
+        content.AddComponent<PathWaypoints>().Points = places;
+        map.m_pathMap = content.AddComponent<PathMap>();
+        map.m_AbuttonTemplate = LevelButton.Instantiate(content.Transform, keepWorld: false).GetComponent<AButton>();
+
+        BuildTopBar(map);
+        map.m_imagePanelTransation = UiFactory.FadeLayer();
+    }
+
+    private static void BuildLevelButton(SceneObject o)
+    {
+        var image = o.AddComponent<UiImage>();
+        image.Size = new Vector2(ButtonSize, ButtonSize);
+        var button = o.AddComponent<AButton>();
+        button.m_Image = image;
+        o.AddComponent<UiButton>().OnPress(button.clickButton);
+        var label = UiFactory.Text("number", o.Transform, "", 0, 4, ButtonSize, ButtonSize * 0.6f, 38, Color.White);
+        label.Shadow = true;
+        button.m_Text = label;
+    }
+
+    private static void AddDots(Transform content, List<Vector3> places)
+    {
+        var dot = Resources.LoadSprite("UI/path_dot");
+        for (var i = 1; i < places.Count; i++)
+        {
+            for (var k = 1; k <= DotsBetween; k++)
+            {
+                var p = Vector3.Lerp(places[i - 1], places[i], k / (DotsBetween + 1f));
+                var image = UiFactory.Image("dot", content, null, p.X, p.Y, DotSize, DotSize);
+                image.Sprite = dot;
+                image.Color = dot is null ? DotColor : Color.White;
+                image.RaycastTarget = false;
+            }
+        }
+    }
+
+    private static void BuildTopBar(LevelMap map)
+    {
+        var bar = UiFactory.Canvas("Map bar", 1);
+        UiFactory.Rect("bar", bar, BarColor, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, Canvas.ReferenceWidth, BarHeight)
+            .RaycastTarget = false;
+        var back = UiFactory.Button("back", bar, "UI/btn_back", 75, Canvas.ReferenceHeight - BarHeight * 0.5f, map.buttonBackPress, 96, 96);
+        if (back.Object.GetComponent<UiImage>() is { Sprite: null } face)
+        {
+            face.Color = BarColor;
+            UiFactory.Text("back label", back.Transform, "<", 0, 0, 96, 96, 64, Color.White).Shadow = true;
+        }
+
+        var page = (LevelMap.m_MapIndex + 1).ToString(CultureInfo.InvariantCulture);
+        UiFactory.Text("page name", bar, "Island " + page, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, 400, 90, 56, Color.White)
+            .Shadow = true;
     }
 }

@@ -66,6 +66,12 @@ public partial class LevelMap : Component
         if (m_SpriteBG is not null)
         {
             m_SpriteBG.Sprite = Resources.LoadSprite(BackgroundPrefix + (m_MapIndex + 1).ToString(CultureInfo.InvariantCulture));
+
+            // Missing page art (already logged) leaves the sea behind it showing, not a white sheet.
+            if (m_SpriteBG.Sprite is null)
+            {
+                m_SpriteBG.Color = Color.Clear;
+            }
         }
     }
 

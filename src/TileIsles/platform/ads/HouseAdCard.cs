@@ -25,6 +25,7 @@ internal sealed class HouseAdCard
     private static readonly Color BarBack = new(0.08f, 0.12f, 0.2f, 1f);
     private static readonly Color BarFill = new(0.98f, 0.78f, 0.2f, 1f);
     private static readonly Color Faint = new(1f, 1f, 1f, 0.7f);
+    private static readonly Color MissingArt = new(0.85f, 0.3f, 0.25f, 1f);
 
     private SceneObject _root = null!;
     private SceneObject _videoPart = null!;
@@ -143,6 +144,10 @@ internal sealed class HouseAdCard
 
         var close = Image("close", root, "UI/btn_close", Width - CloseSize, Height - CloseSize, CloseSize, CloseSize);
         CloseButton = close.Object.AddComponent<UiButton>().OnPress(Close);
+        if (close.Sprite is null)
+        {
+            Text("close label", close.Transform, "X", 0f, 0f, CloseSize, CloseSize, 52f, Color.White).Shadow = true;
+        }
     }
 
     private static UiImage Image(string name, Transform parent, string? sprite, float x, float y, float w, float h)
@@ -151,6 +156,12 @@ internal sealed class HouseAdCard
         o.Transform.LocalPosition = new Vector3(x, y, 0f);
         var image = o.AddComponent<UiImage>();
         image.Sprite = sprite is null ? null : Resources.LoadSprite(sprite);
+        if (sprite is not null && image.Sprite is null)
+        {
+            // Without its art a button still has to be seen and hit.
+            image.Color = MissingArt;
+        }
+
         image.Size = new Vector2(w, h);
         return image;
     }
