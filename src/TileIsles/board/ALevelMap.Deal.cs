@@ -16,6 +16,10 @@ public sealed partial class ALevelMap
     private const int MiddleColumn = 18;
     private const string StuckLine = "Thoi roi";
 
+    /// <summary>The tiles of the last deal attempt in the order they were dealt, two per pair; a finished
+    /// deal is played out by taking them in this order.</summary>
+    internal static readonly List<ATile> LastDeal = [];
+
     /// <summary>Deals the board: up to six attempts, and one sideways move after the third failure.</summary>
     public static void SortMap()
     {
@@ -40,6 +44,7 @@ public sealed partial class ALevelMap
         var faces = randomList(m_arrayListAll.Count);
         var faceIndex = 0;
         var result = true;
+        LastDeal.Clear();
         var free = new List<ATile>(working.Count);
         while (working.Count > 0)
         {
@@ -68,6 +73,7 @@ public sealed partial class ALevelMap
                 working.Remove(tile);
                 SetIntTableArray(tile, 0);
                 faceIndex++;
+                LastDeal.Add(tile);
             }
         }
 

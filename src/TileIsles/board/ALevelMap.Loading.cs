@@ -20,7 +20,12 @@ public sealed partial class ALevelMap
     public static bool InitLevel(int level)
     {
         var path = LayoutPath(level);
-        var text = Resources.LoadText(path);
+        return InitLayout(path, Resources.LoadText(path));
+    }
+
+    /// <summary>Sets up the board from a layout text (null: the resource is missing).</summary>
+    internal static bool InitLayout(string path, string? text)
+    {
         if (text is null)
         {
             return Refuse(path, "the resource is missing");

@@ -30,6 +30,7 @@ public sealed partial class ALevelMap : Component
         m_arrayListAll = [];
         m_arrayListPair = [];
         instance = null;
+        LastDeal.Clear();
     }
 
     protected override void Start() => instance = this;

@@ -42,12 +42,6 @@ internal sealed class LevelLayout
     public static LevelLayout? Read(string normalisedText, out string? problem)
     {
         var fields = normalisedText.Split(',');
-        if (fields.Length % FieldsPerRecord != 0)
-        {
-            problem = $"it has {fields.Length} fields, which is not a whole number of x, y, z records";
-            return null;
-        }
-
         var values = new int[fields.Length];
         for (var i = 0; i < fields.Length; i++)
         {
@@ -56,6 +50,12 @@ internal sealed class LevelLayout
                 problem = $"field {i + 1} (record {i / FieldsPerRecord + 1}) \"{Visible(fields[i])}\" is not an integer";
                 return null;
             }
+        }
+
+        if (fields.Length % FieldsPerRecord != 0)
+        {
+            problem = $"it has {fields.Length} fields, which is not a whole number of x, y, z records";
+            return null;
         }
 
         var count = fields.Length / FieldsPerRecord;
