@@ -1,0 +1,55 @@
+using System.Numerics;
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>A matched tile's flight to the tray, and its flight back when the pair is undone.</summary>
+public partial class ATile
+{
+    private const float LeftSlotSeconds = 1.0f;
+    private const float RightSlotSeconds = 1.1f;
+    private const float UndoSeconds = 0.5f;
+    private const int UndoPathResolution = 10;
+
+    /// <summary>Drawing order of a tile in flight, above every tile at rest on the board.</summary>
+    public const int FlyingOrder = 1000;
+
+    private readonly Vector3[] _undoPath = new Vector3[2];
+
+    public void MyPairTween(Vector3 v3)
+    {
+        m_isActive = false;
+        m_ParticleStar?.Play();
+        var seconds = v3.X == GamePlay.instance!.m_FramePos1.X ? LeftSlotSeconds : RightSlotSeconds;
+        Tween.MoveTo(Transform, v3, seconds).Ease(Ease.BackIn).OnComplete(MyCallCompleted);
+        m_Spriterenderer.SortingOrder = FlyingOrder;
+    }
+
+    /// <summary>
+    /// Brings the tile back to its resting place. A flight to the tray still under way is dropped
+    /// first, so it neither lands nor sounds, and the tile turns back from where it is.
+    /// </summary>
+    public void MyUndoTweenPlay()
+    {
+        Tween.Kill(Transform);
+        m_Spriterenderer.SortingOrder = FlyingOrder;
+        _undoPath[0] = Transform.Position;
+        _undoPath[1] = m_OriPosition;
+        Tween.PathTo(Transform, _undoPath, UndoSeconds, UndoPathResolution).OnComplete(MyCallUndoCompleted);
+    }
+
+    /// <summary>Each later pair draws above the earlier ones in the tray.</summary>
+    private void MyCallCompleted()
+    {
+        var c = ALevelMap.m_arrayListPair.Count;
+        m_Spriterenderer.SortingOrder = Transform.Position.X == GamePlay.instance!.m_FramePos1.X ? 2 * c + 1 : 2 * c;
+        var sound = SoundEngine.getInstance();
+        sound.PlayOneShot(sound._soundFinishPair);
+    }
+
+    private void MyCallUndoCompleted()
+    {
+        m_isActive = true;
+        ALevelMap.setVisibleTileInMap();
+    }
+}

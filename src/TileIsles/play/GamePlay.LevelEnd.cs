@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Globalization;
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>What follows a pair removal: win, play on, or a dead end; and the loss.</summary>
+public partial class GamePlay
+{
+    private const float DeadEndSeconds = 2.3f;
+    private const float WinWaitSeconds = 2f;
+    private const float ThreeStarShare = 0.5f;
+    private const float TwoStarShare = 0.25f;
+
+    /// <summary>The tween of the last tile of the running shuffle animation: the re-deal comes with its end.</summary>
+    private Tween? _shuffleEnd;
+
+    /// <summary>Whether a shuffle animation started here is still on its way.</summary>
+    public bool IsShuffleRunning => _shuffleEnd is { IsActive: true };
+
+    public void CheckWin()
+    {
+        if (!m_isGamePlaying)
+        {
+            return;
+        }
+
+        if (ALevelMap.m_arrayListAll.Count == 0)
+        {
+            StartRoutine(DeplayWin());
+        }
+        else if (!ALevelMap.checkCanMove())
+        {
+            StartRoutine(DeplayShuffleWhenDontMove());
+        }
+    }
+
+    /// <summary>
+    /// Starts the shuffle animation over the board's tiles and remembers the tween whose end re-deals,
+    /// so a dead end can tell that one is already running.
+    /// </summary>
+    public void StartShuffleAnimation()
+    {
+        var tiles = ALevelMap.m_arrayListAll;
+        ALevelEffect.MoveOut(tiles);
+        _shuffleEnd = null;
+        if (tiles.Count == 0)
+        {
+            return;
+        }
+
+        var last = tiles[^1].Transform;
+        foreach (var tween in Engine.Current.ActiveTweens)
+        {
+            if (tween.Target == last && tween.IsActive)
+            {
+                _shuffleEnd = tween;
+            }
+        }
+    }
+
+    public IEnumerator DeplayWin()
+    {
+        if (instance is null || !instance.m_isGamePlaying)
+        {
+            yield break;
+        }
+
+        yield return Wait.Seconds(WinWaitSeconds);
+        DebugLog.Log("Done " + Time.Elapsed.ToString("0.00", CultureInfo.InvariantCulture));
+        var hud = GamePlayUI.instance!;
+        hud.setPanel(hud.m_PanelWin);
+        instance.m_isGamePlaying = false;
+        var sound = SoundEngine.getInstance();
+        sound.stopSound();
+        sound.PlayOneShot(sound._AUdioSourceSFX1, sound._soundWin);
+        PanelEffect.instance?.effectPanelInGame(hud.m_PanelWin);
+        var c = m_timeCountDown;
+        var m = m_timeMax;
+        var stars = c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
+        var level = ALevelMap.m_CurrentLevel;
+        if (level >= 1 && level <= ScoreControl.StarLevels)
+        {
+            ScoreControl.m_UnblockLevelStar.SetAndSave(level - 1, stars);
+        }
+
+        if (stars <= 2)
+        {
+            hud.m_ImageStar[2].Object.SetActive(false);
+        }
+
+        if (stars == 1)
+        {
+            hud.m_ImageStar[1].Object.SetActive(false);
+        }
+    }
+
+    public void setLoseStage()
+    {
+        var hud = GamePlayUI.instance!;
+        hud.setPanel(hud.m_PanelLose);
+        m_isGamePlaying = false;
+        var sound = SoundEngine.getInstance();
+        sound.stopSound();
+        PanelEffect.instance?.effectPanelInGame(hud.m_PanelLose);
+        sound.PlayOneShot(sound._AUdioSourceSFX1, sound._soundLose);
+    }
+
+    /// <summary>
+    /// No free pair is left: the banner shows, and a little later the board is shuffled and dealt anew,
+    /// unless a shuffle is already under way and will deal anyway.
+    /// </summary>
+    private IEnumerator DeplayShuffleWhenDontMove()
+    {
+        AnimEffect.instance?.PlayNoMorePair();
+        yield return Wait.Seconds(DeadEndSeconds);
+        if (!IsShuffleRunning)
+        {
+            StartShuffleAnimation();
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>Drops the win and lose panels in from above and runs what follows their landing.</summary>
+public class PanelEffect : Component
+{
+    private const float DropSeconds = 1f;
+
+    /// <summary>The last level that has a star slot; winning it unlocks nothing further.</summary>
+    private const int LastLevel = ScoreControl.StarLevels;
+
+    public static PanelEffect? instance;
+
+    /// <summary>Resting height of the level-end panels; 0 until the first drop-in takes it from its panel.</summary>
+    public float m_BeginY;
+
+    public void effectPanelInGame(SceneObject panel)
+    {
+        if (m_BeginY == 0f)
+        {
+            m_BeginY = panel.Transform.Position.Y;
+        }
+
+        var p = panel.Transform.Position;
+        panel.Transform.Position = p with { Y = 2f * m_BeginY };
+        var drop = Tween.MoveYTo(panel.Transform, m_BeginY, DropSeconds);
+        var hud = GamePlayUI.instance;
+        if (hud is null)
+        {
+            return;
+        }
+
+        if (panel == hud.m_PanelWin)
+        {
+            drop.OnComplete(PanelWinMoveCompleted);
+        }
+        else if (panel == hud.m_PanelLose)
+        {
+            drop.OnComplete(PanelLoseMoveCompleted);
+        }
+    }
+
+    protected override void Start() => instance = this;
+
+    private void PanelWinMoveCompleted()
+    {
+        GamePlayUI.instance?.AddBonus();
+
+        // Past the last level there is nothing to unlock, and no star slot to show it on.
+        var next = Math.Min(ALevelMap.m_CurrentLevel + 1, LastLevel);
+        if (ScoreControl.m_UnblockLevel.Get() < next)
+        {
+            ScoreControl.m_UnblockLevel.Set(next);
+            ScoreControl.m_UnblockLevel.Save();
+        }
+
+        AdmobAds.showAdmobFull();
+    }
+
+    private void PanelLoseMoveCompleted() => AdmobAds.showAdmobFull();
+
+    internal static void ResetStatics() => instance = null;
+}

@@ -1,0 +1,89 @@
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>The power-up counters and buttons, the win bonus and the sound switch icons.</summary>
+public partial class GamePlayUI
+{
+    private const int FaceShuffle = 0;
+    private const int FaceUndo = 1;
+    private const int FaceHint = 2;
+    private const int DisabledOffset = 3;
+    private const float DimmedAlpha = 0.3f;
+
+    private const int BonusShuffle = 0;
+    private const int BonusUndo = 1;
+    private const int BonusKinds = 3;
+
+    private const int IconMusicOn = 0;
+    private const int IconMusicOff = 1;
+    private const int IconSoundOn = 2;
+    private const int IconSoundOff = 3;
+
+    /// <summary>The undo button is usable only with undos left and a pair to bring back.</summary>
+    public void setUndo() =>
+        ShowPowerUp(m_Undo, ScoreControl.m_undo.Get(), ScoreControl.m_undo.Get() <= 0 || ALevelMap.m_arrayListPair.Count == 0, FaceUndo);
+
+    public void setShuffle() => ShowPowerUp(m_Shuffle, ScoreControl.m_Shuffle.Get(), ScoreControl.m_Shuffle.Get() <= 0, FaceShuffle);
+
+    public void setHint() => ShowPowerUp(m_Hint, ScoreControl.m_Hint.Get(), ScoreControl.m_Hint.Get() <= 0, FaceHint);
+
+    /// <summary>One random power-up grows by one and is saved; the win panel shows which.</summary>
+    public void AddBonus()
+    {
+        var r = Rng.Range(0, BonusKinds);
+        var counter = r switch
+        {
+            BonusShuffle => ScoreControl.m_Shuffle,
+            BonusUndo => ScoreControl.m_undo,
+            _ => ScoreControl.m_Hint,
+        };
+        counter.Plus(1);
+        counter.Save();
+        m_ImageBonus.Sprite = m_SpriteBonus[r];
+    }
+
+    public void setMusicAndSound()
+    {
+        m_MusicObject.Sprite = m_SpriteSoundMusic[SoundEngine.m_isSoundMusic ? IconMusicOn : IconMusicOff];
+        m_SoundEffect.Sprite = m_SpriteSoundMusic[SoundEngine.m_isSoundSFX ? IconSoundOn : IconSoundOff];
+    }
+
+    /// <summary>
+    /// The counter text sits inside its button: the button and its face are the first found on the
+    /// text's object or above it.
+    /// </summary>
+    private void ShowPowerUp(UiText counter, int value, bool disabled, int face)
+    {
+        counter.Text = NumberText.Of(value);
+        var button = counter.Object.GetComponentInParent<UiButton>();
+        var image = counter.Object.GetComponentInParent<UiImage>();
+        if (disabled)
+        {
+            if (button is not null)
+            {
+                button.Interactable = false;
+            }
+
+            if (image is not null)
+            {
+                image.Sprite = m_SpriteButtonsEffect[face + DisabledOffset];
+            }
+
+            counter.Color = counter.Color with { A = DimmedAlpha };
+        }
+        else
+        {
+            counter.Color = counter.Color with { A = 1f };
+            if (button is not null)
+            {
+                button.Interactable = true;
+            }
+
+            if (image is not null)
+            {
+                image.Sprite = m_SpriteButtonsEffect[face];
+            }
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>
+/// The level's heads-up display: level number, tiles left, time bar, power-up buttons, sound switches,
+/// the five panels and the fitting of camera and background to the loaded layout. It shows what others
+/// hold; the only thing it changes is the win bonus.
+/// </summary>
+public partial class GamePlayUI : Component
+{
+    public static GamePlayUI? instance;
+
+    public SceneObject m_PanelUI = null!;
+    public SceneObject m_PanelPause = null!;
+    public SceneObject m_PanelWin = null!;
+    public SceneObject m_PanelLose = null!;
+    public SceneObject m_PanelAddCoin = null!;
+    public UiText m_TextLevel = null!;
+    public UiText m_TextTiles = null!;
+    public UiScrollbar m_Sliderbar = null!;
+    public UiText? m_Textbar;
+    public UiText m_Undo = null!;
+    public UiText m_Shuffle = null!;
+    public UiText m_Hint = null!;
+    public SceneObject m_ButtonAddCoin = null!;
+    public List<UiImage> m_ImageStar = [];
+    public UiImage m_ImageBonus = null!;
+
+    /// <summary>Bonus icons: 0 shuffle, 1 undo, 2 hint.</summary>
+    public Sprite?[] m_SpriteBonus = new Sprite?[3];
+    public UiImage m_MusicObject = null!;
+    public UiImage m_SoundEffect = null!;
+    public SpriteRenderer? m_Background;
+
+    /// <summary>Switch icons: 0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
+    public Sprite?[] m_SpriteSoundMusic = new Sprite?[4];
+
+    /// <summary>Power-up faces: 0..2 shuffle, undo, hint enabled; 3..5 the same disabled.</summary>
+    public Sprite?[] m_SpriteButtonsEffect = new Sprite?[6];
+
+    /// <summary>The whole seconds the time text shows now, so it is rewritten only when it changes.</summary>
+    private int _secondsShown = int.MinValue;
+
+    /// <summary>Hides every panel, then shows <paramref name="panel"/>.</summary>
+    public void setPanel(SceneObject panel)
+    {
+        m_PanelUI.SetActive(false);
+        m_PanelPause.SetActive(false);
+        m_PanelWin.SetActive(false);
+        m_PanelLose.SetActive(false);
+        m_PanelAddCoin.SetActive(false);
+        panel.SetActive(true);
+    }
+
+    public void SetLevel(int level) => m_TextLevel.Text = NumberText.Of(level);
+
+    public void SetTiles(int tiles)
+    {
+        m_TextTiles.Text = NumberText.Of(tiles);
+        AnimEffect.instance?.PlayTextCountPair();
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        instance.setUndo();
+        instance.setShuffle();
+        instance.setHint();
+        setMusicAndSound();
+        setCameraSize();
+        if (m_Background is not null)
+        {
+            m_Background.Sprite = Resources.LoadSprite("Map/bg_game_huge_" + NumberText.Of(LevelMap.m_MapIndex + 1));
+        }
+
+        ResizeSpriteToScreen();
+        GamePlay.instance?.setPostPairedTiles();
+        if (AdmobAds.rewardBasedVideo?.IsLoaded() != true)
+        {
+            AdmobAds.RequestRewardBasedVideo();
+            m_ButtonAddCoin.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        var play = GamePlay.instance;
+        if (play is null || !play.m_isGamePlaying)
+        {
+            return;
+        }
+
+        m_Sliderbar.HandleSize = play.m_timeCountDown / play.m_timeMax;
+        if (m_Textbar is not null)
+        {
+            var seconds = (int)play.m_timeCountDown;
+            if (seconds != _secondsShown)
+            {
+                _secondsShown = seconds;
+                m_Textbar.Text = NumberText.Of(seconds);
+            }
+        }
+    }
+
+    internal static void ResetStatics() => instance = null;
+}
