@@ -41,22 +41,8 @@ public partial class GamePlay
     /// </summary>
     public void StartShuffleAnimation()
     {
-        var tiles = ALevelMap.m_arrayListAll;
-        ALevelEffect.MoveOut(tiles);
-        _shuffleEnd = null;
-        if (tiles.Count == 0)
-        {
-            return;
-        }
-
-        var last = tiles[^1].Transform;
-        foreach (var tween in Engine.Current.ActiveTweens)
-        {
-            if (tween.Target == last && tween.IsActive)
-            {
-                _shuffleEnd = tween;
-            }
-        }
+        ALevelEffect.MoveOut(ALevelMap.m_arrayListAll);
+        _shuffleEnd = LastTileTween(ALevelMap.m_arrayListAll);
     }
 
     public IEnumerator DeplayWin()

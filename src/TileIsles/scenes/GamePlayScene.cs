@@ -1,14 +1,68 @@
+using System.Numerics;
+using TileIsles.Platform;
+
 namespace TileIsles.Scenes;
 
-/// <summary>The level scene: board, tray, HUD and its panels.</summary>
-public static class GamePlayScene
+/// <summary>
+/// The level scene: the board first (its art must register before the level loads), then the play
+/// controller, the HUD, the commands and the panel drop-in, then the widgets they show.
+/// </summary>
+public static partial class GamePlayScene
 {
+    /// <summary>Behind every tile and the tray.</summary>
+    public const int BackgroundOrder = -1000;
+
+    /// <summary>The tray's centre: x and z of the left slot before the tray is computed.</summary>
+    public const float TrayX = 0f;
+    public const float TrayZ = 0f;
+
+    public const int HudSortOrder = 10;
+
     public static void Build()
     {
+        var anim = BoardSceneParts.Build();
+        var play = new SceneObject(nameof(GamePlay)).AddComponent<GamePlay>();
+        play.m_FramePos1 = new Vector3(TrayX, 0f, TrayZ);
+        var hud = new SceneObject(nameof(GamePlayUI)).AddComponent<GamePlayUI>();
+        var commands = new SceneObject(nameof(ButtonControl)).AddComponent<ButtonControl>();
+        new SceneObject(nameof(PanelEffect)).AddComponent<PanelEffect>();
+        new SceneObject(nameof(FPSDisplay)).AddComponent<FPSDisplay>();
+
+        var background = new SceneObject("Background").AddComponent<SpriteRenderer>();
+        background.SortingOrder = BackgroundOrder;
+        hud.m_Background = background;
+
+        var canvas = UiFactory.Canvas("HUD", HudSortOrder);
+        BuildPlayingPanel(canvas, hud, anim, commands);
+        BuildBanner(canvas, anim);
+        hud.m_PanelPause = BuildPausePanel(canvas, commands);
+        hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);
+        hud.m_PanelLose = BuildLosePanel(canvas, commands);
+        hud.m_PanelAddCoin = BuildOfferPanel(canvas);
+        LoadHudSprites(hud);
+        play.m_imagePanelTransation = UiFactory.FadeLayer();
     }
 
-    /// <summary>Sets up the statics a level needs when the game starts straight into it.</summary>
+    /// <summary>
+    /// For a start straight into a level from the command line: the level and its page are chosen and
+    /// the sound engine, which normally arrives with the main menu, is made here.
+    /// </summary>
     public static void PrepareDirectStart(int level)
     {
+        ALevelMap.m_CurrentLevel = level;
+        LevelMap.m_MapIndex = ButtonControl.PageOf(level);
+        if (SoundEngine.instance is not { Exists: true })
+        {
+            SoundEngineSetup.Create();
+        }
     }
+
+    private static void LoadHudSprites(GamePlayUI hud)
+    {
+        hud.m_SpriteBonus = Sprites("UI/bonus_shuffle", "UI/bonus_undo", "UI/bonus_hint");
+        hud.m_SpriteSoundMusic = Sprites("UI/music_on", "UI/music_off", "UI/sound_on", "UI/sound_off");
+        hud.m_SpriteButtonsEffect = Sprites("UI/pw_shuffle", "UI/pw_undo", "UI/pw_hint", "UI/pw_shuffle_off", "UI/pw_undo_off", "UI/pw_hint_off");
+    }
+
+    private static Sprite?[] Sprites(params string[] names) => [.. names.Select(Resources.LoadSprite)];
 }

@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Config;
 
 namespace TileIsles;
 
@@ -19,13 +20,10 @@ public partial class ButtonControl : Component
 
     public static ButtonControl? instance;
 
-    /// <summary>Where the privacy-policy command sends the player.</summary>
-    public string m_PolicyUrl = "https://tile-isles.example.org/privacy";
-
     /// <summary>The page of level <paramref name="level"/>, kept on the map's nine pages.</summary>
     public static int PageOf(int level) => Math.Clamp((level - 1) / LevelsPerPage, 0, LastPage);
 
-    public void ButtonMenuPolicyClick() => App.OpenUrl(m_PolicyUrl);
+    public void ButtonMenuPolicyClick() => App.OpenUrl(GameConfig.Current.PrivacyPolicyUrl);
 
     public void ButtonMenuHelpClick()
     {

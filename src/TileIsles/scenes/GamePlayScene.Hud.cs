@@ -1,0 +1,102 @@
+using TileIsles.Platform;
+
+namespace TileIsles.Scenes;
+
+/// <summary>The playing panel: the top bar with level, tiles, time and switches; the bottom bar with the power-ups and the tray.</summary>
+public static partial class GamePlayScene
+{
+    /// <summary>Heights the level layouts keep clear of tiles, in canvas units.</summary>
+    public const float TopBarHeight = 150f;
+    public const float BottomBarHeight = 190f;
+
+    private const float Width = Canvas.ReferenceWidth;
+    private const float Height = Canvas.ReferenceHeight;
+    private const float RowY = Height - 56f;
+    private const float TimeY = Height - 122f;
+    private const float TimeBarWidth = 600f;
+    private const float TimeBarHeight = 30f;
+    private const float IconSize = 84f;
+    private const float PowerSize = 108f;
+    private const float PowerY = BottomBarHeight * 0.5f;
+    private const float PodWidth = 262f;
+    private const float BadgeSize = 42f;
+
+    private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands)
+    {
+        var panel = UiFactory.Group("PanelUI", canvas);
+        hud.m_PanelUI = panel;
+        var top = panel.Transform;
+
+        HudArt.Image("top bar", top, "UI/top_bar", HudArt.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight);
+        HudArt.Button("pause", top, "UI/btn_pause", "II", HudArt.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause);
+
+        HudArt.Label("level caption", top, "LEVEL", 200f, RowY + 24f, 150f, 30f, 24f, HudArt.Caption);
+        hud.m_TextLevel = HudArt.Label("level", top, "", 200f, RowY - 12f, 150f, 50f, 44f, Color.White);
+
+        HudArt.Label("tiles caption", top, "TILES", 360f, RowY + 24f, 150f, 30f, 24f, HudArt.Caption);
+        hud.m_TextTiles = HudArt.Label("tiles", top, "", 360f, RowY - 12f, 150f, 50f, 44f, Color.White);
+        var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
+        AnimEffect.AddTextCountTileRun(pulse);
+        anim.m_TextCountTiles = pulse;
+
+        var music = HudArt.Button("music", top, "UI/music_on", "Music", HudArt.Grey, 570f, RowY, IconSize, IconSize, commands.ButtonMusicClick);
+        hud.m_MusicObject = music.Object.GetComponent<UiImage>()!;
+        var sound = HudArt.Button("sound", top, "UI/sound_on", "Sound", HudArt.Grey, 664f, RowY, IconSize, IconSize, commands.ButtonSoundClick);
+        hud.m_SoundEffect = sound.Object.GetComponent<UiImage>()!;
+
+        BuildTimeBar(top, hud);
+        BuildBottomBar(top, hud, commands);
+    }
+
+    private static void BuildTimeBar(Transform parent, GamePlayUI hud)
+    {
+        var back = HudArt.Image("time bar", parent, "UI/timebar_bg", new Color(0f, 0f, 0f, 0.6f), Width * 0.5f, TimeY, TimeBarWidth + 8f, TimeBarHeight + 8f);
+        var bar = back.Object.AddComponent<UiScrollbar>();
+        bar.Size = new(TimeBarWidth, TimeBarHeight);
+        bar.Handle = HudArt.Image("time fill", back.Transform, "UI/timebar_fill", HudArt.Green, 0f, 0f, TimeBarWidth, TimeBarHeight);
+        bar.Handle.RaycastTarget = false;
+        back.RaycastTarget = false;
+        hud.m_Sliderbar = bar;
+        hud.m_Textbar = HudArt.Label("seconds", back.Transform, "", 0f, 0f, TimeBarWidth, TimeBarHeight, 26f, Color.White);
+    }
+
+    private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands)
+    {
+        // Two pods leave the middle open: the tray's tiles are world sprites and the HUD draws over them.
+        HudArt.Image("left pod", parent, "UI/panel_small", HudArt.Bar, PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
+        HudArt.Image("right pod", parent, "UI/panel_small", HudArt.Bar, Width - PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
+
+        hud.m_Shuffle = PowerUp("shuffle", parent, "UI/pw_shuffle", "Shuffle", 72f, commands.ButtonSortMap);
+        hud.m_Undo = PowerUp("undo", parent, "UI/pw_undo", "Undo", 192f, commands.ButtonIngameUndo);
+        hud.m_Hint = PowerUp("hint", parent, "UI/pw_hint", "Hint", Width - 192f, commands.ButtonIngameSearchPaid);
+        var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "+", HudArt.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
+        hud.m_ButtonAddCoin = add.Object;
+
+        var tray = UiFactory.Group("tray frame", parent).AddComponent<TrayFrame>();
+        tray.m_Top = UiFactory.Rect("tray top", parent, HudArt.PanelEdge, 0, 0, 1, 1);
+        tray.m_Bottom = UiFactory.Rect("tray bottom", parent, HudArt.PanelEdge, 0, 0, 1, 1);
+        tray.m_Left = UiFactory.Rect("tray left", parent, HudArt.PanelEdge, 0, 0, 1, 1);
+        tray.m_Right = UiFactory.Rect("tray right", parent, HudArt.PanelEdge, 0, 0, 1, 1);
+    }
+
+    /// <summary>A power-up button with its counter in a badge at its corner; the counter finds its button by its parents.</summary>
+    private static UiText PowerUp(string name, Transform parent, string sprite, string label, float x, Action command)
+    {
+        var button = HudArt.Button(name, parent, sprite, label, HudArt.Blue, x, PowerY, PowerSize, PowerSize, command);
+        var corner = PowerSize * 0.5f - BadgeSize * 0.35f;
+        var badge = UiFactory.Rect(name + " badge", button.Transform, HudArt.Orange, corner, corner, BadgeSize, BadgeSize);
+        badge.RaycastTarget = false;
+        return HudArt.Label(name + " count", button.Transform, "", corner, corner, BadgeSize, BadgeSize, 28f, Color.White);
+    }
+
+    /// <summary>The no-more-pairs banner, invisible until its animation plays.</summary>
+    private static void BuildBanner(Transform canvas, AnimEffect anim)
+    {
+        var banner = HudArt.Image("no more pairs", canvas, "UI/banner_no_more_pairs", HudArt.PanelFill, Width * 0.5f, Height * 0.5f, 560f, 150f);
+        banner.RaycastTarget = false;
+        HudArt.Label("no more pairs text", banner.Transform, "No more pairs!", 0f, 0f, 560f, 150f, 52f, HudArt.Gold);
+        var animator = banner.Object.AddComponent<Animator>();
+        AnimEffect.AddNoMorePairRun(animator);
+        anim.m_AnimatorNoMorePair = animator;
+    }
+}

@@ -1,0 +1,105 @@
+using TileIsles.Platform;
+
+namespace TileIsles.Scenes;
+
+/// <summary>The pause, win, lose and offer panels, each a dimmed screen with a framed box in the middle.</summary>
+public static partial class GamePlayScene
+{
+    private const float BoxWidth = 560f;
+    private const float WideButtonWidth = 380f;
+    private const float WideButtonHeight = 96f;
+    private const float RoundButton = 110f;
+    private const float StarSize = 128f;
+
+    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands)
+    {
+        var (panel, box) = Panel("PanelPause", canvas, 600f, "Paused");
+        HudArt.WideButton("resume", box, "UI/btn_wide_green", "Resume", HudArt.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        RoundRow(box, -110f,
+            ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
+            ("main menu", "UI/btn_menu", "Menu", commands.ButtonIngameMainMenu),
+            ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
+        return panel;
+    }
+
+    private static SceneObject BuildWinPanel(Transform canvas, GamePlayUI hud, ButtonControl commands)
+    {
+        var (panel, box) = Panel("PanelWin", canvas, 720f, "Level complete!");
+        var stars = new[] { "UI/star_1", "UI/star_2", "UI/star_3" };
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var x = (i - 1) * (StarSize + 24f);
+            var y = i == 1 ? 150f : 130f;
+            HudArt.Image("star slot " + i, box, "UI/star_empty", new Color(0f, 0f, 0f, 0.35f), x, y, StarSize, StarSize).RaycastTarget = false;
+            var star = HudArt.Image("star " + i, box, stars[i], HudArt.Gold, x, y, StarSize, StarSize);
+            star.RaycastTarget = false;
+            hud.m_ImageStar.Add(star);
+        }
+
+        HudArt.Label("bonus caption", box, "Bonus", -60f, 0f, 200f, 60f, 40f, HudArt.Caption);
+        hud.m_ImageBonus = HudArt.Image("bonus", box, null, HudArt.Orange, 70f, 0f, 96f, 96f);
+        hud.m_ImageBonus.RaycastTarget = false;
+        HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", HudArt.Green, 0f, -120f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
+        RoundRow(box, -255f,
+            ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
+            ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
+        return panel;
+    }
+
+    private static SceneObject BuildLosePanel(Transform canvas, ButtonControl commands)
+    {
+        var (panel, box) = Panel("PanelLose", canvas, 600f, "Time's up!");
+        HudArt.Label("lose text", box, "The tiles won this time.", 0f, 120f, 500f, 60f, 34f, HudArt.Caption);
+        HudArt.WideButton("retry", box, "UI/btn_wide_green", "Try again", HudArt.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
+        RoundRow(box, -150f,
+            ("main menu", "UI/btn_menu", "Menu", commands.ButtonIngameMainMenu),
+            ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
+        return panel;
+    }
+
+    /// <summary>
+    /// The offer panel: an empty stage that the rewarded-video dialog fills. The dialog outlives the scene,
+    /// so its own widgets are placed into this panel by the dialog's scene parts.
+    /// </summary>
+    private static SceneObject BuildOfferPanel(Transform canvas)
+    {
+        var panel = UiFactory.Group("PanelAddCoin", canvas, Width * 0.5f, Height * 0.5f);
+        UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height);
+        AttachOfferDialog(panel);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Hook for the rewarded-video dialog's widgets inside the offer panel.</summary>
+    private static void AttachOfferDialog(SceneObject panel)
+    {
+        // Until the dialog's scene parts exist the panel says so, and the way back is the Back key.
+        var box = UiFactory.Group("offer box", panel.Transform).Transform;
+        HudArt.Box("offer frame", box, "UI/panel_small", 0f, 0f, BoxWidth, 320f);
+        HudArt.Label("offer text", box, "No video is ready.", 0f, 0f, BoxWidth, 80f, 40f, Color.White);
+    }
+
+    /// <summary>A hidden full-screen panel: a dim layer that catches the pointer, a framed box and its title.</summary>
+    private static (SceneObject Panel, Transform Box) Panel(string name, Transform canvas, float boxHeight, string title)
+    {
+        var panel = UiFactory.Group(name, canvas, Width * 0.5f, Height * 0.5f);
+        UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height);
+        var box = UiFactory.Group("box", panel.Transform).Transform;
+        HudArt.Box("frame", box, "UI/panel_large", 0f, 0f, BoxWidth, boxHeight);
+        HudArt.Label("title", box, title, 0f, boxHeight * 0.5f - 70f, BoxWidth, 80f, 56f, HudArt.Gold);
+        panel.SetActive(false);
+        return (panel, box);
+    }
+
+    private static void RoundRow(Transform box, float y, params (string Name, string Sprite, string Label, Action Command)[] buttons)
+    {
+        const float gap = 150f;
+        var x = -(buttons.Length - 1) * gap * 0.5f;
+        foreach (var (name, sprite, label, command) in buttons)
+        {
+            HudArt.Button(name, box, sprite, label, HudArt.Blue, x, y, RoundButton, RoundButton, command);
+            HudArt.Label(name + " caption", box, label, x, y - RoundButton * 0.5f - 24f, 160f, 36f, 26f, HudArt.Caption);
+            x += gap;
+        }
+    }
+}
