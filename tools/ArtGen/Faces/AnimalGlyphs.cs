@@ -15,10 +15,8 @@ internal static class AnimalGlyphs
             Circle(66, 38, 17),
             RoundPolygon(2f, 80, 31, 95, 39, 80, 45),
             RoundPolygon(3f, 22, 56, 4, 36, 8, 70));
-        using var wing = new SKPathBuilder();
-        wing.MoveTo(26, 54);
-        wing.QuadTo(40, 76, 60, 60);
-        return new(body, Lines: wing.Snapshot(), Dots: Circle(70, 35, 4.5f));
+        var wing = Rotated(Ellipse(40, 60, 18, 11), 18, 40, 60);
+        return new(body, Light: wing, Dots: Circle(70, 35, 4.5f));
     }
 
     private static Glyph Cat()
@@ -101,13 +99,12 @@ internal static class AnimalGlyphs
     private static Glyph Butterfly()
     {
         var body = Union(
-            Rotated(Ellipse(28, 32, 22, 16), -35, 28, 32),
-            Rotated(Ellipse(72, 32, 22, 16), 35, 72, 32),
-            Rotated(Ellipse(32, 70, 15, 12), 35, 32, 70),
-            Rotated(Ellipse(68, 70, 15, 12), -35, 68, 70),
-            RoundRect(45, 24, 10, 62, 5),
-            Thick(Join(Line(48, 26, 42, 12, 34, 8), Line(52, 26, 58, 12, 66, 8)), 4f));
-        var veins = Join(Line(44, 46, 20, 26), Line(56, 46, 80, 26), Line(44, 58, 28, 74), Line(56, 58, 72, 74));
-        return new(body, Lines: veins);
+            Rotated(Ellipse(28, 34, 24, 19), -30, 28, 34),
+            Rotated(Ellipse(72, 34, 24, 19), 30, 72, 34),
+            Rotated(Ellipse(33, 70, 16, 13), 30, 33, 70),
+            Rotated(Ellipse(67, 70, 16, 13), -30, 67, 70),
+            RoundRect(45, 26, 10, 58, 5),
+            Thick(Join(Line(48, 28, 42, 14, 34, 8), Line(52, 28, 58, 14, 66, 8)), 4f));
+        return new(body, Lines: Join(Line(44, 34, 44, 78), Line(56, 34, 56, 78)));
     }
 }

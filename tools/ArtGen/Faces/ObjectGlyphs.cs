@@ -101,7 +101,6 @@ internal static class ObjectGlyphs
             RoundPolygon(3f, 32, 54, 68, 54, 62, 72, 38, 72),
             RoundRect(37, 70, 26, 16, 5),
             RoundRect(43, 84, 14, 9, 4));
-        var filament = Join(Line(40, 48, 45, 38, 50, 48, 55, 38, 60, 48), Line(38, 78, 62, 78));
-        return new(body, Lines: filament);
+        return new(body, Light: Rotated(Ellipse(38, 32, 6, 11), 30, 38, 32), Lines: Line(38, 78, 62, 78));
     }
 }

@@ -102,22 +102,22 @@ internal static class PlantGlyphs
     private static Glyph Palm()
     {
         using var trunk = new SKPathBuilder();
-        trunk.MoveTo(38, 94);
-        trunk.QuadTo(38, 64, 52, 40);
-        var parts = new List<SKPath> { Thick(trunk.Snapshot(), 11f) };
-        foreach (var angle in new[] { -172f, -128f, -84f, -40f, 4f })
+        trunk.MoveTo(36, 94);
+        trunk.QuadTo(38, 66, 52, 42);
+        var parts = new List<SKPath> { Thick(trunk.Snapshot(), 13f) };
+        foreach (var angle in new[] { -168f, -118f, -62f, -12f })
         {
             using var frond = new SKPathBuilder();
-            frond.MoveTo(0, -4);
-            frond.QuadTo(26, -20, 46, 8);
-            frond.QuadTo(24, -4, 0, 5);
+            frond.MoveTo(0, 0);
+            frond.CubicTo(10, -16, 32, -18, 46, 6);
+            frond.CubicTo(32, -2, 14, 0, 0, 9);
             frond.Close();
             var m = SKMatrix.CreateRotationDegrees(angle).PostConcat(SKMatrix.CreateTranslation(52, 36));
             parts.Add(Transformed(frond.Snapshot(), m));
         }
 
-        var rings = Join(Line(34, 84, 45, 84), Line(35, 72, 46, 73), Line(39, 60, 49, 62), Line(44, 49, 53, 51));
-        return new(Union([.. parts]), Light: Join(Circle(46, 42, 5.5f), Circle(58, 43, 5.5f)), Lines: rings);
+        var rings = Join(Line(31, 84, 43, 84), Line(32, 72, 45, 73), Line(36, 60, 48, 62), Line(42, 50, 53, 52));
+        return new(Union([.. parts]), Light: Join(Circle(45, 44, 5.5f), Circle(57, 46, 5.5f)), Lines: rings);
     }
 
     private static Glyph Flower()

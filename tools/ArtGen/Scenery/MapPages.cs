@@ -19,6 +19,7 @@ internal static class MapPages
         var seed = (ulong)t.Number * 977;
         var sea = t.Number is 1 or 8 or 9;
         var ground = new List<SKPath>();
+        var water = new List<SKPath>();
         if (sea)
         {
             Backdrop.Gradient(canvas, Width, Height, Art.Mix(t.WaterDeep, t.WaterLight, 0.55f), t.WaterLight);
@@ -34,17 +35,17 @@ internal static class MapPages
         {
             Backdrop.Gradient(canvas, Width, Height, Art.Mix(t.Land, t.SkyBottom, 0.25f), Art.Mix(t.Land, t.SkyBottom, 0.45f));
             Patches(canvas, t, seed);
-            Lakes(canvas, t, seed);
+            water.AddRange(Lakes(canvas, t, seed));
         }
 
-        Props(canvas, t, seed, sea ? ground : null);
+        Props(canvas, t, seed, sea ? ground : null, water);
         if (t.Number == 9)
         {
             Backdrop.Sparkles(canvas, Width, Height, 160, t.Accent, seed + 5);
             LandProps.Moon(canvas, 560, 140, 60, t.Accent);
         }
 
-        foreach (var g in ground)
+        foreach (var g in ground.Concat(water))
         {
             g.Dispose();
         }
@@ -99,7 +100,7 @@ internal static class MapPages
     private static void Reefs(SKCanvas canvas, Theme t, ulong seed)
     {
         var rng = new Rng(seed + 6);
-        Backdrop.Faded(canvas, 150, 1.5f, c =>
+        Backdrop.Faded(canvas, 210, 1f, c =>
         {
             for (var i = 0; i < 60; i++)
             {
@@ -122,14 +123,16 @@ internal static class MapPages
         }
     }
 
-    private static void Lakes(SKCanvas canvas, Theme t, ulong seed)
+    private static List<SKPath> Lakes(SKCanvas canvas, Theme t, ulong seed)
     {
         var rng = new Rng(seed + 3);
+        var lakes = new List<SKPath>();
         for (var y = 400f; y < Height; y += rng.Range(700, 900))
         {
             var left = rng.Next() < 0.5f;
             var c = new SKPoint(left ? rng.Range(60, 160) : rng.Range(560, 660), y);
-            using var shore = Blob.Make(c, 150, 100, 0.12f, seed + 300 + (ulong)y);
+            var shore = Blob.Make(c, 150, 100, 0.12f, seed + 300 + (ulong)y);
+            lakes.Add(shore);
             using var water = Blob.Make(c, 132, 84, 0.12f, seed + 300 + (ulong)y);
             using (var sand = Art.Fill(t.Sand))
             {
@@ -142,10 +145,12 @@ internal static class MapPages
             using var line = Shapes.Line(c.X - 50, c.Y - 20, c.X - 20, c.Y - 30);
             canvas.DrawPath(line, glint);
         }
+
+        return lakes;
     }
 
     /// <summary>Scenery in rows down the page, kept to the outer strips and, on sea pages, to the islands.</summary>
-    private static void Props(SKCanvas canvas, Theme t, ulong seed, List<SKPath>? ground)
+    private static void Props(SKCanvas canvas, Theme t, ulong seed, List<SKPath>? ground, List<SKPath> water)
     {
         var rng = new Rng(seed + 4);
         for (var row = 0; row < PropRows * 2; row++)
@@ -153,7 +158,7 @@ internal static class MapPages
             var y = 60 + (row * (Height - 80f) / (PropRows * 2)) + rng.Range(-20, 20);
             var left = row % 2 == 0;
             var x = left ? rng.Range(20, 150) : rng.Range(570, 700);
-            if (ground is not null && !ground.Any(g => g.Contains(x, y)))
+            if ((ground is not null && !ground.Any(g => g.Contains(x, y))) || water.Any(w => w.Contains(x, y)))
             {
                 continue;
             }

@@ -106,7 +106,7 @@ internal static class PlantProps
         using var b = new SKPathBuilder();
         Branch(b, rng, new SKPoint(x, y), -MathF.PI / 2, h * 0.45f, 3);
         using var line = b.Detach();
-        using var paint = Art.Stroke(colour, h * 0.12f);
+        using var paint = Art.Stroke(colour, h * 0.15f);
         canvas.DrawPath(line, paint);
         using var tips = Art.Stroke(Art.Mix(colour, SKColors.White, 0.35f), h * 0.05f);
         canvas.DrawPath(line, tips);

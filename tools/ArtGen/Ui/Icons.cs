@@ -30,9 +30,8 @@ internal static class Icons
     public static SKPath Map()
     {
         var map = RoundPolygon(4f, 12, 24, 36, 14, 64, 24, 88, 14, 88, 76, 64, 86, 36, 76, 12, 86);
-        var folds = Union(Thick(Line(36, 18, 36, 74), 5f), Thick(Line(64, 28, 64, 82), 5f));
-        var pin = Minus(Union(Circle(50, 44, 14), RoundPolygon(3f, 38, 50, 62, 50, 50, 70)), Circle(50, 44, 6));
-        return Union(Minus(map, folds, Thick(Circle(50, 46, 16), 8f)), pin);
+        var folds = Union(Thick(Line(36, 20, 36, 72), 6f), Thick(Line(64, 30, 64, 80), 6f));
+        return Minus(map, folds);
     }
 
     public static SKPath Plus() => Union(RoundRect(41, 16, 18, 68, 7), RoundRect(16, 41, 68, 18, 7));
