@@ -1,16 +1,22 @@
 using BenchmarkDotNet.Running;
+using TileIsles.Bench.Board;
 using TileIsles.Bench.Frame;
 
 namespace TileIsles.Bench;
 
 public static class Program
 {
-    /// <summary>"frame ..." runs the frame-cost harness in a real window; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"frame ..." runs the frame-cost harness in a real window; "dealrate [trials]" measures the dealer on every layout; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == FrameBench.Command)
         {
             return FrameBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == DealRate.Command)
+        {
+            return DealRate.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

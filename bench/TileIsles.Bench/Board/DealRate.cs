@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace TileIsles.Bench.Board;
+
+/// <summary>
+/// How often the dealer's first attempt deals each shipped layout completely: "dealrate [trials]"
+/// (1,000 trials per layout unless told) prints the overall rate and the weakest layouts.
+/// </summary>
+internal static class DealRate
+{
+    public const string Command = "dealrate";
+    private const int DefaultTrials = 1_000;
+    private const int WeakestShown = 10;
+
+    public static int Run(string[] args)
+    {
+        var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultTrials;
+        using var board = new HeadlessBoard();
+        var rates = new List<(int Level, int Tiles, int Dealt)>();
+        var clock = Stopwatch.StartNew();
+        for (var level = 1; level <= HeadlessBoard.LevelCount; level++)
+        {
+            board.Reload();
+            if (!ALevelMap.InitLevel(level))
+            {
+                Console.WriteLine($"level {level}: refused ({board.Engine.LogLines[^1]})");
+                return 1;
+            }
+
+            var dealt = 0;
+            for (var t = 0; t < trials; t++)
+            {
+                dealt += ALevelMap.InitValue() ? 1 : 0;
+            }
+
+            rates.Add((level, ALevelMap.m_arrayListAll.Count, dealt));
+        }
+
+        var total = (double)rates.Sum(r => r.Dealt) / ((long)trials * rates.Count);
+        Console.WriteLine($"first-attempt deal rate over {trials} trials x {rates.Count} layouts: {total:P3} ({clock.Elapsed.TotalSeconds:F1} s)");
+        Console.WriteLine($"layouts below 99%: {rates.Count(r => r.Dealt < trials * 0.99)}");
+        foreach (var r in rates.OrderBy(r => r.Dealt).ThenBy(r => r.Level).Take(WeakestShown))
+        {
+            Console.WriteLine($"  level {r.Level,3} ({r.Tiles,3} tiles): {(double)r.Dealt / trials:P1}");
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,35 @@
+using TileIsles.Platform;
+using TileIsles.Platform.Backend.Headless;
+using TileIsles.Scenes;
+
+namespace TileIsles.Bench.Board;
+
+/// <summary>A headless engine with the board's scene parts, for measuring the loader and the dealer.</summary>
+internal sealed class HeadlessBoard : IDisposable
+{
+    public const int LevelCount = 900;
+    private const string Scene = "BoardBench";
+    private const float Step = 1f / 60f;
+
+    public HeadlessBoard(int? seed = null)
+    {
+        Engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = seed, LogCapacity = 1_000 });
+        Engine.RegisterScene(Scene, () => BoardSceneParts.Build());
+        Reload();
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>A fresh scene: the tiles of earlier loads are gone.</summary>
+    public void Reload()
+    {
+        Engine.RequestLoad(Scene);
+        Engine.Tick(Step);
+    }
+
+    /// <summary>The level with the most tiles.</summary>
+    public static int LargestLevel() => Enumerable.Range(1, LevelCount)
+        .MaxBy(level => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "Level", $"new-{level}.txt")).Split(',', '|').Length);
+
+    public void Dispose() => Engine.Dispose();
+}
