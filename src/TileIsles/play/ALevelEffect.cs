@@ -85,6 +85,10 @@ public sealed class ALevelEffect : Component
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._AUdioSourceSFX2, sound._soundReadyGo);
         ALevelMap.setVisibleTileInMap();
+        if (GamePlay.instance is { } play)
+        {
+            play.m_isGamePlaying = true;
+        }
     }
 
     private static void CompletedAwaypoint(int waypointIndex)

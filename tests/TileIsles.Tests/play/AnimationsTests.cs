@@ -43,6 +43,23 @@ public class AnimationsTests
     }
 
     [Fact]
+    public void In_the_level_scene_play_begins_when_the_last_of_a_hundred_tiles_lands()
+    {
+        using var levels = new LevelFixture().Write(1, LevelFixture.Block(10, 10));
+        using var game = new PlayHarness(levels.Root);
+        game.StartLevel(1);
+        Assert.Equal(100, ALevelMap.m_arrayListAll.Count);
+
+        game.StepSeconds(2.95);
+        Assert.False(GamePlay.instance!.m_isGamePlaying);
+        Assert.Equal(0, game.CountSound("Audio/ready_go"));
+
+        game.StepSeconds(0.06);
+        Assert.True(GamePlay.instance.m_isGamePlaying);
+        Assert.Equal(1, game.CountSound("Audio/ready_go"));
+    }
+
+    [Fact]
     public void Only_the_last_drop_carries_the_end_of_the_deal_in_and_the_durations_grow_by_a_fiftieth()
     {
         using var table = WithSound();
