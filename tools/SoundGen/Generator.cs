@@ -1,6 +1,7 @@
 using TileIsles.SoundGen.Dsp;
 using TileIsles.SoundGen.IO;
 using TileIsles.SoundGen.Mastering;
+using TileIsles.SoundGen.Report;
 
 namespace TileIsles.SoundGen;
 
@@ -10,8 +11,14 @@ namespace TileIsles.SoundGen;
 /// </summary>
 internal static class Generator
 {
-    private const int VorbisQuality = 4;
+    private const int LowestQuality = 4;
+    private const int HighestQuality = 8;
     private const string DitherSalt = "/dither";
+
+    // The coder's errors at the two ends of a file are independent of each other, so the decoded seam can
+    // show a step the size of the coding noise even though the render is continuous. Quality goes up from
+    // the lowest until the decoded seam is no bigger than this many local steps.
+    private const double EncodedSeamRatio = 2.0;
 
     /// <summary>Writes every clip of <paramref name="specs"/> into <paramref name="audioDir"/>.</summary>
     public static void Run(string audioDir, IReadOnlyList<ClipSpec> specs, TextWriter output)
@@ -26,31 +33,42 @@ internal static class Generator
                 rendered, Targets.LufsFor(spec.Kind), Targets.MasteringCeilingFor(spec.Kind), spec.Kind == ClipKind.Music);
         });
 
-        output.WriteLine("Mastering (before 16-bit conversion and coding)");
-        output.WriteLine($"{"clip",-14} {"raw LUFS",9} {"gain dB",8} {"limit dB",9} {"LUFS",7} {"peak dBFS",10}");
+        output.WriteLine("Mastering (before 16-bit conversion and coding; seam of the render, and the Vorbis quality chosen)");
+        output.WriteLine($"{"clip",-14} {"raw LUFS",9} {"gain dB",8} {"limit dB",9} {"LUFS",7} {"peak dBFS",10} {"seam jump",10} {"q",2}");
         for (var i = 0; i < specs.Count; i++)
         {
             var m = mastered[i];
-            output.WriteLine($"{specs[i].Name,-14} {m.RawLufs,9:F2} {m.GainDb,8:F2} {m.ReductionDb,9:F2} {m.Lufs,7:F2} {m.PeakDb,10:F2}");
-            Write(audioDir, specs[i], m.Channels);
+            var line = $"{specs[i].Name,-14} {m.RawLufs,9:F2} {m.GainDb,8:F2} {m.ReductionDb,9:F2} {m.Lufs,7:F2} {m.PeakDb,10:F2}";
+            var target = Path.Combine(audioDir, specs[i].FileName);
+            var dither = new Rng(Rng.SeedFrom(specs[i].Name + DitherSalt));
+            if (specs[i].Kind == ClipKind.Effect)
+            {
+                WavFile.Write(target, m.Channels, dither);
+                output.WriteLine(line);
+                continue;
+            }
+
+            var quality = WriteLoop(target, specs[i].Name, m.Channels, dither);
+            output.WriteLine($"{line} {SeamCheck.Measure(m.Channels).Jump,10:F5} {quality,2}");
         }
     }
 
-    private static void Write(string audioDir, ClipSpec spec, float[][] channels)
+    private static int WriteLoop(string target, string name, float[][] channels, Rng dither)
     {
-        var dither = new Rng(Rng.SeedFrom(spec.Name + DitherSalt));
-        var target = Path.Combine(audioDir, spec.FileName);
-        if (spec.Kind == ClipKind.Effect)
-        {
-            WavFile.Write(target, channels, dither);
-            return;
-        }
-
-        var temporary = Path.Combine(Path.GetTempPath(), $"soundgen-{Environment.ProcessId}-{spec.Name}.wav");
+        var temporary = Path.Combine(Path.GetTempPath(), $"soundgen-{Environment.ProcessId}-{name}-master.wav");
+        var serial = (int)(Rng.SeedFrom(name) & int.MaxValue);
         try
         {
             WavFile.Write(temporary, channels, dither);
-            Vorbis.Encode(temporary, target, VorbisQuality, (int)(Rng.SeedFrom(spec.Name) & int.MaxValue));
+            for (var quality = LowestQuality; ; quality++)
+            {
+                Vorbis.Encode(temporary, target, quality, serial);
+                var seam = SeamCheck.Measure(Vorbis.Read(target).Channels);
+                if (seam.Ratio <= EncodedSeamRatio || quality == HighestQuality)
+                {
+                    return quality;
+                }
+            }
         }
         finally
         {

@@ -15,9 +15,9 @@ internal static class Mix
     }
 
     /// <summary>Adds a reverb's wet signal of the whole buffer back into it.</summary>
-    public static void AddReverb(float[] buffer, double roomSize, double damping, double wet)
+    public static void AddReverb(float[] buffer, Room room, double wet)
     {
-        var tail = new Reverb(roomSize, damping).ProcessMono(buffer);
+        var tail = new Reverb(room).ProcessMono(buffer);
         Add(buffer, tail, 0.0, wet);
     }
 

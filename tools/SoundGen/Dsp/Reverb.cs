@@ -19,11 +19,11 @@ internal sealed class Reverb
     private readonly AllPassFilter[] _allPassLeft;
     private readonly AllPassFilter[] _allPassRight;
 
-    /// <param name="roomSize">0 (small, short) to 1 (large hall).</param>
-    /// <param name="damping">0 (bright tail) to 1 (dark tail).</param>
-    public Reverb(double roomSize, double damping)
+    /// <param name="room">Size 0 (small, short) to 1 (large hall); damping 0 (bright tail) to 1 (dark tail).</param>
+    public Reverb(Room room)
     {
-        var feedback = FeedbackBase + FeedbackRange * Math.Clamp(roomSize, 0.0, 1.0);
+        var feedback = FeedbackBase + FeedbackRange * Math.Clamp(room.Size, 0.0, 1.0);
+        var damping = room.Damping;
         _combsLeft = [.. CombLengths.Select(n => new CombFilter(n, feedback, damping))];
         _combsRight = [.. CombLengths.Select(n => new CombFilter(n + StereoSpread, feedback, damping))];
         _allPassLeft = [.. AllPassLengths.Select(n => new AllPassFilter(n))];

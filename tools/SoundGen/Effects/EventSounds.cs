@@ -7,6 +7,14 @@ namespace TileIsles.SoundGen.Effects;
 internal static class EventSounds
 {
     private const double TailFade = 0.2;
+    private const double BellAttack = 0.002;
+    private const double ButterworthQ = 0.7071;
+
+    // Win: G4 C5 E5 G5 climbing into C6, each note held so the arpeggio becomes the chord.
+    private static readonly (int Midi, double At)[] Fanfare = [(67, 0.0), (72, 0.1), (76, 0.2), (79, 0.3), (84, 0.42)];
+
+    // Lose: E5 D5 C5 down to A4.
+    private static readonly int[] LosePhrase = [76, 74, 72, 69];
 
     /// <summary>Shuffle: a rattle of many tiles knocking, thickening then thinning out.</summary>
     public static float[] Shuffle(Rng rng)
@@ -15,31 +23,41 @@ internal static class EventSounds
         const int taps = 70;
         const double start = 0.02;
         const double end = 0.74;
+        const double densityShape = 0.7;
         const double tapSeconds = 0.09;
+        const double lowPitch = 1300.0;
+        const double highPitch = 2600.0;
+        const double quietest = 0.25;
+        const double loudest = 0.8;
+        const double bedHz = 2500.0;
+        const double bedQ = 0.8;
         const double bedLevel = 0.06;
+        const double softening = 9000.0;
+        const double fade = 0.1;
         var output = new float[AudioFormat.Samples(seconds)];
         for (var placed = 0; placed < taps;)
         {
+            // Rejection sampling: knocks are likeliest mid-shuffle and rare at its ends.
             var u = rng.NextDouble();
-            if (rng.NextDouble() > Math.Pow(Math.Sin(Math.PI * u), 0.7))
+            if (rng.NextDouble() > Math.Pow(Math.Sin(Math.PI * u), densityShape))
             {
                 continue;
             }
 
-            var tap = Percussion.TileTap(rng.Range(1300.0, 2600.0), tapSeconds, rng);
-            Mix.Add(output, tap, start + u * (end - start), rng.Range(0.25, 0.8));
+            var tap = Percussion.TileTap(rng.Range(lowPitch, highPitch), tapSeconds, rng);
+            Mix.Add(output, tap, start + u * (end - start), rng.Range(quietest, loudest));
             placed++;
         }
 
-        var band = Biquad.BandPass(2500.0, 0.8);
+        var band = Biquad.BandPass(bedHz, bedQ);
         for (var i = 0; i < output.Length; i++)
         {
             var hump = Math.Sin(Math.PI * Math.Min(1.0, AudioFormat.Time(i) / end));
             output[i] += (float)(bedLevel * hump * band.Process(rng.Bipolar()));
         }
 
-        Biquad.LowPass(9000.0, 0.7071).ProcessInPlace(output);
-        Envelope.FadeOut(output, TailFade - 0.1);
+        Biquad.LowPass(softening, ButterworthQ).ProcessInPlace(output);
+        Envelope.FadeOut(output, fade);
         return output;
     }
 
@@ -48,20 +66,31 @@ internal static class EventSounds
     {
         const double seconds = 1.6;
         const double chordEnd = 1.05;
+        const double brassLevel = 0.35;
         const double bellLevel = 0.22;
-        (int Midi, double At)[] arpeggio = [(67, 0.0), (72, 0.1), (76, 0.2), (79, 0.3), (84, 0.42)];
+        const int bassNote = 48;
+        const double bassLevel = 0.3;
+        const int firstSparkle = 100;
+        const int secondSparkle = 103;
+        const double sparkleGap = 0.08;
+        const double sparkleLevel = 0.15;
+        const double secondSparkleLevel = 0.12;
+        const double roomLevel = 0.25;
+        var landing = Fanfare[^1].At;
         var output = new float[AudioFormat.Samples(seconds)];
-        foreach (var (midi, at) in arpeggio)
+        foreach (var (midi, at) in Fanfare)
         {
             var hz = Osc.MidiToHz(midi);
-            Mix.Add(output, Keys.Brass(hz, chordEnd - at), at, 0.35);
-            Mix.Add(output, Mallets.Strike(hz * 2.0, seconds - at, 0.002, Mallets.Bell), at, bellLevel);
+            Mix.Add(output, Keys.Brass(hz, chordEnd - at), at, brassLevel);
+            Mix.Add(output, Mallets.Strike(2.0 * hz, seconds - at, BellAttack, Mallets.Bell), at, bellLevel);
         }
 
-        Mix.Add(output, Keys.Brass(Osc.MidiToHz(48), chordEnd - 0.42), 0.42, 0.3);
-        Mix.Add(output, Mallets.Strike(Osc.MidiToHz(100), seconds - 0.5, 0.002, Mallets.Glass), 0.5, 0.15);
-        Mix.Add(output, Mallets.Strike(Osc.MidiToHz(103), seconds - 0.58, 0.002, Mallets.Glass), 0.58, 0.12);
-        Mix.AddReverb(output, 0.6, 0.45, 0.25);
+        Mix.Add(output, Keys.Brass(Osc.MidiToHz(bassNote), chordEnd - landing), landing, bassLevel);
+        var firstAt = landing + sparkleGap;
+        var secondAt = firstAt + sparkleGap;
+        Mix.Add(output, Mallets.Strike(Osc.MidiToHz(firstSparkle), seconds - firstAt, BellAttack, Mallets.Glass), firstAt, sparkleLevel);
+        Mix.Add(output, Mallets.Strike(Osc.MidiToHz(secondSparkle), seconds - secondAt, BellAttack, Mallets.Glass), secondAt, secondSparkleLevel);
+        Mix.AddReverb(output, Room.Studio, roomLevel);
         Envelope.FadeOut(output, TailFade);
         return output;
     }
@@ -73,19 +102,26 @@ internal static class EventSounds
         const double step = 0.28;
         const double shortGate = 0.24;
         const double lastGate = 0.75;
-        int[] phrase = [76, 74, 72, 69];
+        const double fluteLevel = 0.5;
+        const int dyadRoot = 57;
+        const int dyadFifth = 64;
+        const double dyadVelocity = 0.35;
+        const double rootLevel = 0.3;
+        const double fifthLevel = 0.25;
+        const double roomLevel = 0.3;
+        const double fade = 0.3;
         var output = new float[AudioFormat.Samples(seconds)];
-        for (var n = 0; n < phrase.Length; n++)
+        for (var n = 0; n < LosePhrase.Length; n++)
         {
-            var gate = n == phrase.Length - 1 ? lastGate : shortGate;
-            Mix.Add(output, Keys.Flute(Osc.MidiToHz(phrase[n]), gate, rng), n * step, 0.5);
+            var gate = n == LosePhrase.Length - 1 ? lastGate : shortGate;
+            Mix.Add(output, Keys.Flute(Osc.MidiToHz(LosePhrase[n]), gate, rng), n * step, fluteLevel);
         }
 
-        var landing = (phrase.Length - 1) * step;
-        Mix.Add(output, Keys.ElectricPiano(Osc.MidiToHz(57), lastGate, 0.35), landing, 0.3);
-        Mix.Add(output, Keys.ElectricPiano(Osc.MidiToHz(64), lastGate, 0.35), landing, 0.25);
-        Mix.AddReverb(output, 0.6, 0.5, 0.3);
-        Envelope.FadeOut(output, TailFade + 0.1);
+        var landing = (LosePhrase.Length - 1) * step;
+        Mix.Add(output, Keys.ElectricPiano(Osc.MidiToHz(dyadRoot), lastGate, dyadVelocity), landing, rootLevel);
+        Mix.Add(output, Keys.ElectricPiano(Osc.MidiToHz(dyadFifth), lastGate, dyadVelocity), landing, fifthLevel);
+        Mix.AddReverb(output, Room.Studio, roomLevel);
+        Envelope.FadeOut(output, fade);
         return output;
     }
 }

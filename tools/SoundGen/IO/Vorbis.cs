@@ -19,6 +19,21 @@ internal static class Vorbis
     public static void Decode(string oggPath, string wavPath) =>
         Run("oggdec", ["-Q", "-b", "16", "-o", wavPath, oggPath]);
 
+    /// <summary>Decodes an Ogg Vorbis file into one float array per channel, with its sample rate.</summary>
+    public static (float[][] Channels, int SampleRate) Read(string oggPath)
+    {
+        var decoded = Path.Combine(Path.GetTempPath(), $"soundgen-{Environment.ProcessId}-{Path.GetFileNameWithoutExtension(oggPath)}.wav");
+        try
+        {
+            Decode(oggPath, decoded);
+            return WavFile.Read(decoded);
+        }
+        finally
+        {
+            File.Delete(decoded);
+        }
+    }
+
     private static void Run(string tool, IEnumerable<string> arguments)
     {
         var start = new ProcessStartInfo(tool)

@@ -11,6 +11,7 @@ internal static class WavFile
     private const int BytesPerSample = BitsPerSample / 8;
     private const int FormatChunkSize = 16;
     private const double FullScale = 32767.0;
+    private const int ByteRateAndBlockAlign = 6;
 
     /// <summary>
     /// Writes <paramref name="channels"/> (all the same length) as 16-bit PCM. Triangular dither of one
@@ -73,7 +74,7 @@ internal static class WavFile
                 var format = reader.ReadInt16();
                 channels = reader.ReadInt16();
                 rate = reader.ReadInt32();
-                reader.ReadBytes(6);
+                reader.ReadBytes(ByteRateAndBlockAlign);
                 bits = reader.ReadInt16();
                 reader.ReadBytes(size - FormatChunkSize);
                 if (format != PcmFormat || bits != BitsPerSample)

@@ -96,7 +96,11 @@ internal static class Keys
         const double detuneCents = 5.0;
         const double baseCutoffRatio = 2.5;
         const double openCutoffRatio = 7.0;
+        const double openAttack = 0.02;
         const double openTau = 0.12;
+        const double attack = 0.015;
+        const double decayTau = 0.35;
+        const double sustain = 0.65;
         var output = new float[AudioFormat.Samples(gate + release)];
         var low = new SawOscillator(frequency * Osc.Cents(-detuneCents), 0.0);
         var high = new SawOscillator(frequency * Osc.Cents(detuneCents), 0.5);
@@ -107,13 +111,13 @@ internal static class Keys
             var t = AudioFormat.Time(i);
             if (i % FilterStride == 0)
             {
-                var cutoff = frequency * (baseCutoffRatio + openCutoffRatio * Envelope.Strike(t, 0.02, openTau));
+                var cutoff = frequency * (baseCutoffRatio + openCutoffRatio * Envelope.Strike(t, openAttack, openTau));
                 first.SetLowPass(cutoff, ButterworthQ);
                 second.SetLowPass(cutoff, ButterworthQ);
             }
 
             var tone = second.Process(first.Process(0.5 * (low.Next() + high.Next())));
-            output[i] = (float)(tone * Envelope.Adsr(t, 0.015, 0.35, 0.65, release, gate));
+            output[i] = (float)(tone * Envelope.Adsr(t, attack, decayTau, sustain, release, gate));
         }
 
         return output;
@@ -126,18 +130,25 @@ internal static class Keys
         const double vibratoHz = 5.0;
         const double vibratoDepth = 0.004;
         const double vibratoDelay = 0.18;
+        const double vibratoFadeIn = 0.3;
         const double breathLevel = 0.03;
+        const double breathQ = 2.0;
+        const double secondLevel = 0.18;
+        const double thirdLevel = 0.05;
+        const double attack = 0.035;
+        const double decayTau = 0.6;
+        const double sustain = 0.7;
         var output = new float[AudioFormat.Samples(gate + release)];
-        var breath = Biquad.BandPass(frequency * 2.0, 2.0);
+        var breath = Biquad.BandPass(frequency * 2.0, breathQ);
         double phase = 0.0;
         for (var i = 0; i < output.Length; i++)
         {
             var t = AudioFormat.Time(i);
-            var vibrato = vibratoDepth * Envelope.Rise(t - vibratoDelay, 0.3) * Osc.Sine(vibratoHz * t);
+            var vibrato = vibratoDepth * Envelope.Rise(t - vibratoDelay, vibratoFadeIn) * Osc.Sine(vibratoHz * t);
             phase += frequency * (1.0 + vibrato) * AudioFormat.SamplePeriod;
-            var tone = Osc.Sine(phase) + 0.18 * Osc.Sine(2.0 * phase) + 0.05 * Osc.Sine(3.0 * phase);
+            var tone = Osc.Sine(phase) + secondLevel * Osc.Sine(2.0 * phase) + thirdLevel * Osc.Sine(3.0 * phase);
             var air = breathLevel * breath.Process(rng.Bipolar());
-            output[i] = (float)((tone + air) * Envelope.Adsr(t, 0.035, 0.6, 0.7, release, gate));
+            output[i] = (float)((tone + air) * Envelope.Adsr(t, attack, decayTau, sustain, release, gate));
         }
 
         return output;

@@ -34,6 +34,9 @@ internal static class Mallets
     private const double EndFade = 0.008;
     private const double SixtyDecibels = 6.9;
 
+    // Modes this close to Nyquist would alias into whistles; they are inaudible anyway.
+    private const double HighestFraction = 0.45;
+
     /// <summary>
     /// A struck note: the sum of <paramref name="modes"/> on <paramref name="frequency"/>, each decaying on its
     /// own, all damped quickly once <paramref name="gate"/> seconds have passed.
@@ -45,7 +48,7 @@ internal static class Mallets
         foreach (var mode in modes)
         {
             var hz = frequency * mode.Ratio;
-            if (hz >= AudioFormat.SampleRate * 0.45)
+            if (hz >= AudioFormat.SampleRate * HighestFraction)
             {
                 continue;
             }

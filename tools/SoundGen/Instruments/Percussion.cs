@@ -27,9 +27,10 @@ internal static class Percussion
         const double contactLevel = 0.35;
         const double contactTau = 0.0018;
         const double contactCentre = 4500.0;
+        const double contactQ = 0.9;
         var face = Mallets.Strike(pitch, seconds, attack, Ceramic);
         var body = Mallets.Strike(pitch * bodyRatio, seconds, attack, WoodBody);
-        var contact = Biquad.BandPass(contactCentre, 0.9);
+        var contact = Biquad.BandPass(contactCentre, contactQ);
         for (var i = 0; i < face.Length; i++)
         {
             var t = AudioFormat.Time(i);
@@ -47,9 +48,11 @@ internal static class Percussion
         const double tau = 0.03;
         const double lowEdge = 5000.0;
         const double centre = 8500.0;
+        const double edgeQ = 0.7;
+        const double centreQ = 0.8;
         var output = new float[AudioFormat.Samples(seconds)];
-        var high = Biquad.HighPass(lowEdge, 0.7);
-        var band = Biquad.BandPass(centre, 0.8);
+        var high = Biquad.HighPass(lowEdge, edgeQ);
+        var band = Biquad.BandPass(centre, centreQ);
         for (var i = 0; i < output.Length; i++)
         {
             var noise = band.Process(high.Process(rng.Bipolar()));
@@ -69,8 +72,10 @@ internal static class Percussion
         const double bendTau = 0.025;
         const double slapLevel = 0.15;
         const double slapTau = 0.004;
+        const double slapRatio = 6.0;
+        const double slapQ = 1.2;
         var output = new float[AudioFormat.Samples(seconds)];
-        var slap = Biquad.BandPass(frequency * 6.0, 1.2);
+        var slap = Biquad.BandPass(frequency * slapRatio, slapQ);
         double phase = 0.0;
         for (var i = 0; i < output.Length; i++)
         {

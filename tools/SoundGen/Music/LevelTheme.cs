@@ -12,7 +12,17 @@ internal static class LevelTheme
     private const int BeatsPerMinute = 80;
     private const int BeatsPerBar = 4;
     private const int Bars = 16;
-    private const double Drift = 0.003;
+    private const double TimingSeconds = 0.003;
+    private const double TouchSpread = 0.1;
+    private const double EchoBeats = 0.75;
+    private const double EchoFeedback = 0.35;
+    private const double RoomReturnDb = -8.0;
+    private const double EchoReturnDb = -12.0;
+
+    private static readonly PartMix MelodyMix = new(0.3, 0.1, 0.35, 0.35);
+    private static readonly PartMix ArpeggioMix = new(0.2, 0.3, 0.3, 0.15);
+    private static readonly PartMix PadMix = new(0.06, 0.55, 0.45, 0.0);
+    private static readonly PartMix BassMix = new(0.4, 0.0, 0.1, 0.0);
 
     private static readonly string[] Chords =
     [
@@ -38,24 +48,26 @@ internal static class LevelTheme
     public static float[][] Render(Rng rng)
     {
         var tempo = new Tempo(BeatsPerMinute, BeatsPerBar, Bars);
+        var feel = new Feel(rng, TimingSeconds, TouchSpread);
         var chords = Chords.Select(ChordBar.Parse).ToArray();
         var buses = new MixBuses(tempo.LoopSamples);
-        AddMelody(buses, tempo, rng);
+        AddMelody(buses, tempo, feel);
         for (var bar = 0; bar < Bars; bar++)
         {
             var barBeat = bar * BeatsPerBar;
-            AddArpeggio(buses, tempo, chords[bar], barBeat, rng);
+            AddArpeggio(buses, tempo, chords[bar], barBeat, feel);
             AddPad(buses, tempo, chords[bar], barBeat, rng);
             AddBass(buses, tempo, chords[bar], barBeat);
         }
 
-        var echoDelay = tempo.At(0.75);
-        return buses.Render(new Reverb(0.82, 0.45), -8.0, new PingPongDelay(echoDelay, 0.35), -12.0);
+        var echo = new PingPongDelay(tempo.At(EchoBeats), EchoFeedback);
+        return buses.Render(new Reverb(Room.LargeHall), RoomReturnDb, echo, EchoReturnDb);
     }
 
-    private static void AddMelody(MixBuses buses, Tempo tempo, Rng rng)
+    private static void AddMelody(MixBuses buses, Tempo tempo, Feel feel)
     {
         const double velocity = 0.75;
+        const double legato = 0.95;
         var (notes, beats) = Score.Parse(Melody, BeatsPerBar);
         if (Math.Abs(beats - Bars * BeatsPerBar) > 1e-9)
         {
@@ -64,43 +76,44 @@ internal static class LevelTheme
 
         foreach (var note in notes)
         {
-            var gate = tempo.Seconds(note.Beats) * 0.95;
-            var sound = Keys.ElectricPiano(Osc.MidiToHz(note.Midi), gate, velocity * rng.Range(0.9, 1.05));
-            buses.Play(sound, tempo.At(note.Beat, rng.Range(-Drift, Drift)), 0.3, 0.1, 0.35, 0.35);
+            var gate = tempo.Seconds(note.Beats) * legato;
+            var sound = Keys.ElectricPiano(Osc.MidiToHz(note.Midi), gate, velocity * feel.Touch());
+            buses.Play(sound, tempo.At(note.Beat, feel.Nudge()), MelodyMix);
         }
     }
 
-    private static void AddArpeggio(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Rng rng)
+    private static void AddArpeggio(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Feel feel)
     {
         const double ring = 1.6;
         const double gate = 0.9;
-        const double width = 0.3;
+        const double attack = 0.002;
+        const double eighth = 0.5;
         for (var e = 0; e < ArpeggioOrder.Length; e++)
         {
             var hz = Osc.MidiToHz(chord.Voicing[ArpeggioOrder[e]]);
-            var tine = Mallets.Strike(hz, ring, 0.002, Mallets.Kalimba, gate);
-            var pan = e % 2 == 0 ? -width : width;
-            var level = 0.2 * ArpeggioAccent[e] * rng.Range(0.92, 1.04);
-            buses.Play(tine, tempo.At(barBeat + 0.5 * e, rng.Range(-Drift, Drift)), level, pan, 0.3, 0.15);
+            var tine = Mallets.Strike(hz, ring, attack, Mallets.Kalimba, gate);
+            var part = e % 2 == 0 ? ArpeggioMix.PannedTo(-ArpeggioMix.Pan) : ArpeggioMix;
+            buses.Play(tine, tempo.At(barBeat + eighth * e, feel.Nudge()), part, ArpeggioAccent[e] * feel.Touch());
         }
     }
 
     private static void AddPad(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Rng rng)
     {
         const double cutoff = 1300.0;
-        const double spread = 0.55;
         var gate = tempo.Seconds(BeatsPerBar);
         foreach (var midi in chord.Voicing)
         {
+            // Two independently detuned voices, one each side, make the pad wide without a chorus effect.
             var hz = Osc.MidiToHz(midi);
-            buses.Play(Keys.Pad(hz, gate, cutoff, rng), tempo.At(barBeat), 0.06, -spread, 0.45, 0.0);
-            buses.Play(Keys.Pad(hz, gate, cutoff, rng), tempo.At(barBeat), 0.06, spread, 0.45, 0.0);
+            buses.Play(Keys.Pad(hz, gate, cutoff, rng), tempo.At(barBeat), PadMix.PannedTo(-PadMix.Pan));
+            buses.Play(Keys.Pad(hz, gate, cutoff, rng), tempo.At(barBeat), PadMix);
         }
     }
 
     private static void AddBass(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat)
     {
-        var note = Keys.Bass(Osc.MidiToHz(chord.Bass), tempo.Seconds(BeatsPerBar - 0.3));
-        buses.Play(note, tempo.At(barBeat), 0.4, 0.0, 0.1, 0.0);
+        const double releaseBeats = 0.3;
+        var note = Keys.Bass(Osc.MidiToHz(chord.Bass), tempo.Seconds(BeatsPerBar - releaseBeats));
+        buses.Play(note, tempo.At(barBeat), BassMix);
     }
 }

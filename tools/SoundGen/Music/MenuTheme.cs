@@ -13,8 +13,19 @@ internal static class MenuTheme
     private const int BeatsPerBar = 4;
     private const int Bars = 16;
     private const int PadFromBar = 8;
-    private const double Swing = 0.004;
-    private const double StrumSpread = 0.011;
+    private const double TimingSeconds = 0.004;
+    private const double TouchSpread = 0.12;
+    private const double EchoBeats = 0.75;
+    private const double EchoFeedback = 0.3;
+    private const double RoomReturnDb = -11.0;
+    private const double EchoReturnDb = -16.0;
+
+    private static readonly PartMix MelodyMix = new(0.42, 0.15, 0.3, 0.2);
+    private static readonly PartMix StrumMix = new(0.2, -0.3, 0.25, 0.0);
+    private static readonly PartMix BassMix = new(0.5, 0.0, 0.05, 0.0);
+    private static readonly PartMix DrumMix = new(1.0, -0.15, 0.15, 0.0);
+    private static readonly PartMix ShakerMix = new(1.0, 0.35, 0.1, 0.0);
+    private static readonly PartMix PadMix = new(0.05, 0.6, 0.5, 0.0);
 
     private static readonly string[] Chords =
     [
@@ -36,6 +47,7 @@ internal static class MenuTheme
         E5:1 D5:0.5 C5:1.5 -:1 | -:1 D5:0.5 E5:0.5 F5:0.5 E5:0.5 D5:1 |
         """;
 
+    // Down-strums on the beat, up-strums on the "and": the off-beat lilt.
     private static readonly (double Beat, double Level, bool Down)[] Strums =
         [(0.0, 0.55, true), (1.0, 0.35, true), (1.5, 0.65, false), (2.5, 0.65, false), (3.0, 0.4, true), (3.5, 0.55, false)];
 
@@ -49,29 +61,31 @@ internal static class MenuTheme
     public static float[][] Render(Rng rng)
     {
         var tempo = new Tempo(BeatsPerMinute, BeatsPerBar, Bars);
+        var feel = new Feel(rng, TimingSeconds, TouchSpread);
         var chords = Chords.Select(ChordBar.Parse).ToArray();
         var buses = new MixBuses(tempo.LoopSamples);
-        AddMelody(buses, tempo, rng);
+        AddMelody(buses, tempo, feel);
         for (var bar = 0; bar < Bars; bar++)
         {
             var barBeat = bar * BeatsPerBar;
-            AddStrums(buses, tempo, chords[bar], barBeat, rng);
+            AddStrums(buses, tempo, chords[bar], barBeat, feel, rng);
             AddBass(buses, tempo, chords[bar], barBeat);
-            AddPercussion(buses, tempo, barBeat, rng);
+            AddPercussion(buses, tempo, barBeat, feel, rng);
             if (bar >= PadFromBar)
             {
                 AddPad(buses, tempo, chords[bar], barBeat, rng);
             }
         }
 
-        var echoDelay = tempo.At(0.75);
-        return buses.Render(new Reverb(0.7, 0.5), -11.0, new PingPongDelay(echoDelay, 0.3), -16.0);
+        var echo = new PingPongDelay(tempo.At(EchoBeats), EchoFeedback);
+        return buses.Render(new Reverb(Room.Hall), RoomReturnDb, echo, EchoReturnDb);
     }
 
-    private static void AddMelody(MixBuses buses, Tempo tempo, Rng rng)
+    private static void AddMelody(MixBuses buses, Tempo tempo, Feel feel)
     {
         const double ring = 1.2;
         const double hold = 0.2;
+        const double attack = 0.003;
         var (notes, beats) = Score.Parse(Melody, BeatsPerBar);
         if (Math.Abs(beats - Bars * BeatsPerBar) > 1e-9)
         {
@@ -81,25 +95,26 @@ internal static class MenuTheme
         foreach (var note in notes)
         {
             var length = tempo.Seconds(note.Beats);
-            var sound = Mallets.Strike(Osc.MidiToHz(note.Midi), length + ring, 0.003, Mallets.SteelPan, length + hold);
-            buses.Play(sound, tempo.At(note.Beat, rng.Range(-Swing, Swing)), 0.42 * rng.Range(0.9, 1.05), 0.15, 0.3, 0.2);
+            var sound = Mallets.Strike(Osc.MidiToHz(note.Midi), length + ring, attack, Mallets.SteelPan, length + hold);
+            buses.Play(sound, tempo.At(note.Beat, feel.Nudge()), MelodyMix, feel.Touch());
         }
     }
 
-    private static void AddStrums(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Rng rng)
+    private static void AddStrums(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Feel feel, Rng rng)
     {
         const double gate = 0.42;
         const int upStrokeStrings = 3;
+        const double spread = 0.011;
+        const double downBrightness = 2600.0;
+        const double upBrightness = 3600.0;
         foreach (var (beat, level, down) in Strums)
         {
             var strings = down ? chord.Voicing : [.. chord.Voicing.Reverse().Take(upStrokeStrings)];
-            var brightness = down ? 2600.0 : 3600.0;
-            var start = barBeat + beat;
+            var brightness = down ? downBrightness : upBrightness;
             for (var s = 0; s < strings.Length; s++)
             {
                 var pluck = Keys.Pluck(Osc.MidiToHz(strings[s]), gate, brightness, rng);
-                var at = tempo.At(start, s * StrumSpread + rng.Range(-Swing, Swing));
-                buses.Play(pluck, at, 0.2 * level * rng.Range(0.85, 1.05), -0.3, 0.25, 0.0);
+                buses.Play(pluck, tempo.At(barBeat + beat, s * spread + feel.Nudge()), StrumMix, level * feel.Touch());
             }
         }
     }
@@ -109,39 +124,41 @@ internal static class MenuTheme
         foreach (var (beat, interval, beats) in BassLine)
         {
             var note = Keys.Bass(Osc.MidiToHz(chord.Bass + interval), tempo.Seconds(beats));
-            buses.Play(note, tempo.At(barBeat + beat), 0.5, 0.0, 0.05, 0.0);
+            buses.Play(note, tempo.At(barBeat + beat), BassMix);
         }
     }
 
-    private static void AddPercussion(MixBuses buses, Tempo tempo, double barBeat, Rng rng)
+    private static void AddPercussion(MixBuses buses, Tempo tempo, double barBeat, Feel feel, Rng rng)
     {
         const double drumSeconds = 0.5;
         const double shakerSeconds = 0.12;
         const int eighths = 8;
+        const double onBeatShake = 0.06;
+        const double offBeatShake = 0.1;
         foreach (var (beat, hz, level) in Drum)
         {
             var hit = Percussion.HandDrum(hz, drumSeconds, rng);
-            buses.Play(hit, tempo.At(barBeat + beat, rng.Range(-Swing, Swing)), level, -0.15, 0.15, 0.0);
+            buses.Play(hit, tempo.At(barBeat + beat, feel.Nudge()), DrumMix, level);
         }
 
         for (var e = 0; e < eighths; e++)
         {
-            var level = e % 2 == 1 ? 0.1 : 0.06;
+            var level = e % 2 == 1 ? offBeatShake : onBeatShake;
             var grain = Percussion.Shaker(shakerSeconds, rng);
-            buses.Play(grain, tempo.At(barBeat + 0.5 * e, rng.Range(-Swing, Swing)), level, 0.35, 0.1, 0.0);
+            buses.Play(grain, tempo.At(barBeat + 0.5 * e, feel.Nudge()), ShakerMix, level);
         }
     }
 
     private static void AddPad(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Rng rng)
     {
         const double cutoff = 1200.0;
-        const double spread = 0.6;
         var gate = tempo.Seconds(BeatsPerBar);
         foreach (var midi in chord.Voicing)
         {
+            // Two independently detuned voices, one each side, make the pad wide without a chorus effect.
             var hz = Osc.MidiToHz(midi);
-            buses.Play(Keys.Pad(hz, gate, cutoff, rng), tempo.At(barBeat), 0.05, -spread, 0.5, 0.0);
-            buses.Play(Keys.Pad(hz, gate, cutoff, rng), tempo.At(barBeat), 0.05, spread, 0.5, 0.0);
+            buses.Play(Keys.Pad(hz, gate, cutoff, rng), tempo.At(barBeat), PadMix.PannedTo(-PadMix.Pan));
+            buses.Play(Keys.Pad(hz, gate, cutoff, rng), tempo.At(barBeat), PadMix);
         }
     }
 }

@@ -12,18 +12,19 @@ internal sealed class MixBuses(int length)
     private readonly LoopMix _room = new(length);
     private readonly LoopMix _echo = new(length);
 
-    /// <summary>Places a note on the dry bus and on both sends.</summary>
-    public void Play(float[] note, int start, double gain, double pan, double roomSend, double echoSend)
+    /// <summary>Places a note on the dry bus and on both sends, at the part's level times <paramref name="accent"/>.</summary>
+    public void Play(float[] note, int start, PartMix part, double accent = 1.0)
     {
-        _dry.Add(note, start, gain, pan);
-        if (roomSend > 0.0)
+        var gain = part.Level * accent;
+        _dry.Add(note, start, gain, part.Pan);
+        if (part.RoomSend > 0.0)
         {
-            _room.Add(note, start, gain * roomSend, pan);
+            _room.Add(note, start, gain * part.RoomSend, part.Pan);
         }
 
-        if (echoSend > 0.0)
+        if (part.EchoSend > 0.0)
         {
-            _echo.Add(note, start, gain * echoSend, pan);
+            _echo.Add(note, start, gain * part.EchoSend, part.Pan);
         }
     }
 

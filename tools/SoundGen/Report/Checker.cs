@@ -53,23 +53,7 @@ internal static class Checker
     {
         float[][] channels;
         int rate;
-        if (spec.Kind == ClipKind.Music)
-        {
-            var decoded = Path.Combine(Path.GetTempPath(), $"soundgen-check-{Environment.ProcessId}-{spec.Name}.wav");
-            try
-            {
-                Vorbis.Decode(path, decoded);
-                (channels, rate) = WavFile.Read(decoded);
-            }
-            finally
-            {
-                File.Delete(decoded);
-            }
-        }
-        else
-        {
-            (channels, rate) = WavFile.Read(path);
-        }
+        (channels, rate) = spec.Kind == ClipKind.Music ? Vorbis.Read(path) : WavFile.Read(path);
 
         var seam = spec.Kind == ClipKind.Music ? SeamCheck.Measure(channels) : null;
         return new ClipMeasurement(

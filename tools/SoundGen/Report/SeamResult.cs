@@ -14,5 +14,5 @@ internal sealed record SeamResult(double Jump, double LocalMean, double Median, 
     public double Ratio => LocalMean > 0.0 ? Jump / LocalMean : double.PositiveInfinity;
 
     /// <summary>True when the seam is no bigger a step than the music makes anyway.</summary>
-    public bool Passes => Jump <= AllowedLocalRatio * LocalMean || Jump <= P99;
+    public bool Passes => Ratio <= AllowedLocalRatio;
 }
