@@ -70,14 +70,8 @@ public static partial class GamePlayScene
         return panel;
     }
 
-    /// <summary>Hook for the rewarded-video dialog's widgets inside the offer panel.</summary>
-    private static void AttachOfferDialog(SceneObject panel)
-    {
-        // Until the dialog's scene parts exist the panel says so, and the way back is the Back key.
-        var box = UiFactory.Group("offer box", panel.Transform).Transform;
-        HudArt.Box("offer frame", box, "UI/panel_small", 0f, 0f, BoxWidth, 320f);
-        HudArt.Label("offer text", box, "No video is ready.", 0f, 0f, BoxWidth, 80f, 40f, Color.White);
-    }
+    /// <summary>The rewarded-video dialog's widgets, shown inside the offer panel.</summary>
+    private static void AttachOfferDialog(SceneObject panel) => OfferDialogParts.Build(panel);
 
     /// <summary>A hidden full-screen panel: a dim layer that catches the pointer, a framed box and its title.</summary>
     private static (SceneObject Panel, Transform Box) Panel(string name, Transform canvas, float boxHeight, string title)

@@ -34,7 +34,7 @@ public static class MainMenuScene
         var menu = controllers.AddComponent<MainMenu>();
         var yesNo = controllers.AddComponent<MyYesNo>();
         var ranking = controllers.AddComponent<MyRanking>();
-        var commands = new MenuCommands(menu);
+        var commands = controllers.AddComponent<ButtonControl>();
 
         var canvas = UiFactory.Canvas("Menu");
         UiFactory.Image("background", canvas, "Map/menu_bg", CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
@@ -50,7 +50,7 @@ public static class MainMenuScene
         BuildIslands(menu, main.Transform);
         BuildBottomRow(menu, commands, main.Transform);
 
-        menu.m_HelpPanel = MenuPanels.Help(canvas, commands.ExitHelp);
+        menu.m_HelpPanel = MenuPanels.Help(canvas, commands.ButtonExitHelpClick);
         ranking.m_panel = MenuPanels.Rate(canvas, ranking);
         var rate = GameConfig.Current.Rate;
         ranking.m_TimeShowRakingFirsttime = rate.FirstShowing;
@@ -97,12 +97,12 @@ public static class MainMenuScene
         menu.m_TranformNewImage = marker.Transform;
     }
 
-    private static void BuildBottomRow(MainMenu menu, MenuCommands commands, Transform parent)
+    private static void BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
     {
-        UiFactory.Button("help", parent, "UI/btn_help", 90, BottomRowY, commands.Help, SmallButton, SmallButton);
-        UiFactory.Button("policy", parent, "UI/btn_policy", 200, BottomRowY, commands.Policy, SmallButton, SmallButton);
-        var music = UiFactory.Button("music", parent, "UI/music_on", 520, BottomRowY, commands.Music, SmallButton, SmallButton);
-        var sound = UiFactory.Button("sound", parent, "UI/sound_on", 630, BottomRowY, commands.Sound, SmallButton, SmallButton);
+        UiFactory.Button("help", parent, "UI/btn_help", 90, BottomRowY, commands.ButtonMenuHelpClick, SmallButton, SmallButton);
+        UiFactory.Button("policy", parent, "UI/btn_policy", 200, BottomRowY, commands.ButtonMenuPolicyClick, SmallButton, SmallButton);
+        var music = UiFactory.Button("music", parent, "UI/music_on", 520, BottomRowY, commands.ButtonMusicClick, SmallButton, SmallButton);
+        var sound = UiFactory.Button("sound", parent, "UI/sound_on", 630, BottomRowY, commands.ButtonSoundClick, SmallButton, SmallButton);
         menu.m_MusicObject = music.Object.GetComponent<UiImage>();
         menu.m_SoundEffect = sound.Object.GetComponent<UiImage>();
         menu.m_SpriteSoundMusic =

@@ -1,0 +1,59 @@
+using TileIsles.Platform;
+
+namespace TileIsles.Scenes;
+
+/// <summary>
+/// The rewarded-video offer dialog as a level scene carries it. The dialog survives scene loads, so it
+/// sits on a canvas of its own just above the HUD and shows its panel only while the current HUD's offer
+/// panel is shown: the player sees the registered dialog's contents inside that offer.
+/// </summary>
+public static class OfferDialogParts
+{
+    public const int DialogSortOrder = GamePlayScene.HudSortOrder + 1;
+
+    private const float BoxWidth = 560f;
+    private const float BoxHeight = 640f;
+    private const float PictureWidth = 300f;
+    private const float PictureHeight = 200f;
+    private const float ButtonWidth = 230f;
+    private const float ButtonHeight = 96f;
+
+    /// <summary>Builds a dialog whose panel stands over <paramref name="offerPanel"/>.</summary>
+    public static VideoAdsDialog Build(SceneObject offerPanel)
+    {
+        var root = new SceneObject("Offer dialog");
+        root.AddComponent<Canvas>().SortOrder = DialogSortOrder;
+        var dialog = root.AddComponent<VideoAdsDialog>();
+        root.AddComponent<OfferDialogPlacement>().Dialog = dialog;
+
+        var centre = offerPanel.Transform.Position;
+        var panel = UiFactory.Group("offer", root.Transform, centre.X, centre.Y);
+        HudArt.Box("offer frame", panel.Transform, "UI/panel_small", 0f, 0f, BoxWidth, BoxHeight);
+        HudArt.Label("offer title", panel.Transform, "Free power-ups", 0f, 240f, BoxWidth, 80f, 52f, HudArt.Gold);
+
+        var have = UiFactory.Group("have ads", panel.Transform);
+        Picture(have.Transform, "UI/offer_video");
+        Words(have.Transform, "Watch a short video for\n1 hint, 2 shuffles and 2 undos?");
+        HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "Watch", HudArt.Green, -125f, -235f, ButtonWidth, ButtonHeight, dialog.PressYes);
+        HudArt.WideButton("no thanks", have.Transform, "UI/btn_wide_grey", "No", HudArt.Grey, 125f, -235f, ButtonWidth, ButtonHeight, dialog.PressNo);
+
+        // Without a video the one answer still asks for one, so that a later offer can have it.
+        var none = UiFactory.Group("no ads", panel.Transform);
+        Picture(none.Transform, "UI/offer_none");
+        Words(none.Transform, "No video is ready right now.\nPlease try again later.");
+        HudArt.WideButton("ok", none.Transform, "UI/btn_wide_green", "OK", HudArt.Green, 0f, -235f, ButtonWidth, ButtonHeight, dialog.PressYes);
+
+        dialog.m_panel = panel;
+        dialog.m_SubHaveAds = have;
+        dialog.m_SubNoAds = none;
+        none.SetActive(false);
+        panel.SetActive(false);
+        return dialog;
+    }
+
+    private static void Picture(Transform parent, string sprite) =>
+        HudArt.Image("picture", parent, sprite, HudArt.PanelFill, 0f, 80f, PictureWidth, PictureHeight).RaycastTarget = false;
+
+    private static void Words(Transform parent, string text) =>
+        HudArt.Label("words", parent, text, 0f, -90f, BoxWidth - 40f, 110f, 34f, Color.White);
+}
