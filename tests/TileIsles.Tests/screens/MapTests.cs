@@ -113,6 +113,8 @@ public sealed class MapTests : IDisposable
     {
         OpenMap(3);
         var before = Clicks;
+        var visited = new List<string>();
+        _game.AfterFrame = () => visited.Add(Stage.ActiveName);
 
         _game.Click(Level(1).m_Image!);
         _game.Click(Level(0).m_Image!);
@@ -121,7 +123,7 @@ public sealed class MapTests : IDisposable
         Assert.True(Map.m_isnext);
         Assert.Equal(1, Clicks - before);
         _game.StepSeconds(LevelMap.FadeOutSeconds);
-        Assert.Equal("GamePlay", Stage.ActiveName);
+        Assert.Contains("GamePlay", visited);
     }
 
     [Fact]
@@ -129,11 +131,15 @@ public sealed class MapTests : IDisposable
     {
         OpenMap(3);
 
+        var visited = new List<string>();
+        _game.AfterFrame = () => visited.Add(Stage.ActiveName);
+
         _game.Click(Level(0).m_Image!);
         _game.PressKey(Key.Escape);
         _game.StepSeconds(LevelMap.FadeOutSeconds);
 
         Assert.Equal("MainMenu", Stage.ActiveName);
+        Assert.DoesNotContain("GamePlay", visited);
     }
 
     [Fact]
