@@ -48,9 +48,14 @@ try
 
     return Checker.Run(outDir, ClipCatalog.All, Console.Out) ? 0 : Failed;
 }
-catch (InvalidOperationException error)
+catch (Exception error) when (error is InvalidOperationException or FormatException or IOException or AggregateException)
 {
-    Console.Error.WriteLine(error.Message);
+    var causes = error is AggregateException many ? many.Flatten().InnerExceptions : [error];
+    foreach (var cause in causes)
+    {
+        Console.Error.WriteLine(cause.Message);
+    }
+
     return Failed;
 }
 

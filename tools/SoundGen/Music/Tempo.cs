@@ -18,17 +18,9 @@ internal sealed class Tempo
             throw new ArgumentException($"{bars} bars at {beatsPerMinute} BPM is not a whole number of samples");
         }
 
-        BeatsPerBar = beatsPerBar;
-        Bars = bars;
         SamplesPerBeat = (double)SecondsPerMinute * AudioFormat.SampleRate / beatsPerMinute;
         LoopSamples = (int)(numerator / beatsPerMinute);
     }
-
-    /// <summary>Beats in one bar.</summary>
-    public int BeatsPerBar { get; }
-
-    /// <summary>Bars in the loop.</summary>
-    public int Bars { get; }
 
     /// <summary>Samples in one beat (may be fractional; the loop as a whole is not).</summary>
     public double SamplesPerBeat { get; }
