@@ -40,12 +40,13 @@ public abstract class HouseAd
 
     public override string ToString() => $"{GetType().Name}({UnitId ?? "no unit"}, {State}, loads {LoadCount})";
 
-    /// <summary>Starts a load. A load already under way or an ad already loaded is kept as it is.</summary>
+    /// <summary>Starts a load. A load already under way, an ad already loaded or one being shown is kept
+    /// as it is: an ad that is up loads its successor when it closes.</summary>
     private protected void StartLoad(AdRequest request)
     {
         LastRequest = request;
         LoadCount++;
-        if (State is AdState.Loading or AdState.Loaded)
+        if (State is not AdState.Idle)
         {
             return;
         }

@@ -1,0 +1,52 @@
+using TileIsles.Platform.Config;
+using TileIsles.Tests.Harness;
+
+namespace TileIsles.Tests.Ads;
+
+public sealed class GameConfigTests : IDisposable
+{
+    private readonly GameHarness _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_shipped_file_reads_without_complaint()
+    {
+        var config = GameConfig.Current;
+
+        Assert.DoesNotContain(_game.Log, l => l.StartsWith("Configuration", StringComparison.Ordinal));
+        Assert.Equal(4, config.Ads.TestDevices.Count);
+        Assert.All(config.Ads.TestDevices, d => Assert.Matches("^[0-9A-F]{32}$", d));
+        Assert.StartsWith("https://", config.PrivacyPolicyUrl, StringComparison.Ordinal);
+        Assert.False(string.IsNullOrEmpty(config.Rate.PackageName));
+    }
+
+    [Theory]
+    [InlineData("{ \"rate\": { \"interval\": ", "not valid JSON (line 1")]
+    [InlineData("{\n  \"rate\": [1, 2]\n}", "not valid JSON (line 2")]
+    [InlineData("null", "is empty")]
+    [InlineData("{ \"rate\": { \"interval\": 0 } }", "rate.interval must be at least 1, not 0")]
+    [InlineData("{ \"ads\": { \"layer\": { \"loadSeconds\": -1 } } }", "seconds cannot be negative")]
+    public void Bad_configuration_is_reported_by_file_and_fault_and_the_built_in_values_stand(string text, string fault)
+    {
+        var config = GameConfig.Parse(text, "/games/tile/game.config");
+
+        var line = Assert.Single(_game.Log, l => l.StartsWith("Configuration '/games/tile/game.config'", StringComparison.Ordinal));
+        Assert.Contains(fault, line, StringComparison.Ordinal);
+        Assert.Equal(RateConfig.DefaultInterval, config.Rate.Interval);
+        Assert.True(config.AdLayer.LoadSeconds >= 0f);
+    }
+
+    [Fact]
+    public void Values_left_out_keep_their_built_in_settings()
+    {
+        var config = GameConfig.Parse("{ \"rate\": { \"firstShowing\": 7 }, \"ads\": { \"layer\": { \"rewardedFill\": false } } }", "partial");
+
+        Assert.Equal(7, config.Rate.FirstShowing);
+        Assert.Equal(RateConfig.DefaultInterval, config.Rate.Interval);
+        Assert.False(config.AdLayer.RewardedFill);
+        Assert.True(config.AdLayer.InterstitialFill);
+        Assert.Equal(new AdsConfig().AppId, config.Ads.AppId);
+        Assert.Empty(_game.Log);
+    }
+}
