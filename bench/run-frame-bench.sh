@@ -4,7 +4,7 @@
 # then runs them interleaved RUNS times each under the same display and allocator settings, and prints
 # each key's median over the runs and the engine/reference ratios.
 #
-#   bench/run-frame-bench.sh [RUNS]          (default 5)
+#   bench/run-frame-bench.sh [RUNS]          (default 5; TILES=288 for a larger board)
 #
 # Without DISPLAY it starts its own Xvfb and stops that one process when it exits.
 # Raw outputs are kept in bench/results/<UTC stamp>/.
@@ -13,7 +13,7 @@ set -euo pipefail
 RUNS=${1:-5}
 ROOT=$(cd "$(dirname "$0")/.." && pwd)
 BASELINE_DIR=${BASELINE_DIR:-/work/shared/baseline/raylib-bare}
-ARGS=(--no-vsync --moving --frames 600 --tiles 144)
+ARGS=(--no-vsync --moving --frames 600 --tiles "${TILES:-144}")
 KEYS=(startup_ms startup_main_ms frame_ms_median frame_ms_p95 submit_ms_median alloc_bytes_per_frame gen0_collections_in_loop peak_working_set_mb)
 
 # llvmpipe mallocs and frees its scene data every frame; with glibc's default trimming the heap top is
