@@ -7,22 +7,22 @@ namespace TileIsles.SoundGen;
 internal static class ClipCatalog
 {
     /// <summary>All clips.</summary>
-    public static IReadOnlyList<ClipSpec> All { get; } =
+    public static IReadOnlyList<ClipRecipe> All { get; } =
     [
-        ClipSpec.Effect("click", UiSounds.Click),
-        ClipSpec.Effect("tick_tile", UiSounds.TickTile),
-        ClipSpec.Effect("ready_go", _ => ChimeSounds.ReadyGo()),
-        ClipSpec.Effect("finish_pair", ChimeSounds.FinishPair),
-        ClipSpec.Effect("shuffle_tile", EventSounds.Shuffle),
-        ClipSpec.Effect("hint", ChimeSounds.Hint),
-        ClipSpec.Effect("undo", UiSounds.Undo),
-        ClipSpec.Effect("lose", EventSounds.Lose),
-        ClipSpec.Effect("win", _ => EventSounds.Win()),
-        ClipSpec.Effect("pair1", _ => ChimeSounds.Pair(1)),
-        ClipSpec.Effect("pair2", _ => ChimeSounds.Pair(2)),
-        ClipSpec.Effect("pair3", _ => ChimeSounds.Pair(3)),
-        ClipSpec.Effect("fail", UiSounds.Fail),
-        ClipSpec.Music("music_menu", MenuTheme.Render),
-        ClipSpec.Music("music_level", LevelTheme.Render),
+        ClipRecipe.Effect("click", UiSounds.Click),
+        ClipRecipe.Effect("tick_tile", UiSounds.TickTile),
+        ClipRecipe.Effect("ready_go", _ => ChimeSounds.ReadyGo()),
+        ClipRecipe.Effect("finish_pair", ChimeSounds.FinishPair),
+        ClipRecipe.Effect("shuffle_tile", EventSounds.Shuffle),
+        ClipRecipe.Effect("hint", ChimeSounds.Hint),
+        ClipRecipe.Effect("undo", UiSounds.Undo),
+        ClipRecipe.Effect("lose", EventSounds.Lose),
+        ClipRecipe.Effect("win", _ => EventSounds.Win()),
+        ClipRecipe.Effect("pair1", _ => ChimeSounds.Pair(1)),
+        ClipRecipe.Effect("pair2", _ => ChimeSounds.Pair(2)),
+        ClipRecipe.Effect("pair3", _ => ChimeSounds.Pair(3)),
+        ClipRecipe.Effect("fail", UiSounds.Fail),
+        ClipRecipe.Music("music_menu", MenuTheme.Render),
+        ClipRecipe.Music("music_level", LevelTheme.Render),
     ];
 }

@@ -20,35 +20,35 @@ internal static class Generator
     // the lowest until the decoded seam is no bigger than this many local steps.
     private const double EncodedSeamRatio = 2.0;
 
-    /// <summary>Writes every clip of <paramref name="specs"/> into <paramref name="audioDir"/>.</summary>
-    public static void Run(string audioDir, IReadOnlyList<ClipSpec> specs, TextWriter output)
+    /// <summary>Writes every clip of <paramref name="recipes"/> into <paramref name="audioDir"/>.</summary>
+    public static void Run(string audioDir, IReadOnlyList<ClipRecipe> recipes, TextWriter output)
     {
         Directory.CreateDirectory(audioDir);
-        var mastered = new Mastered[specs.Count];
-        Parallel.For(0, specs.Count, i =>
+        var mastered = new Mastered[recipes.Count];
+        Parallel.For(0, recipes.Count, i =>
         {
-            var spec = specs[i];
-            var rendered = spec.Render(new Rng(Rng.SeedFrom(spec.Name)));
+            var recipe = recipes[i];
+            var rendered = recipe.Render(new Rng(Rng.SeedFrom(recipe.Name)));
             mastered[i] = Normaliser.Master(
-                rendered, Targets.LufsFor(spec.Kind), Targets.MasteringCeilingFor(spec.Kind), spec.Kind == ClipKind.Music);
+                rendered, Targets.LufsFor(recipe.Kind), Targets.MasteringCeilingFor(recipe.Kind), recipe.Kind == ClipKind.Music);
         });
 
         output.WriteLine("Mastering (before 16-bit conversion and coding; seam of the render, and the Vorbis quality chosen)");
         output.WriteLine($"{"clip",-14} {"raw LUFS",9} {"gain dB",8} {"limit dB",9} {"LUFS",7} {"peak dBFS",10} {"seam jump",10} {"q",2}");
-        for (var i = 0; i < specs.Count; i++)
+        for (var i = 0; i < recipes.Count; i++)
         {
             var m = mastered[i];
-            var line = $"{specs[i].Name,-14} {m.RawLufs,9:F2} {m.GainDb,8:F2} {m.ReductionDb,9:F2} {m.Lufs,7:F2} {m.PeakDb,10:F2}";
-            var target = Path.Combine(audioDir, specs[i].FileName);
-            var dither = new Rng(Rng.SeedFrom(specs[i].Name + DitherSalt));
-            if (specs[i].Kind == ClipKind.Effect)
+            var line = $"{recipes[i].Name,-14} {m.RawLufs,9:F2} {m.GainDb,8:F2} {m.ReductionDb,9:F2} {m.Lufs,7:F2} {m.PeakDb,10:F2}";
+            var target = Path.Combine(audioDir, recipes[i].FileName);
+            var dither = new Rng(Rng.SeedFrom(recipes[i].Name + DitherSalt));
+            if (recipes[i].Kind == ClipKind.Effect)
             {
                 WavFile.Write(target, m.Channels, dither);
                 output.WriteLine(line);
                 continue;
             }
 
-            var quality = WriteLoop(target, specs[i].Name, m.Channels, dither);
+            var quality = WriteLoop(target, recipes[i].Name, m.Channels, dither);
             output.WriteLine($"{line} {SeamCheck.Measure(m.Channels).Jump,10:F5} {quality,2}");
         }
     }

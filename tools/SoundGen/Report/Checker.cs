@@ -11,28 +11,28 @@ namespace TileIsles.SoundGen.Report;
 internal static class Checker
 {
     /// <summary>Measures every clip in <paramref name="audioDir"/>; true when all exist and pass.</summary>
-    public static bool Run(string audioDir, IReadOnlyList<ClipSpec> specs, TextWriter output)
+    public static bool Run(string audioDir, IReadOnlyList<ClipRecipe> recipes, TextWriter output)
     {
         var measurements = new List<ClipMeasurement>();
         var problems = new List<string>();
-        foreach (var spec in specs)
+        foreach (var recipe in recipes)
         {
-            var path = Path.Combine(audioDir, spec.FileName);
+            var path = Path.Combine(audioDir, recipe.FileName);
             if (!File.Exists(path))
             {
-                problems.Add($"{spec.Name}: missing {path}");
+                problems.Add($"{recipe.Name}: missing {path}");
                 continue;
             }
 
             try
             {
-                var measurement = Measure(spec, path);
+                var measurement = Measure(recipe, path);
                 measurements.Add(measurement);
-                problems.AddRange(measurement.Problems().Select(p => $"{spec.Name}: {p}"));
+                problems.AddRange(measurement.Problems().Select(p => $"{recipe.Name}: {p}"));
             }
             catch (Exception error) when (error is InvalidDataException or InvalidOperationException or IOException)
             {
-                problems.Add($"{spec.Name}: cannot read {path}: {error.Message}");
+                problems.Add($"{recipe.Name}: cannot read {path}: {error.Message}");
             }
         }
 
@@ -49,15 +49,15 @@ internal static class Checker
         return problems.Count == 0;
     }
 
-    private static ClipMeasurement Measure(ClipSpec spec, string path)
+    private static ClipMeasurement Measure(ClipRecipe recipe, string path)
     {
         float[][] channels;
         int rate;
-        (channels, rate) = spec.Kind == ClipKind.Music ? Vorbis.Read(path) : WavFile.Read(path);
+        (channels, rate) = recipe.Kind == ClipKind.Music ? Vorbis.Read(path) : WavFile.Read(path);
 
-        var seam = spec.Kind == ClipKind.Music ? SeamCheck.Measure(channels) : null;
+        var seam = recipe.Kind == ClipKind.Music ? SeamCheck.Measure(channels) : null;
         return new ClipMeasurement(
-            spec,
+            recipe,
             (double)channels[0].Length / rate,
             channels.Length,
             rate,
@@ -75,7 +75,7 @@ internal static class Checker
         foreach (var m in measurements)
         {
             output.WriteLine(
-                $"{m.Spec.Name,-14} {m.Spec.FileName,-18} {m.Seconds,7:F3} {m.Channels,3} {m.SampleRate,6} {m.PeakDb,10:F2} {m.Lufs,7:F2} {ClipMeasurement.Signed(m.OffTarget),7} {m.Bytes,10:N0}");
+                $"{m.Recipe.Name,-14} {m.Recipe.FileName,-18} {m.Seconds,7:F3} {m.Channels,3} {m.SampleRate,6} {m.PeakDb,10:F2} {m.Lufs,7:F2} {ClipMeasurement.Signed(m.OffTarget),7} {m.Bytes,10:N0}");
         }
     }
 
@@ -94,7 +94,7 @@ internal static class Checker
         {
             var s = m.Seam!;
             output.WriteLine(
-                $"{m.Spec.Name,-14} {s.Jump,10:F5} {s.LocalMean,11:F5} {s.Ratio,6:F2} {s.Median,9:F5} {s.P99,9:F5} {s.Max,9:F5}  {(s.Passes ? "seamless" : "CLICK")}");
+                $"{m.Recipe.Name,-14} {s.Jump,10:F5} {s.LocalMean,11:F5} {s.Ratio,6:F2} {s.Median,9:F5} {s.P99,9:F5} {s.Max,9:F5}  {(s.Passes ? "seamless" : "CLICK")}");
         }
     }
 }

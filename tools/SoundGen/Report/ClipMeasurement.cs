@@ -2,10 +2,10 @@ namespace TileIsles.SoundGen.Report;
 
 /// <summary>What a shipped clip file measures: the numbers a listener would otherwise have to hear.</summary>
 internal sealed record ClipMeasurement(
-    ClipSpec Spec, double Seconds, int Channels, int SampleRate, double PeakDb, double Lufs, long Bytes, SeamResult? Seam)
+    ClipRecipe Recipe, double Seconds, int Channels, int SampleRate, double PeakDb, double Lufs, long Bytes, SeamResult? Seam)
 {
     /// <summary>Distance from the loudness target, LU.</summary>
-    public double OffTarget => Lufs - Targets.LufsFor(Spec.Kind);
+    public double OffTarget => Lufs - Targets.LufsFor(Recipe.Kind);
 
     /// <summary>A level difference with its sign, never "-0.00".</summary>
     public static string Signed(double value) => Math.Round(value, 2).ToString("+0.00;-0.00;0.00");
