@@ -7,7 +7,7 @@ public sealed record GameOptions
 {
     public const string Usage =
         "usage: TileIsles [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--headless]\n" +
-        "                 [--frames N] [--screenshot PATH] [--width W --height H]";
+        "                 [--frames N] [--screenshot PATH] [--width W --height H] [--script FILE]";
 
     public string? DataDir { get; init; }
 
@@ -24,6 +24,9 @@ public sealed record GameOptions
     public int Frames { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>An input script that drives the window, for end-to-end tests.</summary>
+    public string? ScriptPath { get; init; }
 
     public int Width { get; init; } = 540;
 
@@ -82,6 +85,9 @@ public sealed record GameOptions
                     break;
                 case "--screenshot":
                     o = o with { ScreenshotPath = Next() ?? Fail("--screenshot needs a file path") };
+                    break;
+                case "--script":
+                    o = o with { ScriptPath = Next() ?? Fail("--script needs a file path") };
                     break;
                 case "--width":
                     o = o with { Width = NextInt(100, 10000) ?? FailInt("--width needs a number of pixels from 100") };

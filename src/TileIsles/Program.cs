@@ -2,6 +2,7 @@ using TileIsles.Platform;
 using TileIsles.Platform.Backend;
 using TileIsles.Platform.Backend.Headless;
 using TileIsles.Platform.Backend.Raylib;
+using TileIsles.Platform.Script;
 using TileIsles.Scenes;
 
 namespace TileIsles;
@@ -20,9 +21,20 @@ public static class Program
             return 2;
         }
 
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            script = InputScript.Read(scriptPath, out var scriptError);
+            if (script is null)
+            {
+                Console.Error.WriteLine(scriptError);
+                return 2;
+            }
+        }
+
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var log = new LogFile(dataDir);
-        using IBackend backend = options.Headless
+        IBackend device = options.Headless
             ? new HeadlessBackend(options.Width, options.Height)
             : new RaylibBackend(new RaylibBackendOptions
             {
@@ -31,14 +43,23 @@ public static class Program
                 IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
                 Log = log.Write,
             });
+        var window = device as RaylibBackend;
+        var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
+        using IBackend backend = scripted ?? device;
         var prefs = new SqlitePreferenceStore(dataDir, log.Write);
         using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write });
+
+        if (script is not null && scripted is not null)
+        {
+            ScriptRunner.Attach(script, scripted);
+            AutoPlayer.Attach();
+        }
 
         SceneRegistry.RegisterAll();
         SceneRegistry.OpenFirst(options);
         engine.Run(options.Frames);
 
-        if (options.ScreenshotPath is { } shot && backend is RaylibBackend window)
+        if (options.ScreenshotPath is { } shot && window is not null)
         {
             window.SaveScreenshot(Path.GetFullPath(shot));
         }

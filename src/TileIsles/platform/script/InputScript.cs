@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using TileIsles.Platform.Backend;
+
+namespace TileIsles.Platform.Script;
+
+/// <summary>
+/// A script of input for driving the real game window in tests: one step per line, run in order, each
+/// after the one before has finished. Blank lines and lines starting with '#' are skipped.
+/// <code>
+/// scene MainMenu        wait for a scene
+/// wait 1.5              wait game seconds
+/// log Admob             wait for a debug-log line containing the text
+/// ad-open               wait for an ad card
+/// tap 270 480           tap a view pixel
+/// tap-canvas 170 300    tap a canvas point
+/// key escape            press a key
+/// shot /tmp/menu.png    save the last frame
+/// autoplay on|off       let the game tap free pairs
+/// quit
+/// </code>
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    /// <summary>Reads a script file; on a mistake returns null and says which line was wrong and why.</summary>
+    public static InputScript? Read(string path, out string? error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"input script '{path}' could not be read: {e.Message}";
+            return null;
+        }
+
+        return Parse(text, path, out error);
+    }
+
+    public static InputScript? Parse(string text, string source, out string? error)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var step = ParseLine(i + 1, line, out var problem);
+            if (step is null)
+            {
+                error = $"input script '{source}' line {i + 1}: {problem} in '{line}'";
+                return null;
+            }
+
+            steps.Add(step);
+        }
+
+        error = null;
+        return new InputScript(steps);
+    }
+
+    private static ScriptStep? ParseLine(int number, string line, out string? problem)
+    {
+        var space = line.IndexOf(' ');
+        var word = (space < 0 ? line : line[..space]).ToLowerInvariant();
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        problem = null;
+        switch (word)
+        {
+            case "wait" when TryFloat(rest, out var seconds) && seconds >= 0f:
+                return new ScriptStep(number, ScriptStepKind.Wait, Seconds: seconds);
+            case "scene" when rest.Length > 0:
+                return new ScriptStep(number, ScriptStepKind.Scene, rest);
+            case "log" when rest.Length > 0:
+                return new ScriptStep(number, ScriptStepKind.Log, rest);
+            case "ad-open" when rest.Length == 0:
+                return new ScriptStep(number, ScriptStepKind.AdOpen);
+            case "tap" when TryPoint(rest, out var view):
+                return new ScriptStep(number, ScriptStepKind.Tap, Point: view);
+            case "tap-canvas" when TryPoint(rest, out var canvas):
+                return new ScriptStep(number, ScriptStepKind.TapCanvas, Point: canvas);
+            case "key" when Enum.TryParse<Key>(rest, ignoreCase: true, out var key):
+                return new ScriptStep(number, ScriptStepKind.Key, Key: key);
+            case "shot" when rest.Length > 0:
+                return new ScriptStep(number, ScriptStepKind.Shot, rest);
+            case "autoplay" when rest is "on" or "off":
+                return new ScriptStep(number, rest == "on" ? ScriptStepKind.AutoplayOn : ScriptStepKind.AutoplayOff);
+            case "quit" when rest.Length == 0:
+                return new ScriptStep(number, ScriptStepKind.Quit);
+            case "wait" or "scene" or "log" or "ad-open" or "tap" or "tap-canvas" or "key" or "shot" or "autoplay" or "quit":
+                problem = $"'{word}' does not take '{rest}'";
+                return null;
+            default:
+                problem = $"unknown step '{word}'";
+                return null;
+        }
+    }
+
+    private static bool TryFloat(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static bool TryPoint(string text, out Vector2 point)
+    {
+        point = default;
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || !TryFloat(parts[0], out var x) || !TryFloat(parts[1], out var y))
+        {
+            return false;
+        }
+
+        point = new Vector2(x, y);
+        return true;
+    }
+}

@@ -1,0 +1,29 @@
+using TileIsles.Platform.Backend;
+
+namespace TileIsles.Platform.Script;
+
+/// <summary>A backend whose input a script can add to; everything else is the wrapped backend's.</summary>
+public sealed class ScriptedBackend(IBackend inner, Action<string> saveScreenshot) : IBackend
+{
+    public ScriptedInput ScriptedInput { get; } = new(inner.Input);
+
+    /// <summary>Whether the game should pick and tap free pairs by itself.</summary>
+    public bool Autoplay { get; set; }
+
+    public IGraphics Graphics => inner.Graphics;
+
+    public IInput Input => ScriptedInput;
+
+    public IAudio Audio => inner.Audio;
+
+    public IHostSystem Host => inner.Host;
+
+    public bool ShouldClose => inner.ShouldClose;
+
+    /// <summary>The scripted backend of the running engine, or null when the game runs unscripted.</summary>
+    public static ScriptedBackend? Current => Engine.IsRunning ? Engine.Current.Backend as ScriptedBackend : null;
+
+    public void SaveScreenshot(string path) => saveScreenshot(path);
+
+    public void Dispose() => inner.Dispose();
+}
