@@ -11,7 +11,10 @@ internal sealed record GameRun(int ExitCode, string Output, string Errors)
     /// Runs the game assembly the tests were built against, through the dotnet host that runs the tests.
     /// The game is killed, and the run fails, when it does not exit within a minute.
     /// </summary>
-    public static GameRun Start(string display, params string[] args)
+    public static GameRun Start(string display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
+
+    /// <summary>As <see cref="Start(string, string[])"/>, with extra environment variables for the game.</summary>
+    public static GameRun Start(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         string game = typeof(TileIsles.Program).Assembly.Location;
         var start = new ProcessStartInfo(DotnetHost())
@@ -29,6 +32,10 @@ internal sealed record GameRun(int ExitCode, string Output, string Errors)
         }
 
         start.Environment["DISPLAY"] = display;
+        foreach ((string name, string value) in environment)
+        {
+            start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();

@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
+using TileIsles.Platform.Backend.Raylib;
 using TileIsles.Tests.Platform;
 
 namespace TileIsles.Tests.Window;
 
-/// <summary>The real game in a real window: it starts, draws its first scene, saves a screenshot and quits cleanly.</summary>
+/// <summary>The real game in a real window: it starts, draws its first scene, plays sound, saves a screenshot and quits cleanly.</summary>
 public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
 {
     private const int Frames = 90;
@@ -12,6 +14,8 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     // A flat fill, or a frame that never drew, has a handful of colours; any drawn scene has far more.
     private const int MinDistinctColors = 16;
     private const double MaxShareOfOneColor = 0.9;
+
+    private const string AlsaLibrary = "libasound.so.2";
 
     [SkippableFact]
     public void The_game_draws_its_first_scene_and_exits_cleanly()
@@ -29,6 +33,30 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         Assert.True(image.DistinctColors() >= MinDistinctColors, $"the screenshot has only {image.DistinctColors()} colours");
         Assert.True(image.ShareOfCommonestColor() <= MaxShareOfOneColor,
             $"{image.ShareOfCommonestColor():P0} of the screenshot is one colour");
+    }
+
+    // The machines here have no sound card, so ALSA's null device stands in for one: the menu's music is
+    // opened, fed every frame and freed with the device, and a fault in any of that ends the process badly.
+    [SkippableFact]
+    public void The_game_runs_with_a_sound_device_and_exits_cleanly()
+    {
+        RequireDisplay();
+        bool hasAlsa = NativeLibrary.TryLoad(AlsaLibrary, out IntPtr alsa);
+        if (hasAlsa)
+        {
+            NativeLibrary.Free(alsa);
+        }
+
+        Assert.False(!hasAlsa && XvfbDisplay.Required, $"{XvfbDisplay.RequireVariable} is set but {AlsaLibrary} is missing");
+        Skip.IfNot(hasAlsa, $"the sound test needs {AlsaLibrary} (apt-get install libasound2)");
+        using var home = new TempDirectory();
+        File.WriteAllText(home.Combine(".asoundrc"), "pcm.!default {\n  type null\n}\n");
+
+        GameRun run = GameRun.Start(display.Display!, new Dictionary<string, string> { ["HOME"] = home.Path },
+            "--data-dir", home.Combine("data"), "--frames", $"{Frames}");
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.DoesNotContain(RaylibAudio.NoDeviceMessage, run.Errors);
     }
 
     private void RequireDisplay()

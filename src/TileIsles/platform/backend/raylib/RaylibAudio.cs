@@ -13,6 +13,9 @@ public sealed class RaylibAudio : IAudio, IDisposable
     // aliases sharing its samples; this many one-shots of one clip can overlap before the oldest is cut.
     private const int VoicesPerClip = 4;
 
+    /// <summary>The one line logged when there is no audio device.</summary>
+    public const string NoDeviceMessage = "No audio device could be opened; the game runs without sound.";
+
     private readonly Action<string> _log;
     private readonly List<SoundVoices> _sounds = [];
     private readonly List<Music> _music = [];
@@ -25,7 +28,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
         Available = IsAudioDeviceReady();
         if (!Available)
         {
-            _log("No audio device could be opened; the game runs without sound.");
+            _log(NoDeviceMessage);
         }
     }
 
