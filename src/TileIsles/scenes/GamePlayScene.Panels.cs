@@ -36,7 +36,7 @@ public static partial class GamePlayScene
             hud.m_ImageStar.Add(star);
         }
 
-        HudArt.Label("bonus caption", box, "Bonus", -60f, 0f, 200f, 60f, 40f, HudArt.Caption);
+        UiFactory.Text("bonus caption", box, "Bonus", -60f, 0f, 200f, 60f, 40f, HudArt.Ink);
         hud.m_ImageBonus = HudArt.Image("bonus", box, null, HudArt.Orange, 70f, 0f, 96f, 96f);
         hud.m_ImageBonus.RaycastTarget = false;
         HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", HudArt.Green, 0f, -120f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
@@ -49,7 +49,7 @@ public static partial class GamePlayScene
     private static SceneObject BuildLosePanel(Transform canvas, ButtonControl commands)
     {
         var (panel, box) = Panel("PanelLose", canvas, 600f, "Time's up!");
-        HudArt.Label("lose text", box, "The tiles won this time.", 0f, 120f, 500f, 60f, 34f, HudArt.Caption);
+        UiFactory.Text("lose text", box, "The clock ran out.", 0f, 120f, 500f, 60f, 36f, HudArt.Ink);
         HudArt.WideButton("retry", box, "UI/btn_wide_green", "Try again", HudArt.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
         RoundRow(box, -150f,
             ("main menu", "UI/btn_menu", "Menu", commands.ButtonIngameMainMenu),
@@ -80,7 +80,7 @@ public static partial class GamePlayScene
         UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height);
         var box = UiFactory.Group("box", panel.Transform).Transform;
         HudArt.Box("frame", box, "UI/panel_large", 0f, 0f, BoxWidth, boxHeight);
-        HudArt.Label("title", box, title, 0f, boxHeight * 0.5f - 70f, BoxWidth, 80f, 56f, HudArt.Gold);
+        HudArt.Label("title", box, title, 0f, boxHeight * 0.5f - 70f, BoxWidth, 80f, 60f, HudArt.Title);
         panel.SetActive(false);
         return (panel, box);
     }
@@ -92,7 +92,7 @@ public static partial class GamePlayScene
         foreach (var (name, sprite, label, command) in buttons)
         {
             HudArt.Button(name, box, sprite, label, HudArt.Blue, x, y, RoundButton, RoundButton, command);
-            HudArt.Label(name + " caption", box, label, x, y - RoundButton * 0.5f - 24f, 160f, 36f, 26f, HudArt.Caption);
+            UiFactory.Text(name + " caption", box, label, x, y - RoundButton * 0.5f - 24f, 160f, 36f, 28f, HudArt.Ink);
             x += gap;
         }
     }

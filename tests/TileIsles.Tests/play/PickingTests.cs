@@ -1,0 +1,119 @@
+using TileIsles.Platform;
+
+namespace TileIsles.Tests.Play;
+
+public sealed class PickingTests : IDisposable
+{
+    private const string Tick = "Audio/tick_tile";
+    private readonly LevelScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(1, 2, 3.4f)]
+    [InlineData(10, 10, 170f)]
+    [InlineData(12, 12, 244.8f)]
+    public void The_countdown_gives_each_tile_1_7_seconds(int columns, int rows, float seconds)
+    {
+        _scene.Levels.Write(1, LevelFixture.Block(columns, rows));
+        _scene.Game.StartLevel(1);
+
+        var play = _scene.Play;
+        Assert.Equal(columns * rows * 3.4f * 0.5f, play.m_timeCountDown);
+        Assert.Equal(seconds, play.m_timeMax, 3);
+        Assert.Equal(play.m_timeMax, play.m_timeCountDown);
+    }
+
+    [Fact]
+    public void During_the_deal_in_touches_and_the_clock_wait_but_the_hud_already_shows_level_and_tiles()
+    {
+        _scene.Levels.Write(7, LevelFixture.Row(6));
+        _scene.Game.StartLevel(7);
+        _scene.Game.Frame();
+        var start = _scene.Play.m_timeCountDown;
+
+        Assert.Equal("7", _scene.Hud.m_TextLevel.Text);
+        Assert.Equal("6", _scene.Hud.m_TextTiles.Text);
+        _scene.Tap(LevelScene.LeftToRight()[0]);
+        _scene.Game.StepSeconds(0.5);
+
+        Assert.False(_scene.Play.m_isGamePlaying);
+        Assert.Equal(start, _scene.Play.m_timeCountDown);
+        Assert.Null(_scene.Play.Selected);
+        Assert.Equal(0, _scene.Game.CountSound(Tick));
+    }
+
+    [Fact]
+    public void Play_begins_when_the_deal_in_lands_with_the_ready_sound_and_lit_free_tiles()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+
+        var row = LevelScene.LeftToRight();
+        Assert.Equal(1, _scene.Game.CountSound("Audio/ready_go"));
+        Assert.Equal([true, false, false, false, false, true], row.Select(t => t.m_isActive));
+        Assert.Equal(GameStaticInit.m_ColorDeActive, row[2].m_Spriterenderer.Color);
+    }
+
+    [Fact]
+    public void Selection_moves_stays_and_ignores_blocked_tiles()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 1, 2, 2, 3, 3, 4);
+
+        _scene.Tap(row[0]);
+        Assert.Same(row[0], _scene.Play.Selected);
+        Assert.Equal(GameStaticInit.m_ColorSelect, row[0].m_Spriterenderer.Color);
+
+        _scene.Tap(row[0]);
+        Assert.Same(row[0], _scene.Play.Selected);
+        Assert.Equal(GameStaticInit.m_ColorSelect, row[0].m_Spriterenderer.Color);
+        Assert.Equal(2, _scene.Game.CountSound(Tick));
+
+        _scene.Tap(row[2]);
+        Assert.Same(row[0], _scene.Play.Selected);
+        Assert.Equal(2, _scene.Game.CountSound(Tick));
+
+        _scene.Tap(row[5]);
+        Assert.Same(row[5], _scene.Play.Selected);
+        Assert.Equal(Color.White, row[0].m_Spriterenderer.Color);
+        Assert.Equal(GameStaticInit.m_ColorSelect, row[5].m_Spriterenderer.Color);
+        Assert.Equal(6, LevelScene.Board.Count);
+    }
+
+    [Fact]
+    public void Two_free_tiles_with_one_face_leave_the_board_in_the_same_tap()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 9, 1, 2, 1, 2, 9);
+        var undo = _scene.Hud.m_Undo.Object.GetComponentInParent<UiButton>()!;
+        Assert.False(undo.Interactable);
+
+        _scene.Tap(row[0]);
+        _scene.Tap(row[5]);
+
+        Assert.Equal("4", _scene.Hud.m_TextTiles.Text);
+        Assert.Equal([row[0], row[5]], LevelScene.Removed);
+        Assert.Null(_scene.Play.Selected);
+        Assert.True(undo.Interactable);
+        Assert.True(row[1].m_isActive);
+        Assert.True(row[4].m_isActive);
+        Assert.Equal(ATile.FlyingOrder, row[0].m_Spriterenderer.SortingOrder);
+        Assert.True(_scene.Checks > 0);
+    }
+
+    [Fact]
+    public void A_tap_on_the_hud_is_not_a_tap_on_the_board()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var pause = LevelScene.Find(_scene.Hud.m_PanelUI, "pause").GetComponent<UiImage>()!;
+        var under = _scene.Game.Engine.ViewToCanvas(Camera.Main.WorldToScreen(LevelScene.LeftToRight()[0].Transform.Position));
+        pause.Transform.Position = new(under.X, under.Y, 0f);
+
+        _scene.Game.Click(pause);
+
+        Assert.Null(_scene.Play.Selected);
+        Assert.True(_scene.Hud.m_PanelPause.ActiveSelf);
+    }
+}
