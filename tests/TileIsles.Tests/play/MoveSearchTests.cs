@@ -1,0 +1,114 @@
+using System.Numerics;
+using TileIsles.Platform;
+
+namespace TileIsles.Tests.Play;
+
+public sealed class MoveSearchTests : IDisposable
+{
+    private readonly LevelScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    /// <summary>Tiles in one column (an even number, as layouts have), free and faced as the test says.</summary>
+    private List<ATile> Column(params (bool Free, int Face)[] tiles)
+    {
+        _scene.Start(1, LevelFixture.Of([.. tiles.Select((_, i) => (0, i * 4, 0))]));
+        var board = LevelScene.Board;
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            board[i].setInit(tiles[i].Face);
+            board[i].setActive(tiles[i].Free);
+        }
+
+        return board;
+    }
+
+    [Fact]
+    public void The_hint_shows_the_first_free_pair_in_board_order()
+    {
+        var b = Column((true, 5), (true, 7), (false, 5), (true, 7), (true, 5), (true, 40));
+
+        Assert.True(ALevelMap.checkCanMove());
+        Assert.Equal(new Vector2(0, 4), ALevelMap.SearchPair(true));
+        Assert.Equal(Color.Red, b[0].m_Spriterenderer.Color);
+        Assert.Equal(Color.Red, b[4].m_Spriterenderer.Color);
+        Assert.Equal(Color.White, b[1].m_Spriterenderer.Color);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 4 }, new[] { true, true, true, true })]
+    [InlineData(new[] { 1, 1, 2, 3 }, new[] { true, false, true, true })]
+    public void Without_a_free_pair_nothing_is_found_or_tinted(int[] faces, bool[] free)
+    {
+        var b = Column([.. faces.Zip(free, (f, a) => (a, f))]);
+        var tints = b.Select(t => t.m_Spriterenderer.Color).ToList();
+
+        Assert.False(ALevelMap.checkCanMove());
+        Assert.Equal(ALevelMap.NoPair, ALevelMap.SearchPair(true));
+        Assert.Equal(tints, b.Select(t => t.m_Spriterenderer.Color));
+    }
+
+    [Fact]
+    public void The_hint_button_costs_a_hint_even_when_it_finds_nothing()
+    {
+        Column((true, 1), (true, 2), (true, 3), (true, 4));
+        var before = ScoreControl.m_Hint.Get();
+
+        _scene.Press(_scene.Hud.m_PanelUI, "hint");
+
+        Assert.Equal(before - 1, ScoreControl.m_Hint.Get());
+        Assert.Equal(before - 1, _scene.Game.Prefs.GetInt("hint_", 0));
+        Assert.Equal(1, _scene.Game.CountSound("Audio/hint"));
+        Assert.Equal((before - 1).ToString(), _scene.Hud.m_Hint.Text);
+    }
+
+    [Fact]
+    public void A_spent_out_hint_button_refuses_presses()
+    {
+        Column((true, 1), (true, 1));
+        ScoreControl.m_Hint.Set(1);
+        _scene.Hud.setHint();
+
+        _scene.Press(_scene.Hud.m_PanelUI, "hint");
+        _scene.Press(_scene.Hud.m_PanelUI, "hint");
+
+        Assert.Equal(0, ScoreControl.m_Hint.Get());
+        Assert.Equal(1, _scene.Game.CountSound("Audio/hint"));
+        Assert.Equal(0.3f, _scene.Hud.m_Hint.Color.A);
+    }
+
+    [Fact]
+    public void Clearing_hint_tints_turns_blocked_tiles_white_too()
+    {
+        var b = Column((true, 5), (false, 6), (true, 5), (false, 7));
+        ALevelMap.SearchPair(true);
+
+        ALevelMap.SetDefaultAllesTiles();
+
+        Assert.All(b, t => Assert.Equal(Color.White, t.m_Spriterenderer.Color));
+        Assert.False(b[1].m_isActive);
+    }
+
+    [Fact]
+    public void The_shuffle_button_lifts_every_tile_and_deals_new_faces_when_the_last_one_lands()
+    {
+        _scene.Start(1, LevelFixture.Block(6, 4));
+        var before = LevelScene.Board.Select(t => t.m_number).ToList();
+        ALevelMap.SearchPair(true);
+
+        _scene.Press(_scene.Hud.m_PanelUI, "shuffle");
+
+        Assert.All(LevelScene.Board, t => Assert.Equal(Color.White, t.m_Spriterenderer.Color));
+        Assert.Equal(2, ScoreControl.m_Shuffle.Get());
+        Assert.Equal(2, _scene.Game.Prefs.GetInt("Shuffle_", 0));
+        Assert.Equal(1, _scene.Game.CountSound("Audio/shuffle_tile") - 1);
+        _scene.Game.StepSeconds(0.5);
+        Assert.All(LevelScene.Board, t => Assert.True(t.Transform.Position.Y > t.m_OriPosition.Y));
+        Assert.Equal(before, LevelScene.Board.Select(t => t.m_number));
+        _scene.Game.StepSeconds(0.8);
+
+        Assert.All(LevelScene.Board, t => Assert.Equal(t.m_OriPosition, t.Transform.Position));
+        Assert.NotEqual(before, LevelScene.Board.Select(t => t.m_number));
+        Assert.True(ALevelMap.checkCanMove());
+    }
+}
