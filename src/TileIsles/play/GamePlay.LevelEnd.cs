@@ -45,6 +45,27 @@ public partial class GamePlay
         _shuffleEnd = LastTileTween(ALevelMap.m_arrayListAll);
     }
 
+    /// <summary>The running tween of the last tile of <paramref name="tiles"/>, the one the shuffle animation ends with.</summary>
+    private static Tween? LastTileTween(List<ATile> tiles)
+    {
+        if (tiles.Count == 0)
+        {
+            return null;
+        }
+
+        var last = tiles[^1].Transform;
+        Tween? found = null;
+        foreach (var tween in Engine.Current.ActiveTweens)
+        {
+            if (tween.Target == last && tween.IsActive)
+            {
+                found = tween;
+            }
+        }
+
+        return found;
+    }
+
     public IEnumerator DeplayWin()
     {
         if (instance is null || !instance.m_isGamePlaying)

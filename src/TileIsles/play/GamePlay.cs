@@ -32,9 +32,6 @@ public partial class GamePlay : Component
 
     private readonly List<Collider> _hits = [];
 
-    /// <summary>The drop of the deal-in's last tile: play begins when it has landed.</summary>
-    private Tween? _dealIn;
-
     public GamePlay()
     {
         m_timeCountDown = DefaultTime;
@@ -57,7 +54,6 @@ public partial class GamePlay : Component
         m_timeMax = t;
         if (loaded)
         {
-            _dealIn = LastTileTween(ALevelMap.m_arrayListAll);
             var sound = SoundEngine.getInstance();
             sound.PlayLoop(sound._soundBG2);
         }
@@ -74,7 +70,6 @@ public partial class GamePlay : Component
 
     protected override void Update()
     {
-        EnterPlayWhenDealtIn();
         var hud = GamePlayUI.instance;
         if (!m_isInitSpecial && hud is not null)
         {
@@ -166,43 +161,6 @@ public partial class GamePlay : Component
 
         m_Select1 = tapped;
         m_Select1.setSelect(true);
-    }
-
-    /// <summary>
-    /// The deal-in has ended once its last tile has landed; its drop only stops early when the scene is
-    /// being left, and then play must not begin.
-    /// </summary>
-    private void EnterPlayWhenDealtIn()
-    {
-        if (_dealIn is { IsActive: false })
-        {
-            _dealIn = null;
-            if (!m_Istranlate)
-            {
-                m_isGamePlaying = true;
-            }
-        }
-    }
-
-    /// <summary>The running tween of the last tile of <paramref name="tiles"/>, the one a board animation ends with.</summary>
-    private static Tween? LastTileTween(List<ATile> tiles)
-    {
-        if (tiles.Count == 0)
-        {
-            return null;
-        }
-
-        var last = tiles[^1].Transform;
-        Tween? found = null;
-        foreach (var tween in Engine.Current.ActiveTweens)
-        {
-            if (tween.Target == last && tween.IsActive)
-            {
-                found = tween;
-            }
-        }
-
-        return found;
     }
 
     internal static void ResetStatics() => instance = null;
