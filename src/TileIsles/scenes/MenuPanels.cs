@@ -8,19 +8,22 @@ internal static class MenuPanels
 {
     private const float CentreX = Canvas.ReferenceWidth * 0.5f;
     private const float CentreY = Canvas.ReferenceHeight * 0.5f;
-    private const float PictureSize = 180f;
-    private const float WideButtonWidth = 240f;
+    private const float PictureWidth = 256f;
+    private const float PictureHeight = 160f;
+    private const float WideButtonWidth = 220f;
     private const float WideButtonHeight = 96f;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color PanelColor = new(0.1f, 0.27f, 0.45f, 0.97f);
-    private static readonly Color Ink = new(1f, 0.97f, 0.88f, 1f);
+    private static readonly Color PanelColor = new(0.99f, 0.96f, 0.88f, 1f);
+    // The panel art is a light card: words are dark ink on it.
+    private static readonly Color Ink = new(0.16f, 0.24f, 0.34f, 1f);
+    private static readonly Color TitleInk = new(0.05f, 0.4f, 0.5f, 1f);
 
     private static readonly string[] HelpWords =
     [
         "Click two free tiles\nwith the same face.",
-        "A tile is free when nothing\nlies on it and its left or\nright side is open.",
-        "Clear the board before\nthe time runs out. Hint,\nshuffle and undo help.",
+        "A tile is free when\nnothing lies on it and\nits left or right side\nis open.",
+        "Clear the board before\nthe time runs out.\nShuffle, undo and hint\nhelp you on the way.",
     ];
 
     public static SceneObject Help(Transform canvas, Action close)
@@ -30,10 +33,10 @@ internal static class MenuPanels
         Title(panel.Transform, "How to play", 1060);
         for (var i = 0; i < HelpWords.Length; i++)
         {
-            var y = 880 - i * 260;
-            var picture = UiFactory.Image("help picture " + (i + 1), panel.Transform, "UI/help_" + (i + 1), 170, y, PictureSize, PictureSize);
+            var y = 890 - i * 230;
+            var picture = UiFactory.Image("help picture " + (i + 1), panel.Transform, "UI/help_" + (i + 1), 200, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
-            UiFactory.Text("help words " + (i + 1), panel.Transform, HelpWords[i], 460, y, 380, 220, 32, Ink, TextAlign.MiddleLeft);
+            UiFactory.Text("help words " + (i + 1), panel.Transform, HelpWords[i], 490, y, 300, 200, 29, Ink, TextAlign.MiddleLeft);
         }
 
         UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, 220,
@@ -82,11 +85,11 @@ internal static class MenuPanels
     }
 
     private static void Title(Transform panel, string text, float y) =>
-        UiFactory.Text("title", panel, text, CentreX, y, 600, 90, 54, Color.White).Shadow = true;
+        UiFactory.Text("title", panel, text, CentreX, y, 600, 90, 54, TitleInk);
 
     private static void Answers(Transform panel, string yes, Action onYes, string no, Action onNo, float y)
     {
-        UiFactory.LabelButton(yes, panel, "UI/btn_wide_green", yes, CentreX - 140, y, WideButtonWidth, WideButtonHeight, onYes);
-        UiFactory.LabelButton(no, panel, "UI/btn_wide_grey", no, CentreX + 140, y, WideButtonWidth, WideButtonHeight, onNo);
+        UiFactory.LabelButton(yes, panel, "UI/btn_wide_green", yes, CentreX - 125, y, WideButtonWidth, WideButtonHeight, onYes);
+        UiFactory.LabelButton(no, panel, "UI/btn_wide_grey", no, CentreX + 125, y, WideButtonWidth, WideButtonHeight, onNo);
     }
 }
