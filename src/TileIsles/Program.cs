@@ -34,15 +34,25 @@ public static class Program
 
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var log = new LogFile(dataDir);
-        IBackend device = options.Headless
-            ? new HeadlessBackend(options.Width, options.Height)
-            : new RaylibBackend(new RaylibBackendOptions
-            {
-                WindowWidth = options.Width,
-                WindowHeight = options.Height,
-                IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
-                Log = log.Write,
-            });
+        IBackend device;
+        try
+        {
+            device = options.Headless
+                ? new HeadlessBackend(options.Width, options.Height)
+                : new RaylibBackend(new RaylibBackendOptions
+                {
+                    WindowWidth = options.Width,
+                    WindowHeight = options.Height,
+                    IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
+                    Log = log.Write,
+                });
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Write(e.Message);
+            return 1;
+        }
+
         var window = device as RaylibBackend;
         var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
         using IBackend backend = scripted ?? device;
@@ -56,13 +66,15 @@ public static class Program
         }
 
         SceneRegistry.RegisterAll();
-        SceneRegistry.OpenFirst(options);
-        engine.Run(options.Frames);
-
         if (options.ScreenshotPath is { } shot && window is not null)
         {
-            window.SaveScreenshot(Path.GetFullPath(shot));
+            // Captured while the last frame is drawn, just before it is presented: reliable on every driver.
+            var path = Path.GetFullPath(shot);
+            FrameHook.At(Math.Max(1, options.Frames), () => window.SaveScreenshot(path));
         }
+
+        SceneRegistry.OpenFirst(options);
+        engine.Run(options.Frames);
 
         return 0;
     }

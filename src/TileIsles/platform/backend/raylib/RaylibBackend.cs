@@ -26,6 +26,11 @@ public sealed class RaylibBackend : IBackend
         }
 
         SetConfigFlags(flags);
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
