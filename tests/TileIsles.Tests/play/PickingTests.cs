@@ -116,4 +116,17 @@ public sealed class PickingTests : IDisposable
         Assert.Null(_scene.Play.Selected);
         Assert.True(_scene.Hud.m_PanelPause.ActiveSelf);
     }
+
+    [Fact]
+    public void A_level_whose_layout_is_refused_sends_the_player_to_the_level_map()
+    {
+        _scene.Levels.Write(4, "1,2,0|3,4");
+
+        _scene.Game.StartLevel(4);
+        _scene.Game.Frames(2);
+
+        Assert.Equal("SelectLevel", Stage.ActiveName);
+        Assert.Contains(_scene.Game.Log, l => l.Contains("Level/new-4", StringComparison.Ordinal));
+        Assert.Contains("Level 4 cannot be played; back to the level map", _scene.Game.Log);
+    }
 }

@@ -1,0 +1,152 @@
+using TileIsles.Platform;
+using TileIsles.Platform.Backend;
+using TileIsles.Tests.Play;
+
+namespace TileIsles.Tests.Screens;
+
+public sealed class HudTests : IDisposable
+{
+    private readonly LevelScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private UiButton ButtonOf(UiText counter) => counter.Object.GetComponentInParent<UiButton>()!;
+
+    [Theory]
+    [InlineData(4, 10)]
+    [InlineData(10, 10)]
+    [InlineData(12, 11)]
+    [InlineData(16, 15)]
+    public void The_camera_shows_the_layout_width_and_never_less_than_ten_units(int tiles, int across)
+    {
+        _scene.Levels.Write(2, LevelFixture.Row(tiles));
+        _scene.Game.StartLevel(2);
+
+        var visibleWidth = Camera.Main.OrthographicSize * 2f / Screen.Height * Screen.Width;
+        Assert.Equal(across, visibleWidth, 3);
+    }
+
+    [Fact]
+    public void The_background_is_the_page_art_stretched_over_the_view()
+    {
+        _scene.Levels.Write(250, LevelFixture.Row(6));
+        _scene.Game.StartLevel(250);
+
+        var bg = _scene.Hud.m_Background!;
+        Assert.Equal("Map/bg_game_huge_3", bg.Sprite!.Name);
+        Assert.Equal(Camera.Main.OrthographicSize * 2f, bg.WorldSize.Y, 3);
+        Assert.Equal(Camera.Main.OrthographicSize * 2f / Screen.Height * Screen.Width, bg.WorldSize.X, 3);
+        Assert.True(bg.SortingOrder < LevelScene.Board.Min(t => t.m_Spriterenderer.SortingOrder));
+    }
+
+    [Fact]
+    public void Undo_is_dimmed_on_a_fresh_board_whatever_the_counter_and_lights_after_a_pair()
+    {
+        ScoreControl.m_undo.Set(5);
+        _scene.Start(1, LevelFixture.Row(6));
+        var undo = _scene.Hud.m_Undo;
+
+        Assert.Equal("5", undo.Text);
+        Assert.False(ButtonOf(undo).Interactable);
+        Assert.Equal(0.3f, undo.Color.A);
+        Assert.Same(_scene.Hud.m_SpriteButtonsEffect[4], undo.Object.GetComponentInParent<UiImage>()!.Sprite);
+
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 3, 0, 0, 0, 0, 3);
+        _scene.Tap(row[0]);
+        _scene.Tap(row[5]);
+
+        Assert.True(ButtonOf(undo).Interactable);
+        Assert.Equal(1f, undo.Color.A);
+        Assert.Same(_scene.Hud.m_SpriteButtonsEffect[1], undo.Object.GetComponentInParent<UiImage>()!.Sprite);
+    }
+
+    [Fact]
+    public void A_spent_counter_disables_its_button_until_more_arrive()
+    {
+        ScoreControl.m_Shuffle.Set(0);
+        _scene.Start(1, LevelFixture.Row(6));
+        var shuffle = _scene.Hud.m_Shuffle;
+        Assert.Equal("0", shuffle.Text);
+        Assert.False(ButtonOf(shuffle).Interactable);
+
+        ScoreControl.m_Shuffle.PlusAndSave(2);
+        _scene.Hud.setShuffle();
+
+        Assert.Equal("2", shuffle.Text);
+        Assert.True(ButtonOf(shuffle).Interactable);
+        Assert.Same(_scene.Hud.m_SpriteButtonsEffect[0], shuffle.Object.GetComponentInParent<UiImage>()!.Sprite);
+    }
+
+    [Fact]
+    public void Without_a_loaded_video_the_add_button_is_hidden()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+
+        Assert.False(_scene.Hud.m_ButtonAddCoin.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_time_bar_and_seconds_follow_the_clock_only_in_play()
+    {
+        _scene.Start(1, LevelFixture.Block(10, 10));
+        _scene.Play.m_timeCountDown = 12.95f;
+        _scene.Game.Frame();
+        Assert.Equal("12", _scene.Hud.m_Textbar!.Text);
+        Assert.Equal(_scene.Play.m_timeCountDown / 170f, _scene.Hud.m_Sliderbar.HandleSize, 4);
+
+        _scene.Play.m_timeCountDown = 0.4f + PlayHarness.Step;
+        _scene.Game.Frame();
+        Assert.Equal("0", _scene.Hud.m_Textbar.Text);
+
+        _scene.Commands.ButtonIngamePause();
+        var bar = _scene.Hud.m_Sliderbar.HandleSize;
+        _scene.Play.m_timeCountDown = 100f;
+        _scene.Game.Frames(3);
+        Assert.Equal("0", _scene.Hud.m_Textbar.Text);
+        Assert.Equal(bar, _scene.Hud.m_Sliderbar.HandleSize);
+    }
+
+    [Fact]
+    public void The_tile_count_pulses_each_time_it_is_shown()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var pulse = AnimEffect.instance!.m_TextCountTiles!;
+        _scene.Game.StepSeconds(0.5);
+        Assert.Null(pulse.CurrentState);
+
+        _scene.Hud.SetTiles(4);
+
+        Assert.Equal("4", _scene.Hud.m_TextTiles.Text);
+        Assert.Equal(AnimEffect.TextCountTileState, pulse.CurrentState);
+    }
+
+    [Fact]
+    public void Exactly_the_panel_asked_for_is_shown()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var hud = _scene.Hud;
+        SceneObject[] panels = [hud.m_PanelUI, hud.m_PanelPause, hud.m_PanelWin, hud.m_PanelLose, hud.m_PanelAddCoin];
+
+        foreach (var panel in panels)
+        {
+            hud.setPanel(panel);
+            Assert.Equal([panel], panels.Where(p => p.ActiveSelf));
+        }
+    }
+
+    [Fact]
+    public void The_frame_time_readout_is_off_until_f3()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var fps = _scene.Game.Engine.FindObject(nameof(FPSDisplay)).GetComponent<FPSDisplay>()!;
+        Assert.False(fps.Visible);
+        Assert.InRange(fps.deltaTime, 0.01f, 0.02f);
+
+        _scene.Game.PressKey(Key.F3);
+        Assert.True(fps.Visible);
+        Assert.Matches(@"^\d+\.\d ms \(\d+ fps\)$", fps.Text);
+        _scene.Game.PressKey(Key.F3);
+        Assert.False(fps.Visible);
+    }
+}
