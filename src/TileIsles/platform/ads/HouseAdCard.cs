@@ -111,7 +111,7 @@ internal sealed class HouseAdCard
         var length = AdService.Current.Settings.VideoSeconds;
         _bar.HandleSize = length > 0f ? video.Played / length : 1f;
         _barText.Text = video.Rewarded
-            ? "Reward earned! Close to collect."
+            ? "Reward earned!"
             : string.Create(CultureInfo.InvariantCulture, $"Reward in {MathF.Ceiling(length - video.Played):0} s");
     }
 
