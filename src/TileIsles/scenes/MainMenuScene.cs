@@ -27,6 +27,9 @@ public static class MainMenuScene
         new(370, 735), new(590, 805), new(400, 950),
     ];
 
+    /// <summary>Where island <paramref name="index"/> (0 to 8) stands on the canvas.</summary>
+    public static Vector2 IslandPlace(int index) => IslandPlaces[index];
+
     public static void Build()
     {
         SoundEngineSetup.Create();

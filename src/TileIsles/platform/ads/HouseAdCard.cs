@@ -42,6 +42,9 @@ internal sealed class HouseAdCard
 
     public bool IsOpen => Showing is not null;
 
+    /// <summary>Where the close button sits on the canvas.</summary>
+    public static Vector2 CloseButtonCentre => new(Width - CloseSize, Height - CloseSize);
+
     public static HouseAdCard Build(Transform canvas)
     {
         var card = new HouseAdCard();
@@ -142,7 +145,7 @@ internal sealed class HouseAdCard
         _bar.Handle = fill;
         _barText = Text("seconds", _videoPart.Transform, "", CentreX, BarY - 50f, 600f, 50f, 32f, Color.White);
 
-        var close = Image("close", root, "UI/btn_close", Width - CloseSize, Height - CloseSize, CloseSize, CloseSize);
+        var close = Image("close", root, "UI/btn_close", CloseButtonCentre.X, CloseButtonCentre.Y, CloseSize, CloseSize);
         CloseButton = close.Object.AddComponent<UiButton>().OnPress(Close);
         if (close.Sprite is null)
         {
