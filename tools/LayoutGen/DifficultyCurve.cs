@@ -1,0 +1,41 @@
+namespace TileIsles.LayoutGen;
+
+/// <summary>
+/// The difficulty of every level: a steady climb from a small two-layer heap to full nine-layer boards of
+/// 144 tiles, with a saw-tooth on top so that every few levels the player gets a lighter one.
+/// </summary>
+public static class DifficultyCurve
+{
+    public const int LevelCount = 900;
+    public const int LevelsPerPage = 100;
+
+    private const int FirstTiles = 22;
+    private const double TileGrowthCurve = 0.85;
+    private const int FirstLayers = 2;
+    private const double LayerGrowthCurve = 0.7;
+    private const int MinTiles = 16;
+
+    // Tiles relative to the climb over each run of ten levels; the dips are the breathers.
+    private static readonly double[] Cycle = [0.90, 0.96, 1.02, 1.08, 0.78, 0.94, 1.00, 1.06, 1.12, 0.74];
+    private static readonly bool[] BreatherAt = [false, false, false, false, true, false, false, false, false, true];
+    private static readonly int[] LayerNudge = [0, 0, 0, 1, -1, 0, 0, 1, 1, -1];
+
+    public static LevelTarget For(int level)
+    {
+        double g = (level - 1) / (double)(LevelCount - 1);
+        int inCycle = (level - 1) % Cycle.Length;
+        double pageRamp = 0.94 + 0.12 * ((level - 1) % LevelsPerPage) / (LevelsPerPage - 1.0);
+        double climb = FirstTiles + (BoardGeometry.MaxTiles - FirstTiles) * Math.Pow(g, TileGrowthCurve);
+        int tiles = 2 * (int)Math.Round(climb * Cycle[inCycle] * pageRamp / 2);
+        tiles = Math.Clamp(tiles, MinTiles, BoardGeometry.MaxTiles);
+
+        int layers = FirstLayers + (int)Math.Round((BoardGeometry.Layers - FirstLayers) * Math.Pow(g, LayerGrowthCurve));
+        if (level > 20)
+            layers += LayerNudge[inCycle];
+        layers = Math.Clamp(layers, 1, BoardGeometry.Layers);
+
+        int maxInARow = level <= 150 ? 10 : level <= 400 ? 11 : BoardGeometry.MaxTilesInARow;
+        double quarterChance = 0.15 + 0.6 * g;
+        return new LevelTarget(level, tiles, layers, maxInARow, quarterChance, BreatherAt[inCycle]);
+    }
+}

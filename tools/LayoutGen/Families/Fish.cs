@@ -1,0 +1,32 @@
+namespace TileIsles.LayoutGen.Families;
+
+/// <summary>A fish swimming left or right: oval body, forked tail, the back of the body built up.</summary>
+public sealed class Fish : ShapeFamily
+{
+    public override string Name => "fish";
+
+    public override string Description => "A fish swimming left or right: oval body, forked tail, the back of the body built up.";
+
+    public override int MinTiles => 24;
+
+    public override int Variants => 2;
+
+    protected override bool Inside(double u, double v, int variant)
+    {
+        double x = variant == 0 ? u : -u;
+        bool body = ShapeMath.InEllipse(x, v, 0.18, 0, 0.78, 0.6);
+        double back = -0.52 - x;
+        bool tail = x >= -1.05 && back >= 0 && Math.Abs(v) <= 0.12 + back * 1.3 && Math.Abs(v) >= back * 0.5;
+        bool eye = ShapeMath.InEllipse(x, v, 0.62, 0.16, 0.09, 0.09);
+        return (body || tail) && !eye;
+    }
+
+    public override bool InsideLayer(double u, double v, int z, ShapeParams p)
+    {
+        if (z == 0)
+            return Inside(u, v, p.Variant);
+        double x = p.Variant == 0 ? u : -u;
+        double f = 1.0 - p.Shrink * z;
+        return f > 0.12 && ShapeMath.InEllipse(x, v, 0.1, 0, 0.7 * f, 0.5 * f);
+    }
+}

@@ -1,0 +1,31 @@
+namespace TileIsles.LayoutGen.Families;
+
+/// <summary>A flat ring of petals around a raised heart: four, five or six petals.</summary>
+public sealed class Flower : ShapeFamily
+{
+    private const double CentreRadius = 0.42;
+
+    public override string Name => "flower";
+
+    public override string Description => "A flat ring of petals around a raised heart: four, five or six petals.";
+
+    public override int MinTiles => 24;
+
+    public override int Variants => 3;
+
+    protected override bool Inside(double u, double v, int variant)
+    {
+        int petals = 4 + variant;
+        double r = ShapeMath.Radius(u, v);
+        double lobe = Math.Abs(Math.Cos(ShapeMath.AngleFromUp(u, v) * petals / 2.0));
+        return r <= 0.38 + 0.62 * Math.Pow(lobe, 0.7);
+    }
+
+    public override bool InsideLayer(double u, double v, int z, ShapeParams p)
+    {
+        if (z == 0)
+            return Inside(u, v, p.Variant);
+        double f = 1.0 - p.Shrink * (z - 1);
+        return ShapeMath.Radius(u, v) <= CentreRadius * 1.25 * f;
+    }
+}

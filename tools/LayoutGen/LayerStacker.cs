@@ -1,0 +1,55 @@
+namespace TileIsles.LayoutGen;
+
+/// <summary>
+/// Fills a heap layer by layer: each layer is a lattice of tiles two cells apart, offset from the lowest
+/// one by the pattern, keeping the tiles whose centres fall inside the family's silhouette for that layer and
+/// that rest on enough of the layer below.
+/// </summary>
+public static class LayerStacker
+{
+    private const double CellWidth = BoardGeometry.TileWidth * 0.5;
+    private const double CellHeight = BoardGeometry.TileHeight * 0.5;
+    private const int Margin = 2;
+
+    public static void Stack(Heap heap, ShapeFamily family, ShapeParams p)
+    {
+        int reachX = (int)Math.Ceiling(family.Reach * p.Scale / CellWidth) + Margin;
+        int reachY = (int)Math.Ceiling(family.Reach * p.Scale * p.Aspect / CellHeight) + Margin;
+        reachX = Math.Min(reachX, Heap.Axis - Margin);
+        reachY = Math.Min(reachY, Heap.Axis - Margin);
+        for (int z = 0; z < p.MaxLayers && z < BoardGeometry.Layers; z++)
+        {
+            var (ox, oy) = Offset(p, z);
+            var support = family.SupportAt(z, p);
+            int row = 0;
+            for (int y = Aligned(Heap.Axis - reachY, oy); y <= Heap.Axis + reachY; y += 2, row++)
+            {
+                int stagger = family.Staggered ? row % 2 : 0;
+                for (int x = Aligned(Heap.Axis - reachX, ox + stagger); x <= Heap.Axis + reachX; x += 2)
+                {
+                    double u = (x + 1 - Heap.Axis) * CellWidth / p.Scale;
+                    double v = -(y + 1 - Heap.Axis) * CellHeight / (p.Scale * p.Aspect);
+                    if (family.InsideLayer(u, v, z, p) && Rests(heap, x, y, z, support))
+                        heap.TryAdd(x, y, z);
+                }
+            }
+        }
+    }
+
+    /// <summary>Cell offset of layer z's lattice.</summary>
+    public static (int X, int Y) Offset(ShapeParams p, int z)
+    {
+        var (x, y) = LayerSteps.Offset(p.Steps, z);
+        return (p.BaseX + x, p.BaseY + y);
+    }
+
+    /// <summary>True when a tile at (x, y, z) has the support its layer asks for.</summary>
+    public static bool Rests(Heap heap, int x, int y, int z, SupportMode support) => support switch
+    {
+        SupportMode.Full => heap.SupportUnder(x, y, z) == 4,
+        SupportMode.Half => heap.SupportUnder(x, y, z) >= 2,
+        _ => true,
+    };
+
+    private static int Aligned(int start, int parity) => (start & ~1) + (parity & 1);
+}

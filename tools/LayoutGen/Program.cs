@@ -1,0 +1,3 @@
+using TileIsles.LayoutGen;
+
+return args.Length == 0 ? Commands.Generate() : Commands.Preview(args);
