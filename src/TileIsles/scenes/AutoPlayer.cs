@@ -10,7 +10,7 @@ namespace TileIsles.Scenes;
 public sealed class AutoPlayer : Component
 {
     /// <summary>Game seconds between two pairs, so each pair's flight can be seen.</summary>
-    public const float PairInterval = 0.35f;
+    public const float PairInterval = 0.2f;
 
     private float _nextPair;
 
