@@ -29,18 +29,18 @@ public static partial class GamePlayScene
         for (var i = 0; i < stars.Length; i++)
         {
             var x = (i - 1) * (StarSize + 24f);
-            var y = i == 1 ? 150f : 130f;
+            var y = i == 1 ? 175f : 155f;
             HudArt.Image("star slot " + i, box, "UI/star_empty", new Color(0f, 0f, 0f, 0.35f), x, y, StarSize, StarSize).RaycastTarget = false;
             var star = HudArt.Image("star " + i, box, stars[i], HudArt.Gold, x, y, StarSize, StarSize);
             star.RaycastTarget = false;
             hud.m_ImageStar.Add(star);
         }
 
-        UiFactory.Text("bonus caption", box, "Bonus", -60f, 0f, 200f, 60f, 40f, HudArt.Ink);
-        hud.m_ImageBonus = HudArt.Image("bonus", box, null, HudArt.Orange, 70f, 0f, 96f, 96f);
+        UiFactory.Text("bonus caption", box, "Bonus", -60f, 30f, 200f, 60f, 40f, HudArt.Ink);
+        hud.m_ImageBonus = HudArt.Image("bonus", box, null, HudArt.Orange, 70f, 30f, 96f, 96f);
         hud.m_ImageBonus.RaycastTarget = false;
-        HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", HudArt.Green, 0f, -120f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
-        RoundRow(box, -255f,
+        HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", HudArt.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
+        RoundRow(box, -215f,
             ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
             ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
         return panel;
