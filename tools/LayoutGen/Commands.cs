@@ -38,6 +38,7 @@ public static class Commands
         foreach (int level in repeats)
             Console.Error.WriteLine($"level {level} has the same family as level {level - 1}");
 
+        File.WriteAllText(RepoPaths.Manifest, Manifest.Text(levels));
         string table = PageSummary.Table(levels);
         File.WriteAllText(RepoPaths.Readme, ReadmeWriter.Text(levels, table));
         Console.WriteLine(table);

@@ -15,10 +15,11 @@ public static class DifficultyCurve
     private const double LayerGrowthCurve = 0.7;
     private const int MinTiles = 16;
 
-    // Tiles relative to the climb over each run of ten levels; the dips are the breathers.
-    private static readonly double[] Cycle = [0.90, 0.96, 1.02, 1.08, 0.78, 0.94, 1.00, 1.06, 1.12, 0.74];
-    private static readonly bool[] BreatherAt = [false, false, false, false, true, false, false, false, false, true];
-    private static readonly int[] LayerNudge = [0, 0, 0, 1, -1, 0, 0, 1, 1, -1];
+    // Tiles relative to the climb over each run of ten levels: two breathers, and every tenth level (so
+    // also the last of each page) a peak.
+    private static readonly double[] Cycle = [0.92, 0.98, 1.04, 0.78, 0.96, 1.02, 1.08, 0.76, 1.04, 1.14];
+    private static readonly bool[] BreatherAt = [false, false, false, true, false, false, false, true, false, false];
+    private static readonly int[] LayerNudge = [0, 0, 1, -1, 0, 0, 1, -1, 0, 1];
 
     public static LevelTarget For(int level)
     {

@@ -49,6 +49,16 @@ public sealed class Heap
             SetFootprint(t.X, t.Y, t.Z, false);
     }
 
+    /// <summary>Takes away floor tiles that stand alone, with no floor tile touching them and nothing on top:
+    /// thin parts of a silhouette leave such specks, which read as noise rather than as part of the figure.</summary>
+    public void RemoveLoneFloorTiles()
+    {
+        var lone = _tiles.Where(t => t.Z == 0 && !IsCovered(t)
+            && !_tiles.Any(o => o.Z == 0 && o != t && Math.Abs(o.X - t.X) <= 2 && Math.Abs(o.Y - t.Y) <= 2)).ToList();
+        foreach (var t in lone)
+            Remove(t);
+    }
+
     /// <summary>How many of the four cells under a tile at (x, y, z) the layer below covers.</summary>
     public int SupportUnder(int x, int y, int z)
     {

@@ -23,6 +23,11 @@ public static class LevelDesigner
     private const int OtherStyleCost = 2;
     private const int LayerSlack = 2;
 
+    // Among versions of equal size, the one spread widest on the floor shows its figure best.
+    private const double FootprintWeight = 6;
+    private const int SmallCone = 12;
+    private const int TrimRounds = 3;
+
     private static readonly double[] Aspects = [0.92, 1.08];
     private static readonly double[] Shrinks = [0.06, 0.12, 0.2, 0.3];
     private static readonly (int X, int Y)[] Bases = [(0, 0), (1, 0), (0, 1), (1, 1)];
@@ -82,6 +87,7 @@ public static class LevelDesigner
     {
         heap.Clear();
         family.Build(heap, p);
+        heap.RemoveLoneFloorTiles();
         EvenOut(heap);
         var placed = ScreenFit.Place(heap.Tiles);
         if (placed is null || LayoutRules.FirstProblem(placed) is not null)
@@ -116,12 +122,26 @@ public static class LevelDesigner
                 if (count < TooFew * target.Tiles)
                     continue;
                 int even = count - count % 2;
+                double floorShare = heap.Tiles.Count(t => t.Z == 0) / (double)count;
                 double cost = Math.Abs(even - target.Tiles) + LayerWeight * Math.Abs(b.LayerCount - target.Layers)
-                              + styleCost;
+                              + styleCost + FootprintWeight * (1 - floorShare);
                 found.Add(new Candidate(cost, order++, p));
             }
         }
         return found;
+    }
+
+    /// <summary>Takes the tops off small even cones, a few rounds, since each removal can expose another.</summary>
+    private static void TrimSmallEvenCones(Heap heap)
+    {
+        for (int round = 0; round < TrimRounds; round++)
+        {
+            var tops = Cones.SmallEvenTops(heap.Tiles, SmallCone);
+            if (tops.Count == 0 || heap.Count - tops.Count < 2)
+                return;
+            foreach (var t in tops)
+                heap.Remove(t);
+        }
     }
 
     /// <summary>Makes the count even by taking off one uncovered tile, preferring a high one on the middle line.</summary>

@@ -50,8 +50,9 @@ public static class ReadmeWriter
 
         1. **Difficulty.** Level L of 900 gets a tile target that climbs from 18 to 144 (a power curve, so page 1
            stays gentle) and a layer target that climbs from 2 to 9. On top sits a saw-tooth of ten levels:
-           tiles rise for four levels, drop for a breather, rise for four more and drop again, and every page
-           starts a little lighter than it ends. Early pages keep to at most 10 tiles in a row so tiles stay large;
+           tiles rise for three levels, drop by about a quarter for a breather (levels ending in 4 and 8), rise
+           for three more, and every tenth level is a peak, the last level of a page among them. Every page
+           also starts a little lighter than it ends. Early pages keep to at most 10 tiles in a row so tiles stay large;
            wider boards come later. Later levels more often stack layers a quarter tile apart (each tile resting on
            four), the most tangled overlap.
         2. **Figure.** Each level is given a figure family; neighbours never share one, every page uses the whole

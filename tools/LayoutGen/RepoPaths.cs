@@ -9,6 +9,8 @@ public static class RepoPaths
 
     public static string LevelFolder => Path.Combine(Root, "src", "TileIsles", "resources", "Level");
 
+    public static string Manifest => Path.Combine(Root, "tools", "LayoutGen", "levels.tsv");
+
     public static string Readme => Path.Combine(Root, "tools", "LayoutGen", "README.md");
 
     private static string FindRoot()

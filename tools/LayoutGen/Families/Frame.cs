@@ -28,6 +28,4 @@ public sealed class Frame : ShapeFamily
         bool side = p.Variant == 1 && Math.Min(a, b) <= 0.25 - inset;
         return corner || side;
     }
-
-    public override SupportMode SupportAt(int z, ShapeParams p) => SupportMode.Half;
 }

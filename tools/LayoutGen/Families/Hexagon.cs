@@ -28,8 +28,6 @@ public sealed class Hexagon : ShapeFamily
         return r <= 1.0 - inset && r >= 0.5 + inset;
     }
 
-    public override SupportMode SupportAt(int z, ShapeParams p) => SupportMode.Half;
-
     private static double Norm(double u, double v)
     {
         double a = Math.Abs(u), b = Math.Abs(v);

@@ -24,6 +24,4 @@ public sealed class Moon : ShapeFamily
         return ShapeMath.InEllipse(x, v, 0, 0, 1.0 - inset, 1.0 - inset)
                && !ShapeMath.InEllipse(x, v, 0.55, 0.12, 0.78 + inset, 0.82 + inset);
     }
-
-    public override SupportMode SupportAt(int z, ShapeParams p) => SupportMode.Half;
 }

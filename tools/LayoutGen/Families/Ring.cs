@@ -18,8 +18,6 @@ public sealed class Ring : ShapeFamily
     public override bool InsideLayer(double u, double v, int z, ShapeParams p) =>
         InBand(Norm(u, v, p.Variant), p.Shrink * z * 0.6);
 
-    public override SupportMode SupportAt(int z, ShapeParams p) => SupportMode.Half;
-
     private static bool InBand(double r, double inset) => r >= Inner + inset && r <= 1.0 - inset;
 
     private static double Norm(double u, double v, int variant)

@@ -19,8 +19,6 @@ public sealed class Spiral : ShapeFamily
     public override bool InsideLayer(double u, double v, int z, ShapeParams p) =>
         OnCoil(u, v, p.Variant, 1.0 - p.Shrink * z * 1.2);
 
-    public override SupportMode SupportAt(int z, ShapeParams p) => SupportMode.Half;
-
     private static bool OnCoil(double u, double v, int variant, double outer)
     {
         double r = ShapeMath.Radius(u, v);

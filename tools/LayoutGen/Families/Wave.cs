@@ -16,8 +16,6 @@ public sealed class Wave : ShapeFamily
     public override bool InsideLayer(double u, double v, int z, ShapeParams p) =>
         InBands(u, v, p.Variant, p.Shrink * z * 0.5);
 
-    public override SupportMode SupportAt(int z, ShapeParams p) => SupportMode.Half;
-
     private static bool InBands(double u, double v, int variant, double inset)
     {
         if (Math.Abs(u) > 1.0 - inset)
