@@ -7,10 +7,17 @@ public class ResourceCheckTests
     public void Every_named_resource_exists_and_decodes()
     {
         var atlas = ResourceFiles.AtlasEntries();
-        var names = ResourceFiles.NamesInContract().Concat(ResourceFiles.NamesInCode()).Distinct().Order().ToList();
+        var contract = ResourceFiles.NamesInContract().ToHashSet();
+        var names = contract.Concat(ResourceFiles.NamesInCode()).Distinct().Order().ToList();
         var problems = new List<string>();
         foreach (var name in names)
         {
+            // Code builds numbered names from a stem ("Map/Map" + page): the stem must start listed names.
+            if (!contract.Contains(name) && contract.Any(n => n.StartsWith(name, StringComparison.Ordinal) && char.IsAsciiDigit(n[name.Length])))
+            {
+                continue;
+            }
+
             try
             {
                 Check(name, atlas);
