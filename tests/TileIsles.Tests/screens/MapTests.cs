@@ -143,6 +143,31 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
+    public void The_page_climbs_by_wheel_and_by_a_downward_drag_that_starts_on_a_button_without_pressing_it()
+    {
+        var map = OpenMap(10);
+        var scroll = map.m_GameobjectButtonParent!.GetComponent<ScrollView>()!;
+        var start = scroll.NormalizedPosition.Y;
+        var middle = new System.Numerics.Vector2(270, 480);
+
+        _game.Backend.Input.Enqueue(new InputSnapshot(middle, false, false, false, 2f, 0));
+        _game.Frame();
+        var wheeled = scroll.NormalizedPosition.Y;
+        Assert.True(wheeled > start, $"the wheel left the page at {wheeled}");
+
+        ALevelMap.m_CurrentLevel = 0;
+        var on = _game.Engine.CanvasToView(new System.Numerics.Vector2(Level(2).Transform.Position.X, Level(2).Transform.Position.Y));
+        _game.Backend.Input.Enqueue(new InputSnapshot(on, true, true, false, 0f, 0));
+        _game.Backend.Input.Enqueue(new InputSnapshot(on with { Y = on.Y + 120 }, false, true, false, 0f, 0));
+        _game.Backend.Input.Enqueue(new InputSnapshot(on with { Y = on.Y + 120 }, false, false, true, 0f, 0));
+        _game.Frames(3);
+
+        Assert.True(scroll.NormalizedPosition.Y > wheeled, "dragging the page down did not climb the map");
+        Assert.Equal(0, ALevelMap.m_CurrentLevel);
+        Assert.False(map.m_Istranlate);
+    }
+
+    [Fact]
     public void The_back_button_returns_to_the_main_menu()
     {
         OpenMap(1);

@@ -1,5 +1,6 @@
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
+using TileIsles.Platform.Config;
 using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Screens;
@@ -150,6 +151,40 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(Color.Black, menu.m_imagePanelTransation!.Color);
         _game.StepSeconds(MainMenu.FadeInSeconds);
         Assert.Equal(Color.Clear, menu.m_imagePanelTransation.Color);
+    }
+
+    [Fact]
+    public void The_menu_buttons_open_help_the_policy_page_and_flip_the_switch_icons()
+    {
+        var menu = OpenMenu();
+        var before = Clicks;
+
+        _game.Click(_game.Engine.FindObject("help").GetComponent<UiImage>()!);
+        Assert.True(menu.m_HelpPanel!.ActiveSelf);
+        Assert.False(menu.m_MainmenuPanel!.ActiveSelf);
+        Assert.Equal(before + 1, Clicks);
+        _game.Click(_game.Engine.FindObject("close help").GetComponent<UiImage>()!);
+        Assert.True(menu.m_MainmenuPanel.ActiveSelf);
+
+        _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
+        Assert.Equal([GameConfig.Current.PrivacyPolicyUrl], _game.Engine.OpenedUrls);
+
+        _game.Click(menu.m_MusicObject!);
+        _game.Click(menu.m_SoundEffect!);
+        Assert.Equal(menu.m_SpriteSoundMusic[1], menu.m_MusicObject!.Sprite);
+        Assert.Equal(menu.m_SpriteSoundMusic[3], menu.m_SoundEffect!.Sprite);
+        Assert.Equal("UI/music_off", menu.m_MusicObject.Sprite!.Name);
+    }
+
+    [Fact]
+    public void Help_is_refused_once_an_island_has_started_the_fade()
+    {
+        var menu = OpenMenu();
+        _game.Click(menu.m_ImagesIland[0]);
+
+        _game.Click(_game.Engine.FindObject("help").GetComponent<UiImage>()!);
+
+        Assert.False(menu.m_HelpPanel!.ActiveSelf);
     }
 
     private static UiImage Button(SceneObject panel, string name) =>
