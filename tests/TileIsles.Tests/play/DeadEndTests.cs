@@ -72,4 +72,18 @@ public sealed class DeadEndTests : IDisposable
 
         Assert.All(LevelScene.Board, t => Assert.Equal(1, ShufflePaths(t)));
     }
+
+    [Fact]
+    public void The_developer_key_shuffles_the_board_for_free()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+
+        _scene.Game.PressKey(Key.F5);
+
+        Assert.All(LevelScene.Board, t => Assert.Equal(1, ShufflePaths(t)));
+        Assert.True(_scene.Play.IsShuffleRunning);
+        Assert.Equal(3, ScoreControl.m_Shuffle.Get());
+        _scene.Game.StepSeconds(1.1);
+        Assert.False(_scene.Play.IsShuffleRunning);
+    }
 }

@@ -129,4 +129,18 @@ public sealed class PickingTests : IDisposable
         Assert.Contains(_scene.Game.Log, l => l.Contains("Level/new-4", StringComparison.Ordinal));
         Assert.Contains("Level 4 cannot be played; back to the level map", _scene.Game.Log);
     }
+
+    [Fact]
+    public void A_start_straight_into_a_level_has_its_page_and_its_music()
+    {
+        _scene.Levels.Write(345, LevelFixture.Row(6));
+
+        _scene.Game.StartLevel(345);
+        _scene.Game.Frame();
+
+        Assert.Equal(3, LevelMap.m_MapIndex);
+        Assert.Equal("Map/bg_game_huge_4", _scene.Hud.m_Background!.Sprite!.Name);
+        Assert.Contains(new AudioEvent(AudioEventKind.Loop, "AudioSourceSFX2", "Audio/music_level"), _scene.Game.Sounds);
+        Assert.Contains(new AudioEvent(AudioEventKind.OneShot, "AudioSourceSFX2", "Audio/shuffle_tile"), _scene.Game.Sounds);
+    }
 }
