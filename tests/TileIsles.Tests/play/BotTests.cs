@@ -1,3 +1,5 @@
+using TileIsles.Tests.Harness;
+
 namespace TileIsles.Tests.Play;
 
 public sealed class BotTests
@@ -41,5 +43,24 @@ public sealed class BotTests
         Assert.Equal(10, ScoreControl.m_UnblockLevel.Get());
         Assert.InRange(ScoreControl.m_UnblockLevelStar.Get(8), 1, 3);
         Assert.True(scene.Checks > taps);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(37)]
+    [InlineData(150)]
+    [InlineData(512)]
+    [InlineData(900)]
+    public void A_player_tapping_free_pairs_wins_shipped_levels(int level)
+    {
+        using var scene = new LevelScene(resourceRoot: EngineHarness.ResourceRoot);
+        scene.Start(level);
+
+        var taps = new Bot(scene).PlayToTheEnd();
+        scene.Game.StepSeconds(1.2);
+
+        Assert.True(scene.Hud.m_PanelWin.ActiveSelf, $"level {level} not won after {taps} taps; {LevelScene.Board.Count} tiles left");
+        Assert.Equal(Math.Min(level + 1, 900), ScoreControl.m_UnblockLevel.Get());
     }
 }
