@@ -1,3 +1,4 @@
+using System.Globalization;
 using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
@@ -12,6 +13,26 @@ internal static class MenuPanels
     private const float PictureHeight = 160f;
     private const float WideButtonWidth = 220f;
     private const float WideButtonHeight = 96f;
+    private const float AnswerOffset = 125f;
+    private const float TitleSize = 54f;
+    private const float WordsSize = 34f;
+
+    // The help card: a picture on the left of each row, its words on the right.
+    private const float HelpWidth = 640f;
+    private const float HelpHeight = 1000f;
+    private const float HelpTitleY = 1060f;
+    private const float HelpFirstRowY = 890f;
+    private const float HelpRowStep = 230f;
+    private const float HelpPictureX = 200f;
+    private const float HelpWordsX = 490f;
+    private const float HelpWordsWidth = 300f;
+    private const float HelpWordsSize = 29f;
+    private const float HelpCloseY = 220f;
+
+    private const float RateWidth = 600f;
+    private const float RateHeight = 560f;
+    private const float ExitWidth = 560f;
+    private const float ExitHeight = 400f;
 
     private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     private static readonly Color PanelColor = new(0.99f, 0.96f, 0.88f, 1f);
@@ -29,17 +50,19 @@ internal static class MenuPanels
     public static SceneObject Help(Transform canvas, Action close)
     {
         var panel = Backdrop("help panel", canvas);
-        Card(panel.Transform, CentreY, 640, 1000);
-        Title(panel.Transform, "How to play", 1060);
+        Card(panel.Transform, CentreY, HelpWidth, HelpHeight);
+        Title(panel.Transform, "How to play", HelpTitleY);
         for (var i = 0; i < HelpWords.Length; i++)
         {
-            var y = 890 - i * 230;
-            var picture = UiFactory.Image("help picture " + (i + 1), panel.Transform, "UI/help_" + (i + 1), 200, y, PictureWidth, PictureHeight);
+            var y = HelpFirstRowY - i * HelpRowStep;
+            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
-            UiFactory.Text("help words " + (i + 1), panel.Transform, HelpWords[i], 490, y, 300, 200, 29, Ink, TextAlign.MiddleLeft);
+            UiFactory.Text("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Ink,
+                TextAlign.MiddleLeft);
         }
 
-        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, 220,
+        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
         panel.SetActive(false);
         return panel;
@@ -48,11 +71,12 @@ internal static class MenuPanels
     public static SceneObject Rate(Transform canvas, MyRanking ranking)
     {
         var panel = Backdrop("rate panel", canvas);
-        Card(panel.Transform, CentreY, 600, 560);
-        Title(panel.Transform, "Enjoying Tile Isles?", 840);
-        UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, 700, 360, 110).RaycastTarget = false;
-        UiFactory.Text("rate words", panel.Transform, "Tell us with a rating.\nIt helps the islands grow!", CentreX, 570, 540, 110, 34, Ink);
-        Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, 440);
+        Card(panel.Transform, CentreY, RateWidth, RateHeight);
+        Title(panel.Transform, "Enjoying Tile Isles?", CentreY + 200f);
+        UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
+        UiFactory.Text("rate words", panel.Transform, "Tell us with a rating.\nIt helps the islands grow!", CentreX, CentreY - 70f,
+            RateWidth - 60f, 110, WordsSize, Ink);
+        Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, CentreY - 200f);
         panel.SetActive(false);
         return panel;
     }
@@ -60,9 +84,9 @@ internal static class MenuPanels
     public static SceneObject Exit(Transform canvas, MyYesNo yesNo)
     {
         var panel = Backdrop("exit dialog", canvas);
-        Card(panel.Transform, CentreY, 560, 400);
-        Title(panel.Transform, "Leave the game?", 740);
-        Answers(panel.Transform, "Yes", yesNo.PressYes, "No", yesNo.PressNo, 560);
+        Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
+        Title(panel.Transform, "Leave the game?", CentreY + 100f);
+        Answers(panel.Transform, "Yes", yesNo.PressYes, "No", yesNo.PressNo, CentreY - 80f);
         panel.SetActive(false);
         return panel;
     }
@@ -85,11 +109,11 @@ internal static class MenuPanels
     }
 
     private static void Title(Transform panel, string text, float y) =>
-        UiFactory.Text("title", panel, text, CentreX, y, 600, 90, 54, TitleInk);
+        UiFactory.Text("title", panel, text, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, TitleInk);
 
     private static void Answers(Transform panel, string yes, Action onYes, string no, Action onNo, float y)
     {
-        UiFactory.LabelButton(yes, panel, "UI/btn_wide_green", yes, CentreX - 125, y, WideButtonWidth, WideButtonHeight, onYes);
-        UiFactory.LabelButton(no, panel, "UI/btn_wide_grey", no, CentreX + 125, y, WideButtonWidth, WideButtonHeight, onNo);
+        UiFactory.LabelButton(yes, panel, "UI/btn_wide_green", yes, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
+        UiFactory.LabelButton(no, panel, "UI/btn_wide_grey", no, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
     }
 }

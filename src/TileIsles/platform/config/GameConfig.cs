@@ -36,11 +36,7 @@ public sealed record GameConfig
     public static GameConfig Current => Loaded.GetValue(Engine.Current, e => ReadFile(e.Resources));
 
     /// <summary>Replaces the running engine's configuration (tests and tools).</summary>
-    public static void Use(GameConfig config)
-    {
-        Loaded.Remove(Engine.Current);
-        Loaded.Add(Engine.Current, config);
-    }
+    public static void Use(GameConfig config) => Loaded.AddOrUpdate(Engine.Current, config);
 
     /// <summary>Parses configuration text; problems are logged naming <paramref name="source"/>.</summary>
     public static GameConfig Parse(string text, string source)
