@@ -17,6 +17,11 @@ public static class OfferDialogParts
     private const float PictureHeight = 200f;
     private const float ButtonWidth = 230f;
     private const float ButtonHeight = 96f;
+    private const float TitleY = 240f;
+    private const float PictureY = 80f;
+    private const float WordsY = -90f;
+    private const float AnswersY = -235f;
+    private const float AnswerOffset = 125f;
 
     /// <summary>Builds a dialog whose panel stands over <paramref name="offerPanel"/>.</summary>
     public static VideoAdsDialog Build(SceneObject offerPanel)
@@ -29,19 +34,19 @@ public static class OfferDialogParts
         var centre = offerPanel.Transform.Position;
         var panel = UiFactory.Group("offer", root.Transform, centre.X, centre.Y);
         HudArt.Box("offer frame", panel.Transform, "UI/panel_small", 0f, 0f, BoxWidth, BoxHeight);
-        HudArt.Label("offer title", panel.Transform, "Free power-ups", 0f, 240f, BoxWidth, 80f, 52f, HudArt.Gold);
+        HudArt.Label("offer title", panel.Transform, "Free power-ups", 0f, TitleY, BoxWidth, 80f, 52f, HudArt.Title);
 
         var have = UiFactory.Group("have ads", panel.Transform);
         Picture(have.Transform, "UI/offer_video");
         Words(have.Transform, "Watch a short video for\n1 hint, 2 shuffles and 2 undos?");
-        HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "Watch", HudArt.Green, -125f, -235f, ButtonWidth, ButtonHeight, dialog.PressYes);
-        HudArt.WideButton("no thanks", have.Transform, "UI/btn_wide_grey", "No", HudArt.Grey, 125f, -235f, ButtonWidth, ButtonHeight, dialog.PressNo);
+        HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "Watch", HudArt.Green, -AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
+        HudArt.WideButton("no thanks", have.Transform, "UI/btn_wide_grey", "No", HudArt.Grey, AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressNo);
 
         // Without a video the one answer still asks for one, so that a later offer can have it.
         var none = UiFactory.Group("no ads", panel.Transform);
         Picture(none.Transform, "UI/offer_none");
         Words(none.Transform, "No video is ready right now.\nPlease try again later.");
-        HudArt.WideButton("ok", none.Transform, "UI/btn_wide_green", "OK", HudArt.Green, 0f, -235f, ButtonWidth, ButtonHeight, dialog.PressYes);
+        HudArt.WideButton("ok", none.Transform, "UI/btn_wide_green", "OK", HudArt.Green, 0f, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
 
         dialog.m_panel = panel;
         dialog.m_SubHaveAds = have;
@@ -52,8 +57,8 @@ public static class OfferDialogParts
     }
 
     private static void Picture(Transform parent, string sprite) =>
-        HudArt.Image("picture", parent, sprite, HudArt.PanelFill, 0f, 80f, PictureWidth, PictureHeight).RaycastTarget = false;
+        HudArt.Image("picture", parent, sprite, HudArt.PanelFill, 0f, PictureY, PictureWidth, PictureHeight).RaycastTarget = false;
 
     private static void Words(Transform parent, string text) =>
-        HudArt.Label("words", parent, text, 0f, -90f, BoxWidth - 40f, 110f, 34f, Color.White);
+        UiFactory.Text("words", parent, text, 0f, WordsY, BoxWidth - 40f, 110f, 34f, HudArt.Ink);
 }
