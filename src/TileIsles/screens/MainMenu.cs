@@ -33,9 +33,6 @@ public partial class MainMenu : Component
         App.SleepTimeout = App.NeverSleep;
     }
 
-    /// <summary>The index of the highest unlocked island.</summary>
-    public int MapUnblock => m_MapUnblock;
-
     internal static void ResetStatics() => instance = null;
 
     /// <summary>Hides the main and help panels, then shows <paramref name="panel"/>.</summary>

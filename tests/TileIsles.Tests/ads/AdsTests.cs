@@ -176,6 +176,21 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
+    public void Following_the_interstitials_link_reports_leaving_the_game_and_opens_the_configured_page()
+    {
+        Start(new AdLayerSettings { ClickUrl = "https://tileisles.example/more" });
+        AdmobAds.showAdmobFull();
+        _game.Frame();
+
+        _game.Click(Card.MoreButton.Object.GetComponent<UiImage>()!);
+        _game.Frame();
+
+        Assert.Contains("Admob HandleOnInterstitialAdLeavingApplication", _game.Log);
+        Assert.Equal(["https://tileisles.example/more"], _game.Engine.OpenedUrls);
+        Assert.True(Card.IsOpen);
+    }
+
+    [Fact]
     public void The_ad_card_survives_scene_loads()
     {
         _game.Load("MainMenu");

@@ -43,9 +43,6 @@ internal sealed class AdService
         }
     }
 
-    /// <summary>Events waiting for the next delivery.</summary>
-    public int PendingEvents => _events.Count;
-
     public void Initialize(string appId)
     {
         AppId = appId;
