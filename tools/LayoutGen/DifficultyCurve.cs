@@ -12,7 +12,7 @@ public static class DifficultyCurve
     private const int FirstTiles = 22;
     private const double TileGrowthCurve = 0.85;
     private const int FirstLayers = 2;
-    private const double LayerGrowthCurve = 0.7;
+    private const double LayerGrowthCurve = 1.0;
     private const int MinTiles = 16;
 
     // Tiles relative to the climb over each run of ten levels: two breathers, and every tenth level (so

@@ -10,6 +10,9 @@ public static class FamilySchedule
     private const int RecentWindow = 6;
     private const int SeedStride = 7919;
 
+    // The first level greets the player with a heart; the very last one is a big star.
+    private static readonly Dictionary<int, string> Pinned = new() { [1] = "heart", [DifficultyCurve.LevelCount] = "star" };
+
     public static IReadOnlyList<ScheduledLevel> Build()
     {
         var random = new Random(ScheduleSeed);
@@ -23,7 +26,9 @@ public static class FamilySchedule
             var target = DifficultyCurve.For(level);
             if ((level - 1) % DifficultyCurve.LevelsPerPage == 0)
                 Array.Clear(pageUse);
-            int pick = Pick(random, families, target, recent, pageUse);
+            int pick = Pinned.TryGetValue(level, out var pinned)
+                ? families.ToList().FindIndex(f => f.Name == pinned)
+                : Pick(random, families, target, recent, pageUse, Pinned.GetValueOrDefault(level + 1));
             pageUse[pick]++;
             int variant = appearances[pick]++ % families[pick].Variants;
             recent.Enqueue(pick);
@@ -35,9 +40,10 @@ public static class FamilySchedule
     }
 
     private static int Pick(Random random, IReadOnlyList<ShapeFamily> families, LevelTarget target,
-        Queue<int> recent, int[] pageUse)
+        Queue<int> recent, int[] pageUse, string? next)
     {
-        var fitting = Enumerable.Range(0, families.Count).Where(i => families[i].MinTiles <= target.Tiles).ToList();
+        var fitting = Enumerable.Range(0, families.Count)
+            .Where(i => families[i].MinTiles <= target.Tiles && families[i].Name != next).ToList();
         var eligible = fitting;
         foreach (int window in new[] { RecentWindow, RecentWindow / 2, 1 })
         {

@@ -47,7 +47,6 @@ public static class LayerStacker
     public static bool Rests(Heap heap, int x, int y, int z, SupportMode support) => support switch
     {
         SupportMode.Full => heap.SupportUnder(x, y, z) == 4,
-        SupportMode.Half => heap.SupportUnder(x, y, z) >= 2,
         _ => true,
     };
 

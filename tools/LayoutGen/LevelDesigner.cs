@@ -8,11 +8,16 @@ public static class LevelDesigner
 {
     public const int Trials = 1000;
 
-    /// <summary>The game asks for 99% at the first attempt; keeping a margin means another run of trials
-    /// (the game's own test, with other random numbers) does not fall below it by chance.</summary>
-    public const double RequiredDealRate = 0.995;
+    /// <summary>The game asks for 99% at the first attempt; keeping a wide margin means another run of
+    /// trials (the game's own test, with other random numbers) does not fall below it by chance.</summary>
+    public const double RequiredDealRate = 0.998;
 
-    private const int AllowedFailures = 5;
+    private const int AllowedFailures = 2;
+
+    // A second, longer run on other seeds before a version is kept: a short run can be lucky.
+    private const int ConfirmTrials = 4000;
+    private const int ConfirmAllowedFailures = 12;
+    private const int ConfirmSeedOffset = 1_000_003;
     private const int DealTestsPerLevel = 40;
     private const double FirstScale = 0.9;
     private const double ScaleGrowth = 1.06;
@@ -24,12 +29,13 @@ public static class LevelDesigner
     private const int LayerSlack = 2;
 
     // Among versions of equal size, the one spread widest on the floor shows its figure best.
-    private const double FootprintWeight = 6;
-    private const int SmallCone = 12;
-    private const int TrimRounds = 3;
+    private const double FootprintWeight = 12;
+
+    // An odd figure loses a tile to even it out, which can leave a gap where the eye expects a peak.
+    private const double OddCountCost = 1.5;
 
     private static readonly double[] Aspects = [0.92, 1.08];
-    private static readonly double[] Shrinks = [0.06, 0.12, 0.2, 0.3];
+    private static readonly double[] Shrinks = [0, 0.06, 0.12, 0.2];
     private static readonly (int X, int Y)[] Bases = [(0, 0), (1, 0), (0, 1), (1, 1)];
 
     private sealed record Candidate(double Cost, int Order, ShapeParams Params);
@@ -61,11 +67,15 @@ public static class LevelDesigner
             log?.WriteLine($"  cost {c.Cost}: {tiles.Count} tiles, {Bounds.Of(tiles).LayerCount} layers, deal {rate:P1} {c.Params}");
             if (dealTests == 1 && log is not null)
                 ShowStuck(log, tiles, seed);
-            if (rate >= RequiredDealRate)
-                return new LevelResult(target.Level, family, c.Params, tiles, rate);
+            if (rate >= RequiredDealRate && Confirmed(tiles, seed + ConfirmSeedOffset + dealTests))
+                return new LevelResult(target, family, c.Params, tiles, rate);
         }
         return null;
     }
+
+    private static bool Confirmed(List<Tile> tiles, int seed) =>
+        new DealSimulator(tiles).FirstAttemptRate(ConfirmTrials, seed, ConfirmAllowedFailures)
+        >= 1.0 - (double)ConfirmAllowedFailures / ConfirmTrials;
 
     private static void ShowStuck(TextWriter log, List<Tile> tiles, int seed)
     {
@@ -101,7 +111,7 @@ public static class LevelDesigner
         var found = new List<Candidate>();
         int order = 0;
         for (int layers = target.Layers; layers >= Math.Max(1, target.Layers - LayerSlack); layers--)
-        foreach (string steps in LayerSteps.For(layers).Where(family.Suits))
+        foreach (string steps in LayerSteps.For(layers))
         foreach (double aspect in Aspects)
         foreach (double shrink in Shrinks)
         foreach (var (bx, by) in Bases)
@@ -124,24 +134,11 @@ public static class LevelDesigner
                 int even = count - count % 2;
                 double floorShare = heap.Tiles.Count(t => t.Z == 0) / (double)count;
                 double cost = Math.Abs(even - target.Tiles) + LayerWeight * Math.Abs(b.LayerCount - target.Layers)
-                              + styleCost + FootprintWeight * (1 - floorShare);
+                              + styleCost + FootprintWeight * (1 - floorShare) + (count % 2) * OddCountCost;
                 found.Add(new Candidate(cost, order++, p));
             }
         }
         return found;
-    }
-
-    /// <summary>Takes the tops off small even cones, a few rounds, since each removal can expose another.</summary>
-    private static void TrimSmallEvenCones(Heap heap)
-    {
-        for (int round = 0; round < TrimRounds; round++)
-        {
-            var tops = Cones.SmallEvenTops(heap.Tiles, SmallCone);
-            if (tops.Count == 0 || heap.Count - tops.Count < 2)
-                return;
-            foreach (var t in tops)
-                heap.Remove(t);
-        }
     }
 
     /// <summary>Makes the count even by taking off one uncovered tile, preferring a high one on the middle line.</summary>

@@ -56,18 +56,29 @@ public static class ReadmeWriter
            wider boards come later. Later levels more often stack layers a quarter tile apart (each tile resting on
            four), the most tangled overlap.
         2. **Figure.** Each level is given a figure family; neighbours never share one, every page uses the whole
-           catalogue evenly, and a family's successive appearances cycle through its versions.
+           catalogue evenly, and a family's successive appearances cycle through its versions. Level 1 is a
+           heart and level 900 a big star; figures that need many tiles to read (star, spiral, butterfly, ...)
+           only appear once the level has enough of them.
         3. **Heap.** A figure is a silhouette in shape units. The lowest layer is a lattice of tiles whose centres
            fall inside it; each higher layer is offset from the one below by a step plan (half a tile across, half
            a tile down, or a quarter) and keeps the tiles that fall inside the figure's silhouette for that layer
            and rest on the layer below. Scale, aspect, narrowing per layer, step plan and lattice parity are
-           searched for the version closest to the targets.
+           searched for the version closest to the targets, preferring versions spread widest on the floor
+           (the floor layer is what shows the figure) and ones whose count is even without taking a tile off.
+           Lone floor specks that thin parts of a silhouette leave are removed.
         4. **Screen.** The figure must keep every rule of a shipped layout: even count, at most 144 tiles, at most
            12 tiles in a row, columns that centre into the grid, no shared cells in a layer, and every sprite
            inside the portrait view between the HUD's top bar and the tray, with the camera fitted as the HUD
            fits it. Its first row is chosen so it sits in the middle of that space.
-        5. **Deal.** The game's dealer is run on it 1,000 times with fixed seeds; a version is kept only when it
-           deals at the first attempt often enough, else the next best version is tried.
+        5. **Deal.** The game's dealer (free set built once per pass from the free-tile rule on the occupancy
+           grid, two random picks, both lifted; stuck when fewer than two are free) is run on it 1,000 times
+           with fixed seeds, then 4,000 more on other seeds; a version is kept only when both runs deal at the
+           first attempt at least 99.7% of the time, else the next best version is tried. The game needs 99%;
+           the margin keeps another run of trials with other random numbers above it.
+
+        `tools/LayoutGen/levels.tsv` lists every level's figure, version, size, step plan and deal rate.
+        Levels are designed in parallel, each with its own seeds, so the output does not depend on the number
+        of cores; a full run takes well under a minute in Release.
 
         Why the step plans look as they do: the tiles a tile lies over, and those they lie over down to the
         floor, form its cone. When a deal has peeled everything but one cone with an even number of tiles, only

@@ -21,9 +21,6 @@ public abstract class ShapeFamily
     /// <summary>How many versions the family has (petal counts, directions, arrangements).</summary>
     public virtual int Variants => 1;
 
-    /// <summary>Whether a step plan suits the figure.</summary>
-    public virtual bool Suits(string steps) => true;
-
     /// <summary>Largest |u| or |v| any part of the figure reaches, in shape units.</summary>
     public virtual double Reach => 1.3;
 

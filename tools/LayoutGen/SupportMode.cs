@@ -6,9 +6,6 @@ public enum SupportMode
     /// <summary>All four cells: the heap only narrows as it rises.</summary>
     Full,
 
-    /// <summary>At least two cells: tiles may overhang by half a tile.</summary>
-    Half,
-
     /// <summary>Nothing: tiles may float, as a bridge deck over a gap does.</summary>
     None,
 }

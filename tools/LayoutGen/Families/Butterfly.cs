@@ -14,12 +14,12 @@ public sealed class Butterfly : ShapeFamily
     protected override bool Inside(double u, double v, int variant)
     {
         double a = Math.Abs(u);
-        bool body = a <= 0.12 && v >= -0.7 && v <= 0.6;
-        bool upper = ShapeMath.InEllipse(a, v, 0.52, 0.35, 0.48, 0.5);
+        bool body = a <= 0.14 && v >= -0.8 && v <= 0.6;
+        bool upper = ShapeMath.InEllipse(a, v, 0.54, 0.3, 0.46, 0.52);
         bool lower = variant == 0
-            ? ShapeMath.InEllipse(a, v, 0.42, -0.48, 0.34, 0.38)
-            : ShapeMath.InEllipse(a, v, 0.3, -0.6, 0.26, 0.42);
-        bool notch = a < 0.2 && v > 0.65;
-        return (body || upper || lower) && !notch;
+            ? ShapeMath.InEllipse(a, v, 0.46, -0.44, 0.38, 0.36)
+            : ShapeMath.InEllipse(a, v, 0.34, -0.56, 0.28, 0.42);
+        bool waist = a > 0.8 && Math.Abs(v + 0.12) < 0.14;
+        return (body || upper || lower) && !waist;
     }
 }

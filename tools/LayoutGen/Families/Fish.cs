@@ -14,11 +14,11 @@ public sealed class Fish : ShapeFamily
     protected override bool Inside(double u, double v, int variant)
     {
         double x = variant == 0 ? u : -u;
-        bool body = ShapeMath.InEllipse(x, v, 0.18, 0, 0.78, 0.6);
-        double back = -0.52 - x;
-        bool tail = x >= -1.05 && back >= 0 && Math.Abs(v) <= 0.12 + back * 1.3 && Math.Abs(v) >= back * 0.5;
-        bool eye = ShapeMath.InEllipse(x, v, 0.62, 0.16, 0.09, 0.09);
-        return (body || tail) && !eye;
+        bool body = ShapeMath.InEllipse(x, v, 0.2, 0, 0.8, 0.55);
+        double back = -0.45 - x;
+        bool tail = x >= -1.05 && back >= 0 && Math.Abs(v) <= 0.2 + back * 1.2;
+        bool notch = x < -0.8 && Math.Abs(v) < 0.12;
+        return (body || tail) && !notch;
     }
 
     public override bool InsideLayer(double u, double v, int z, ShapeParams p)

@@ -18,7 +18,7 @@ public sealed class Flower : ShapeFamily
         int petals = 4 + variant;
         double r = ShapeMath.Radius(u, v);
         double lobe = Math.Abs(Math.Cos(ShapeMath.AngleFromUp(u, v) * petals / 2.0));
-        return r <= 0.38 + 0.62 * Math.Pow(lobe, 0.7);
+        return r <= 0.3 + 0.7 * Math.Pow(lobe, 1.4);
     }
 
     public override bool InsideLayer(double u, double v, int z, ShapeParams p)

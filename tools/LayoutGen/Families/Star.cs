@@ -7,7 +7,7 @@ public sealed class Star : ShapeFamily
 
     public override string Description => "A five- or six-pointed star.";
 
-    public override int MinTiles => 36;
+    public override int MinTiles => 60;
 
     public override int Variants => 2;
 
