@@ -6,7 +6,7 @@ namespace TileIsles.Bench;
 
 public static class Program
 {
-    /// <summary>"frame ..." runs the frame-cost harness in a real window; "dealrate [trials]" measures the dealer on every layout; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"frame ..." runs the frame-cost harness in a real window; "dealrate [trials] [level]" measures the dealer on the layouts; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == FrameBench.Command)

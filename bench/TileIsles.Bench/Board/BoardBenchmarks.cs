@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 
 namespace TileIsles.Bench.Board;
 
-/// <summary>Loading the biggest level, and dealing every shipped level once.</summary>
+/// <summary>Loading and dealing the biggest level, and dealing every shipped level once.</summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
 {
@@ -31,6 +31,14 @@ public class BoardBenchmarks
 
     [Benchmark]
     public bool InitLevelLargest() => ALevelMap.InitLevel(_largest);
+
+    [Benchmark]
+    public void SortMapLargest()
+    {
+        ALevelMap.m_arrayListAll = _levels[_largest - 1];
+        ALevelMap.m_intTableArray = _grids[_largest - 1];
+        ALevelMap.SortMap();
+    }
 
     [Benchmark]
     public int SortMapAllLevels()

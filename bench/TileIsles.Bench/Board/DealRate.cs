@@ -4,8 +4,9 @@ using System.Globalization;
 namespace TileIsles.Bench.Board;
 
 /// <summary>
-/// How often the dealer's first attempt deals each shipped layout completely: "dealrate [trials]"
-/// (1,000 trials per layout unless told) prints the overall rate and the weakest layouts.
+/// How often the dealer's first attempt deals each shipped layout completely: "dealrate [trials] [level]"
+/// (1,000 trials per layout unless told; every level unless one is named) prints the overall rate and
+/// the weakest layouts.
 /// </summary>
 internal static class DealRate
 {
@@ -16,10 +17,12 @@ internal static class DealRate
     public static int Run(string[] args)
     {
         var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultTrials;
+        var first = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+        var last = args.Length > 1 ? first : HeadlessBoard.LevelCount;
         using var board = new HeadlessBoard();
         var rates = new List<(int Level, int Tiles, int Dealt)>();
         var clock = Stopwatch.StartNew();
-        for (var level = 1; level <= HeadlessBoard.LevelCount; level++)
+        for (var level = first; level <= last; level++)
         {
             board.Reload();
             if (!ALevelMap.InitLevel(level))
@@ -38,7 +41,7 @@ internal static class DealRate
         }
 
         var total = (double)rates.Sum(r => r.Dealt) / ((long)trials * rates.Count);
-        Console.WriteLine($"first-attempt deal rate over {trials} trials x {rates.Count} layouts: {total:P3} ({clock.Elapsed.TotalSeconds:F1} s)");
+        Console.WriteLine($"first-attempt deal rate over {trials} trials x {rates.Count} layout(s): {total:P3} ({clock.Elapsed.TotalSeconds:F1} s)");
         Console.WriteLine($"layouts below 99%: {rates.Count(r => r.Dealt < trials * 0.99)}");
         foreach (var r in rates.OrderBy(r => r.Dealt).ThenBy(r => r.Level).Take(WeakestShown))
         {
