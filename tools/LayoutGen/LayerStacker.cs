@@ -27,9 +27,12 @@ public static class LayerStacker
                 int stagger = family.Staggered ? row % 2 : 0;
                 for (int x = Aligned(Heap.Axis - reachX, ox + stagger); x <= Heap.Axis + reachX; x += 2)
                 {
+                    // The support test is a few cell reads, far cheaper than most silhouettes: ask it first.
+                    if (!Rests(heap, x, y, z, support))
+                        continue;
                     double u = (x + 1 - Heap.Axis) * CellWidth / p.Scale;
                     double v = -(y + 1 - Heap.Axis) * CellHeight / (p.Scale * p.Aspect);
-                    if (family.InsideLayer(u, v, z, p) && Rests(heap, x, y, z, support))
+                    if (family.InsideLayer(u, v, z, p))
                         heap.TryAdd(x, y, z);
                 }
             }
