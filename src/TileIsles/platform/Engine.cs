@@ -87,7 +87,24 @@ public sealed class Engine : IDisposable
 
     public FrameTime Now { get; private set; }
 
+    /// <summary>This frame's input as the game sees it: empty while <see cref="GamePaused"/>.</summary>
     public InputSnapshot InputNow { get; private set; }
+
+    /// <summary>This frame's input as the backend gave it.</summary>
+    public InputSnapshot RawInput { get; private set; }
+
+    /// <summary>
+    /// Set while a full-screen overlay (an ad card) holds the player, as a phone suspends the game under
+    /// an ad: game time stands still and the game sees no pointer or keys. The UI still gets the pointer,
+    /// so the overlay's own buttons work, and <see cref="UnscaledDelta"/> keeps running for it.
+    /// </summary>
+    public bool GamePaused { get; set; }
+
+    /// <summary>This frame's capped length, also while the game is paused.</summary>
+    public float UnscaledDelta { get; private set; }
+
+    /// <summary>Seconds since start including the time the game stood paused under an overlay.</summary>
+    public double UnscaledElapsed { get; private set; }
 
     public string ActiveScene { get; private set; } = "";
 
@@ -147,11 +164,14 @@ public sealed class Engine : IDisposable
         _current = this;
 
         // 1. Input.
-        InputNow = Backend.Input.Poll();
-        UiInput.Process(InputNow);
+        RawInput = Backend.Input.Poll();
+        UiInput.Process(RawInput);
+        InputNow = GamePaused ? new InputSnapshot(RawInput.Pointer, false, false, false, 0f, 0) : RawInput;
 
         // 2. Time.
-        var d = float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f;
+        UnscaledDelta = float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f;
+        UnscaledElapsed += UnscaledDelta;
+        var d = GamePaused ? 0f : UnscaledDelta;
         _elapsed += d;
         Now = new FrameTime(d, (float)_elapsed, Now.Frame + 1);
 

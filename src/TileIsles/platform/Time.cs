@@ -10,4 +10,10 @@ public static class Time
     public static float Elapsed => Engine.Current.Now.Elapsed;
 
     public static long Frame => Engine.Current.Now.Frame;
+
+    /// <summary>This frame's capped length even while the game is paused under an overlay.</summary>
+    public static float UnscaledDelta => Engine.Current.UnscaledDelta;
+
+    /// <summary>Seconds since start, counting the time the game stood paused under an overlay.</summary>
+    public static float UnscaledElapsed => (float)Engine.Current.UnscaledElapsed;
 }

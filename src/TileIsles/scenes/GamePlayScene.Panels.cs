@@ -37,7 +37,8 @@ public static partial class GamePlayScene
         }
 
         UiFactory.Text("bonus caption", box, "Bonus", -60f, 30f, 200f, 60f, 40f, HudArt.Ink);
-        hud.m_ImageBonus = HudArt.Image("bonus", box, null, HudArt.Orange, 70f, 30f, 96f, 96f);
+        // Empty until the bonus is granted, when the panel has dropped in.
+        hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 70f, 30f, 96f, 96f);
         hud.m_ImageBonus.RaycastTarget = false;
         HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", HudArt.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
         RoundRow(box, -215f,

@@ -41,6 +41,7 @@ public partial class GamePlayUI
         counter.Plus(1);
         counter.Save();
         m_ImageBonus.Sprite = m_SpriteBonus[r];
+        m_ImageBonus.Color = Color.White;
     }
 
     public void setMusicAndSound()

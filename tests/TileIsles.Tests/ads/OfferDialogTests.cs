@@ -92,6 +92,27 @@ public sealed class OfferDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_level_stands_still_under_the_video_and_Back_closes_the_card_without_reaching_the_level()
+    {
+        PlayLevelOne();
+        OpenOffer();
+        Dialog.PressYes();
+        var left = GamePlay.instance!.m_timeCountDown;
+
+        _game.StepSeconds(MobileAds.Settings.VideoSeconds * 0.5);
+        Assert.Equal(left, GamePlay.instance.m_timeCountDown);
+        Assert.True(AdService.Current.Card.IsOpen);
+
+        _game.PressKey(Key.Escape);
+        Assert.False(AdService.Current.Card.IsOpen);
+        Assert.True(GamePlay.instance.m_isGamePlaying);
+        Assert.False(Hud.m_PanelPause.ActiveSelf);
+
+        _game.StepSeconds(1);
+        Assert.True(GamePlay.instance.m_timeCountDown < left);
+    }
+
+    [Fact]
     public void No_resumes_play_silently_and_spends_nothing()
     {
         PlayLevelOne();

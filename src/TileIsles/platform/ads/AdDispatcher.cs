@@ -6,5 +6,5 @@ internal sealed class AdDispatcher : Component
 {
     public AdService? Service { get; set; }
 
-    protected override void Update() => Service?.Tick(Time.Delta);
+    protected override void Update() => Service?.Tick(Time.UnscaledDelta);
 }

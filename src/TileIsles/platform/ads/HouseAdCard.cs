@@ -62,12 +62,20 @@ internal sealed class HouseAdCard
         _videoPart.SetActive(video);
         Refresh();
         _root.SetActive(true);
+        Engine.Current.GamePaused = true;
     }
 
     public void Tick(float delta)
     {
         if (Showing is null)
         {
+            return;
+        }
+
+        // Back closes the card, as it leaves a full-screen ad on a phone.
+        if (Engine.Current.RawInput.WentDown(Backend.Key.Escape))
+        {
+            Close();
             return;
         }
 
@@ -85,6 +93,7 @@ internal sealed class HouseAdCard
 
         Showing = null;
         _root.SetActive(false);
+        Engine.Current.GamePaused = false;
         ad.Close();
     }
 

@@ -37,13 +37,13 @@ public sealed class ScriptRunner : Component
             var step = _script!.Steps[_next];
             if (float.IsNaN(_stepStarted))
             {
-                _stepStarted = Time.Elapsed;
+                _stepStarted = Time.UnscaledElapsed;
                 _logMark = Engine.Current.LogLines.Count;
             }
 
             if (!Run(step))
             {
-                if (Time.Elapsed - _stepStarted > StepTimeoutSeconds)
+                if (Time.UnscaledElapsed - _stepStarted > StepTimeoutSeconds)
                 {
                     DebugLog.Log(string.Create(CultureInfo.InvariantCulture,
                         $"Input script line {step.Line}: gave up after {StepTimeoutSeconds:0} s waiting ({step.Kind} {step.Text})"));
@@ -66,7 +66,7 @@ public sealed class ScriptRunner : Component
         switch (step.Kind)
         {
             case ScriptStepKind.Wait:
-                return Time.Elapsed - _stepStarted >= step.Seconds;
+                return Time.UnscaledElapsed - _stepStarted >= step.Seconds;
             case ScriptStepKind.Scene:
                 return Stage.ActiveName == step.Text;
             case ScriptStepKind.Log:
