@@ -24,9 +24,25 @@ public static class SceneRegistry
             GamePlayScene.PrepareDirectStart(level);
             Stage.Load(GamePlay);
         }
+        else if (options.Scene is { } scene && scene != MainMenu)
+        {
+            if (!Engine.Current.HasScene(scene))
+            {
+                DebugLog.Log($"There is no scene '{scene}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
+                Stage.Load(MainMenu);
+                return;
+            }
+
+            if (scene == GamePlay)
+            {
+                GamePlayScene.PrepareDirectStart(Math.Max(1, ALevelMap.m_CurrentLevel));
+            }
+
+            Stage.Load(scene);
+        }
         else
         {
-            Stage.Load(options.Scene ?? MainMenu);
+            Stage.Load(MainMenu);
         }
     }
 }
