@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
 
@@ -12,14 +13,20 @@ public class FPSDisplay : Component
 {
     private const float Smoothing = 0.1f;
     private const int PercentOfHeight = 2;
+    private const int TextRoom = 64;
     private static readonly Color _textColor = new(0f, 0f, 0.5f, 1f);
+    private static readonly CompositeFormat _format = CompositeFormat.Parse("{0:0.0} ms ({1:0.} fps)");
+
+    // The readout is written here first and becomes a new string only when it reads differently,
+    // so a steady frame rate draws without allocating.
+    private readonly char[] _written = new char[TextRoom];
 
     public float deltaTime;
 
     /// <summary>Whether the readout is drawn; F3 toggles it.</summary>
     public bool Visible { get; set; }
 
-    /// <summary>The text last drawn, for tests and for reuse while the value stands still.</summary>
+    /// <summary>The text last drawn; it is kept, not remade, while the readout stands still.</summary>
     public string Text { get; private set; } = "";
 
     protected override void Update()
@@ -40,7 +47,22 @@ public class FPSDisplay : Component
 
         var w = Screen.Width;
         var k = Screen.Height * PercentOfHeight / 100;
-        Text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
+        Refresh(deltaTime * 1000f, 1f / deltaTime);
         Gui.Label(new Rect(0, 0, w, k), Text, k, _textColor, TextAlign.UpperLeft);
+    }
+
+    private void Refresh(float milliseconds, float framesPerSecond)
+    {
+        var buffer = _written.AsSpan();
+        if (!buffer.TryWrite(CultureInfo.InvariantCulture, _format, out var length, milliseconds, framesPerSecond))
+        {
+            Text = string.Format(CultureInfo.InvariantCulture, _format, milliseconds, framesPerSecond);
+            return;
+        }
+
+        if (!buffer[..length].SequenceEqual(Text))
+        {
+            Text = new string(buffer[..length]);
+        }
     }
 }

@@ -146,6 +146,13 @@ public sealed class HudTests : IDisposable
         _scene.Game.PressKey(Key.F3);
         Assert.True(fps.Visible);
         Assert.Matches(@"^\d+\.\d ms \(\d+ fps\)$", fps.Text);
+
+        // A steady frame rate keeps drawing the same text, without making a new one each frame.
+        _scene.Game.StepSeconds(2);
+        var steady = fps.Text;
+        _scene.Game.Frame();
+        Assert.Equal("16.7 ms (60 fps)", steady);
+        Assert.Same(steady, fps.Text);
         _scene.Game.PressKey(Key.F3);
         Assert.False(fps.Visible);
     }
