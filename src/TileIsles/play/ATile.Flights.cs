@@ -16,8 +16,13 @@ public partial class ATile
 
     private readonly Vector3[] _undoPath = new Vector3[2];
 
+    /// <summary>
+    /// Sends the tile to a tray slot. A movement still under way (a shuffle picked mid-air, an undo
+    /// flight) is dropped first, or it would carry the tile back to the board once it has landed.
+    /// </summary>
     public void MyPairTween(Vector3 v3)
     {
+        Tween.Kill(Transform);
         m_isActive = false;
         m_ParticleStar?.Play();
         var seconds = v3.X == GamePlay.instance!.m_FramePos1.X ? LeftSlotSeconds : RightSlotSeconds;

@@ -15,8 +15,11 @@ public partial class GamePlay
     /// <summary>The tween of the last tile of the running shuffle animation: the re-deal comes with its end.</summary>
     private Tween? _shuffleEnd;
 
+    /// <summary>The tile carrying the shuffle's end was paired mid-air: the re-deal waits on a timer instead.</summary>
+    private bool _shuffleLandingDue;
+
     /// <summary>Whether a shuffle animation started here is still on its way.</summary>
-    public bool IsShuffleRunning => _shuffleEnd is { IsActive: true };
+    public bool IsShuffleRunning => _shuffleEnd is { IsActive: true } || _shuffleLandingDue;
 
     public void CheckWin()
     {
@@ -64,6 +67,20 @@ public partial class GamePlay
         }
 
         return found;
+    }
+
+    /// <summary>Seconds until the running shuffle lands when <paramref name="tile"/> carries its end, else null.</summary>
+    private float? ShuffleLandingOf(ATile tile) =>
+        _shuffleEnd is { IsActive: true } end && end.Target == tile.Transform ? end.Duration - end.ElapsedSeconds : null;
+
+    /// <summary>The re-deal of a shuffle whose last tile left the board before it landed.</summary>
+    private IEnumerator DealWhenTheShuffleLands(float seconds)
+    {
+        _shuffleLandingDue = true;
+        yield return Wait.Seconds(seconds);
+        _shuffleLandingDue = false;
+        ALevelMap.SortMap();
+        ALevelMap.setVisibleTileInMap();
     }
 
     public IEnumerator DeplayWin()

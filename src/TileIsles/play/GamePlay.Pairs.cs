@@ -24,6 +24,9 @@ public partial class GamePlay
     /// <summary>The tile further left takes the left slot; on a tie the first-selected tile goes right.</summary>
     public void setWaypoint2Tile(ATile tile1, ATile tile2)
     {
+        // The flight drops the tile's shuffle path; when that path was the one ending the shuffle, the
+        // re-deal must still come when the shuffle would have landed.
+        var landing = ShuffleLandingOf(tile1) ?? ShuffleLandingOf(tile2);
         if (tile1.Transform.Position.X < tile2.Transform.Position.X)
         {
             tile1.MyPairTween(m_FramePos1);
@@ -36,5 +39,9 @@ public partial class GamePlay
         }
 
         ALevelMap.setMapAfterPaird(tile1, tile2);
+        if (landing is { } seconds)
+        {
+            StartRoutine(DealWhenTheShuffleLands(seconds));
+        }
     }
 }

@@ -111,4 +111,33 @@ public sealed class MoveSearchTests : IDisposable
         Assert.NotEqual(before, LevelScene.Board.Select(t => t.m_number));
         Assert.True(ALevelMap.checkCanMove());
     }
+
+    /// <summary>Rows of ten: row 7 ends with the board's last tile, whose path ends the shuffle.</summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(6)]
+    public void A_pair_taken_mid_shuffle_stays_in_the_tray_and_the_deal_still_comes_when_the_shuffle_lands(int row)
+    {
+        _scene.Start(1, LevelFixture.Block(10, 8));
+        var board = LevelScene.Board;
+        var (left, right) = (board[row * 10], board[row * 10 + 9]);
+        foreach (var tile in board)
+        {
+            tile.setInit(tile == left || tile == right ? 40 : 99);
+        }
+
+        _scene.Press(_scene.Hud.m_PanelUI, "shuffle");
+        _scene.Tap(left);
+        _scene.Tap(right);
+        Assert.Equal([left, right], LevelScene.Removed);
+        Assert.True(_scene.Play.IsShuffleRunning);
+
+        _scene.Game.StepSeconds(1.9);
+
+        Assert.Equal(_scene.Play.m_FramePos1, left.Transform.Position);
+        Assert.Equal(_scene.Play.m_FramePos2, right.Transform.Position);
+        Assert.False(_scene.Play.IsShuffleRunning);
+        Assert.All(LevelScene.Board, t => Assert.Equal(t.m_OriPosition, t.Transform.Position));
+        Assert.All(LevelScene.Board, t => Assert.InRange(t.m_number, 0, ALevelMap.FaceCount - 1));
+    }
 }
