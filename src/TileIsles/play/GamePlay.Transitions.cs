@@ -5,19 +5,12 @@ namespace TileIsles;
 /// <summary>Fading in when the level opens and out before another scene loads.</summary>
 public partial class GamePlay
 {
-    private const float FadeInSeconds = 1f;
-    private const float FadeOutSeconds = 0.4f;
-
-    public void TrasationInit()
-    {
-        m_imagePanelTransation.Color = Color.Black;
-        Tween.ColorTo(m_imagePanelTransation, Color.Clear, FadeInSeconds);
-    }
+    public void TrasationInit() => SceneFade.In(m_imagePanelTransation);
 
     public void TransationReset()
     {
         m_Istranlate = true;
-        Tween.ColorTo(m_imagePanelTransation, Color.Black, FadeOutSeconds).OnComplete(TransationResetCompleted);
+        SceneFade.Out(m_imagePanelTransation, TransationResetCompleted);
     }
 
     public void TransationResetCompleted() => Stage.Load("GamePlay");
@@ -25,7 +18,7 @@ public partial class GamePlay
     public void TrasationMainMenu()
     {
         m_Istranlate = true;
-        Tween.ColorTo(m_imagePanelTransation, Color.Black, FadeOutSeconds).OnComplete(TransationCompletedMainMenu);
+        SceneFade.Out(m_imagePanelTransation, TransationCompletedMainMenu);
     }
 
     public void TransationCompletedMainMenu()
@@ -37,7 +30,7 @@ public partial class GamePlay
     public void TrasationMapSelect()
     {
         m_Istranlate = true;
-        Tween.ColorTo(m_imagePanelTransation, Color.Black, FadeOutSeconds).OnComplete(TransationMapSelectCompleted);
+        SceneFade.Out(m_imagePanelTransation, TransationMapSelectCompleted);
     }
 
     public void TransationMapSelectCompleted()

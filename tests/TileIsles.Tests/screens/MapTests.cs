@@ -122,7 +122,7 @@ public sealed class MapTests : IDisposable
         Assert.Equal(2, ALevelMap.m_CurrentLevel);
         Assert.True(Map.m_isnext);
         Assert.Equal(1, Clicks - before);
-        _game.StepSeconds(LevelMap.FadeOutSeconds);
+        _game.StepSeconds(SceneFade.OutSeconds);
         Assert.Contains("GamePlay", visited);
     }
 
@@ -136,7 +136,7 @@ public sealed class MapTests : IDisposable
 
         _game.Click(Level(0).m_Image!);
         _game.PressKey(Key.Escape);
-        _game.StepSeconds(LevelMap.FadeOutSeconds);
+        _game.StepSeconds(SceneFade.OutSeconds);
 
         Assert.Equal("MainMenu", Stage.ActiveName);
         Assert.DoesNotContain("GamePlay", visited);
@@ -175,7 +175,7 @@ public sealed class MapTests : IDisposable
 
         _game.Click(back);
         Assert.True(Map.m_Istranlate);
-        _game.StepSeconds(LevelMap.FadeOutSeconds);
+        _game.StepSeconds(SceneFade.OutSeconds);
 
         Assert.Equal("MainMenu", Stage.ActiveName);
     }

@@ -124,7 +124,7 @@ public sealed class MenuTests : IDisposable
         _game.Click(menu.m_ImagesIland[0]);
         Assert.True(menu.m_Istranlate);
         Assert.Equal(0, LevelMap.m_MapIndex);
-        _game.StepSeconds(MainMenu.FadeOutSeconds);
+        _game.StepSeconds(SceneFade.OutSeconds);
 
         Assert.Equal("SelectLevel", Stage.ActiveName);
         Assert.Equal(0, LevelMap.m_MapIndex);
@@ -149,7 +149,7 @@ public sealed class MenuTests : IDisposable
     {
         var menu = OpenMenu();
         Assert.Equal(Color.Black, menu.m_imagePanelTransation!.Color);
-        _game.StepSeconds(MainMenu.FadeInSeconds);
+        _game.StepSeconds(SceneFade.InSeconds);
         Assert.Equal(Color.Clear, menu.m_imagePanelTransation.Color);
     }
 
