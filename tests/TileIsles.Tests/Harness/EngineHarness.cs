@@ -13,11 +13,13 @@ public class EngineHarness : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960)
+    /// <param name="resourceRoot">Where resources are read from; the shipped ones unless given.</param>
+    public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null)
     {
         Backend = new HeadlessBackend(viewWidth, viewHeight);
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = ResourceRoot });
+        var root = resourceRoot ?? ResourceRoot;
+        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = root });
     }
 
     /// <summary>The shipped resources, copied beside the test assembly by the build.</summary>

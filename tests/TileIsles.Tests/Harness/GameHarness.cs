@@ -11,8 +11,8 @@ namespace TileIsles.Tests.Harness;
 /// </summary>
 public class GameHarness : EngineHarness
 {
-    public GameHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960)
-        : base(prefs, seed, viewWidth, viewHeight)
+    public GameHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null)
+        : base(prefs, seed, viewWidth, viewHeight, resourceRoot)
     {
         ResetAllStatics();
         SceneRegistry.RegisterAll();
