@@ -4,14 +4,18 @@ using System.IO.Compression;
 namespace TileIsles.Tests.Window;
 
 /// <summary>
-/// Just enough of a PNG reader to check the game's screenshots: 8-bit RGB or RGBA, not interlaced,
-/// which is what the game writes. The test project keeps away from the native graphics library.
+/// Just enough of a PNG reader to check the game's screenshots and shipped images: 8-bit grey, grey
+/// with alpha, RGB or RGBA, not interlaced, which is what the game and its art tools write. The test
+/// project keeps away from the native graphics library.
 /// </summary>
 internal sealed class PngImage
 {
     private const int SignatureLength = 8;
+    private const byte ColorTypeGrey = 0;
     private const byte ColorTypeRgb = 2;
+    private const byte ColorTypeGreyAlpha = 4;
     private const byte ColorTypeRgba = 6;
+    private const int ChunkOverhead = 12; // length, type and CRC around the data
     private const uint OpaqueAlpha = 0xFF;
 
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
@@ -45,6 +49,11 @@ internal sealed class PngImage
         {
             int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
             string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+            if (length < 0 || at + ChunkOverhead + length > file.Length)
+            {
+                throw new InvalidDataException($"{path}: the {type} chunk at byte {at} runs past the end of the file");
+            }
+
             ReadOnlySpan<byte> data = file.AsSpan(at + 8, length);
             switch (type)
             {
@@ -63,20 +72,25 @@ internal sealed class PngImage
                 break;
             }
 
-            at += 12 + length; // length, type, data, CRC
+            at += ChunkOverhead + length;
         }
 
-        if (channels == 0)
+        if (channels == 0 || width <= 0 || height <= 0)
         {
-            throw new InvalidDataException($"{path} has no image header");
+            throw new InvalidDataException($"{path} has no image header with a size");
         }
 
         compressed.Position = 0;
         using var inflate = new ZLibStream(compressed, CompressionMode.Decompress);
-        int stride = width * channels;
-        byte[] raw = new byte[(stride + 1) * height];
-        inflate.ReadExactly(raw);
-        return new PngImage(width, height, Unfilter(raw, width, height, channels));
+        using var inflated = new MemoryStream();
+        inflate.CopyTo(inflated);
+        long expected = (long)height * (1 + (long)width * channels);
+        if (inflated.Length != expected)
+        {
+            throw new InvalidDataException($"{path}: image data is {inflated.Length} bytes, expected {expected}");
+        }
+
+        return new PngImage(width, height, Unfilter(inflated.GetBuffer(), width, height, channels));
     }
 
     /// <summary>How many different colours the image holds.</summary>
@@ -88,13 +102,21 @@ internal sealed class PngImage
 
     private static int ChannelsOf(string path, byte bitDepth, byte colorType, byte interlace)
     {
-        if (bitDepth != 8 || interlace != 0 || (colorType != ColorTypeRgb && colorType != ColorTypeRgba))
+        int channels = colorType switch
+        {
+            ColorTypeGrey => 1,
+            ColorTypeGreyAlpha => 2,
+            ColorTypeRgb => 3,
+            ColorTypeRgba => 4,
+            _ => 0,
+        };
+        if (bitDepth != 8 || interlace != 0 || channels == 0)
         {
             throw new InvalidDataException(
-                $"{path}: only 8-bit, non-interlaced RGB or RGBA is read here (depth {bitDepth}, colour type {colorType}, interlace {interlace})");
+                $"{path}: only 8-bit, non-interlaced grey, grey with alpha, RGB or RGBA is read here (depth {bitDepth}, colour type {colorType}, interlace {interlace})");
         }
 
-        return colorType == ColorTypeRgba ? 4 : 3;
+        return channels;
     }
 
     private static uint[] Unfilter(byte[] raw, int width, int height, int channels)
@@ -126,9 +148,7 @@ internal sealed class PngImage
 
             for (int x = 0; x < width; x++)
             {
-                int p = x * channels;
-                uint alpha = channels == 4 ? current[p + 3] : OpaqueAlpha;
-                pixels[y * width + x] = (uint)current[p] << 24 | (uint)current[p + 1] << 16 | (uint)current[p + 2] << 8 | alpha;
+                pixels[y * width + x] = Pack(current.AsSpan(x * channels, channels));
             }
 
             (previous, current) = (current, previous);
@@ -136,6 +156,15 @@ internal sealed class PngImage
 
         return pixels;
     }
+
+    /// <summary>One pixel's channels as 0xRRGGBBAA; grey stands for all three colours.</summary>
+    private static uint Pack(ReadOnlySpan<byte> c) => c.Length switch
+    {
+        1 => (uint)c[0] << 24 | (uint)c[0] << 16 | (uint)c[0] << 8 | OpaqueAlpha,
+        2 => (uint)c[0] << 24 | (uint)c[0] << 16 | (uint)c[0] << 8 | c[1],
+        3 => (uint)c[0] << 24 | (uint)c[1] << 16 | (uint)c[2] << 8 | OpaqueAlpha,
+        _ => (uint)c[0] << 24 | (uint)c[1] << 16 | (uint)c[2] << 8 | c[3],
+    };
 
     private static int Paeth(int a, int b, int c)
     {

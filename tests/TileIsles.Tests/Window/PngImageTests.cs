@@ -21,6 +21,8 @@ public class PngImageTests
     [InlineData(3, 4)]
     [InlineData(4, 4)]
     [InlineData(4, 3)]
+    [InlineData(4, 2)]
+    [InlineData(1, 1)]
     public void Every_row_filter_reads_back_the_pixels_written(byte filter, int channels)
     {
         byte[] pixels = Pattern(channels);
@@ -46,6 +48,19 @@ public class PngImageTests
         Assert.Contains(path, error.Message);
     }
 
+    [Fact]
+    public void Image_data_shorter_than_the_header_promises_is_named_in_the_error()
+    {
+        using var dir = new TempDirectory();
+        string path = dir.Combine("short.png");
+        File.WriteAllBytes(path, Encode(Pattern(4), 4, filter: 0, headerHeight: Height + 1));
+
+        var error = Assert.Throws<InvalidDataException>(() => PngImage.Read(path));
+
+        Assert.Contains(path, error.Message);
+        Assert.Contains("image data", error.Message);
+    }
+
     // Few, evenly spaced levels: sums overflow a byte and the Paeth predictor often ties between
     // different neighbours, so a filter done in the wrong width, order or tie-break shows.
     private static byte[] Pattern(int channels)
@@ -68,14 +83,17 @@ public class PngImageTests
         for (int p = 0; p < packed.Length; p++)
         {
             int i = p * channels;
-            uint alpha = channels == 4 ? pixels[i + 3] : 0xFFu;
-            packed[p] = (uint)pixels[i] << 24 | (uint)pixels[i + 1] << 16 | (uint)pixels[i + 2] << 8 | alpha;
+            bool grey = channels <= 2;
+            uint alpha = channels is 2 or 4 ? pixels[i + channels - 1] : 0xFFu;
+            uint g = grey ? pixels[i] : pixels[i + 1];
+            uint b = grey ? pixels[i] : pixels[i + 2];
+            packed[p] = (uint)pixels[i] << 24 | g << 16 | b << 8 | alpha;
         }
 
         return packed;
     }
 
-    private static byte[] Encode(byte[] pixels, int channels, byte filter)
+    private static byte[] Encode(byte[] pixels, int channels, byte filter, int headerHeight = Height)
     {
         int stride = Width * channels;
         using var raw = new MemoryStream();
@@ -109,9 +127,9 @@ public class PngImageTests
 
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), headerHeight);
         header[8] = 8;
-        header[9] = (byte)(channels == 4 ? 6 : 2);
+        header[9] = (byte)(channels switch { 1 => 0, 2 => 4, 3 => 2, _ => 6 });
 
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);

@@ -1,3 +1,5 @@
+using TileIsles.Tests.Window;
+
 namespace TileIsles.Tests.Shipped;
 
 /// <summary>Every resource the game names exists and decodes, so a renamed or broken file cannot slip through.</summary>
@@ -41,7 +43,8 @@ public class ResourceCheckTests
         {
             if (!sizes.TryGetValue(png, out var size))
             {
-                sizes[png] = size = ResourceFiles.DecodePng(png);
+                var image = PngImage.Read(png);
+                sizes[png] = size = (image.Width, image.Height);
             }
 
             if (x < 0 || y < 0 || x + w > size.W || y + h > size.H)
@@ -64,7 +67,7 @@ public class ResourceCheckTests
 
         if (File.Exists(basePath + ".png"))
         {
-            ResourceFiles.DecodePng(basePath + ".png");
+            PngImage.Read(basePath + ".png");
         }
         else if (File.Exists(basePath + ".wav"))
         {

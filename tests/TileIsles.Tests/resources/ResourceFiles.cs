@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -90,55 +89,6 @@ internal static partial class ResourceFiles
         }
 
         return entries;
-    }
-
-    /// <summary>Decodes a PNG fully; returns its size, or throws naming what is wrong.</summary>
-    public static (int Width, int Height) DecodePng(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        if (bytes.Length < 33 || !bytes.AsSpan(0, 8).SequenceEqual(signature))
-        {
-            throw new InvalidDataException($"{path}: not a PNG");
-        }
-
-        int width = 0, height = 0, channels = 0;
-        using var idat = new MemoryStream();
-        for (var at = 8; at + 8 <= bytes.Length;)
-        {
-            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at));
-            var type = Encoding.ASCII.GetString(bytes, at + 4, 4);
-            var data = bytes.AsSpan(at + 8, length);
-            if (type == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(data);
-                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                if (data[8] != 8 || data[12] != 0)
-                {
-                    throw new InvalidDataException($"{path}: only 8-bit, non-interlaced PNGs are shipped");
-                }
-
-                channels = data[9] switch { 0 => 1, 2 => 3, 4 => 2, 6 => 4, _ => throw new InvalidDataException($"{path}: palette PNG") };
-            }
-            else if (type == "IDAT")
-            {
-                idat.Write(data);
-            }
-
-            at += 12 + length;
-        }
-
-        idat.Position = 0;
-        using var z = new ZLibStream(idat, CompressionMode.Decompress);
-        using var raw = new MemoryStream();
-        z.CopyTo(raw);
-        var expected = (long)height * (1 + (long)width * channels);
-        if (width <= 0 || height <= 0 || raw.Length != expected)
-        {
-            throw new InvalidDataException($"{path}: image data is {raw.Length} bytes, expected {expected}");
-        }
-
-        return (width, height);
     }
 
     /// <summary>Checks a WAV's header and data and returns its duration in seconds.</summary>
