@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
 
@@ -14,8 +13,13 @@ public class FPSDisplay : Component
     private const float Smoothing = 0.1f;
     private const int PercentOfHeight = 2;
     private const int TextRoom = 64;
+
+    /// <summary>The readout: milliseconds with one decimal, then whole frames per second.</summary>
+    private const string Format = "{0:0.0} ms ({1:0.} fps)";
+    private const string MillisecondsFormat = "0.0";
+    private const string RateFormat = "0.";
+
     private static readonly Color _textColor = new(0f, 0f, 0.5f, 1f);
-    private static readonly CompositeFormat _format = CompositeFormat.Parse("{0:0.0} ms ({1:0.} fps)");
 
     // The readout is written here first and becomes a new string only when it reads differently,
     // so a steady frame rate draws without allocating.
@@ -54,9 +58,11 @@ public class FPSDisplay : Component
     private void Refresh(float milliseconds, float framesPerSecond)
     {
         var buffer = _written.AsSpan();
-        if (!buffer.TryWrite(CultureInfo.InvariantCulture, _format, out var length, milliseconds, framesPerSecond))
+        var length = 0;
+        if (!(Put(buffer, ref length, milliseconds, MillisecondsFormat) && Put(buffer, ref length, " ms (")
+            && Put(buffer, ref length, framesPerSecond, RateFormat) && Put(buffer, ref length, " fps)")))
         {
-            Text = string.Format(CultureInfo.InvariantCulture, _format, milliseconds, framesPerSecond);
+            Text = string.Format(CultureInfo.InvariantCulture, Format, milliseconds, framesPerSecond);
             return;
         }
 
@@ -64,5 +70,20 @@ public class FPSDisplay : Component
         {
             Text = new string(buffer[..length]);
         }
+    }
+
+    // Each float is formatted in place, never boxed, so drawing the readout costs no allocation.
+    private static bool Put(Span<char> buffer, ref int length, float value, string format)
+    {
+        var done = value.TryFormat(buffer[length..], out var written, format, CultureInfo.InvariantCulture);
+        length += written;
+        return done;
+    }
+
+    private static bool Put(Span<char> buffer, ref int length, string words)
+    {
+        var done = words.TryCopyTo(buffer[length..]);
+        length += done ? words.Length : 0;
+        return done;
     }
 }
