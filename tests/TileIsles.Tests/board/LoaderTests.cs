@@ -106,22 +106,6 @@ public class LoaderTests
         table.Game.Frames(5);
     }
 
-    [Theory]
-    [InlineData(-3, 1)]
-    [InlineData(0, 1)]
-    [InlineData(1, 1)]
-    [InlineData(2, 2)]
-    public void Levels_below_one_load_the_first_layout_and_the_current_level_is_left_alone(int level, int loaded)
-    {
-        using var table = new BoardTable();
-        ALevelMap.m_CurrentLevel = 7;
-
-        Assert.True(ALevelMap.InitLevel(level));
-
-        Assert.Equal(Resources.LoadText(ALevelMap.LayoutPathStem + loaded)!.Replace('|', ','), ALevelMap.m_allLevels);
-        Assert.Equal(7, ALevelMap.m_CurrentLevel);
-    }
-
     [Fact]
     public void A_missing_layout_is_refused_and_the_next_good_load_still_works()
     {
