@@ -7,7 +7,7 @@ public sealed record GameOptions
 {
     public const string Usage =
         "usage: TileIsles [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--headless]\n" +
-        "                 [--frames N] [--screenshot PATH] [--width W --height H] [--script FILE]";
+        "                 [--frames N] [--screenshot PATH] [--width W --height H] [--script FILE] [--dev]";
 
     public string? DataDir { get; init; }
 
@@ -19,6 +19,9 @@ public sealed record GameOptions
     public string? Scene { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>Developer shortcuts such as F5 (shuffle animation without spending a shuffle).</summary>
+    public bool Developer { get; init; }
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }
@@ -76,6 +79,9 @@ public sealed record GameOptions
                     break;
                 case "--scene":
                     o = o with { Scene = Next() ?? Fail("--scene needs a scene name") };
+                    break;
+                case "--dev":
+                    o = o with { Developer = true };
                     break;
                 case "--headless":
                     o = o with { Headless = true };

@@ -17,6 +17,9 @@ public partial class GamePlay : Component
 
     public static GamePlay? instance;
 
+    /// <summary>Developer shortcuts (F5 runs the shuffle animation for free); set by --dev.</summary>
+    public static bool DeveloperKeys { get; set; }
+
     private ATile? m_Select1;
     private ATile? m_Select2;
 
@@ -97,9 +100,9 @@ public partial class GamePlay : Component
             }
 
             getClick();
-            if (Input.KeyDown(Key.F5))
+            if (DeveloperKeys && Input.KeyDown(Key.F5))
             {
-                // Developer key: watch the shuffle animation without spending a shuffle.
+                // Watch the shuffle animation without spending a shuffle; off for players.
                 StartShuffleAnimation();
             }
         }
@@ -163,5 +166,9 @@ public partial class GamePlay : Component
         m_Select1.setSelect(true);
     }
 
-    internal static void ResetStatics() => instance = null;
+    internal static void ResetStatics()
+    {
+        instance = null;
+        DeveloperKeys = false;
+    }
 }

@@ -74,10 +74,13 @@ public sealed class DeadEndTests : IDisposable
     }
 
     [Fact]
-    public void The_developer_key_shuffles_the_board_for_free()
+    public void The_developer_key_shuffles_the_board_for_free_only_when_developer_keys_are_on()
     {
         _scene.Start(1, LevelFixture.Row(6));
+        _scene.Game.PressKey(Key.F5);
+        Assert.False(_scene.Play.IsShuffleRunning);
 
+        GamePlay.DeveloperKeys = true;
         _scene.Game.PressKey(Key.F5);
 
         Assert.All(LevelScene.Board, t => Assert.Equal(1, ShufflePaths(t)));
