@@ -49,4 +49,18 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(new AdsConfig().AppId, config.Ads.AppId);
         Assert.Empty(_game.Log);
     }
+
+    [Theory]
+    [InlineData("{ }")]
+    [InlineData("{ \"ads\": { \"appId\": \"ca-app-pub-1~2\" } }")]
+    [InlineData("{ \"rate\": [1, 2] }")]
+    public void Without_configured_test_devices_the_built_in_ones_are_the_shipped_four(string text)
+    {
+        var shipped = GameConfig.Current.Ads.TestDevices;
+
+        var config = GameConfig.Parse(text, "partial");
+
+        Assert.Equal(4, shipped.Count);
+        Assert.Equal(shipped, config.Ads.TestDevices);
+    }
 }

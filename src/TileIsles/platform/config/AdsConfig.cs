@@ -12,7 +12,13 @@ public sealed record AdsConfig
     public string InterstitialUnitId { get; init; } = "ca-app-pub-4830125596120437/9360418822";
 
     /// <summary>The device identifiers named by rewarded-video requests, after the emulator marker.</summary>
-    public IReadOnlyList<string> TestDevices { get; init; } = [];
+    public IReadOnlyList<string> TestDevices { get; init; } =
+    [
+        "3F9A1C27B04E4D6A8C12E5F7A9B0D341",
+        "B7E20D4491C84F3A9E6B12D05C7A8F96",
+        "0C5D8E1F2A3B4C6D7E8F9A0B1C2D3E4F",
+        "9E8D7C6B5A4F3E2D1C0B9A8F7E6D5C4B",
+    ];
 
     public AdLayerSettings Layer { get; init; } = new();
 }

@@ -109,7 +109,7 @@ public sealed record GameConfig
                 AppId = ads.AppId ?? defaults.Ads.AppId,
                 RewardedUnitId = ads.RewardedUnitId ?? defaults.Ads.RewardedUnitId,
                 InterstitialUnitId = ads.InterstitialUnitId ?? defaults.Ads.InterstitialUnitId,
-                TestDevices = ads.TestDevices ?? [],
+                TestDevices = ads.TestDevices ?? defaults.Ads.TestDevices,
                 Layer = layer with
                 {
                     FailureMessage = layer.FailureMessage ?? defaults.AdLayer.FailureMessage,
