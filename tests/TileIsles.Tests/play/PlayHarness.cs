@@ -23,7 +23,7 @@ internal sealed class PlayHarness : GameHarness
         Frame();
     }
 
-    /// <summary>Taps the visible middle of a tile: its centre, nudged toward its free corner for tiles half covered.</summary>
+    /// <summary>Taps the centre of a tile through the camera, as a player's click would.</summary>
     public void Tap(ATile tile) => TapWorld(tile.Transform.Position);
 
     public int CountSound(string clip) => Sounds.Count(s => s.Clip == clip);
