@@ -16,7 +16,7 @@ public partial class AdmobAds
         ShowAddButton(true);
     }
 
-    public static void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
+    public static void HandleRewardBasedVideoFailedToLoad(object? sender, AdLoadFailure args) =>
         DebugLog.Log("Admob HandleRewardBasedVideoFailedToLoad" + args.Message);
 
     public static void HandleRewardBasedVideoOpened(object? sender, EventArgs args)
@@ -46,7 +46,7 @@ public partial class AdmobAds
     public static void HandleOnInterstitialAdLoaded(object? sender, EventArgs args) =>
         DebugLog.Log("Admob HandleOnInterstitialAdLoaded " + args);
 
-    public static void HandleOnInterstitialAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
+    public static void HandleOnInterstitialAdFailedToLoad(object? sender, AdLoadFailure args) =>
         DebugLog.Log("Admob HandleOnInterstitialAdFailedToLoad " + args.Message);
 
     public static void HandleOnInterstitialAdOpened(object? sender, EventArgs args)

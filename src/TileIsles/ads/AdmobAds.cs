@@ -12,8 +12,8 @@ namespace TileIsles;
 public partial class AdmobAds : Component
 {
     public static bool rewardBasedEventHandlersSet;
-    public static InterstitialAd? interstitial;
-    public static RewardBasedVideoAd? rewardBasedVideo;
+    public static Interstitial? interstitial;
+    public static RewardedVideo? rewardBasedVideo;
 
     internal static void ResetStatics()
     {
@@ -32,8 +32,8 @@ public partial class AdmobAds : Component
             return;
         }
 
-        MobileAds.Initialize(Config.AppId);
-        rewardBasedVideo = RewardBasedVideoAd.Instance;
+        AdNetwork.Initialize(Config.AppId);
+        rewardBasedVideo = RewardedVideo.Shared;
         RequestRewardBasedVideo();
         RequestInterstitial();
     }
@@ -48,23 +48,23 @@ public partial class AdmobAds : Component
 
         if (!rewardBasedEventHandlersSet)
         {
-            video.OnAdLoaded += HandleRewardBasedVideoLoaded;
-            video.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
-            video.OnAdOpening += HandleRewardBasedVideoOpened;
-            video.OnAdStarted += HandleRewardBasedVideoStarted;
-            video.OnAdRewarded += HandleRewardBasedVideoRewarded;
-            video.OnAdClosed += HandleRewardBasedVideoClosed;
-            video.OnAdLeavingApplication += HandleRewardBasedVideoLeftApplication;
+            video.Loaded += HandleRewardBasedVideoLoaded;
+            video.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
+            video.Opening += HandleRewardBasedVideoOpened;
+            video.Started += HandleRewardBasedVideoStarted;
+            video.RewardEarned += HandleRewardBasedVideoRewarded;
+            video.Closed += HandleRewardBasedVideoClosed;
+            video.LeftApplication += HandleRewardBasedVideoLeftApplication;
             rewardBasedEventHandlersSet = true;
         }
 
-        var request = new AdRequest.Builder().AddTestDevice(AdRequest.TestDeviceSimulator);
+        var request = new AdLoadRequest.Builder().AddTestDevice(AdLoadRequest.EmulatorMarker);
         foreach (var device in Config.TestDevices)
         {
             request.AddTestDevice(device);
         }
 
-        video.LoadAd(request.Build(), Config.RewardedUnitId);
+        video.Load(request.Build(), Config.RewardedUnitId);
     }
 
     /// <summary>Creates the interstitial on the first call, then loads one into it.</summary>
@@ -72,15 +72,15 @@ public partial class AdmobAds : Component
     {
         if (interstitial is null)
         {
-            interstitial = new InterstitialAd(Config.InterstitialUnitId);
-            interstitial.OnAdLoaded += HandleOnInterstitialAdLoaded;
-            interstitial.OnAdFailedToLoad += HandleOnInterstitialAdFailedToLoad;
-            interstitial.OnAdOpening += HandleOnInterstitialAdOpened;
-            interstitial.OnAdClosed += HandleOnInterstitialAdClosed;
-            interstitial.OnAdLeavingApplication += HandleOnInterstitialAdLeavingApplication;
+            interstitial = new Interstitial(Config.InterstitialUnitId);
+            interstitial.Loaded += HandleOnInterstitialAdLoaded;
+            interstitial.FailedToLoad += HandleOnInterstitialAdFailedToLoad;
+            interstitial.Opening += HandleOnInterstitialAdOpened;
+            interstitial.Closed += HandleOnInterstitialAdClosed;
+            interstitial.LeftApplication += HandleOnInterstitialAdLeavingApplication;
         }
 
-        interstitial.LoadAd(new AdRequest.Builder().Build());
+        interstitial.Load(new AdLoadRequest.Builder().Build());
     }
 
     /// <summary>Shows the rewarded video when one is loaded; otherwise asks for one and shows nothing.</summary>

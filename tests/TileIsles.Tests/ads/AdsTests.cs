@@ -11,15 +11,15 @@ public sealed class AdsTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private static RewardBasedVideoAd Video => AdmobAds.rewardBasedVideo!;
+    private static RewardedVideo Video => AdmobAds.rewardBasedVideo!;
 
     private static HouseAdCard Card => AdService.Current.Card;
 
     private void Start(AdLayerSettings? settings = null)
     {
-        MobileAds.Settings = settings ?? new AdLayerSettings();
+        AdNetwork.Settings = settings ?? new AdLayerSettings();
         AdmobAds.initAdmob();
-        _game.StepSeconds(MobileAds.Settings.LoadSeconds + 0.1);
+        _game.StepSeconds(AdNetwork.Settings.LoadSeconds + 0.1);
     }
 
     private void WatchVideo(float seconds)
@@ -62,7 +62,7 @@ public sealed class AdsTests : IDisposable
     public void Rewarded_requests_name_the_emulator_then_the_configured_devices_and_interstitial_requests_none()
     {
         Start();
-        var expected = new[] { AdRequest.TestDeviceSimulator }.Concat(GameConfig.Current.Ads.TestDevices);
+        var expected = new[] { AdLoadRequest.EmulatorMarker }.Concat(GameConfig.Current.Ads.TestDevices);
 
         Assert.Equal(expected, Video.LastRequest!.TestDevices);
         Assert.Equal(5, Video.LastRequest.TestDevices.Count);
@@ -78,7 +78,7 @@ public sealed class AdsTests : IDisposable
         AdmobAds.RequestRewardBasedVideo();
         AdmobAds.RequestRewardBasedVideo();
 
-        WatchVideo(MobileAds.Settings.VideoSeconds + 0.1f);
+        WatchVideo(AdNetwork.Settings.VideoSeconds + 0.1f);
 
         Assert.Equal(1, _game.Log.Count(l => l.StartsWith("User rewarded with: ", StringComparison.Ordinal)));
         Assert.Equal(1, _game.CountLog("Admob HandleRewardBasedVideoLoaded"));
@@ -91,7 +91,7 @@ public sealed class AdsTests : IDisposable
         Start(new AdLayerSettings { RewardAmount = 7, RewardType = "coins" });
         SetCounters(0, 0, 0);
 
-        WatchVideo(MobileAds.Settings.VideoSeconds + 0.1f);
+        WatchVideo(AdNetwork.Settings.VideoSeconds + 0.1f);
 
         Assert.Contains("User rewarded with: 7 coins", _game.Log);
         Assert.Equal((1, 2, 2), (ScoreControl.m_Hint.Get(), ScoreControl.m_Shuffle.Get(), ScoreControl.m_undo.Get()));
@@ -105,12 +105,12 @@ public sealed class AdsTests : IDisposable
         SetCounters(3, 3, 3);
         var loads = Video.LoadCount;
 
-        WatchVideo(MobileAds.Settings.VideoSeconds * 0.5f);
+        WatchVideo(AdNetwork.Settings.VideoSeconds * 0.5f);
 
         Assert.DoesNotContain(_game.Log, l => l.StartsWith("User rewarded", StringComparison.Ordinal));
         Assert.Equal((3, 3, 3), Stored());
         Assert.Equal(loads + 1, Video.LoadCount);
-        _game.StepSeconds(MobileAds.Settings.LoadSeconds + 0.1);
+        _game.StepSeconds(AdNetwork.Settings.LoadSeconds + 0.1);
         Assert.True(Video.IsLoaded());
     }
 
@@ -137,12 +137,12 @@ public sealed class AdsTests : IDisposable
         var ad = AdmobAds.interstitial!;
         Assert.Contains("Admob HandleOnInterstitialAdFailedToLoad No fill", _game.Log);
 
-        MobileAds.Settings = MobileAds.Settings with { InterstitialFill = true };
+        AdNetwork.Settings = AdNetwork.Settings with { InterstitialFill = true };
         AdmobAds.showAdmobFull();
         Assert.False(Card.IsOpen);
         Assert.Equal(2, ad.LoadCount);
 
-        _game.StepSeconds(MobileAds.Settings.LoadSeconds + 0.1);
+        _game.StepSeconds(AdNetwork.Settings.LoadSeconds + 0.1);
         AdmobAds.showAdmobFull();
         Assert.Same(ad, Card.Showing);
 
@@ -157,17 +157,17 @@ public sealed class AdsTests : IDisposable
     {
         Start();
         var seen = new List<string>();
-        Video.OnAdOpening += (_, _) => seen.Add("opening");
-        Video.OnAdStarted += (_, _) => seen.Add("started");
-        Video.OnAdRewarded += (_, _) => seen.Add("rewarded");
-        Video.OnAdClosed += (_, _) => seen.Add("closed");
+        Video.Opening += (_, _) => seen.Add("opening");
+        Video.Started += (_, _) => seen.Add("started");
+        Video.RewardEarned += (_, _) => seen.Add("rewarded");
+        Video.Closed += (_, _) => seen.Add("closed");
 
         Video.Show();
         Assert.Empty(seen);
         _game.Frame();
         Assert.Equal(["opening", "started"], seen);
 
-        _game.StepSeconds(MobileAds.Settings.VideoSeconds);
+        _game.StepSeconds(AdNetwork.Settings.VideoSeconds);
         Assert.Equal(["opening", "started", "rewarded"], seen);
         Card.Close();
         Assert.Equal(3, seen.Count);
@@ -194,7 +194,7 @@ public sealed class AdsTests : IDisposable
     public void The_ad_card_survives_scene_loads()
     {
         _game.Load("MainMenu");
-        _game.StepSeconds(MobileAds.Settings.LoadSeconds + 0.1);
+        _game.StepSeconds(AdNetwork.Settings.LoadSeconds + 0.1);
         _game.Load("SelectLevel");
 
         AdmobAds.showAdmobFull();

@@ -24,8 +24,8 @@ public sealed class OfferDialogTests : IDisposable
     private void PlayLevelOne(bool videoFills = true)
     {
         _game.Load("MainMenu");
-        MobileAds.Settings = new AdLayerSettings { RewardedFill = videoFills };
-        _game.StepSeconds(MobileAds.Settings.LoadSeconds + 0.1);
+        AdNetwork.Settings = new AdLayerSettings { RewardedFill = videoFills };
+        _game.StepSeconds(AdNetwork.Settings.LoadSeconds + 0.1);
         ALevelMap.m_CurrentLevel = 1;
         _game.Load("GamePlay");
         for (var waited = 0.0; !(GamePlay.instance is { m_isGamePlaying: true }); waited += EngineHarness.Step)
@@ -64,9 +64,9 @@ public sealed class OfferDialogTests : IDisposable
         PlayLevelOne(videoFills: false);
         OpenOffer();
 
-        MobileAds.Settings = MobileAds.Settings with { RewardedFill = true };
+        AdNetwork.Settings = AdNetwork.Settings with { RewardedFill = true };
         AdmobAds.RequestRewardBasedVideo();
-        _game.StepSeconds(MobileAds.Settings.LoadSeconds + 0.1);
+        _game.StepSeconds(AdNetwork.Settings.LoadSeconds + 0.1);
 
         Assert.True(AdmobAds.rewardBasedVideo!.IsLoaded());
         Assert.False(Dialog.m_SubHaveAds!.ActiveSelf);
@@ -99,7 +99,7 @@ public sealed class OfferDialogTests : IDisposable
         Dialog.PressYes();
         var left = GamePlay.instance!.m_timeCountDown;
 
-        _game.StepSeconds(MobileAds.Settings.VideoSeconds * 0.5);
+        _game.StepSeconds(AdNetwork.Settings.VideoSeconds * 0.5);
         Assert.Equal(left, GamePlay.instance.m_timeCountDown);
         Assert.True(AdService.Current.Card.IsOpen);
 
@@ -164,7 +164,7 @@ public sealed class OfferDialogTests : IDisposable
 
         OpenOffer();
         Dialog.PressYes();
-        _game.StepSeconds(MobileAds.Settings.VideoSeconds + 0.1);
+        _game.StepSeconds(AdNetwork.Settings.VideoSeconds + 0.1);
         AdService.Current.Card.Close();
         _game.Frame();
 
@@ -179,13 +179,13 @@ public sealed class OfferDialogTests : IDisposable
         PlayLevelOne();
         OpenOffer();
         Dialog.PressYes();
-        _game.StepSeconds(MobileAds.Settings.VideoSeconds * 0.5);
+        _game.StepSeconds(AdNetwork.Settings.VideoSeconds * 0.5);
         AdService.Current.Card.Close();
         _game.Frame();
         Assert.True(Hud.m_ButtonAddCoin.ActiveSelf);
 
         Hud.m_ButtonAddCoin.SetActive(false);
-        _game.StepSeconds(MobileAds.Settings.LoadSeconds + 0.1);
+        _game.StepSeconds(AdNetwork.Settings.LoadSeconds + 0.1);
         Assert.True(Hud.m_ButtonAddCoin.ActiveSelf);
     }
 

@@ -18,7 +18,7 @@ internal sealed class AdService
     private readonly List<Action> _events = [];
     private readonly List<Action> _delivering = [];
     private AdLayerSettings? _settings;
-    private RewardBasedVideoAd? _video;
+    private RewardedVideo? _video;
     private SceneObject? _host;
     private HouseAdCard? _card;
 
@@ -32,7 +32,7 @@ internal sealed class AdService
 
     public string? AppId { get; private set; }
 
-    public RewardBasedVideoAd Video => _video ??= new RewardBasedVideoAd(this);
+    public RewardedVideo Video => _video ??= new RewardedVideo(this);
 
     public HouseAdCard Card
     {

@@ -8,21 +8,21 @@ public abstract class HouseAd
 {
     private protected HouseAd(AdService service) => Service = service;
 
-    public event EventHandler<EventArgs>? OnAdLoaded;
+    public event EventHandler<EventArgs>? Loaded;
 
-    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
+    public event EventHandler<AdLoadFailure>? FailedToLoad;
 
-    public event EventHandler<EventArgs>? OnAdOpening;
+    public event EventHandler<EventArgs>? Opening;
 
-    public event EventHandler<EventArgs>? OnAdClosed;
+    public event EventHandler<EventArgs>? Closed;
 
-    public event EventHandler<EventArgs>? OnAdLeavingApplication;
+    public event EventHandler<EventArgs>? LeftApplication;
 
     /// <summary>The unit identifier of the last load.</summary>
     public string? UnitId { get; private protected set; }
 
     /// <summary>The request of the last load.</summary>
-    public AdRequest? LastRequest { get; private set; }
+    public AdLoadRequest? LastRequest { get; private set; }
 
     /// <summary>How many loads were asked for, for the debug log and tests.</summary>
     public int LoadCount { get; private set; }
@@ -42,7 +42,7 @@ public abstract class HouseAd
 
     /// <summary>Starts a load. A load already under way, an ad already loaded or one being shown is kept
     /// as it is: an ad that is up loads its successor when it closes.</summary>
-    private protected void StartLoad(AdRequest request)
+    private protected void StartLoad(AdLoadRequest request)
     {
         LastRequest = request;
         LoadCount++;
@@ -65,7 +65,7 @@ public abstract class HouseAd
         }
 
         State = AdState.Showing;
-        Service.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
+        Service.Raise(() => Opening?.Invoke(this, EventArgs.Empty));
         OnShown();
         Service.Card.Open(this);
     }
@@ -85,13 +85,13 @@ public abstract class HouseAd
         if (Fills)
         {
             State = AdState.Loaded;
-            Service.Raise(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
+            Service.Raise(() => Loaded?.Invoke(this, EventArgs.Empty));
         }
         else
         {
             State = AdState.Idle;
             var message = Service.Settings.FailureMessage;
-            Service.Raise(() => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message)));
+            Service.Raise(() => FailedToLoad?.Invoke(this, new AdLoadFailure(message)));
         }
     }
 
@@ -104,9 +104,9 @@ public abstract class HouseAd
         }
 
         State = AdState.Idle;
-        Service.Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
+        Service.Raise(() => Closed?.Invoke(this, EventArgs.Empty));
     }
 
     /// <summary>The player followed the card's link out of the game.</summary>
-    internal void LeaveApplication() => Service.Raise(() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty));
+    internal void LeaveApplication() => Service.Raise(() => LeftApplication?.Invoke(this, EventArgs.Empty));
 }

@@ -57,7 +57,7 @@ internal sealed class HouseAdCard
     public void Open(HouseAd ad)
     {
         Showing = ad;
-        var video = ad is RewardBasedVideoAd;
+        var video = ad is RewardedVideo;
         _kind.Text = video ? "Rewarded video" : "Advertisement";
         _videoPart.SetActive(video);
         Refresh();
@@ -115,7 +115,7 @@ internal sealed class HouseAdCard
 
     private void Refresh()
     {
-        if (Showing is not RewardBasedVideoAd video)
+        if (Showing is not RewardedVideo video)
         {
             return;
         }

@@ -1,7 +1,7 @@
 namespace TileIsles.Platform.Ads;
 
 /// <summary>Why an ad did not load.</summary>
-public sealed class AdFailedToLoadEventArgs(string message) : EventArgs
+public sealed class AdLoadFailure(string message) : EventArgs
 {
     public string Message { get; } = message;
 }

@@ -6,7 +6,7 @@ namespace TileIsles.Platform.Ads;
 /// step, in the order the events arose; an event raised by a call (a show, a close) arrives in that
 /// frame's update step or the next one, never inside the call.
 /// </summary>
-public static class MobileAds
+public static class AdNetwork
 {
     /// <summary>The behaviour of the layer in the running engine; set it before ads load.</summary>
     public static AdLayerSettings Settings

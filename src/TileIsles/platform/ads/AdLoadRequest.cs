@@ -2,12 +2,12 @@ namespace TileIsles.Platform.Ads;
 
 /// <summary>What an ad load asks for. Test devices are carried for parity with a mobile network, where
 /// they mark a request as test traffic; the house-ad layer only records them.</summary>
-public sealed class AdRequest
+public sealed class AdLoadRequest
 {
     /// <summary>The test-device marker that stands for any emulator.</summary>
-    public const string TestDeviceSimulator = "SIMULATOR";
+    public const string EmulatorMarker = "SIMULATOR";
 
-    private AdRequest(IReadOnlyList<string> testDevices) => TestDevices = testDevices;
+    private AdLoadRequest(IReadOnlyList<string> testDevices) => TestDevices = testDevices;
 
     public IReadOnlyList<string> TestDevices { get; }
 
@@ -22,6 +22,6 @@ public sealed class AdRequest
             return this;
         }
 
-        public AdRequest Build() => new([.. _testDevices]);
+        public AdLoadRequest Build() => new([.. _testDevices]);
     }
 }

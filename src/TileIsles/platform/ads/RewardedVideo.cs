@@ -4,19 +4,19 @@ namespace TileIsles.Platform.Ads;
 /// The layer's single rewarded-video object. Shown, it plays for the configured seconds with a progress
 /// bar; watched to the end it pays the reward; closed earlier it pays nothing.
 /// </summary>
-public sealed class RewardBasedVideoAd : HouseAd
+public sealed class RewardedVideo : HouseAd
 {
-    internal RewardBasedVideoAd(AdService service)
+    internal RewardedVideo(AdService service)
         : base(service)
     {
     }
 
-    public event EventHandler<EventArgs>? OnAdStarted;
+    public event EventHandler<EventArgs>? Started;
 
-    public event EventHandler<Reward>? OnAdRewarded;
+    public event EventHandler<Reward>? RewardEarned;
 
     /// <summary>The single rewarded-video object of the running engine's ad layer.</summary>
-    public static RewardBasedVideoAd Instance => AdService.Current.Video;
+    public static RewardedVideo Shared => AdService.Current.Video;
 
     /// <summary>Seconds of the video played since it was shown.</summary>
     public float Played { get; private set; }
@@ -26,7 +26,7 @@ public sealed class RewardBasedVideoAd : HouseAd
 
     private protected override bool Fills => Service.Settings.RewardedFill;
 
-    public void LoadAd(AdRequest request, string adUnitId)
+    public void Load(AdLoadRequest request, string adUnitId)
     {
         UnitId = adUnitId;
         StartLoad(request);
@@ -36,7 +36,7 @@ public sealed class RewardBasedVideoAd : HouseAd
     {
         Played = 0f;
         Rewarded = false;
-        Service.Raise(() => OnAdStarted?.Invoke(this, EventArgs.Empty));
+        Service.Raise(() => Started?.Invoke(this, EventArgs.Empty));
     }
 
     internal override void ShowingTick(float delta)
@@ -52,7 +52,7 @@ public sealed class RewardBasedVideoAd : HouseAd
         {
             Rewarded = true;
             var reward = new Reward(Service.Settings.RewardAmount, Service.Settings.RewardType);
-            Service.Raise(() => OnAdRewarded?.Invoke(this, reward));
+            Service.Raise(() => RewardEarned?.Invoke(this, reward));
         }
     }
 }
