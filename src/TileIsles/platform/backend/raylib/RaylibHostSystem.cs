@@ -7,7 +7,8 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// <summary>The desktop side of the host: the URL opener, quitting, frame pacing.</summary>
 public sealed class RaylibHostSystem : IHostSystem
 {
-    private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
+    // "market" is the app-store link the rate prompt hands over; the desktop opens it if it knows a store.
+    private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto, "market"];
 
     private readonly Action<string> _log;
 
@@ -24,19 +25,20 @@ public sealed class RaylibHostSystem : IHostSystem
 
     /// <inheritdoc />
     /// <remarks>
-    /// Only web and mail addresses are passed on: the opener would just as happily run a local file.
-    /// The address goes as a single argument with no shell in between, so nothing in it is interpreted.
+    /// Only web, mail and store addresses are passed on: the opener would just as happily run a local file.
+    /// The address goes exactly as given, as a single argument with no shell in between, so nothing in it
+    /// is interpreted.
     /// </remarks>
     public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || !AllowedSchemes.Contains(uri.Scheme))
         {
-            _log($"Not opening '{url}': only http, https and mailto addresses are opened.");
+            _log($"Not opening '{url}': only http, https, mailto and market addresses are opened.");
             return false;
         }
 
         var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
-        start.ArgumentList.Add(uri.AbsoluteUri);
+        start.ArgumentList.Add(url);
         try
         {
             using Process? opener = Process.Start(start);

@@ -1,0 +1,21 @@
+using TileIsles.Platform.Backend.Raylib;
+
+namespace TileIsles.Tests.Platform;
+
+public class UrlOpenerTests
+{
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/usr/bin/xterm")]
+    [InlineData("--help")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("not a url")]
+    public void Only_web_mail_and_store_addresses_are_handed_to_the_desktop(string url)
+    {
+        var log = new List<string>();
+        var host = new RaylibHostSystem(log.Add);
+
+        Assert.False(host.OpenUrl(url));
+        Assert.Contains(log, l => l.Contains($"Not opening '{url}'"));
+    }
+}
