@@ -10,7 +10,8 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     private const float GlyphWidth = 0.55f;
 
     private readonly List<Vector2> _sizes = [Vector2.Zero];
-    private readonly List<string> _texts = [];
+    private List<string> _texts = [];
+    private List<string> _lastTexts = [];
 
     public int ViewWidth { get; set; } = viewWidth;
 
@@ -20,7 +21,7 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     public int QuadsLastFrame { get; private set; }
 
     /// <summary>Texts drawn in the last complete frame.</summary>
-    public IReadOnlyList<string> TextsLastFrame { get; private set; } = [];
+    public IReadOnlyList<string> TextsLastFrame => _lastTexts;
 
     public int FramesPresented { get; private set; }
 
@@ -59,8 +60,9 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
 
     public void EndFrame()
     {
+        // Two lists take turns, so recording a frame allocates nothing.
         QuadsLastFrame = _quads;
-        TextsLastFrame = _texts.ToArray();
+        (_lastTexts, _texts) = (_texts, _lastTexts);
         FramesPresented++;
     }
 
