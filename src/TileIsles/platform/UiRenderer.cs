@@ -3,9 +3,15 @@ using TileIsles.Platform.Backend;
 
 namespace TileIsles.Platform;
 
-/// <summary>Maps the 720 × 1280 canvas onto the view and draws UI widgets and labels.</summary>
+/// <summary>
+/// Maps the 720 × 1280 canvas onto the view and draws UI widgets and labels. A button held down draws
+/// pressed in: it and everything on it shrink a little towards its centre and darken.
+/// </summary>
 internal sealed class UiRenderer(Engine engine)
 {
+    private const float PressedScale = 0.93f;
+    private const float PressedShade = 0.78f;
+
     private IGraphics G => engine.Graphics;
 
     /// <summary>View pixels per canvas unit.</summary>
@@ -29,13 +35,20 @@ internal sealed class UiRenderer(Engine engine)
             return;
         }
 
+        var color = image.Color;
+        if (HeldButtonCentre(image) is { } centre)
+        {
+            dest = PressIn(dest, centre);
+            color = Shade(color);
+        }
+
         if (image.Sprite is { } sprite && sprite.Texture.IsValid)
         {
-            G.DrawQuad(sprite.Texture, sprite.Source, dest, image.Color);
+            G.DrawQuad(sprite.Texture, sprite.Source, dest, color);
         }
         else if (image.Sprite is null)
         {
-            G.DrawRect(dest, image.Color);
+            G.DrawRect(dest, color);
         }
     }
 
@@ -48,14 +61,43 @@ internal sealed class UiRenderer(Engine engine)
 
         var dest = ToView(text.CanvasRect);
         var size = text.FontSize * Scale * MathF.Abs(text.Transform.WorldScale.Y);
+        var color = text.Color;
+        if (HeldButtonCentre(text) is { } centre)
+        {
+            dest = PressIn(dest, centre);
+            size *= PressedScale;
+            color = Shade(color);
+        }
+
         if (text.Shadow)
         {
             var offset = MathF.Max(1f, size * 0.06f);
-            Place(dest with { X = dest.X + offset, Y = dest.Y + offset }, text.Text, size, new Color(0f, 0f, 0f, 0.45f * text.Color.A), text.Align);
+            Place(dest with { X = dest.X + offset, Y = dest.Y + offset }, text.Text, size, new Color(0f, 0f, 0f, 0.45f * color.A), text.Align);
         }
 
-        Place(dest, text.Text, size, text.Color, text.Align);
+        Place(dest, text.Text, size, color, text.Align);
     }
+
+    /// <summary>The view centre of the held button this element is on, or null when it is on none.</summary>
+    private Vector2? HeldButtonCentre(UiElement element)
+    {
+        if (element.Object.GetComponentInParent<UiButton>() is not { IsHeld: true, Interactable: true } button
+            || button.Object.GetComponent<UiElement>() is not { } face)
+        {
+            return null;
+        }
+
+        var r = ToView(face.CanvasRect);
+        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+    }
+
+    private static Rect PressIn(Rect dest, Vector2 centre) => new(
+        centre.X + (dest.X - centre.X) * PressedScale,
+        centre.Y + (dest.Y - centre.Y) * PressedScale,
+        dest.Width * PressedScale,
+        dest.Height * PressedScale);
+
+    private static Color Shade(Color c) => new(c.R * PressedShade, c.G * PressedShade, c.B * PressedShade, c.A);
 
     public void DrawLabel(Rect screenRect, string text, float fontSize, Color color, TextAlign align) =>
         Place(screenRect, text, fontSize, color, align);

@@ -19,7 +19,17 @@ public static partial class GamePlayScene
     private const float PowerSize = 108f;
     private const float PowerY = BottomBarHeight * 0.5f;
     private const float PodWidth = 262f;
-    private const float BadgeSize = 42f;
+    private const float BadgeHeight = 42f;
+
+    /// <summary>Wide enough for three digits: counters pass 99.</summary>
+    private const float BadgeWidth = 64f;
+    private const float BadgeFontSize = 27f;
+
+    /// <summary>How far the badge stands out past the button's top right corner.</summary>
+    private const float BadgeOverhang = 12f;
+
+    /// <summary>Above the background, below every tile that lands in the tray.</summary>
+    private const int TrayPanelOrder = BackgroundOrder + 1;
 
     private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands)
     {
@@ -77,16 +87,22 @@ public static partial class GamePlayScene
         tray.m_Bottom = UiFactory.Rect("tray bottom", parent, HudArt.PanelEdge, 0, 0, 1, 1);
         tray.m_Left = UiFactory.Rect("tray left", parent, HudArt.PanelEdge, 0, 0, 1, 1);
         tray.m_Right = UiFactory.Rect("tray right", parent, HudArt.PanelEdge, 0, 0, 1, 1);
+        var fill = new SceneObject("tray panel").AddComponent<SpriteRenderer>();
+        fill.Sprite = Resources.LoadSprite("UI/panel_small");
+        fill.SortingOrder = TrayPanelOrder;
+        tray.m_Fill = fill;
     }
 
     /// <summary>A power-up button with its counter in a badge at its corner; the counter finds its button by its parents.</summary>
     private static UiText PowerUp(string name, Transform parent, string sprite, string label, float x, Action command)
     {
         var button = HudArt.Button(name, parent, sprite, label, HudArt.Blue, x, PowerY, PowerSize, PowerSize, command);
-        var corner = PowerSize * 0.5f - BadgeSize * 0.35f;
-        var badge = UiFactory.Rect(name + " badge", button.Transform, HudArt.Orange, corner, corner, BadgeSize, BadgeSize);
+        // The badge grows inwards from the corner, so a wide count stays clear of the button beside it.
+        var badgeX = PowerSize * 0.5f - BadgeWidth * 0.5f + BadgeOverhang;
+        var badgeY = PowerSize * 0.5f - BadgeHeight * 0.35f;
+        var badge = UiFactory.Rect(name + " badge", button.Transform, HudArt.Orange, badgeX, badgeY, BadgeWidth, BadgeHeight);
         badge.RaycastTarget = false;
-        return HudArt.Label(name + " count", button.Transform, "", corner, corner, BadgeSize, BadgeSize, 28f, Color.White);
+        return HudArt.Label(name + " count", button.Transform, "", badgeX, badgeY, BadgeWidth, BadgeHeight, BadgeFontSize, Color.White);
     }
 
     /// <summary>The no-more-pairs banner, invisible until its animation plays.</summary>

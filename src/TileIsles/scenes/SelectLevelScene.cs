@@ -12,6 +12,9 @@ public static class SelectLevelScene
 {
     public const float PageHeight = 4096f;
     public const float ButtonSize = 92f;
+
+    /// <summary>Small enough that a three-digit level number stays inside its button.</summary>
+    private const float NumberSize = 32f;
     private const float CentreX = Canvas.ReferenceWidth * 0.5f;
     private const float CentreY = Canvas.ReferenceHeight * 0.5f;
     private const float DotSize = 16f;
@@ -66,7 +69,7 @@ public static class SelectLevelScene
         var button = o.AddComponent<AButton>();
         button.m_Image = image;
         o.AddComponent<UiButton>().OnPress(button.clickButton);
-        var label = UiFactory.Text("number", o.Transform, "", 0, 4, ButtonSize, ButtonSize * 0.6f, 38, Color.White);
+        var label = UiFactory.Text("number", o.Transform, "", 0, 4, ButtonSize, ButtonSize * 0.6f, NumberSize, Color.White);
         label.Shadow = true;
         button.m_Text = label;
     }
