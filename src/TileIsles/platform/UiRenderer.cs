@@ -11,6 +11,9 @@ internal sealed class UiRenderer(Engine engine)
 {
     private const float PressedScale = 0.93f;
     private const float PressedShade = 0.78f;
+    private const int LineCacheLimit = 256;
+
+    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
 
     private IGraphics G => engine.Graphics;
 
@@ -106,18 +109,51 @@ internal sealed class UiRenderer(Engine engine)
     {
         var font = engine.Resources.DefaultFont;
         var measured = G.MeasureText(font, text, size);
-        var x = align switch
-        {
-            TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => dest.X,
-            TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => dest.Right - measured.X,
-            _ => dest.X + (dest.Width - measured.X) * 0.5f,
-        };
         var y = align switch
         {
             TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => dest.Y,
             TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => dest.Bottom - measured.Y,
             _ => dest.Y + (dest.Height - measured.Y) * 0.5f,
         };
-        G.DrawText(font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
+        if (IsLeft(align) || !text.Contains('\n'))
+        {
+            G.DrawText(font, text, new Vector2(MathF.Round(LineX(dest, measured.X, align)), MathF.Round(y)), size, color);
+            return;
+        }
+
+        // Centred or right-aligned lines line up each on its own, not as one left-aligned block.
+        var lines = Lines(text);
+        var step = measured.Y / lines.Length;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = G.MeasureText(font, lines[i], size).X;
+            G.DrawText(font, lines[i], new Vector2(MathF.Round(LineX(dest, width, align)), MathF.Round(y + step * i)), size, color);
+        }
+    }
+
+    private static bool IsLeft(TextAlign align) => align is TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft;
+
+    private static float LineX(Rect dest, float width, TextAlign align) => align switch
+    {
+        TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => dest.X,
+        TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => dest.Right - width,
+        _ => dest.X + (dest.Width - width) * 0.5f,
+    };
+
+    /// <summary>The text's lines, split once: the same few texts are drawn every frame.</summary>
+    private string[] Lines(string text)
+    {
+        if (!_lines.TryGetValue(text, out var lines))
+        {
+            if (_lines.Count >= LineCacheLimit)
+            {
+                _lines.Clear();
+            }
+
+            lines = text.Split('\n');
+            _lines[text] = lines;
+        }
+
+        return lines;
     }
 }

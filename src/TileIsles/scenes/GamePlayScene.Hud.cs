@@ -22,11 +22,13 @@ public static partial class GamePlayScene
     private const float BadgeHeight = 42f;
 
     /// <summary>Wide enough for three digits: counters pass 99.</summary>
-    private const float BadgeWidth = 64f;
+    private const float BadgeWidth = 60f;
     private const float BadgeFontSize = 27f;
+    private const float BadgeRimWidth = 3f;
+    private static readonly Color BadgeRim = new(0.62f, 0.3f, 0.06f, 1f);
 
     /// <summary>How far the badge stands out past the button's top right corner.</summary>
-    private const float BadgeOverhang = 12f;
+    private const float BadgeOverhang = 6f;
 
     /// <summary>Above the background, below every tile that lands in the tray.</summary>
     private const int TrayPanelOrder = BackgroundOrder + 1;
@@ -82,12 +84,14 @@ public static partial class GamePlayScene
         var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "+", HudArt.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
         hud.m_ButtonAddCoin = add.Object;
 
-        var tray = UiFactory.Group("tray frame", parent).AddComponent<TrayFrame>();
+        var trayGroup = UiFactory.Group("tray frame", parent);
+        var tray = trayGroup.AddComponent<TrayFrame>();
         tray.m_Top = UiFactory.Rect("tray top", parent, HudArt.PanelEdge, 0, 0, 1, 1);
         tray.m_Bottom = UiFactory.Rect("tray bottom", parent, HudArt.PanelEdge, 0, 0, 1, 1);
         tray.m_Left = UiFactory.Rect("tray left", parent, HudArt.PanelEdge, 0, 0, 1, 1);
         tray.m_Right = UiFactory.Rect("tray right", parent, HudArt.PanelEdge, 0, 0, 1, 1);
-        var fill = new SceneObject("tray panel").AddComponent<SpriteRenderer>();
+        // A world sprite, so the tray's tiles draw on it; under the playing panel, so it hides with the HUD.
+        var fill = new SceneObject("tray panel", trayGroup.Transform).AddComponent<SpriteRenderer>();
         fill.Sprite = Resources.LoadSprite("UI/panel_small");
         fill.SortingOrder = TrayPanelOrder;
         tray.m_Fill = fill;
@@ -100,6 +104,8 @@ public static partial class GamePlayScene
         // The badge grows inwards from the corner, so a wide count stays clear of the button beside it.
         var badgeX = PowerSize * 0.5f - BadgeWidth * 0.5f + BadgeOverhang;
         var badgeY = PowerSize * 0.5f - BadgeHeight * 0.35f;
+        var rim = UiFactory.Rect(name + " badge rim", button.Transform, BadgeRim, badgeX, badgeY, BadgeWidth + BadgeRimWidth * 2f, BadgeHeight + BadgeRimWidth * 2f);
+        rim.RaycastTarget = false;
         var badge = UiFactory.Rect(name + " badge", button.Transform, HudArt.Orange, badgeX, badgeY, BadgeWidth, BadgeHeight);
         badge.RaycastTarget = false;
         return HudArt.Label(name + " count", button.Transform, "", badgeX, badgeY, BadgeWidth, BadgeHeight, BadgeFontSize, Color.White);

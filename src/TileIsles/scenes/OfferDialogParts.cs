@@ -18,9 +18,9 @@ public static class OfferDialogParts
     private const float ButtonWidth = 230f;
     private const float ButtonHeight = 96f;
     private const float TitleY = 240f;
-    private const float PictureY = 80f;
-    private const float WordsY = -90f;
-    private const float AnswersY = -235f;
+    private const float PictureY = 90f;
+    private const float WordsY = -75f;
+    private const float AnswersY = -200f;
     private const float AnswerOffset = 125f;
 
     /// <summary>Builds a dialog whose panel stands over <paramref name="offerPanel"/>.</summary>
