@@ -19,13 +19,13 @@ public static partial class GamePlayScene
     private const float PowerSize = 108f;
     private const float PowerY = BottomBarHeight * 0.5f;
     private const float PodWidth = 262f;
-    private const float BadgeHeight = 42f;
+    private const float BadgeHeight = 38f;
 
     /// <summary>Wide enough for three digits: counters pass 99.</summary>
-    private const float BadgeWidth = 60f;
-    private const float BadgeFontSize = 27f;
+    private const float BadgeWidth = 58f;
+    private const float BadgeFontSize = 28f;
     private const float BadgeRimWidth = 3f;
-    private static readonly Color BadgeRim = new(0.62f, 0.3f, 0.06f, 1f);
+    private const float DigitDrop = 2f;
 
     /// <summary>How far the badge stands out past the button's top right corner.</summary>
     private const float BadgeOverhang = 6f;
@@ -104,11 +104,17 @@ public static partial class GamePlayScene
         // The badge grows inwards from the corner, so a wide count stays clear of the button beside it.
         var badgeX = PowerSize * 0.5f - BadgeWidth * 0.5f + BadgeOverhang;
         var badgeY = PowerSize * 0.5f - BadgeHeight * 0.35f;
-        var rim = UiFactory.Rect(name + " badge rim", button.Transform, BadgeRim, badgeX, badgeY, BadgeWidth + BadgeRimWidth * 2f, BadgeHeight + BadgeRimWidth * 2f);
+        var rim = UiFactory.Rect(name + " badge rim", button.Transform, PowerBadge.RimColor, badgeX, badgeY, BadgeWidth + BadgeRimWidth * 2f, BadgeHeight + BadgeRimWidth * 2f);
         rim.RaycastTarget = false;
         var badge = UiFactory.Rect(name + " badge", button.Transform, HudArt.Orange, badgeX, badgeY, BadgeWidth, BadgeHeight);
         badge.RaycastTarget = false;
-        return HudArt.Label(name + " count", button.Transform, "", badgeX, badgeY, BadgeWidth, BadgeHeight, BadgeFontSize, Color.White);
+        var shade = button.Object.AddComponent<PowerBadge>();
+        shade.m_Button = button;
+        shade.m_Badge = badge;
+        shade.m_Rim = rim;
+
+        // Digits sit high in their line, so the count is set a little low to look centred in the badge.
+        return HudArt.Label(name + " count", button.Transform, "", badgeX, badgeY - DigitDrop, BadgeWidth, BadgeHeight, BadgeFontSize, Color.White);
     }
 
     /// <summary>The no-more-pairs banner, invisible until its animation plays.</summary>
@@ -116,7 +122,11 @@ public static partial class GamePlayScene
     {
         var banner = HudArt.Image("no more pairs", canvas, "UI/banner_no_more_pairs", HudArt.PanelFill, Width * 0.5f, Height * 0.5f, 560f, 150f);
         banner.RaycastTarget = false;
-        HudArt.Label("no more pairs text", banner.Transform, "No more pairs!", 0f, 0f, 560f, 150f, 52f, HudArt.Gold);
+        if (banner.Sprite is null)
+        {
+            HudArt.Label("no more pairs text", banner.Transform, "No more pairs!", 0f, 0f, 560f, 150f, 52f, HudArt.Gold);
+        }
+
         var animator = banner.Object.AddComponent<Animator>();
         AnimEffect.AddNoMorePairRun(animator);
         anim.m_AnimatorNoMorePair = animator;
