@@ -15,6 +15,8 @@ public static partial class GamePlayScene
     private const float TimeY = Height - 122f;
     private const float TimeBarWidth = 600f;
     private const float TimeBarHeight = 30f;
+    private const float SecondsPlateWidth = 64f;
+    private static readonly Color SecondsPlate = new(0.04f, 0.14f, 0.2f, 0.4f);
     private const float IconSize = 84f;
     private const float PowerSize = 108f;
     private const float PowerY = BottomBarHeight * 0.5f;
@@ -69,7 +71,14 @@ public static partial class GamePlayScene
         bar.Handle.RaycastTarget = false;
         back.RaycastTarget = false;
         hud.m_Sliderbar = bar;
+        // A dark plate under the seconds keeps them readable over the bright fill and the dark track alike.
+        var plate = UiFactory.Rect("seconds plate", back.Transform, Color.Clear, 0f, 0f, SecondsPlateWidth, TimeBarHeight - 4f);
+        plate.RaycastTarget = false;
         hud.m_Textbar = HudArt.Label("seconds", back.Transform, "", 0f, 0f, TimeBarWidth, TimeBarHeight, 26f, Color.White);
+        var shows = back.Object.AddComponent<TextPlate>();
+        shows.m_Text = hud.m_Textbar;
+        shows.m_Plate = plate;
+        shows.m_Color = SecondsPlate;
     }
 
     private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands)

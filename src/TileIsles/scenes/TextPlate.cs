@@ -1,0 +1,13 @@
+using TileIsles.Platform;
+
+namespace TileIsles.Scenes;
+
+/// <summary>A dark plate under a text that shows only while the text has something to say.</summary>
+public sealed class TextPlate : Component
+{
+    public UiText m_Text = null!;
+    public UiImage m_Plate = null!;
+    public Color m_Color;
+
+    protected override void Update() => m_Plate.Color = m_Text.Text.Length > 0 ? m_Color : Color.Clear;
+}
