@@ -19,12 +19,15 @@ public static class MainMenuScene
     private const float BottomRowY = 90f;
     private const float SmallButton = 96f;
 
+    // High enough that the new-island marker over the top island stays clear of the title.
+    private const float LogoY = 1160f;
+
     // The route climbs from the lowest island to the highest, swinging from side to side.
     private static readonly Vector2[] IslandPlaces =
     [
         new(170, 300), new(395, 250), new(590, 385),
-        new(450, 545), new(215, 565), new(140, 770),
-        new(370, 735), new(590, 805), new(400, 950),
+        new(450, 545), new(225, 595), new(140, 770),
+        new(370, 735), new(590, 805), new(400, 915),
     ];
 
     /// <summary>Where island <paramref name="index"/> (0 to 8) stands on the canvas.</summary>
@@ -44,10 +47,10 @@ public static class MainMenuScene
 
         var main = UiFactory.Group("main panel", canvas);
         menu.m_MainmenuPanel = main;
-        var logo = UiFactory.Image("logo", main.Transform, "UI/title_logo", CentreX, 1130);
+        var logo = UiFactory.Image("logo", main.Transform, "UI/title_logo", CentreX, LogoY);
         if (logo.Sprite is null)
         {
-            UiFactory.Text("title", main.Transform, "Tile Isles", CentreX, 1130, 640, 140, 96, Color.White).Shadow = true;
+            UiFactory.Text("title", main.Transform, "Tile Isles", CentreX, LogoY, 640, 140, 96, Color.White).Shadow = true;
         }
 
         BuildIslands(menu, main.Transform);

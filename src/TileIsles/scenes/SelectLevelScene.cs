@@ -20,10 +20,13 @@ public static class SelectLevelScene
     private const float DotSize = 16f;
     private const int DotsBetween = 2;
     private const float BarHeight = 130f;
+    private const float BarEdgeHeight = 4f;
 
     private static readonly Color DotColor = new(1f, 0.95f, 0.8f, 0.8f);
     private static readonly Color SeaColor = new(0.16f, 0.45f, 0.62f, 1f);
-    private static readonly Color BarColor = new(0.05f, 0.12f, 0.22f, 0.75f);
+    // Nearly opaque: level buttons scrolled under the bar must not show through behind its title.
+    private static readonly Color BarColor = new(0.05f, 0.12f, 0.22f, 0.94f);
+    private static readonly Color BarEdgeColor = new(0.13f, 0.62f, 0.66f, 1f);
 
     /// <summary>The level button as the map copies it: face, number and press handler.</summary>
     public static readonly Template LevelButton = new("level button", BuildLevelButton);
@@ -94,6 +97,8 @@ public static class SelectLevelScene
     {
         var bar = UiFactory.Canvas("Map bar", 1);
         UiFactory.Rect("bar", bar, BarColor, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, Canvas.ReferenceWidth, BarHeight)
+            .RaycastTarget = false;
+        UiFactory.Rect("bar edge", bar, BarEdgeColor, CentreX, Canvas.ReferenceHeight - BarHeight, Canvas.ReferenceWidth, BarEdgeHeight)
             .RaycastTarget = false;
         var back = UiFactory.Button("back", bar, "UI/btn_back", 75, Canvas.ReferenceHeight - BarHeight * 0.5f, map.buttonBackPress, 96, 96);
         if (back.Object.GetComponent<UiImage>() is { Sprite: null } face)
