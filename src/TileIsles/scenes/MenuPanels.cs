@@ -27,7 +27,7 @@ internal static class MenuPanels
     private const float HelpWordsX = 490f;
     private const float HelpWordsWidth = 300f;
     private const float HelpWordsSize = 27f;
-    private const float HelpCloseY = 220f;
+    private const float HelpCloseY = 234f;
 
     private const float RateWidth = 600f;
     private const float RateHeight = 560f;
