@@ -23,6 +23,7 @@ public static class SceneRegistry
         if (options.Level is { } level)
         {
             GamePlayScene.PrepareDirectStart(level);
+            StartAdsSkippedWithTheMenu();
             Stage.Load(GamePlay);
         }
         else if (options.Scene is { } scene && scene != MainMenu)
@@ -39,6 +40,7 @@ public static class SceneRegistry
                 GamePlayScene.PrepareDirectStart(Math.Max(1, ALevelMap.m_CurrentLevel));
             }
 
+            StartAdsSkippedWithTheMenu();
             Stage.Load(scene);
         }
         else
@@ -46,4 +48,8 @@ public static class SceneRegistry
             Stage.Load(MainMenu);
         }
     }
+
+    /// <summary>The main menu starts the ads; a start that skips it starts them here, so the level's
+    /// offer button and the interstitials work as they do after the menu.</summary>
+    private static void StartAdsSkippedWithTheMenu() => AdmobAds.initAdmob();
 }
