@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 using TileIsles.Platform.Backend;
 
 namespace TileIsles.Platform;
@@ -29,8 +28,6 @@ public sealed class Engine : IDisposable
 
     [ThreadStatic] private static Engine? _current;
 
-    private static readonly Dictionary<Type, (bool Update, bool Gui)> Overrides = [];
-
     private readonly Dictionary<string, Action> _scenes = [];
     private readonly List<Component> _updates = [];
     private readonly List<Component> _guis = [];
@@ -47,6 +44,10 @@ public sealed class Engine : IDisposable
     private double _elapsed;
     private long _sequence;
     private bool _componentsDirty;
+    private int _updateCursor = -1;
+    private bool _updatesDirty;
+    private bool _startsDue;
+    private int _updateCount;
 
     public Engine(IBackend backend, EngineOptions? options = null)
     {
@@ -177,18 +178,27 @@ public sealed class Engine : IDisposable
 
         // 3. Structural changes and start calls.
         ApplyStructuralChanges();
+        if (_updatesDirty)
+        {
+            _updatesDirty = false;
+            CompactUpdates();
+        }
+
         RunPendingStarts();
 
-        // 4. Updates.
-        var count = _updates.Count;
-        for (var i = 0; i < count; i++)
+        // 4. Updates. Components that join during the loop are inserted in creation order
+        // (JoinUpdates moves the cursor past them when they land behind it).
+        _updateCount = _updates.Count;
+        for (_updateCursor = 0; _updateCursor < _updateCount; _updateCursor++)
         {
-            var c = _updates[i];
-            if (c.Started && !c.Removed && c.Object.ActiveInHierarchy)
+            var c = _updates[_updateCursor];
+            if (c.UpdatesEachFrame && c.Started && !c.Removed && c.Object.ActiveInHierarchy)
             {
                 c.RunUpdate();
             }
         }
+
+        _updateCursor = -1;
 
         // 5. Routines.
         Routines.ResumeDue();
@@ -248,13 +258,14 @@ public sealed class Engine : IDisposable
 
     internal void Register(Component component)
     {
-        var (update, gui) = OverridesOf(component.GetType());
-        if (update)
+        if (component.UpdatesEachFrame)
         {
+            // The newest component: the end of the list is its place in creation order.
+            component.InUpdateList = true;
             _updates.Add(component);
         }
 
-        if (gui)
+        if (component.DrawsGui)
         {
             _guis.Add(component);
         }
@@ -273,7 +284,38 @@ public sealed class Engine : IDisposable
         }
 
         _pendingStart.Add(component);
+        _startsDue = true;
     }
+
+    /// <summary>An object turned active or moved: components waiting on inactive objects are looked at again.</summary>
+    internal void NoteActivated() => _startsDue = true;
+
+    /// <summary>Puts a component that turned updating on back into the update list, in creation order.</summary>
+    internal void JoinUpdates(Component component)
+    {
+        if (component.InUpdateList || component.Removed)
+        {
+            return;
+        }
+
+        var index = _updates.BinarySearch(component, BySequence.Instance);
+        index = index < 0 ? ~index : index;
+        _updates.Insert(index, component);
+        component.InUpdateList = true;
+        if (_updateCursor >= 0)
+        {
+            // Behind the cursor it waits for the next frame; ahead of it, it runs this frame. Either way
+            // the loop's bound moves, and the cursor with it when the list shifted under it.
+            _updateCount++;
+            if (index <= _updateCursor)
+            {
+                _updateCursor++;
+            }
+        }
+    }
+
+    /// <summary>A component turned updating off: it leaves the list at the next safe point.</summary>
+    internal void LeaveUpdates() => _updatesDirty = true;
 
     internal void Unregister(Component component)
     {
@@ -343,22 +385,6 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private static (bool Update, bool Gui) OverridesOf(Type type)
-    {
-        lock (Overrides)
-        {
-            if (!Overrides.TryGetValue(type, out var o))
-            {
-                const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-                o = (type.GetMethod("Update", flags)?.DeclaringType != typeof(Component),
-                     type.GetMethod("OnGui", flags)?.DeclaringType != typeof(Component));
-                Overrides[type] = o;
-            }
-
-            return o;
-        }
-    }
-
     private void ApplyStructuralChanges()
     {
         if (!_componentsDirty)
@@ -367,7 +393,7 @@ public sealed class Engine : IDisposable
         }
 
         _componentsDirty = false;
-        _updates.RemoveAll(static c => c.Removed);
+        CompactUpdates();
         _guis.RemoveAll(static c => c.Removed);
         _pendingStart.RemoveAll(static c => c.Removed);
         Renderers.MarkDirty();
@@ -380,12 +406,31 @@ public sealed class Engine : IDisposable
         Routines.DropDead();
     }
 
+    // Components that turned updating off leave the list here, between frames, never during the loop.
+    private void CompactUpdates()
+    {
+        _updates.RemoveAll(static c =>
+        {
+            if (c.UpdatesEachFrame && !c.Removed)
+            {
+                return false;
+            }
+
+            c.InUpdateList = false;
+            return true;
+        });
+    }
+
     private void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0)
+        // Components waiting on hidden panels are looked at only when something new came or woke up,
+        // not every frame.
+        if (_pendingStart.Count == 0 || !_startsDue)
         {
             return;
         }
+
+        _startsDue = false;
 
         // Starts may create more components; they join the end of this same batch.
         var waiting = _waitingStart;

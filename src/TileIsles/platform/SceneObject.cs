@@ -63,7 +63,15 @@ public sealed class SceneObject
 
     internal long Sequence { get; }
 
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (active && !_activeSelf)
+        {
+            Engine.NoteActivated();
+        }
+
+        _activeSelf = active;
+    }
 
     /// <summary>Keeps this object (and its children) when another scene loads.</summary>
     public void KeepAcrossLoads()

@@ -63,6 +63,9 @@ public sealed class Transform
             return;
         }
 
+        // Under a new parent a waiting component may have become active.
+        Object.Engine.NoteActivated();
+
         for (var p = parent; p is not null; p = p.Parent)
         {
             if (p == this)
