@@ -21,6 +21,10 @@ internal static class SceneBench
     // A fixed seed, so every run deals the same board.
     private const int Seed = 900;
 
+    // The map's first page with every level open: a hundred numbered buttons, as a player past it sees it.
+    private const string UnlockedKey = "UNBLOCK_LEVEL";
+    private const int FirstPageOpen = 101;
+
     public static int Run(string[] args)
     {
         long mainStarted = Stopwatch.GetTimestamp();
@@ -32,7 +36,7 @@ internal static class SceneBench
             return 2;
         }
 
-        // A fresh store each run: the map opens on its first page and nothing is unlocked beyond level 1.
+        // A fresh store each run, so no earlier run leaves progress behind.
         string dataDir = Directory.CreateTempSubdirectory("tile-isles-bench-").FullName;
         try
         {
@@ -65,6 +69,10 @@ internal static class SceneBench
         });
         using var backend = new BenchBackend(window, o.Case);
         var prefs = new SqlitePreferenceStore(dataDir, log.Write);
+        if (o.Case is SceneCase.Map or SceneCase.MapScroll)
+        {
+            prefs.SetInt(UnlockedKey, FirstPageOpen);
+        }
         using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = gameOptions.Seed, LogSink = log.Write });
         SceneRegistry.RegisterAll();
         SceneRegistry.OpenFirst(gameOptions);

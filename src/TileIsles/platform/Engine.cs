@@ -353,36 +353,43 @@ public sealed class Engine : IDisposable
         Backend.Host.SetSleepTimeout(seconds);
     }
 
-    /// <summary>Walks every active UI element in drawing order.</summary>
-    internal void VisitUi(Action<UiElement> visit)
+    /// <summary>The topmost raycast-target UI element under a canvas point: the last one drawn there.</summary>
+    internal UiElement? TopmostUiAt(Vector2 canvasPoint)
     {
         SortCanvases();
+        UiElement? found = null;
         foreach (var canvas in _canvasList)
         {
-            Visit(canvas.Transform, visit);
+            found = TopmostIn(canvas.Transform, canvasPoint, found);
         }
+
+        return found;
     }
 
-    private static void Visit(Transform t, Action<UiElement> visit)
+    private static UiElement? TopmostIn(Transform t, Vector2 point, UiElement? found)
     {
         var o = t.Object;
         if (!o.ActiveSelf || !o.Exists)
         {
-            return;
+            return found;
         }
 
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is UiElement e && !c.Removed)
+            if (components[i] is UiElement { Removed: false, RaycastTarget: true } e && e.CanvasRect.Contains(point.X, point.Y))
             {
-                visit(e);
+                found = e;
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, visit);
+            found = TopmostIn(children[i], point, found);
         }
+
+        return found;
     }
 
     private void ApplyStructuralChanges()
@@ -488,9 +495,10 @@ public sealed class Engine : IDisposable
         g.BeginFrame(Color.Black);
         DrawWorld();
         SortCanvases();
+        var view = new Rect(0f, 0f, g.ViewWidth, g.ViewHeight);
         foreach (var canvas in _canvasList)
         {
-            DrawUi(canvas.Transform);
+            DrawUi(canvas.Transform, Vector3.Zero, Vector3.One, view, UiPass.All);
         }
 
         foreach (var c in _guis)
@@ -570,7 +578,9 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private void DrawUi(Transform t)
+    // The walk carries each object's world position and scale down from its parent (as Transform
+    // computes them), so culling costs one step per object instead of a walk up to the canvas.
+    private void DrawUi(Transform t, Vector3 parentPosition, Vector3 parentScale, Rect clip, UiPass pass)
     {
         var o = t.Object;
         if (!o.ActiveSelf || !o.Exists)
@@ -578,19 +588,45 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        var components = o.Components;
+        if (pass == UiPass.All && o.TextsDrawLast)
+        {
+            DrawUi(t, parentPosition, parentScale, clip, UiPass.Pictures);
+            DrawUi(t, parentPosition, parentScale, clip, UiPass.Texts);
+            return;
+        }
+
+        var position = parentPosition + parentScale * t.LocalPosition;
+        var scale = parentScale * t.LocalScale;
+
+        ScrollView? scroll = null;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiElement e && !e.Removed)
+            if (components[i] is not UiElement e || e.Removed)
+            {
+                continue;
+            }
+
+            if (e is ScrollView view)
+            {
+                scroll = view;
+            }
+            else if ((pass == UiPass.All || (pass == UiPass.Texts) == (e is UiText)) && UiRenderer.Shows(e, position, scale, clip))
             {
                 e.Draw(UiRenderer);
             }
         }
 
-        var children = t.Children;
+        // What a scroll view holds is drawn only where its viewport shows it.
+        if (scroll is not null)
+        {
+            clip = clip.Intersect(UiRenderer.ToView(scroll.CanvasRect));
+        }
+
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawUi(children[i]);
+            DrawUi(children[i], position, scale, clip, pass);
         }
     }
 }

@@ -84,19 +84,11 @@ internal sealed class UiInput(Engine engine)
         }
     }
 
+    /// <summary>Whether a pointer that went down on a button is held now.</summary>
+    public bool HoldsButton => _pressed is not null;
+
     /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>
-    public UiElement? TopmostAt(Vector2 canvasPoint)
-    {
-        UiElement? found = null;
-        engine.VisitUi(e =>
-        {
-            if (e.RaycastTarget && e.CanvasRect.Contains(canvasPoint.X, canvasPoint.Y))
-            {
-                found = e;
-            }
-        });
-        return found;
-    }
+    public UiElement? TopmostAt(Vector2 canvasPoint) => engine.TopmostUiAt(canvasPoint);
 
     private void ReleasePressed()
     {

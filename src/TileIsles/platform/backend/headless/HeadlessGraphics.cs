@@ -12,6 +12,8 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     private readonly List<Vector2> _sizes = [Vector2.Zero];
     private List<string> _texts = [];
     private List<string> _lastTexts = [];
+    private List<int> _quadsBefore = [];
+    private List<int> _lastQuadsBefore = [];
 
     public int ViewWidth { get; set; } = viewWidth;
 
@@ -22,6 +24,9 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
 
     /// <summary>Texts drawn in the last complete frame.</summary>
     public IReadOnlyList<string> TextsLastFrame => _lastTexts;
+
+    /// <summary>For each text of the last complete frame, how many quads were drawn before it.</summary>
+    public IReadOnlyList<int> QuadsBeforeTextsLastFrame => _lastQuadsBefore;
 
     public int FramesPresented { get; private set; }
 
@@ -50,19 +55,25 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     {
         _quads = 0;
         _texts.Clear();
+        _quadsBefore.Clear();
     }
 
     public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint) => _quads++;
 
     public void DrawRect(Rect dest, Color color) => _quads++;
 
-    public void DrawText(FontId font, string text, Vector2 position, float size, Color color) => _texts.Add(text);
+    public void DrawText(FontId font, string text, Vector2 position, float size, Color color)
+    {
+        _texts.Add(text);
+        _quadsBefore.Add(_quads);
+    }
 
     public void EndFrame()
     {
         // Two lists take turns, so recording a frame allocates nothing.
         QuadsLastFrame = _quads;
         (_lastTexts, _texts) = (_texts, _lastTexts);
+        (_lastQuadsBefore, _quadsBefore) = (_quadsBefore, _lastQuadsBefore);
         FramesPresented++;
     }
 

@@ -30,6 +30,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool _inFrame;
     private readonly List<Texture2D> _textures = [];
     private readonly List<Font> _fonts = [];
+    private readonly TextCache _texts = new();
     private ViewLayout _layout;
 
     internal RaylibGraphics(Color barColor, Action<string> log)
@@ -120,7 +121,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     /// <remarks>An invalid font measures and draws with raylib's built-in font, so text never vanishes.</remarks>
     public Vector2 MeasureText(FontId font, string text, float size) =>
-        MeasureTextEx(FontOrDefault(font), text, size, LetterSpacing);
+        _texts.Measure(FontOrDefault(font), font.Value, text, size, LetterSpacing);
 
     /// <inheritdoc />
     public void BeginFrame(Color clear)
@@ -157,7 +158,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <inheritdoc />
     public void DrawText(FontId font, string text, Vector2 position, float size, Color color) =>
-        DrawTextEx(FontOrDefault(font), text, _layout.ViewToWindow(position), size, LetterSpacing, RaylibConvert.ToNative(color));
+        _texts.Draw(FontOrDefault(font), text, _layout.ViewToWindow(position), size, LetterSpacing, RaylibConvert.ToNative(color));
 
     /// <inheritdoc />
     public void EndFrame()
