@@ -7,8 +7,8 @@ using TileIsles.Scenes;
 namespace TileIsles.Bench.Scenes;
 
 /// <summary>
-/// The game's own scenes in a real window, set up as the game's <c>Main</c> sets them up (window, log,
-/// preference store, engine, scene registry, first scene) but unpaced and stepped with a fixed frame time.
+/// The game's own scenes in a real window, set up as the game's <c>Main</c> sets them up (log, store opened
+/// beside the window, art decoded ahead, engine, scene registry, first scene) but unpaced and stepped with a fixed frame time.
 /// After a warm-up it times each frame and prints the bare-loop reference program's keys.
 /// </summary>
 internal static class SceneBench
@@ -58,17 +58,19 @@ internal static class SceneBench
         };
 
         using var log = new LogFile(dataDir);
+        var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Write));
         var window = new RaylibBackend(new RaylibBackendOptions
         {
             WindowWidth = gameOptions.Width,
             WindowHeight = gameOptions.Height,
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
+            DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(gameOptions)),
             VSync = false,
             TargetFps = 0,
             Log = log.Write,
         });
         using var backend = new BenchBackend(window, o.Case);
-        var prefs = new SqlitePreferenceStore(dataDir, log.Write);
+        var prefs = prefsOpening.GetAwaiter().GetResult();
         if (o.Case is SceneCase.Map or SceneCase.MapScroll)
         {
             prefs.SetInt(UnlockedKey, FirstPageOpen);

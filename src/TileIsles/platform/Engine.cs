@@ -487,6 +487,50 @@ public sealed class Engine : IDisposable
         ActiveScene = scene;
         build();
         RunPendingStarts();
+        PrefetchShownArt();
+    }
+
+    /// <summary>
+    /// Lets the backend decode, side by side, every texture the new scene shows and nothing has drawn
+    /// from yet; the first frame's draw then waits for each instead of decoding them one after another.
+    /// </summary>
+    private void PrefetchShownArt()
+    {
+        foreach (var r in Renderers.Live)
+        {
+            if (!r.Removed && r.Object.ActiveInHierarchy)
+            {
+                r.Sprite?.Slot?.Prefetch();
+            }
+        }
+
+        SortCanvases();
+        foreach (var canvas in _canvasList)
+        {
+            PrefetchUi(canvas.Transform);
+        }
+    }
+
+    private static void PrefetchUi(Transform t)
+    {
+        var o = t.Object;
+        if (!o.ActiveSelf || !o.Exists)
+        {
+            return;
+        }
+
+        foreach (var c in o.ComponentList)
+        {
+            if (c is UiImage { Removed: false, Sprite.Slot: { } slot })
+            {
+                slot.Prefetch();
+            }
+        }
+
+        foreach (var child in t.ChildList)
+        {
+            PrefetchUi(child);
+        }
     }
 
     private void Draw()

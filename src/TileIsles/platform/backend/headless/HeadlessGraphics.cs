@@ -32,8 +32,17 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
 
     private int _quads;
 
-    public TextureId LoadTexture(string path)
+    /// <summary>Files asked for ahead of their load, in order.</summary>
+    public List<string> Prefetched { get; } = [];
+
+    /// <summary>Files loaded, in order.</summary>
+    public List<string> Loaded { get; } = [];
+
+    public void Prefetch(string path, bool mipmaps = true) => Prefetched.Add(path);
+
+    public TextureId LoadTexture(string path, bool mipmaps = true)
     {
+        Loaded.Add(path);
         var size = PngSize(path);
         if (size is null)
         {

@@ -31,10 +31,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly List<Texture2D> _textures = [];
     private readonly List<Font> _fonts = [];
     private readonly TextCache _texts = new();
+    private readonly ImageDecoder _decoder;
     private ViewLayout _layout;
 
-    internal RaylibGraphics(Color barColor, Action<string> log)
+    internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
     {
+        _decoder = decoder;
         _barColor = RaylibConvert.ToNative(barColor);
         _log = log;
         RefreshLayout();
@@ -59,22 +61,19 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public ViewLayout Layout => _layout;
 
     /// <inheritdoc />
-    public TextureId LoadTexture(string path)
+    public TextureId LoadTexture(string path, bool mipmaps = true)
     {
-        if (!File.Exists(path))
+        var decoded = _decoder.Take(path, mipmaps);
+        if (decoded.Problem is { } problem)
         {
-            _log($"Texture not found: {path}");
+            _log(problem);
             return TextureId.None;
         }
 
-        Image image = LoadImage(path);
-        if (!IsImageValid(image))
-        {
-            _log($"Texture could not be read: {path}");
-            return TextureId.None;
-        }
+        Image image = decoded.Image;
+        Texture2D texture = LoadTextureFromImage(image);
 
-        Texture2D texture = UploadWithMipmaps(ref image);
+        // The GPU holds the pixels now; the CPU copy goes at once.
         UnloadImage(image);
         if (!IsTextureValid(texture))
         {
@@ -82,11 +81,16 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             return TextureId.None;
         }
 
+        SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+
         // Atlases are padded, so clamping is enough at the edges.
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(texture);
         return new TextureId(_textures.Count);
     }
+
+    /// <inheritdoc />
+    public void Prefetch(string path, bool mipmaps = true) => _decoder.Start(path, mipmaps);
 
     /// <inheritdoc />
     public Vector2 TextureSize(TextureId texture) =>
@@ -128,11 +132,16 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         BeginDrawing();
         _inFrame = true;
-        ClearBackground(_barColor);
-        BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
 
-        // glClear honours the scissor box, so this fills the view and leaves the bars alone.
-        ClearBackground(RaylibConvert.ToNative(clear));
+        // One clear a frame: a window the view fills needs no bar colour, and with bars the view's
+        // colour goes on as a quad in the first batch instead of a second clear.
+        bool bars = _layout.X > 0 || _layout.Y > 0 || _layout.Width < GetScreenWidth() || _layout.Height < GetScreenHeight();
+        ClearBackground(bars ? _barColor : RaylibConvert.ToNative(clear));
+        BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
+        if (bars)
+        {
+            DrawRectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height, RaylibConvert.ToNative(clear));
+        }
     }
 
     /// <inheritdoc />
@@ -175,6 +184,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         EndDrawing();
         PresentEndedAt = Stopwatch.GetTimestamp();
+        _decoder.ReleaseUnclaimed();
         _inFrame = false;
 
         // EndDrawing polled the window's events, so a resize shows up now; the next frame's input
@@ -216,6 +226,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         _textures.Clear();
         _fonts.Clear();
+        _decoder.Dispose();
     }
 
     private void WriteScreenshot(string path)
@@ -250,10 +261,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    // Sprites are drawn well below their pixel size on small windows; mipmaps with trilinear filtering keep
-    // them from shimmering. The levels are made on the CPU: its resize weights colour by alpha, so padded
-    // sprite edges get no dark fringe, and software GL (Xvfb, CI) takes several times longer to make them.
-    // The image grows to hold its levels (its pixels may move), so the caller's copy is updated and freed by the caller.
+    // Text is drawn well below the atlas's size on small windows; mipmaps with trilinear filtering keep
+    // it from breaking up. The levels are made on the CPU (see ImageDecoder). The image grows to hold
+    // its levels (its pixels may move), so the caller's copy is updated and freed by the caller.
     private static Texture2D UploadWithMipmaps(ref Image image)
     {
         ImageMipmaps(ref image);
