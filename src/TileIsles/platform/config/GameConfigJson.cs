@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+namespace TileIsles.Platform.Config;
+
+/// <summary>
+/// The configuration's JSON reader, generated at build time: no reflection at run time, so it works in
+/// a trimmed, ahead-of-time compiled release exactly as in the development build.
+/// </summary>
+[JsonSourceGenerationOptions(
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(GameConfig))]
+internal sealed partial class GameConfigJson : JsonSerializerContext;
