@@ -16,11 +16,11 @@ public sealed record GameConfig
 
     private static readonly ConditionalWeakTable<Engine, GameConfig> Loaded = new();
 
-    public AdsConfig Ads { get; init; } = new();
+    public AdsConfig Ads { get; set; } = new();
 
-    public string PrivacyPolicyUrl { get; init; } = "https://tileisles.example/privacy";
+    public string PrivacyPolicyUrl { get; set; } = "https://tileisles.example/privacy";
 
-    public RateConfig Rate { get; init; } = new();
+    public RateConfig Rate { get; set; } = new();
 
     /// <summary>The house-ad layer's settings.</summary>
     public AdLayerSettings AdLayer => Ads.Layer;
