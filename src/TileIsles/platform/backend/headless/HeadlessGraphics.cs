@@ -9,11 +9,14 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     // A glyph is drawn this wide relative to the font size, a fair average for proportional fonts.
     private const float GlyphWidth = 0.55f;
 
+    // Room for every text of the busiest scene, so recording never grows a list mid-run.
+    private const int TextRoom = 1024;
+
     private readonly List<Vector2> _sizes = [Vector2.Zero];
-    private List<string> _texts = [];
-    private List<string> _lastTexts = [];
-    private List<int> _quadsBefore = [];
-    private List<int> _lastQuadsBefore = [];
+    private List<string> _texts = new(TextRoom);
+    private List<string> _lastTexts = new(TextRoom);
+    private List<int> _quadsBefore = new(TextRoom);
+    private List<int> _lastQuadsBefore = new(TextRoom);
 
     public int ViewWidth { get; set; } = viewWidth;
 
