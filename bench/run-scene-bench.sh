@@ -3,7 +3,9 @@
 # Builds the reference (copied from BASELINE_DIR to a scratch folder), the scene harness and the game in
 # Release, then runs, interleaved RUNS times each: the reference (144 static tiles), the harness on each
 # scene, and whole-process start-ups (`--frames 2`, timed from outside) of the reference and the game.
-# With RELEASE_DIR set (a tools/publish.sh output folder), its executable is timed too.
+# With RELEASE_DIR set (a tools/publish.sh output folder), its executable is timed too. With BEFORE_DIR
+# set to another checkout (say, an older commit with this harness copied in), its harness and game run
+# interleaved with these, as the "before" rows.
 #
 #   bench/run-scene-bench.sh [RUNS]          (default 5)
 #
@@ -39,6 +41,10 @@ BASELINE="$SCRATCH/raylib-bare/bin/Release/net10.0/RaylibBare"
 HARNESS="$ROOT/bench/TileIsles.Bench/bin/Release/net10.0/TileIsles.Bench"
 GAME="$ROOT/src/TileIsles/bin/Release/net10.0/TileIsles"
 RELEASE=${RELEASE_DIR:+$RELEASE_DIR/TileIsles}
+BEFORE=${BEFORE_DIR:-}
+if [ -n "$BEFORE" ]; then
+  dotnet build "$BEFORE/bench/TileIsles.Bench/TileIsles.Bench.csproj" -c Release -nologo -v quiet >/dev/null
+fi
 
 if [ -z "${DISPLAY:-}" ]; then
   Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp >"$SCRATCH/display" 2>"$SCRATCH/xvfb.log" &
@@ -66,9 +72,13 @@ echo "display $DISPLAY, $RUNS runs each; raw outputs in $OUT"
 for r in $(seq 1 "$RUNS"); do
   "$BASELINE" --no-vsync >"$OUT/bare-$r.txt" 2>/dev/null
   for s in "${SCENES[@]}"; do
+    if [ -n "$BEFORE" ]; then
+      "$BEFORE/bench/TileIsles.Bench/bin/Release/net10.0/TileIsles.Bench" scene "$s" >"$OUT/before_$s-$r.txt" 2>"$OUT/before_$s-$r.err"
+    fi
     "$HARNESS" scene "$s" >"$OUT/$s-$r.txt" 2>"$OUT/$s-$r.err"
   done
   process bare "$BASELINE" >"$OUT/bare-process-$r.txt"
+  if [ -n "$BEFORE" ]; then process before "$BEFORE/src/TileIsles/bin/Release/net10.0/TileIsles" >"$OUT/before-process-$r.txt"; fi
   process game "$GAME" >"$OUT/game-process-$r.txt"
   if [ -n "$RELEASE" ]; then process release "$RELEASE" >"$OUT/release-process-$r.txt"; fi
   echo "run $r done"
@@ -86,7 +96,12 @@ ratio() { awk -v b="$1" -v e="$2" 'BEGIN { if (b + 0 == 0) print "-"; else print
   printf '| scene |'; for k in "${KEYS[@]}"; do printf ' %s | ratio |' "$k"; done; echo
   printf '|---|'; for _ in "${KEYS[@]}"; do printf -- '---:|---:|'; done; echo
   printf '| reference |'; for k in "${KEYS[@]}"; do printf ' %s | |' "$(median "$k" bare)"; done; echo
+  rows=()
   for s in "${SCENES[@]}"; do
+    if [ -n "$BEFORE" ]; then rows+=("before_$s"); fi
+    rows+=("$s")
+  done
+  for s in "${rows[@]}"; do
     printf '| %s |' "$s"
     for k in "${KEYS[@]}"; do
       b=$(median "$k" bare); e=$(median "$k" "$s")
@@ -100,7 +115,7 @@ ratio() { awk -v b="$1" -v e="$2" 'BEGIN { if (b + 0 == 0) print "-"; else print
   printf '| program | process_s | ratio | process_rss_mb | ratio |\n|---|---:|---:|---:|---:|\n'
   bs=$(median process_s bare-process); bm=$(median process_rss_mb bare-process)
   printf '| reference | %s | | %s | |\n' "$bs" "$bm"
-  for p in game ${RELEASE:+release}; do
+  for p in ${BEFORE:+before} game ${RELEASE:+release}; do
     s=$(median process_s "$p-process"); m=$(median process_rss_mb "$p-process")
     printf '| %s | %s | %s | %s | %s |\n' "$p" "$s" "$(ratio "$bs" "$s")" "$m" "$(ratio "$bm" "$m")"
   done

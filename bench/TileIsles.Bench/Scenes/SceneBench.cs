@@ -57,6 +57,7 @@ internal static class SceneBench
             _ => new GameOptions { Seed = Seed },
         };
 
+        long logOpen = Stopwatch.GetTimestamp();
         using var log = new LogFile(dataDir);
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Write));
         var window = new RaylibBackend(new RaylibBackendOptions
@@ -69,8 +70,10 @@ internal static class SceneBench
             TargetFps = 0,
             Log = log.Write,
         });
+        long windowOpen = Stopwatch.GetTimestamp();
         using var backend = new BenchBackend(window, o.Case);
         var prefs = prefsOpening.GetAwaiter().GetResult();
+        long storeReady = Stopwatch.GetTimestamp();
         if (o.Case is SceneCase.Map or SceneCase.MapScroll)
         {
             prefs.SetInt(UnlockedKey, FirstPageOpen);
@@ -78,10 +81,15 @@ internal static class SceneBench
         using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = gameOptions.Seed, LogSink = log.Write });
         SceneRegistry.RegisterAll();
         SceneRegistry.OpenFirst(gameOptions);
+        long engineReady = Stopwatch.GetTimestamp();
 
         // The first frame builds and draws the first scene: that is where start-up ends.
         engine.Tick(SimulatedDelta);
         long firstFrameEnd = Stopwatch.GetTimestamp();
+        var startup = new StartupProfile(
+            Ms(logOpen - mainStarted), Ms(windowOpen - logOpen), Ms(storeReady - windowOpen), Ms(engineReady - storeReady),
+            Ms(window.Window.TextureLoadTicks), Ms(window.Window.FontLoadTicks),
+            Ms(window.Window.SubmitEndedAt - engineReady), Ms(firstFrameEnd - window.Window.SubmitEndedAt));
         DateTime firstFrameUtc = DateTime.UtcNow;
         for (int f = 0; f < o.Warmup && !backend.ShouldClose; f++)
         {
@@ -119,6 +127,7 @@ internal static class SceneBench
 
         using var self = Process.GetCurrentProcess();
         Console.WriteLine($"scene: {engine.ActiveScene}");
+        startup.Print(Console.Out);
         new FrameReport
         {
             Tiles = 0,

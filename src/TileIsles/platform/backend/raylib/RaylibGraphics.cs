@@ -57,11 +57,33 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary><see cref="Stopwatch"/> timestamp taken when the last frame had been presented (swap and event poll done).</summary>
     public long PresentEndedAt { get; private set; }
 
+    /// <summary>
+    /// <see cref="Stopwatch"/> ticks spent loading textures on the main thread so far: waiting for a decode
+    /// under way (or decoding), then uploading. The start-up profile reads it.
+    /// </summary>
+    public long TextureLoadTicks { get; private set; }
+
+    /// <summary>Ticks spent loading fonts (rasterising, mip levels, upload) so far.</summary>
+    public long FontLoadTicks { get; private set; }
+
     /// <summary>Where the view sits inside the window this frame.</summary>
     public ViewLayout Layout => _layout;
 
     /// <inheritdoc />
     public TextureId LoadTexture(string path, bool mipmaps = true)
+    {
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            return Upload(path, mipmaps);
+        }
+        finally
+        {
+            TextureLoadTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private TextureId Upload(string path, bool mipmaps)
     {
         var decoded = _decoder.Take(path, mipmaps);
         if (decoded.Problem is { } problem)
@@ -98,6 +120,19 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <inheritdoc />
     public FontId LoadFont(string path, int baseSize)
+    {
+        long started = Stopwatch.GetTimestamp();
+        try
+        {
+            return RasteriseFont(path, baseSize);
+        }
+        finally
+        {
+            FontLoadTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private FontId RasteriseFont(string path, int baseSize)
     {
         if (!File.Exists(path))
         {
