@@ -48,6 +48,7 @@ public static class Program
                     WindowHeight = options.Height,
                     IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
                     DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(options)),
+                    FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
                     Log = log.Write,
                 });
         }

@@ -66,6 +66,7 @@ internal static class SceneBench
             WindowHeight = gameOptions.Height,
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
             DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(gameOptions)),
+            FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
             VSync = false,
             TargetFps = 0,
             Log = log.Write,

@@ -187,6 +187,21 @@ public sealed class Resources
         return files;
     }
 
+    /// <summary>The game font's file and the size it is rasterised at, without an engine; null when the file is missing.</summary>
+    public static (string Path, int BaseSize)? FontFile(string root)
+    {
+        foreach (var ext in (ReadOnlySpan<string>)[".ttf", ".otf"])
+        {
+            var file = Path.Combine(root, FontPath + ext);
+            if (File.Exists(file))
+            {
+                return (file, FontBaseSize);
+            }
+        }
+
+        return null;
+    }
+
     private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases(Root, DebugLog.Log);
 
     private static Dictionary<string, AtlasEntry> ReadAtlases(string root, Action<string> log)

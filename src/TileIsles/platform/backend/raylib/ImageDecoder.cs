@@ -11,6 +11,21 @@ namespace TileIsles.Platform.Backend.Raylib;
 internal sealed class ImageDecoder : IDisposable
 {
     private readonly Dictionary<(string Path, bool Mipmaps), Task<Decoded>> _pending = [];
+    private readonly Dictionary<(string Path, int Size), Task<FontRasteriser.Rasterised>> _fonts = [];
+
+    /// <summary>Starts rasterising a font at <paramref name="baseSize"/> unless that is already under way.</summary>
+    public void StartFont(string path, int baseSize, int[] codepoints)
+    {
+        var key = (path, baseSize);
+        if (!_fonts.ContainsKey(key))
+        {
+            _fonts[key] = Task.Run(() => FontRasteriser.Run(path, baseSize, codepoints));
+        }
+    }
+
+    /// <summary>The rasterised font, waiting for one under way or rasterising now; the caller owns it.</summary>
+    public FontRasteriser.Rasterised TakeFont(string path, int baseSize, int[] codepoints) =>
+        _fonts.Remove((path, baseSize), out var task) ? task.GetAwaiter().GetResult() : FontRasteriser.Run(path, baseSize, codepoints);
 
     /// <summary>Starts decoding <paramref name="path"/> unless it is already under way.</summary>
     public void Start(string path, bool mipmaps)
@@ -69,6 +84,12 @@ internal sealed class ImageDecoder : IDisposable
         }
 
         _pending.Clear();
+        foreach (var task in _fonts.Values)
+        {
+            FontRasteriser.Free(task.GetAwaiter().GetResult());
+        }
+
+        _fonts.Clear();
     }
 
     private static Decoded Decode(string path, bool mipmaps)

@@ -39,6 +39,11 @@ public sealed class RaylibBackend : IBackend
             decoder.Start(path, mipmaps);
         }
 
+        if (options.FontAhead is { } font)
+        {
+            decoder.StartFont(font.Path, font.BaseSize, RaylibGraphics.FontCodepoints);
+        }
+
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {

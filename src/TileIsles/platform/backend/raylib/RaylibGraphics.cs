@@ -22,7 +22,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private static readonly int[] ExtraCodepoints =
         [0x00A9, 0x00D7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x2605];
 
-    private static readonly int[] FontCodepoints = BuildCodepoints();
+    internal static readonly int[] FontCodepoints = BuildCodepoints();
 
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
@@ -134,25 +134,17 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     private FontId RasteriseFont(string path, int baseSize)
     {
-        if (!File.Exists(path))
+        var r = _decoder.TakeFont(path, baseSize, FontCodepoints);
+        if (r.Problem is { } problem)
         {
-            _log($"Font not found: {path}");
+            _log(problem);
             return FontId.None;
         }
 
-        Font font = LoadFontEx(path, baseSize, FontCodepoints, FontCodepoints.Length);
-        if (!IsFontValid(font))
-        {
-            _log($"Font could not be read: {path}");
-            return FontId.None;
-        }
-
-        // The glyph atlas is rasterised once at the base size; text far smaller than that reads from
-        // its mipmaps, so it stays smooth instead of breaking up.
-        Image atlas = LoadImageFromTexture(font.Texture);
-        UnloadTexture(font.Texture);
-        font.Texture = UploadWithMipmaps(ref atlas);
-        UnloadImage(atlas);
+        Font font = r.Font;
+        font.Texture = LoadTextureFromImage(r.Atlas);
+        UnloadImage(r.Atlas);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         _fonts.Add(font);
         return new FontId(_fonts.Count);
     }
@@ -294,17 +286,6 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         {
             UnloadImage(image);
         }
-    }
-
-    // Text is drawn well below the atlas's size on small windows; mipmaps with trilinear filtering keep
-    // it from breaking up. The levels are made on the CPU (see ImageDecoder). The image grows to hold
-    // its levels (its pixels may move), so the caller's copy is updated and freed by the caller.
-    private static Texture2D UploadWithMipmaps(ref Image image)
-    {
-        ImageMipmaps(ref image);
-        Texture2D texture = LoadTextureFromImage(image);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
     }
 
     internal void RefreshLayout() => _layout = ViewLayout.Fit(GetScreenWidth(), GetScreenHeight());
