@@ -143,6 +143,9 @@ public sealed class Engine : IDisposable
 
     internal UiInput UiInput { get; }
 
+    /// <summary>Set during a frame when a component offers a click where the pointer rests.</summary>
+    internal bool HandOffered { get; set; }
+
     /// <summary>Seconds since start in double precision, so long sessions keep exact waits.</summary>
     internal double ElapsedPrecise => _elapsed;
 
@@ -166,7 +169,7 @@ public sealed class Engine : IDisposable
         // 1. Input.
         RawInput = Backend.Input.Poll();
         UiInput.Process(RawInput);
-        InputNow = GamePaused ? new InputSnapshot(RawInput.Pointer, false, false, false, 0f, 0) : RawInput;
+        InputNow = GamePaused ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 } : RawInput;
 
         // 2. Time.
         UnscaledDelta = float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f;
@@ -203,7 +206,9 @@ public sealed class Engine : IDisposable
             LoadNow(scene);
         }
 
-        // 8. Draw.
+        // 8. Draw, after the pointer's look is settled for what the frame offers.
+        Backend.Input.SetCursor(HandOffered || UiInput.Hovered is not null ? PointerCursor.Hand : PointerCursor.Arrow);
+        HandOffered = false;
         Draw();
 
         // 9. Audio.

@@ -13,6 +13,7 @@ public sealed class RaylibInput : IInput
     private readonly RaylibGraphics _graphics;
     private readonly Key[] _keys;
     private readonly KeyboardKey[] _nativeKeys;
+    private PointerCursor _cursor;
 
     internal RaylibInput(RaylibGraphics graphics)
     {
@@ -33,6 +34,12 @@ public sealed class RaylibInput : IInput
             }
         }
 
+        // The thumb button that browsers use for "back" is the Back key of a phone.
+        if (IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back))
+        {
+            keysDown |= InputSnapshot.Bit(Key.Escape);
+        }
+
         Vector2 pointer = _graphics.Layout.WindowToView(GetMousePosition());
         return new InputSnapshot(
             pointer,
@@ -40,7 +47,23 @@ public sealed class RaylibInput : IInput
             IsMouseButtonDown(MouseButton.Left),
             IsMouseButtonReleased(MouseButton.Left),
             GetMouseWheelMove(),
-            keysDown);
+            keysDown)
+        {
+            Unfocused = !IsWindowFocused() || IsWindowMinimized(),
+            CtrlHeld = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
+        };
+    }
+
+    /// <inheritdoc />
+    public void SetCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     // A key added to the game's enum without a mapping here fails at start-up rather than staying dead.
@@ -55,6 +78,14 @@ public sealed class RaylibInput : IInput
         Key.H => KeyboardKey.H,
         Key.U => KeyboardKey.U,
         Key.S => KeyboardKey.S,
+        Key.M => KeyboardKey.M,
+        Key.N => KeyboardKey.N,
+        Key.P => KeyboardKey.P,
+        Key.Z => KeyboardKey.Z,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no raylib key is mapped to this key"),
     };
 }
