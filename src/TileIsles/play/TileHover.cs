@@ -26,11 +26,14 @@ public sealed class TileHover : Component
     private readonly Vector3[] _nudgePath = new Vector3[4];
     private SpriteRenderer _light = null!;
 
+    public static TileHover? instance;
+
     /// <summary>The tile lit this frame, if any.</summary>
     public ATile? Lit { get; private set; }
 
     protected override void Start()
     {
+        instance = this;
         _light = new SceneObject("tile light", Transform).AddComponent<SpriteRenderer>();
         _light.Sprite = Resources.LoadSprite(LightSprite);
         _light.Color = Color.Clear;
@@ -105,6 +108,8 @@ public sealed class TileHover : Component
         _nudgePath[1] = rest - dx;
         _nudgePath[2] = rest + dx * 0.5f;
         _nudgePath[3] = rest;
-        Tween.PathTo(tile.Transform, _nudgePath, NudgeSeconds, 4).Ease(Ease.Linear);
+        Tween.PathTo(tile.Transform, _nudgePath, NudgeSeconds, _nudgePath.Length).Ease(Ease.Linear);
     }
+
+    internal static void ResetStatics() => instance = null;
 }
