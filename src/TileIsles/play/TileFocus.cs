@@ -18,7 +18,7 @@ public sealed class TileFocus : Component
     /// <summary>Above every tile at rest or in flight, below the HUD.</summary>
     public const int RingOrder = 20000;
 
-    private const float RingThickness = 0.07f;
+    private const float RingThickness = 0.1f;
     private const float RingGap = 0.015f;
 
     /// <summary>How much a sideways step counts against a candidate, next to a step straight ahead.</summary>

@@ -12,15 +12,15 @@ public sealed class TileHover : Component
 {
     public const string LightSprite = "UI/white";
 
-    /// <summary>A warm white laid over the tile's face.</summary>
-    public static readonly Color LightColor = new(1f, 0.97f, 0.8f, 0.3f);
+    /// <summary>A warm light laid over the tile's face; the cream face is near white already.</summary>
+    public static readonly Color LightColor = new(1f, 0.9f, 0.45f, 0.32f);
 
     public const float NudgeDistance = 0.05f;
     public const float NudgeSeconds = 0.24f;
 
     // The face of the tile art, inside its rounded edge and off its thickness (world units at scale 1).
-    private static readonly Vector2 FaceOffset = new(0.05f, 0.063f);
-    private static readonly Vector2 FaceSize = new(0.7f, 0.97f);
+    private static readonly Vector2 FaceOffset = new(0.05f, 0.056f);
+    private static readonly Vector2 FaceSize = new(0.7f, 0.94f);
 
     private readonly List<Collider> _hits = [];
     private readonly Vector3[] _nudgePath = new Vector3[4];

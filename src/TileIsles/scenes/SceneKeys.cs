@@ -12,9 +12,9 @@ public static class SceneKeys
 {
     /// <summary>The keys as the help card and the README list them.</summary>
     public const string HelpText =
-        "Keys: H hint · S shuffle · U or Ctrl+Z undo\n" +
-        "Space or P pause · M music · N sound · Esc back\n" +
-        "Arrows move the ring, Enter picks (or the panel's button)";
+        "H hint   S shuffle   U or Ctrl+Z undo   M music   N sound\n" +
+        "Space or P pause   Esc back   Enter: the panel's button\n" +
+        "Arrow keys move the ring over the free tiles, Enter picks";
 
     public static void BindLevel(GamePlayUI hud)
     {
