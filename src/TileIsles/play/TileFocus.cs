@@ -101,7 +101,7 @@ public sealed class TileFocus : Component
         var bestInCone = false;
         foreach (var tile in ALevelMap.m_arrayListAll)
         {
-            if (tile == from || !tile.m_isActive)
+            if (tile == from || !tile.m_isActive || ALevelMap.checkOverLap(tile))
             {
                 continue;
             }
@@ -129,7 +129,11 @@ public sealed class TileFocus : Component
 
     private static bool Playing => GamePlay.instance is { Exists: true, m_isGamePlaying: true };
 
-    private static bool IsFree(ATile? tile) => tile is { m_isActive: true } && ALevelMap.m_arrayListAll.Contains(tile);
+    /// <summary>
+    /// Free by its flag and by the grid: an undo puts its pair on the grid at once but refreshes the
+    /// flags only when the pair lands, and the ring must not sit on a tile the returning pair covers.
+    /// </summary>
+    private static bool IsFree(ATile? tile) => tile is { m_isActive: true } && ALevelMap.m_arrayListAll.Contains(tile) && !ALevelMap.checkOverLap(tile);
 
     private static Vector2? ArrowDown()
     {
@@ -158,7 +162,7 @@ public sealed class TileFocus : Component
         foreach (var tile in ALevelMap.m_arrayListAll)
         {
             var d = Vector2.DistanceSquared(new Vector2(tile.m_OriPosition.X, tile.m_OriPosition.Y), new Vector2(to.X, to.Y));
-            if (tile.m_isActive && d < bestDistance)
+            if (d < bestDistance && tile.m_isActive && !ALevelMap.checkOverLap(tile))
             {
                 best = tile;
                 bestDistance = d;
