@@ -107,7 +107,7 @@ public static class Commands
         var b = Bounds.Of(tiles);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {level}: {tiles.Count} tiles, {b.LayerCount} layers, {b.TilesInARow} tiles in a row, "
-            + $"first-attempt deal {new DealSimulator(tiles).FirstAttemptRate(LevelDesigner.Trials, level, LevelDesigner.Trials) * 100:0.0}%"));
+            + $"first-attempt deal {new DealTrials(tiles).FirstAttemptRate(LevelDesigner.Trials, level, LevelDesigner.Trials) * 100:0.0}%"));
         Console.WriteLine(AsciiPreview.Render(tiles));
     }
 

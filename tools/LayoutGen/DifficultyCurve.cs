@@ -26,16 +26,16 @@ public static class DifficultyCurve
         double g = (level - 1) / (double)(LevelCount - 1);
         int inCycle = (level - 1) % Cycle.Length;
         double pageRamp = 0.94 + 0.12 * ((level - 1) % LevelsPerPage) / (LevelsPerPage - 1.0);
-        double climb = FirstTiles + (BoardGeometry.MaxTiles - FirstTiles) * Math.Pow(g, TileGrowthCurve);
+        double climb = FirstTiles + (LayoutRules.MaxTiles - FirstTiles) * Math.Pow(g, TileGrowthCurve);
         int tiles = 2 * (int)Math.Round(climb * Cycle[inCycle] * pageRamp / 2);
-        tiles = Math.Clamp(tiles, MinTiles, BoardGeometry.MaxTiles);
+        tiles = Math.Clamp(tiles, MinTiles, LayoutRules.MaxTiles);
 
-        int layers = FirstLayers + (int)Math.Round((BoardGeometry.Layers - FirstLayers) * Math.Pow(g, LayerGrowthCurve));
+        int layers = FirstLayers + (int)Math.Round((Board.Layers - FirstLayers) * Math.Pow(g, LayerGrowthCurve));
         if (level > 20)
             layers += LayerNudge[inCycle];
-        layers = Math.Clamp(layers, 1, BoardGeometry.Layers);
+        layers = Math.Clamp(layers, 1, Board.Layers);
 
-        int maxInARow = level <= 150 ? 10 : level <= 400 ? 11 : BoardGeometry.MaxTilesInARow;
+        int maxInARow = level <= 150 ? 10 : level <= 400 ? 11 : LayoutRules.MaxTilesInARow;
         double quarterChance = 0.15 + 0.6 * g;
         return new LevelTarget(level, tiles, layers, maxInARow, quarterChance, BreatherAt[inCycle]);
     }

@@ -12,7 +12,7 @@ public sealed class Heap
     /// <summary>The cell line on which figures are centred, in both directions.</summary>
     public const int Axis = Size / 2;
 
-    private readonly bool[] _cells = new bool[Size * Size * BoardGeometry.Layers];
+    private readonly bool[] _cells = new bool[Size * Size * Board.Layers];
     private readonly List<Tile> _tiles = [];
 
     public IReadOnlyList<Tile> Tiles => _tiles;
@@ -22,10 +22,10 @@ public sealed class Heap
     public int LayerCount => _tiles.Count == 0 ? 0 : _tiles.Max(t => t.Z) + 1;
 
     public bool IsOccupied(int x, int y, int z) =>
-        x >= 0 && y >= 0 && x < Size && y < Size && z >= 0 && z < BoardGeometry.Layers && _cells[Index(x, y, z)];
+        x >= 0 && y >= 0 && x < Size && y < Size && z >= 0 && z < Board.Layers && _cells[Index(x, y, z)];
 
     public bool CanPlace(int x, int y, int z) =>
-        x >= 0 && y >= 0 && x + 1 < Size && y + 1 < Size && z >= 0 && z < BoardGeometry.Layers
+        x >= 0 && y >= 0 && x + 1 < Size && y + 1 < Size && z >= 0 && z < Board.Layers
         && !IsOccupied(x, y, z) && !IsOccupied(x + 1, y, z) && !IsOccupied(x, y + 1, z) && !IsOccupied(x + 1, y + 1, z);
 
     public bool TryAdd(int x, int y, int z)
@@ -79,7 +79,7 @@ public sealed class Heap
     /// <summary>True when some higher tile lies over part of this one.</summary>
     public bool IsCovered(Tile t)
     {
-        for (int z = t.Z + 1; z < BoardGeometry.Layers; z++)
+        for (int z = t.Z + 1; z < Board.Layers; z++)
         {
             if (IsOccupied(t.X, t.Y, z) || IsOccupied(t.X + 1, t.Y, z) || IsOccupied(t.X, t.Y + 1, z)
                 || IsOccupied(t.X + 1, t.Y + 1, z))

@@ -7,8 +7,8 @@ namespace TileIsles.LayoutGen;
 /// </summary>
 public static class LayerStacker
 {
-    private const double CellWidth = BoardGeometry.TileWidth * 0.5;
-    private const double CellHeight = BoardGeometry.TileHeight * 0.5;
+    private static readonly double CellWidth = ScreenAlign.m_TILE_WIDTH * 0.5;
+    private static readonly double CellHeight = ScreenAlign.m_TILE_HEIGHT * 0.5;
     private const int Margin = 2;
 
     public static void Stack(Heap heap, ShapeFamily family, ShapeParams p)
@@ -17,7 +17,7 @@ public static class LayerStacker
         int reachY = (int)Math.Ceiling(family.Reach * p.Scale * p.Aspect / CellHeight) + Margin;
         reachX = Math.Min(reachX, Heap.Axis - Margin);
         reachY = Math.Min(reachY, Heap.Axis - Margin);
-        for (int z = 0; z < p.MaxLayers && z < BoardGeometry.Layers; z++)
+        for (int z = 0; z < p.MaxLayers && z < Board.Layers; z++)
         {
             var (ox, oy) = Offset(p, z);
             var support = family.SupportAt(z, p);

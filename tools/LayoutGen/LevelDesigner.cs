@@ -63,7 +63,7 @@ public static class LevelDesigner
             }
             if (++dealTests > DealTestsPerLevel)
                 break;
-            double rate = new DealSimulator(tiles).FirstAttemptRate(Trials, seed + dealTests, AllowedFailures);
+            double rate = new DealTrials(tiles).FirstAttemptRate(Trials, seed + dealTests, AllowedFailures);
             log?.WriteLine($"  cost {c.Cost}: {tiles.Count} tiles, {Bounds.Of(tiles).LayerCount} layers, deal {rate:P1} {c.Params}");
             if (dealTests == 1 && log is not null)
                 ShowStuck(log, tiles, seed);
@@ -74,18 +74,18 @@ public static class LevelDesigner
     }
 
     private static bool Confirmed(List<Tile> tiles, int seed) =>
-        new DealSimulator(tiles).FirstAttemptRate(ConfirmTrials, seed, ConfirmAllowedFailures)
+        new DealTrials(tiles).FirstAttemptRate(ConfirmTrials, seed, ConfirmAllowedFailures)
         >= 1.0 - (double)ConfirmAllowedFailures / ConfirmTrials;
 
     private static void ShowStuck(TextWriter log, List<Tile> tiles, int seed)
     {
         log.WriteLine(AsciiPreview.Render(tiles));
-        var dealer = new DealSimulator(tiles);
+        var dealer = new DealTrials(tiles);
         var random = new Random(seed);
         int shown = 0;
         for (int i = 0; i < Trials && shown < 3; i++)
         {
-            if (dealer.InitValue(random))
+            if (dealer.DealAttempt(random))
                 continue;
             shown++;
             log.WriteLine($"stuck with {dealer.LastStuck.Count} tiles: {string.Join(' ', dealer.LastStuck)}");
@@ -126,7 +126,7 @@ public static class LevelDesigner
                 if (count == 0)
                     continue;
                 var b = Bounds.Of(heap.Tiles);
-                if (count > TooMany * target.Tiles || count > BoardGeometry.MaxTiles + 1
+                if (count > TooMany * target.Tiles || count > LayoutRules.MaxTiles + 1
                     || b.TilesInARow > target.MaxTilesInARow)
                     break;
                 if (count < TooFew * target.Tiles)
