@@ -12,7 +12,8 @@ public sealed partial class ALevelMap
     /// deal is played out by taking them in this order.</summary>
     internal static readonly List<ATile> LastDeal = [];
 
-    /// <summary>Deals the board: up to six attempts, and one sideways move after the third failure.</summary>
+    /// <summary>Deals the board: up to six attempts, and one sideways move after the third failure; a board
+    /// no attempt could deal still ends with every tile dealt, two tiles to a face.</summary>
     public static void SortMap()
     {
         SyncedBoard().Deal(Engine.Current.Random);

@@ -3,7 +3,9 @@ namespace TileIsles;
 /// <summary>
 /// The dealer: faces are given by peeling random pairs of free tiles off the board until it is empty, so
 /// removing the pairs in dealing order always clears it. A stuck attempt is retried; after the third
-/// failure the last tile of the board is moved sideways once to open the heap up.
+/// failure the last tile of the board is moved sideways once to open the heap up. When six attempts have
+/// failed, one more peel pairs whatever it cannot peel in board order, so the board is never left with
+/// tiles showing the faces of an earlier deal or a face on an odd number of tiles.
 /// </summary>
 public sealed partial class Board
 {
@@ -28,7 +30,8 @@ public sealed partial class Board
     public Action<int>? TileMoved { get; init; }
 
     /// <summary>Deals the board: up to six attempts, and one sideways move after the third failure. True when
-    /// an attempt dealt every tile.</summary>
+    /// an attempt dealt every tile so that its pairs clear the board in dealing order; false when the
+    /// closing peel had to pair stuck tiles (every tile still gets a face, two tiles to a face).</summary>
     public bool Deal(Random random)
     {
         for (var attempt = 1; attempt <= Attempts; attempt++)
@@ -44,11 +47,19 @@ public sealed partial class Board
             }
         }
 
+        Peel(random, pairStuckTiles: true);
         return false;
     }
 
     /// <summary>One deal attempt; true when every board tile got a face. The grid is left as it was found.</summary>
-    public bool DealAttempt(Random random)
+    public bool DealAttempt(Random random) => Peel(random, pairStuckTiles: false);
+
+    /// <summary>
+    /// Peels random pairs of free tiles until the board is empty. When fewer than two tiles are free, an
+    /// attempt gives up (the tiles not reached keep their faces); the closing peel instead pairs the tiles
+    /// left, in board order, with the rest of its face list. The grid is left as it was found.
+    /// </summary>
+    private bool Peel(Random random, bool pairStuckTiles)
     {
         var faces = FaceList(Tiles.Count, random);
         var faceIndex = 0;
@@ -71,6 +82,18 @@ public sealed partial class Board
                 }
             }
 
+            if (_free.Count < 2 && pairStuckTiles)
+            {
+                var paired = _working.Count - _working.Count % 2;
+                for (var k = 0; k < paired; k++)
+                {
+                    GiveFace(_working[k], faces[faceIndex++]);
+                }
+
+                result = false;
+                break;
+            }
+
             if (_free.Count < 2)
             {
                 Log?.Invoke(StuckLine);
@@ -82,19 +105,23 @@ public sealed partial class Board
             {
                 var i = random.Next(0, _free.Count);
                 var position = _free[i];
-                var tile = Tiles[position];
-                tile.Face = faces[faceIndex];
-                TileDealt?.Invoke(position);
+                GiveFace(position, faces[faceIndex]);
                 _free.RemoveAt(i);
                 _working.Remove(position);
-                Mark(tile, Empty);
+                Mark(Tiles[position], Empty);
                 faceIndex++;
-                LastDeal.Add(position);
             }
         }
 
         MarkAll();
         return result;
+    }
+
+    private void GiveFace(int position, int face)
+    {
+        Tiles[position].Face = face;
+        TileDealt?.Invoke(position);
+        LastDeal.Add(position);
     }
 
     /// <summary>Face numbers in pairs (a, a, b, b, …), each pair's face drawn on its own; an odd count
@@ -119,8 +146,9 @@ public sealed partial class Board
 
     /// <summary>
     /// Moves board tile <paramref name="index"/> along its row by whole tiles (rightward from the left half,
-    /// leftward from the right half) to the first empty anchor cell. The walk stops at the edge of the
-    /// board: then the tile stays where it is and false is returned.
+    /// leftward from the right half) to the first place where all four cells of its footprint are empty, so
+    /// it never lands on part of another tile. The walk stops at the edge of the board: then the tile stays
+    /// where it is and false is returned.
     /// </summary>
     public bool MoveAside(int index)
     {
@@ -136,7 +164,7 @@ public sealed partial class Board
                 return false;
             }
 
-            if (Cells[column, tile.Y, tile.Z] == Empty)
+            if (FootprintEmpty(column, tile.Y, tile.Z))
             {
                 break;
             }
@@ -150,4 +178,7 @@ public sealed partial class Board
         TileMoved?.Invoke(index);
         return true;
     }
+
+    private bool FootprintEmpty(int x, int y, int z) =>
+        Cells[x, y, z] == Empty && Cells[x + 1, y, z] == Empty && Cells[x, y + 1, z] == Empty && Cells[x + 1, y + 1, z] == Empty;
 }

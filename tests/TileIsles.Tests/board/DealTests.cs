@@ -114,16 +114,55 @@ public class DealTests
         Assert.Equal(0, board.Cells[from, 4, 0]);
     }
 
-    [Fact]
-    public void A_moved_tile_lands_on_an_empty_anchor_even_beside_another_tiles_cell()
+    /// <summary>The first place to the right, column 12, has an empty anchor cell, but another tile holds
+    /// one of the other three cells it would cover.</summary>
+    [Theory]
+    [InlineData(13, 4, 16)]
+    [InlineData(12, 5, 14)]
+    [InlineData(13, 5, 16)]
+    [InlineData(13, 3, 16)]
+    public void A_moved_tile_lands_only_where_its_whole_footprint_is_empty(int otherX, int otherY, int to)
     {
         var (board, _) = NewBoard();
-        board.Place(13, 4, 0);
+        board.Place(otherX, otherY, 0);
         var moved = board.Place(10, 4, 0);
 
-        board.MoveAside(1);
+        Assert.True(board.MoveAside(1));
 
-        Assert.Equal(12, moved.X);
+        Assert.Equal(to, moved.X);
+        Assert.Equal(8, MarkedCells(board));
+    }
+
+    /// <summary>A column of four: only its top is ever free, and moving the top aside still leaves a stack
+    /// that strands, so every attempt fails.</summary>
+    [Fact]
+    public void A_board_no_attempt_can_deal_still_ends_with_every_face_of_its_list_on_exactly_one_pair()
+    {
+        var (board, log) = NewBoard();
+        var tiles = Enumerable.Range(0, 4).Select(z => board.Place(17, 4, z, face: 41 - z)).ToList();
+
+        Assert.False(board.Deal(new Random(Seed)));
+
+        Assert.Equal(6, log.Count(l => l == Stuck));
+        Assert.Equal(4, board.LastDeal.Distinct().Count());
+        var faces = board.LastDeal.Select(p => board.Tiles[p].Face).ToList();
+        Assert.All(faces.Chunk(2), pair => Assert.Equal(pair[0], pair[1]));
+        Assert.All(tiles.GroupBy(t => t.Face), g => Assert.Equal(0, g.Count() % 2));
+        Assert.Equal(16, MarkedCells(board));
+    }
+
+    [Fact]
+    public void In_the_scene_a_board_no_attempt_can_deal_shows_every_tile_with_a_face_of_a_pair()
+    {
+        using var table = new BoardTable();
+        var tiles = Enumerable.Range(0, 4).Select(z => table.Place(17, 4, z, face: 41 - z)).ToList();
+
+        ALevelMap.SortMap();
+
+        Assert.Equal(6, table.CountLog(Stuck));
+        Assert.Equal(4, ALevelMap.LastDeal.Distinct().Count());
+        Assert.All(tiles.GroupBy(t => t.m_number), g => Assert.Equal(0, g.Count() % 2));
+        Assert.All(tiles, t => Assert.Equal(TileIsles.Scenes.BoardSceneParts.FaceSpriteName(t.m_number), t.m_Spriterenderer.Sprite?.Name));
     }
 
     /// <summary>A row filled from <paramref name="firstOther"/> to <paramref name="lastOther"/> in the tile's
