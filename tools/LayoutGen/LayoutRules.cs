@@ -20,26 +20,44 @@ public static class LayoutRules
     public static string? FirstProblem(IReadOnlyList<Tile> tiles)
     {
         if (tiles.Count == 0)
+        {
             return "no tiles";
+        }
+
         if (tiles.Count % 2 != 0)
+        {
             return $"odd tile count {tiles.Count}";
+        }
+
         if (tiles.Count > LayoutRules.MaxTiles)
+        {
             return $"{tiles.Count} tiles, more than {LayoutRules.MaxTiles}";
+        }
 
         var b = Bounds.Of(tiles);
         if (b.MinX < 0 || b.MaxX > LevelLayout.MaxSourceColumn)
+        {
             return $"x outside 0..{LevelLayout.MaxSourceColumn}";
-        if (b.ColumnSpan > LayoutRules.MaxColumnSpan)
-            return $"column span {b.ColumnSpan}";
-        if (b.TilesInARow > LayoutRules.MaxTilesInARow)
-            return $"{b.TilesInARow} tiles in a row";
+        }
 
-        int shift = LevelLayout.ShiftOf(b.MinX, b.MaxX);
+        if (b.ColumnSpan > LayoutRules.MaxColumnSpan)
+        {
+            return $"column span {b.ColumnSpan}";
+        }
+
+        if (b.TilesInARow > LayoutRules.MaxTilesInARow)
+        {
+            return $"{b.TilesInARow} tiles in a row";
+        }
+
+        var shift = LevelLayout.ShiftOf(b.MinX, b.MaxX);
         foreach (var t in tiles)
         {
-            int x = t.X + shift;
+            var x = t.X + shift;
             if (!Board.IsValidPosition(x, t.Y, t.Z))
+            {
                 return $"tile {t} lands at invalid position ({x}, {t.Y}, {t.Z})";
+            }
         }
 
         return SharedCell(tiles) ?? OffScreen(tiles, b, shift);
@@ -50,12 +68,14 @@ public static class LayoutRules
         var cells = new HashSet<(int, int, int)>();
         foreach (var t in tiles)
         {
-            for (int dx = 0; dx < 2; dx++)
+            for (var dx = 0; dx < 2; dx++)
             {
-                for (int dy = 0; dy < 2; dy++)
+                for (var dy = 0; dy < 2; dy++)
                 {
                     if (!cells.Add((t.X + dx, t.Y + dy, t.Z)))
+                    {
                         return $"tile {t} shares cell ({t.X + dx}, {t.Y + dy}) of layer {t.Z}";
+                    }
                 }
             }
         }
@@ -64,20 +84,28 @@ public static class LayoutRules
 
     private static string? OffScreen(IReadOnlyList<Tile> tiles, Bounds b, int shift)
     {
-        int n = b.TilesInARow;
-        float halfWidth = ScreenView.HalfViewWidth(n);
-        float top = ScreenView.BoardTop(n);
-        float bottom = ScreenView.BoardBottom(n);
+        var n = b.TilesInARow;
+        var halfWidth = ScreenView.HalfViewWidth(n);
+        var top = ScreenView.BoardTop(n);
+        var bottom = ScreenView.BoardBottom(n);
         foreach (var t in tiles)
         {
-            float x = ScreenView.WorldX(t.X + shift, t.Z);
-            float y = ScreenView.WorldY(t.Y, t.Z);
+            var x = ScreenView.WorldX(t.X + shift, t.Z);
+            var y = ScreenView.WorldY(t.Y, t.Z);
             if (x - ScreenView.HalfSpriteWidth < -halfWidth || x + ScreenView.HalfSpriteWidth > halfWidth)
+            {
                 return $"tile {t} sticks out sideways";
+            }
+
             if (y + ScreenView.HalfSpriteHeight > top)
+            {
                 return $"tile {t} reaches under the top bar";
+            }
+
             if (y - ScreenView.HalfSpriteHeight < bottom)
+            {
                 return $"tile {t} reaches into the tray bar";
+            }
         }
         return null;
     }

@@ -25,7 +25,7 @@ public static class PngPreview
         var b = Bounds.Of(fileTiles);
         int n = b.TilesInARow, shift = LevelLayout.ShiftOf(b.MinX, b.MaxX);
         double o = ScreenView.CameraSize(n), halfWidth = ScreenView.HalfViewWidth(n);
-        double pxPerUnit = ViewHeight * scale / (2 * o);
+        var pxPerUnit = ViewHeight * scale / (2 * o);
         double PxX(double x) => left + (x + halfWidth) * pxPerUnit;
         double PxY(double y) => top + (o - y) * pxPerUnit;
 
@@ -42,7 +42,10 @@ public static class PngPreview
             double y0 = PxY(cy + ScreenView.HalfSpriteHeight), y1 = PxY(cy - ScreenView.HalfSpriteHeight);
             var face = LayerFaces[t.Z];
             if (dealer.IsBlocked(t))
+            {
                 face = Dim(face, BlockedDim);
+            }
+
             double thickX = (x1 - x0) * ThicknessShare, thickY = (y1 - y0) * ThicknessShare;
             canvas.Fill(x0, y0, x1, y1, Edge);
             canvas.Fill(x0 + 1, y0 + 1, x1 - 1, y1 - 1, Dim(face, 0.7));
