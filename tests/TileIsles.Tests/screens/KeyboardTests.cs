@@ -22,6 +22,7 @@ public sealed class KeyboardTests : IDisposable
         AfterPair,
         Paused,
         NoHints,
+        Offer,
         Won,
         Lost,
     }
@@ -38,6 +39,7 @@ public sealed class KeyboardTests : IDisposable
         Sound,
         NextLevel,
         Restart,
+        Answer,
     }
 
     private void Reach(State state)
@@ -57,6 +59,11 @@ public sealed class KeyboardTests : IDisposable
             case State.NoHints:
                 ScoreControl.m_Hint.Set(0);
                 _scene.Hud.setHint();
+                break;
+            case State.Offer:
+                _scene.Hud.m_ButtonAddCoin.SetActive(true);
+                _scene.Press(_scene.Hud.m_PanelUI, "add power-ups");
+                Assert.True(_scene.Hud.m_PanelAddCoin.ActiveSelf);
                 break;
             case State.Won:
                 LevelScene.Faces(tiles, 4, 4);
@@ -91,6 +98,8 @@ public sealed class KeyboardTests : IDisposable
     [InlineData(State.InPlay, Key.N, false, Effect.Sound)]
     [InlineData(State.Won, Key.Enter, false, Effect.NextLevel)]
     [InlineData(State.Lost, Key.Enter, false, Effect.Restart)]
+    [InlineData(State.Offer, Key.Enter, false, Effect.Answer)]
+    [InlineData(State.Offer, Key.H, false, Effect.None)]
     // Refused as the button is: disabled, hidden with its panel, or not the shortcut at all.
     [InlineData(State.InPlay, Key.U, false, Effect.None)]
     [InlineData(State.AfterPair, Key.Z, false, Effect.None)]
@@ -121,6 +130,7 @@ public sealed class KeyboardTests : IDisposable
             Effect.Sound => before with { Sound = !before.Sound },
             Effect.NextLevel => before with { Level = before.Level + 1, Leaving = true },
             Effect.Restart => before with { Leaving = true },
+            Effect.Answer => before with { Playing = true },
             _ => before,
         };
         Assert.Equal(expected, Snapshot());
