@@ -24,6 +24,9 @@ public static class Input
     /// <summary>A Ctrl key is held.</summary>
     public static bool CtrlHeld => Engine.Current.InputNow.CtrlHeld;
 
+    /// <summary>An Alt key is held.</summary>
+    public static bool AltHeld => Engine.Current.InputNow.AltHeld;
+
     public static bool KeyDown(Key key) => Engine.Current.InputNow.WentDown(key);
 
     /// <summary>

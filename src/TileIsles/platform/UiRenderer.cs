@@ -12,7 +12,7 @@ internal sealed class UiRenderer(Engine engine)
 {
     private const float PressedScale = 0.93f;
     private const float PressedShade = 0.78f;
-    private const float HoverScale = 1.06f;
+    private const float HoverScale = 1.08f;
     private const int LineCacheLimit = 256;
 
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);

@@ -37,7 +37,8 @@ public sealed class KeyboardControl : Component
 
     protected override void Update()
     {
-        if (Engine.Current.InputNow.KeysDown == 0)
+        // Alt+Enter and the like are the window's (full screen), never a click on a panel's button.
+        if (Engine.Current.InputNow.KeysDown == 0 || Input.AltHeld)
         {
             return;
         }

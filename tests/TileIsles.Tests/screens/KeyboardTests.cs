@@ -141,6 +141,18 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
+    public void Alt_enter_is_the_window_s_and_never_leaves_the_win_panel()
+    {
+        Reach(State.Won);
+        var before = Snapshot();
+
+        _scene.Game.Backend.Input.PressKey(Key.Enter, alt: true);
+        _scene.Game.Frame();
+
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
     public void Enter_pressed_again_during_the_fade_to_the_next_level_advances_once()
     {
         Reach(State.Won);

@@ -62,6 +62,9 @@ public readonly record struct InputSnapshot(
     /// <summary>A Ctrl key is held, for shortcuts such as Ctrl+Z.</summary>
     public bool CtrlHeld { get; init; }
 
+    /// <summary>An Alt key is held: Alt+key belongs to the window, not to the game's own shortcuts.</summary>
+    public bool AltHeld { get; init; }
+
     public bool WentDown(Key key) => (KeysDown & Bit(key)) != 0;
 
     public static ulong Bit(Key key) => 1UL << (int)key;

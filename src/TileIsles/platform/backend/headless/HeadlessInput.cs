@@ -26,8 +26,8 @@ public sealed class HeadlessInput : IInput
     /// <summary>Queues a frame in which the pointer rests at a view point, no button held.</summary>
     public void MovePointer(Vector2 viewPoint) => Enqueue(new InputSnapshot(viewPoint, false, false, false, 0f, 0));
 
-    public void PressKey(Key key, bool ctrl = false) =>
-        Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, InputSnapshot.Bit(key)) { CtrlHeld = ctrl });
+    public void PressKey(Key key, bool ctrl = false, bool alt = false) =>
+        Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, InputSnapshot.Bit(key)) { CtrlHeld = ctrl, AltHeld = alt });
 
     /// <summary>From the next frame on, the window has (or has lost) the keyboard focus.</summary>
     public void SetFocused(bool focused) => _unfocused = !focused;

@@ -83,6 +83,7 @@ public sealed class RaylibInput : IInput, IDisposable
         {
             Unfocused = !focused,
             CtrlHeld = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
+            AltHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt),
         };
     }
 
