@@ -334,17 +334,20 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        foreach (var c in o.Components)
+        // Index loops: the pointer's hover walks this every frame, and enumerators of the lists would allocate.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is UiElement e && !c.Removed)
+            if (components[i] is UiElement e && !e.Removed)
             {
                 visit(e);
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, visit);
+            Visit(children[i], visit);
         }
     }
 
