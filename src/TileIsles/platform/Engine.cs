@@ -17,8 +17,8 @@ namespace TileIsles.Platform;
 /// <item>Tweens advance; finished ones snap to their end and call back once.</item>
 /// <item>A scene load asked during the frame happens: the old scene's objects (except those kept) are
 /// destroyed with their routines and tweens, the new scene is built and its components start.</item>
-/// <item>Draw: world sprites by (drawing order, creation), then UI canvases in hierarchy order, then
-/// immediate-mode labels.</item>
+/// <item>Draw: the pointer's look is set (a hand where a click would act), then world sprites by
+/// (drawing order, creation), then UI canvases in hierarchy order, then immediate-mode labels.</item>
 /// <item>Audio streams are fed.</item>
 /// </list>
 /// </summary>

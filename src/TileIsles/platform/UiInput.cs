@@ -9,13 +9,13 @@ namespace TileIsles.Platform;
 /// </summary>
 internal sealed class UiInput
 {
-    private readonly Engine engine;
+    // Pointer travel (canvas units) after which a press turns into a drag of the scroll view.
+    private const float DragThreshold = 12f;
+
+    private readonly Engine _engine;
     private readonly Action<UiElement> _probe;
     private Vector2 _probePoint;
     private UiElement? _probeFound;
-
-    // Pointer travel (canvas units) after which a press turns into a drag of the scroll view.
-    private const float DragThreshold = 12f;
 
     private UiButton? _pressed;
     private ScrollView? _scroll;
@@ -25,7 +25,7 @@ internal sealed class UiInput
 
     public UiInput(Engine engine)
     {
-        this.engine = engine;
+        _engine = engine;
         _probe = e =>
         {
             if (e.RaycastTarget && e.CanvasRect.Contains(_probePoint.X, _probePoint.Y))
@@ -50,7 +50,7 @@ internal sealed class UiInput
     public void Process(in InputSnapshot input)
     {
         DownOn = null;
-        var canvasPoint = engine.UiRenderer.ViewToCanvas(input.Pointer);
+        var canvasPoint = _engine.UiRenderer.ViewToCanvas(input.Pointer);
         Under = TopmostAt(canvasPoint);
         var hovered = Under?.Object.GetComponentInParent<UiButton>();
         Hovered = hovered is { Interactable: true } ? hovered : null;
@@ -119,7 +119,7 @@ internal sealed class UiInput
         // One cached probe: this runs every frame for the hover look, and must not allocate.
         _probePoint = canvasPoint;
         _probeFound = null;
-        engine.VisitUi(_probe);
+        _engine.VisitUi(_probe);
         var found = _probeFound;
         _probeFound = null;
         return found;

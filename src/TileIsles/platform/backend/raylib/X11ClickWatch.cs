@@ -87,7 +87,7 @@ internal sealed unsafe class X11ClickWatch : IDisposable
         return null;
     }
 
-    /// <summary>Reads every raw button event that arrived since the last call and counts those of <paramref name="button"/>s.</summary>
+    /// <summary>Reads every raw button event that arrived since the last call and counts them by X button number.</summary>
     public void Drain(Span<int> presses, Span<int> releases)
     {
         presses.Clear();
