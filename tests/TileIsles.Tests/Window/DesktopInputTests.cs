@@ -67,6 +67,10 @@ public class DesktopInputTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         WaitFor(() => File.Exists(inPlay), "the level to be in play");
         string window = Tool("xdotool", "search", "--onlyvisible", "--name", "Tile Isles").Split('\n')[0];
         var (pauseX, pauseY) = PauseButtonInView();
+        // Keys go to the focused window and clicks to the one under the pointer: make both the game's,
+        // so a run on a desktop session never types into another window.
+        Tool("xdotool", "windowfocus", "--sync", window);
+        Tool("xdotool", "mousemove", "--window", window, "270", "480");
         // H spends a hint; P pauses, so H is refused with the hidden button; P resumes, S spends a shuffle;
         // the back button pauses, so the next S is refused; P resumes, and a click whose press and release
         // reach the window together (as xdotool sends them) presses the pause button, so S is refused again.
