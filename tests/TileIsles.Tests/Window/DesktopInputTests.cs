@@ -6,7 +6,8 @@ namespace TileIsles.Tests.Window;
 
 /// <summary>
 /// The desktop's own input in a real window: another window taking the focus pauses the level and the
-/// clock stays put, and real key presses and the mouse's back button reach the game through X.
+/// clock stays put, real key presses and the mouse's back button reach the game through X, and a level
+/// is won with the arrow keys and Enter alone.
 /// </summary>
 public class DesktopInputTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
 {
@@ -91,6 +92,32 @@ public class DesktopInputTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         Assert.Equal((2, 2), (store.GetInt("hint_", -1), store.GetInt("Shuffle_", -1)));
     }
 
+    [SkippableFact]
+    public void Keyboard_only_play_wins_a_level_and_enter_goes_on_to_the_next()
+    {
+        RequireTools();
+        using var data = new TempDirectory();
+        var game = Start(data, $"""
+            scene GamePlay
+            wait 3
+            autoplay keys
+            log Done
+            autoplay off
+            wait 3
+            shot {data.Combine("won.png")}
+            key enter
+            wait 1.5
+            quit
+            """, level: 1);
+
+        GameRun run = game.Result;
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("Done ", run.Output + run.Errors, StringComparison.Ordinal);
+        using var store = new SqlitePreferenceStore(data.Path, _ => { });
+        Assert.Equal(2, store.GetInt("UNBLOCK_LEVEL", 0));
+        Assert.InRange(store.GetInt("UNBLOCK_LEVEL_STAR0", 0), 1, 3);
+    }
+
     private static string[] Key(string name) => ["key", name];
 
     /// <summary>The pause button's centre in a window of the default size, which the view fills.</summary>
@@ -116,11 +143,11 @@ public class DesktopInputTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         return (double)differing / a.Pixels.Length;
     }
 
-    private Task<GameRun> Start(TempDirectory data, string script)
+    private Task<GameRun> Start(TempDirectory data, string script, int level = 12)
     {
         string file = data.Combine("run.script");
         File.WriteAllText(file, script);
-        return Task.Run(() => GameRun.Start(display.Display!, "--data-dir", data.Path, "--level", "12", "--seed", "3",
+        return Task.Run(() => GameRun.Start(display.Display!, "--data-dir", data.Path, "--level", $"{level}", "--seed", "3",
             "--script", file, "--frames", $"{FrameGuard}"));
     }
 
