@@ -20,6 +20,8 @@ internal sealed class BenchInput(IInput window, SceneCase sceneCase) : IInput
     /// <summary>Set once the warm-up is over, so the scene settles before any input arrives.</summary>
     public bool Driving { get; set; }
 
+    public void SetCursor(PointerCursor cursor) => window.SetCursor(cursor);
+
     public InputSnapshot Poll()
     {
         var real = window.Poll();

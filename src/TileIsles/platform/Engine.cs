@@ -16,8 +16,8 @@ namespace TileIsles.Platform;
 /// <item>Tweens advance; finished ones snap to their end and call back once.</item>
 /// <item>A scene load asked during the frame happens: the old scene's objects (except those kept) are
 /// destroyed with their routines and tweens, the new scene is built and its components start.</item>
-/// <item>Draw: world sprites by (drawing order, creation), then UI canvases in hierarchy order, then
-/// immediate-mode labels.</item>
+/// <item>Draw: the pointer's look is set (a hand where a click would act), then world sprites by
+/// (drawing order, creation), then UI canvases in hierarchy order, then immediate-mode labels.</item>
 /// <item>Audio streams are fed.</item>
 /// </list>
 /// </summary>
@@ -144,6 +144,9 @@ public sealed class Engine : IDisposable
 
     internal UiInput UiInput { get; }
 
+    /// <summary>Set during a frame when a component offers a click where the pointer rests.</summary>
+    internal bool HandOffered { get; set; }
+
     /// <summary>Seconds since start in double precision, so long sessions keep exact waits.</summary>
     internal double ElapsedPrecise => _elapsed;
 
@@ -167,7 +170,7 @@ public sealed class Engine : IDisposable
         // 1. Input.
         RawInput = Backend.Input.Poll();
         UiInput.Process(RawInput);
-        InputNow = GamePaused ? new InputSnapshot(RawInput.Pointer, false, false, false, 0f, 0) : RawInput;
+        InputNow = GamePaused ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 } : RawInput;
 
         // 2. Time.
         UnscaledDelta = float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f;
@@ -213,7 +216,9 @@ public sealed class Engine : IDisposable
             LoadNow(scene);
         }
 
-        // 8. Draw.
+        // 8. Draw, after the pointer's look is settled for what the frame offers.
+        Backend.Input.SetCursor(HandOffered || UiInput.Hovered is not null ? PointerCursor.Hand : PointerCursor.Arrow);
+        HandOffered = false;
         Draw();
 
         // 9. Audio.
@@ -360,13 +365,15 @@ public sealed class Engine : IDisposable
         UiElement? found = null;
         foreach (var canvas in _canvasList)
         {
-            found = TopmostIn(canvas.Transform, canvasPoint, found);
+            found = TopmostIn(canvas.Transform, Vector3.Zero, Vector3.One, canvasPoint, found);
         }
 
         return found;
     }
 
-    private static UiElement? TopmostIn(Transform t, Vector2 point, UiElement? found)
+    // Runs every frame for the hover look: like the drawing walk, it carries world position and scale
+    // down the tree instead of asking each element's transform, and allocates nothing.
+    private static UiElement? TopmostIn(Transform t, Vector3 parentPosition, Vector3 parentScale, Vector2 point, UiElement? found)
     {
         var o = t.Object;
         if (!o.ActiveSelf || !o.Exists)
@@ -374,19 +381,26 @@ public sealed class Engine : IDisposable
             return found;
         }
 
-        var components = o.Components;
+        var position = parentPosition + parentScale * t.LocalPosition;
+        var scale = parentScale * t.LocalScale;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiElement { Removed: false, RaycastTarget: true } e && e.CanvasRect.Contains(point.X, point.Y))
+            if (components[i] is UiElement { Removed: false, RaycastTarget: true } e)
             {
-                found = e;
+                var halfWidth = e.Size.X * MathF.Abs(scale.X) * 0.5f;
+                var halfHeight = e.Size.Y * MathF.Abs(scale.Y) * 0.5f;
+                if (MathF.Abs(point.X - position.X) <= halfWidth && MathF.Abs(point.Y - position.Y) <= halfHeight)
+                {
+                    found = e;
+                }
             }
         }
 
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            found = TopmostIn(children[i], point, found);
+            found = TopmostIn(children[i], position, scale, point, found);
         }
 
         return found;

@@ -7,10 +7,12 @@ namespace TileIsles.Platform;
 /// Routes the pointer to UI widgets: the topmost element under the pointer catches it; a release over
 /// the button that caught the press presses it, unless the pointer dragged a scroll view meanwhile.
 /// </summary>
-internal sealed class UiInput(Engine engine)
+internal sealed class UiInput
 {
     // Pointer travel (canvas units) after which a press turns into a drag of the scroll view.
     private const float DragThreshold = 12f;
+
+    private readonly Engine _engine;
 
     private UiButton? _pressed;
     private ScrollView? _scroll;
@@ -18,13 +20,27 @@ internal sealed class UiInput(Engine engine)
     private Vector2 _last;
     private bool _dragging;
 
+    public UiInput(Engine engine) => _engine = engine;
+
     /// <summary>The element the pointer went down on this frame, if any.</summary>
     public UiElement? DownOn { get; private set; }
+
+    /// <summary>The topmost element under the pointer this frame, if any.</summary>
+    public UiElement? Under { get; private set; }
+
+    /// <summary>A button is held by the pointer that went down on it.</summary>
+    public bool Holding => _pressed is not null;
+
+    /// <summary>The button under the pointer that would take a click now, if any.</summary>
+    public UiButton? Hovered { get; private set; }
 
     public void Process(in InputSnapshot input)
     {
         DownOn = null;
-        var canvasPoint = engine.UiRenderer.ViewToCanvas(input.Pointer);
+        var canvasPoint = _engine.UiRenderer.ViewToCanvas(input.Pointer);
+        Under = TopmostAt(canvasPoint);
+        var hovered = Under?.Object.GetComponentInParent<UiButton>();
+        Hovered = hovered is { Interactable: true } ? hovered : null;
         if (input.PointerDown)
         {
             DownOn = TopmostAt(canvasPoint);
@@ -84,11 +100,9 @@ internal sealed class UiInput(Engine engine)
         }
     }
 
-    /// <summary>Whether a pointer that went down on a button is held now.</summary>
-    public bool HoldsButton => _pressed is not null;
-
     /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>
-    public UiElement? TopmostAt(Vector2 canvasPoint) => engine.TopmostUiAt(canvasPoint);
+    /// <remarks>It runs every frame for the hover look; the engine's walk allocates nothing.</remarks>
+    public UiElement? TopmostAt(Vector2 canvasPoint) => _engine.TopmostUiAt(canvasPoint);
 
     private void ReleasePressed()
     {

@@ -98,6 +98,7 @@ public sealed class RaylibBackend : IBackend
 
         _disposed = true;
         _audio.Dispose();
+        _input.Dispose();
         _graphics.Dispose();
         CloseWindow();
     }
