@@ -29,6 +29,12 @@ public sealed class InputScript
     /// <summary>Reads a script file; on a mistake returns null and says which line was wrong and why.</summary>
     public static InputScript? Read(string path, out string? error)
     {
+        if (Directory.Exists(path))
+        {
+            error = $"input script '{path}' is a folder, not a file";
+            return null;
+        }
+
         string text;
         try
         {
