@@ -1,4 +1,5 @@
 using System.Globalization;
+using TileIsles.Platform;
 
 namespace TileIsles;
 
@@ -119,6 +120,5 @@ internal sealed class LevelLayout
         return null;
     }
 
-    private static string Visible(string field) =>
-        field.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal);
+    private static string Visible(string field) => LogText.Quote(field);
 }
