@@ -2,7 +2,7 @@ namespace TileIsles.Platform;
 
 /// <summary>
 /// The key-value store of integers and floats that holds the player's progress.
-/// Every write is durable when the call returns.
+/// Every write is durable when the call returns, unless <see cref="WriteProblem"/> says why not.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {

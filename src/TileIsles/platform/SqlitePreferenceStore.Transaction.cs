@@ -22,6 +22,7 @@ public sealed partial class SqlitePreferenceStore
 
     private const int SqlitePermission = 3;
     private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
     private const int SqliteFull = 13;
     private const int SqliteCantOpen = 14;
 
@@ -29,6 +30,8 @@ public sealed partial class SqlitePreferenceStore
     private static string Describe(SqliteException e) => e.SqliteErrorCode switch
     {
         SqliteFull => "the disk is full",
+        // A full disk at start shows as an I/O error: the shared-memory index cannot be sized.
+        SqliteIoError => "the disk is full or failing",
         SqliteReadOnly or SqlitePermission or SqliteCantOpen => "the data folder is read-only",
         _ => e.Message,
     };

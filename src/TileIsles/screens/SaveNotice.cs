@@ -14,13 +14,11 @@ public sealed class SaveNotice : Component
     /// <summary>Seconds the notice stays up, on the unscaled clock so a pause does not hold it.</summary>
     public const float ShowSeconds = 6f;
 
-    private const float TopShare = 0.03f;
-    private const float BandShare = 0.07f;
-    private const float TextShare = 0.022f;
-    private const float ShadowPixels = 2f;
+    private const float BandShare = 0.075f;
+    private const float TextShare = 0.024f;
 
     private static readonly Color _textColor = new(1f, 0.92f, 0.55f, 1f);
-    private static readonly Color _shadowColor = new(0f, 0f, 0f, 0.85f);
+    private static readonly Color _plateColor = new(0.05f, 0.08f, 0.15f, 0.88f);
 
     private static bool _shownThisLaunch;
 
@@ -29,7 +27,7 @@ public sealed class SaveNotice : Component
     // Drawn on two lines, so that a longer reason still fits a narrow view.
     private string _drawn = "";
 
-    /// <summary>The line on screen now, or null.</summary>
+    /// <summary>The notice as one line while it is on screen, or null.</summary>
     public string? Text { get; private set; }
 
     /// <summary>Creates the notice on an object kept across scene loads.</summary>
@@ -64,9 +62,9 @@ public sealed class SaveNotice : Component
             return;
         }
 
-        var band = new Rect(0f, Screen.Height * TopShare, Screen.Width, Screen.Height * BandShare);
-        var size = Screen.Height * TextShare;
-        Gui.Label(band with { X = ShadowPixels, Y = band.Y + ShadowPixels }, _drawn, size, _shadowColor, TextAlign.MiddleCenter);
-        Gui.Label(band, _drawn, size, _textColor, TextAlign.MiddleCenter);
+        // A dark plate across the top keeps the line readable over any scene's art.
+        var band = new Rect(0f, 0f, Screen.Width, Screen.Height * BandShare);
+        Gui.Box(band, _plateColor);
+        Gui.Label(band, _drawn, Screen.Height * TextShare, _textColor, TextAlign.MiddleCenter);
     }
 }

@@ -42,7 +42,7 @@ public sealed class SaveNoticeTests
 
         store.WriteProblem = "the disk is full";
         game.Frames(2);
-        Assert.Equal(2, Drawn(game).Count(t => t == "Progress can't be saved:"));
+        Assert.Contains("Progress can't be saved:", Drawn(game));
         Assert.Contains("the disk is full", Drawn(game));
 
         game.StepSeconds(SaveNotice.ShowSeconds + 0.1);
