@@ -89,26 +89,40 @@ public class KillTests(ITestOutputHelper output)
             return new Outcome(exitedFirst, Won: false, Corrupt: null, Torn: null, log);
         }
 
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        // SQLite's own check runs on a copy of what the kill left, log included, so the game's open
+        // below still meets the files exactly as they were.
+        var copy = Path.Combine(Path.GetDirectoryName(file)!, "check", SqlitePreferenceStore.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+        foreach (var suffix in new[] { "", "-wal" })
         {
-            DataSource = file,
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        var integrity = Scalar(connection, "PRAGMA integrity_check");
-        if (integrity != "ok")
-        {
-            return new Outcome(exitedFirst, Won: false, Corrupt: integrity, Torn: null, log);
+            if (File.Exists(file + suffix))
+            {
+                File.Copy(file + suffix, copy + suffix);
+            }
         }
 
-        var hasTable = Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE name = 'prefs'") == "1";
-        int? Read(string key) => hasTable && Scalar(connection, $"SELECT value FROM prefs WHERE key = '{key}'") is { } v
-            ? int.Parse(v, CultureInfo.InvariantCulture)
-            : null;
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            if (Scalar(connection, "PRAGMA integrity_check") is var integrity and not "ok")
+            {
+                return new Outcome(exitedFirst, Won: false, Corrupt: integrity ?? "no answer", Torn: null, log);
+            }
+        }
 
+        // The game's next start must open the file as it is: nothing moved aside, nothing reported.
+        var opening = new List<string>();
+        using var store = new SqlitePreferenceStore(Path.GetDirectoryName(file)!, opening.Add);
+        if (opening.Count > 0 || !store.IsPersistent)
+        {
+            return new Outcome(exitedFirst, Won: false, Corrupt: string.Join("; ", opening), Torn: null, log);
+        }
+
+        int? Read(string key) => store.HasKey(key) ? store.GetInt(key, 0) : null;
         var stars = Read("UNBLOCK_LEVEL_STAR0");
         var unlock = Read("UNBLOCK_LEVEL") ?? ScoreControl.DefaultUnlockLevel;
-        var bonuses = (Read("Shuffle_") ?? 3) + (Read("undo_") ?? 3) + (Read("hint_") ?? 3) - 3 * ScoreControl.DefaultPowerUps;
+        const int Start = ScoreControl.DefaultPowerUps;
+        var bonuses = (Read("Shuffle_") ?? Start) + (Read("undo_") ?? Start) + (Read("hint_") ?? Start) - 3 * Start;
         var won = stars is not null;
         var whole = won ? unlock == 2 && bonuses == 1 && stars is >= 1 and <= 3 : unlock == 1 && bonuses == 0;
         var torn = whole ? null : $"stars {stars?.ToString(CultureInfo.InvariantCulture) ?? "none"}, unlock {unlock}, bonuses {bonuses}";
