@@ -252,7 +252,7 @@ public sealed class Resources
             }
             else
             {
-                log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{line}'");
+                log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{LogText.Quote(line)}'");
             }
         }
     }

@@ -34,6 +34,12 @@ internal static unsafe class FontRasteriser
             return new Rasterised(default, default, $"Font could not be read: {path}: {e.Message}");
         }
 
+        // A damaged font would crash inside raylib's parser; the built-in font stands in for it.
+        if (NativeFileCheck.FontProblem(data) is { } damage)
+        {
+            return new Rasterised(default, default, $"Font could not be read: {path} ({damage}); using the built-in font");
+        }
+
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)

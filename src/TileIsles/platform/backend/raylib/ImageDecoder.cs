@@ -99,6 +99,12 @@ internal sealed class ImageDecoder : IDisposable
             return new Decoded(default, "Texture not found: " + path);
         }
 
+        // A damaged file could crash raylib's decoder: it is checked first.
+        if (NativeFileCheck.ImageProblem(path) is { } damage)
+        {
+            return new Decoded(default, $"Texture could not be read: {path} ({damage})");
+        }
+
         Image image = LoadImage(path);
         if (!IsImageValid(image))
         {
