@@ -47,6 +47,35 @@ public class ScoreControl : Component
         }
     }
 
+    /// <summary>
+    /// Everything a win of <paramref name="level"/> (1-based) earns: its best stars (never lowered), the
+    /// unlock of the next level (never lowered, never past the last level) and one more of the power-up
+    /// <paramref name="bonusKind"/> (0 shuffle, 1 undo, 2 hint). Each value is written as it changes.
+    /// </summary>
+    public static void RecordWin(int level, int stars, int bonusKind)
+    {
+        if (level >= 1 && level <= StarLevels && m_UnblockLevelStar.Get(level - 1) <= stars)
+        {
+            m_UnblockLevelStar.SetAndSave(level - 1, stars);
+        }
+
+        var next = Math.Min(level + 1, StarLevels);
+        if (m_UnblockLevel.Get() < next)
+        {
+            m_UnblockLevel.Set(next);
+            m_UnblockLevel.Save();
+        }
+
+        var counter = bonusKind switch
+        {
+            0 => m_Shuffle,
+            1 => m_undo,
+            _ => m_Hint,
+        };
+        counter.Plus(1);
+        counter.Save();
+    }
+
     internal static void ResetStatics()
     {
         _unblockLevel = null;

@@ -11,10 +11,6 @@ public partial class GamePlayUI
     private const int DisabledOffset = 3;
     private const float DimmedAlpha = 0.3f;
 
-    private const int BonusShuffle = 0;
-    private const int BonusUndo = 1;
-    private const int BonusKinds = 3;
-
     private const int IconMusicOn = 0;
     private const int IconMusicOff = 1;
     private const int IconSoundOn = 2;
@@ -28,19 +24,15 @@ public partial class GamePlayUI
 
     public void setHint() => ShowPowerUp(m_Hint, ScoreControl.m_Hint.Get(), ScoreControl.m_Hint.Get() <= 0, FaceHint);
 
-    /// <summary>One random power-up grows by one and is saved; the win panel shows which.</summary>
-    public void AddBonus()
+    /// <summary>The win panel shows the power-up the win granted (0 shuffle, 1 undo, 2 hint).</summary>
+    public void ShowBonus(int kind)
     {
-        var r = Rng.Range(0, BonusKinds);
-        var counter = r switch
+        if (kind < 0 || kind >= m_SpriteBonus.Length)
         {
-            BonusShuffle => ScoreControl.m_Shuffle,
-            BonusUndo => ScoreControl.m_undo,
-            _ => ScoreControl.m_Hint,
-        };
-        counter.Plus(1);
-        counter.Save();
-        m_ImageBonus.Sprite = m_SpriteBonus[r];
+            return;
+        }
+
+        m_ImageBonus.Sprite = m_SpriteBonus[kind];
         m_ImageBonus.Color = Color.White;
     }
 
