@@ -167,7 +167,9 @@ public partial class GamePlay : Component
             }
         }
 
-        if (tapped is not { m_isActive: true })
+        // A tile that an undone pair covers again keeps its lit flag until the pair lands, but it is
+        // no longer free and cannot be taken.
+        if (tapped is not { m_isActive: true } || ALevelMap.checkOverLap(tapped))
         {
             return;
         }

@@ -45,6 +45,7 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
     [Fact]
     public void Replays()
     {
-        LevelFuzzer.Run(0, 1, [new(Act.TapPair), new(Act.Wait, 150), new(Act.Escape)]);
+        // A tile that an undone pair covers again, tapped while the pair is still flying back.
+        LevelFuzzer.Run(1, 935997, [new(Act.TapTile, 182, 0), new(Act.Wait, 125, 0), new(Act.Button, 6, 0), new(Act.TapPair, 0, 0), new(Act.Button, 8, 0), new(Act.TapFree, 73, 0), new(Act.Button, 1, 0), new(Act.TapPair, 0, 0)]);
     }
 }

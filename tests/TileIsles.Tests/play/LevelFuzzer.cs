@@ -320,9 +320,9 @@ internal sealed class LevelFuzzer : IDisposable
             Fail("the level had two outcomes");
         }
 
-        if (play.Outcome == LevelOutcome.Won && LevelScene.Board.Count > 0)
+        if (play.Outcome is LevelOutcome.Won or LevelOutcome.WinDue && LevelScene.Board.Count > 0)
         {
-            Fail("a won level with tiles on the board");
+            Fail($"a level {play.Outcome} with tiles on the board");
         }
 
         if (play.Outcome == LevelOutcome.Lost && play.m_timeCountDown > 0f)
