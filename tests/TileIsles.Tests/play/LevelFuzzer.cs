@@ -66,6 +66,16 @@ internal sealed class LevelFuzzer : IDisposable
         "shipped:50",
     ];
 
+    /// <summary>
+    /// A layout whose deals often get stuck, so the dealer retries and then moves the last tile sideways,
+    /// onto a cell of its neighbour. Played only with <see cref="CheckSharedCells"/> on: the dealer's fault
+    /// breaks the board's bookkeeping, which the other checks would report as well.
+    /// </summary>
+    public static readonly string SidewaysLayout = LevelFixture.Of((4, 4, 0), (7, 4, 1), (10, 10, 0), (4, 4, 1));
+
+    /// <summary>The layouts a run may choose from: <see cref="Layouts"/>, and the sideways one when its fault is checked.</summary>
+    public static int LayoutCount => Layouts.Length + (CheckSharedCells ? 1 : 0);
+
     /// <summary>When set, a run also fails on two board tiles sharing a cell of a layer. A fault of the
     /// dealer's sideways move does exactly that today; the check is kept apart so it can be switched on
     /// as soon as the dealer is mended.</summary>
@@ -94,8 +104,9 @@ internal sealed class LevelFuzzer : IDisposable
             _scene.Levels.Write(i + 1, Resolve(Layouts[i]));
         }
 
-        // "Next" from the last layout has a level to go to.
-        _scene.Levels.Write(Layouts.Length + 1, LevelFixture.Row(2));
+        // Past the last layout: the sideways one when it is played, and a level for "next" to go to.
+        _scene.Levels.Write(Layouts.Length + 1, CheckSharedCells ? SidewaysLayout : LevelFixture.Row(2));
+        _scene.Levels.Write(Layouts.Length + 2, LevelFixture.Row(2));
         var boardCheck = _scene.Game.AfterFrame;
         _scene.Game.AfterFrame = () =>
         {
@@ -158,7 +169,7 @@ internal sealed class LevelFuzzer : IDisposable
             if (Stage.ActiveName != "GamePlay")
             {
                 // The player left the level: pick it again, as from the map.
-                Game.StartLevel(Math.Clamp(ALevelMap.m_CurrentLevel, 1, Layouts.Length + 1));
+                Game.StartLevel(Math.Clamp(ALevelMap.m_CurrentLevel, 1, Layouts.Length + 2));
             }
 
             Do(steps[i]);
@@ -408,7 +419,7 @@ internal sealed class LevelFuzzer : IDisposable
         }
 
         _lastUnlock = unlock;
-        for (var level = 1; level <= Layouts.Length + 1; level++)
+        for (var level = 1; level <= Layouts.Length + 2; level++)
         {
             var stars = Game.Prefs.GetInt(StarKey(level), 0);
             if (stars < _bestStars.GetValueOrDefault(level))
