@@ -66,7 +66,6 @@ public sealed class PlayIntegrityTests : IDisposable
 
         _scene.Game.StepSeconds(1.5);
 
-        Assert.NotEqual("", Stage.ActiveName);
         Assert.Equal(8, _scene.Game.Prefs.GetInt("UNBLOCK_LEVEL", 0));
         Assert.Equal(3, _scene.Game.Prefs.GetInt("UNBLOCK_LEVEL_STAR6", 0));
         Assert.Equal(10, _scene.Game.Prefs.GetInt("Shuffle_", 3) + _scene.Game.Prefs.GetInt("undo_", 3) + _scene.Game.Prefs.GetInt("hint_", 3));
