@@ -24,7 +24,7 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
         (1, Gen.Const(new Step(Act.WaitToLose))));
 
     private static readonly Gen<(int Layout, int Seed, Step[] Steps)> RunGen = Gen.Select(
-        Gen.Int[0, LevelFuzzer.LayoutCount - 1], Gen.Int[1, 1_000_000], StepGen.Array[1, 40]);
+        Gen.Int[0, LevelFuzzer.Layouts.Length - 1], Gen.Int[1, 1_000_000], StepGen.Array[1, 40]);
 
     private static bool Long => Environment.GetEnvironmentVariable(LongVariable) == "1";
 

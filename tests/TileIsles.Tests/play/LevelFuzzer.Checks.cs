@@ -32,10 +32,7 @@ internal sealed partial class LevelFuzzer
 
         var hud = GamePlayUI.instance!;
         CountSituations(play, hud);
-        if (CheckSharedCells)
-        {
-            CheckNoSharedCell();
-        }
+        CheckNoSharedCell();
 
         if (play.Selected is { } selected)
         {
@@ -154,7 +151,7 @@ internal sealed partial class LevelFuzzer
         }
 
         _lastUnlock = unlock;
-        for (var level = 1; level <= Layouts.Length + 2; level++)
+        for (var level = 1; level <= Layouts.Length + 1; level++)
         {
             var stars = Game.Prefs.GetInt(StarKey(level), 0);
             if (stars < _bestStars.GetValueOrDefault(level))
@@ -199,7 +196,7 @@ internal sealed partial class LevelFuzzer
         _logSeen = log.Count;
     }
 
-    private static void CheckNoSharedCell()
+    private void CheckNoSharedCell()
     {
         var owner = new Dictionary<(int, int, int), ATile>();
         foreach (var t in LevelScene.Board)
@@ -210,7 +207,7 @@ internal sealed partial class LevelFuzzer
                 {
                     if (!owner.TryAdd((t.m_x + dx, t.m_y + dy, t.m_z), t))
                     {
-                        throw new InvalidOperationException($"two board tiles share cell ({t.m_x + dx}, {t.m_y + dy}, {t.m_z})");
+                        Fail($"two board tiles share cell ({t.m_x + dx}, {t.m_y + dy}, {t.m_z})");
                     }
                 }
             }

@@ -61,26 +61,14 @@ internal sealed partial class LevelFuzzer : IDisposable
         LevelFixture.Block(4, 3),
         LevelFixture.Of((0, 4, 1), (2, 4, 1), (4, 4, 1), (0, 2, 0), (2, 2, 0), (10, 10, 0)),
         LevelFixture.Of((2, 2, 0), (4, 2, 0), (2, 4, 0), (4, 4, 0), (3, 3, 1), (8, 3, 0)),
+
+        // Deals often get stuck here, so the dealer retries and moves the last tile aside, next to the
+        // tile at column 7 of its layer: the move must not land on a cell of it.
+        LevelFixture.Of((4, 4, 0), (7, 4, 1), (10, 10, 0), (4, 4, 1)),
         "shipped:1",
         "shipped:2",
         "shipped:50",
     ];
-
-    /// <summary>
-    /// A layout whose deals often get stuck, so the dealer retries and then moves the last tile sideways,
-    /// onto a cell of its neighbour. Played only with <see cref="CheckSharedCells"/> on: the dealer's fault
-    /// breaks the board's bookkeeping, which the other checks would report as well.
-    /// </summary>
-    public static readonly string SidewaysLayout = LevelFixture.Of((4, 4, 0), (7, 4, 1), (10, 10, 0), (4, 4, 1));
-
-    /// <summary>The layouts a run may choose from: <see cref="Layouts"/>, and the sideways one when its fault is checked.</summary>
-    public static int LayoutCount => Layouts.Length + (CheckSharedCells ? 1 : 0);
-
-    /// <summary>When set, a run also fails on two board tiles sharing a cell of a layer. A fault of the
-    /// dealer's sideways move does exactly that today; the check is kept apart so it can be switched on
-    /// as soon as the dealer is mended.</summary>
-    public static bool CheckSharedCells { get; set; } =
-        Environment.GetEnvironmentVariable("TILE_ISLES_FUZZ_SHARED_CELLS") == "1";
 
     private const int FramesPerLevelGuard = 60 * 60;
     private const float LongestWaitToLose = 30f;
@@ -104,9 +92,8 @@ internal sealed partial class LevelFuzzer : IDisposable
             _scene.Levels.Write(i + 1, Resolve(Layouts[i]));
         }
 
-        // Past the last layout: the sideways one when it is played, and a level for "next" to go to.
-        _scene.Levels.Write(Layouts.Length + 1, CheckSharedCells ? SidewaysLayout : LevelFixture.Row(2));
-        _scene.Levels.Write(Layouts.Length + 2, LevelFixture.Row(2));
+        // "Next" from the last layout has a level to go to.
+        _scene.Levels.Write(Layouts.Length + 1, LevelFixture.Row(2));
         var boardCheck = _scene.Game.AfterFrame;
         _scene.Game.AfterFrame = () =>
         {
@@ -169,7 +156,7 @@ internal sealed partial class LevelFuzzer : IDisposable
             if (Stage.ActiveName != "GamePlay")
             {
                 // The player left the level: pick it again, as from the map.
-                Game.StartLevel(Math.Clamp(ALevelMap.m_CurrentLevel, 1, Layouts.Length + 2));
+                Game.StartLevel(Math.Clamp(ALevelMap.m_CurrentLevel, 1, Layouts.Length + 1));
             }
 
             Do(steps[i]);
