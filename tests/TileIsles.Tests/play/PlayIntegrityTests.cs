@@ -71,6 +71,20 @@ public sealed class PlayIntegrityTests : IDisposable
         Assert.Equal(10, _scene.Game.Prefs.GetInt("Shuffle_", 3) + _scene.Game.Prefs.GetInt("undo_", 3) + _scene.Game.Prefs.GetInt("hint_", 3));
     }
 
+    /// <summary>The interstitial belongs to the landed panel: a player who leaves before it lands sees none.</summary>
+    [Fact]
+    public void Leaving_before_the_win_panel_has_dropped_in_shows_no_interstitial()
+    {
+        _scene.Start(7, LevelFixture.Row(2));
+        ClearTheBoard();
+        UntilTheWinPanel();
+
+        _scene.Press(_scene.Hud.m_PanelWin, "restart");
+        _scene.Game.StepSeconds(1.5);
+
+        Assert.Null(AdmobAds.interstitial);
+    }
+
     [Fact]
     public void Replaying_a_level_more_slowly_keeps_its_best_stars_and_the_panel_shows_this_play()
     {
