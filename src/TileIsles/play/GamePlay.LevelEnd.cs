@@ -145,9 +145,6 @@ public partial class GamePlay
         sound.stopSound();
         sound.PlayOneShot(sound._AUdioSourceSFX1, sound._soundWin);
         PanelEffect.instance?.effectPanelInGame(hud.m_PanelWin);
-        GamePlayUI.instance?.setShuffle();
-        GamePlayUI.instance?.setUndo();
-        GamePlayUI.instance?.setHint();
         if (stars <= 2)
         {
             hud.m_ImageStar[2].Object.SetActive(false);

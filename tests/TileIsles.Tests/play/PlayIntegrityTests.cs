@@ -169,6 +169,8 @@ public sealed class PlayIntegrityTests : IDisposable
         Assert.Same(row[1], _scene.Play.Selected);
 
         _scene.Press(_scene.Hud.m_PanelUI, "undo");
+        Assert.Null(_scene.Play.Selected);
+        Assert.NotEqual(GameStaticInit.m_ColorSelect, row[1].m_Spriterenderer.Color);
         _scene.Game.StepSeconds(0.6);
         Assert.False(row[1].m_isActive);
         _scene.Tap(row[0]);
@@ -332,6 +334,57 @@ public sealed class PlayIntegrityTests : IDisposable
         _scene.Game.StepSeconds(1.1);
 
         Assert.Equal(!ALevelMap.checkCanMove(), banner.CurrentState == AnimEffect.NoMorePairState);
+    }
+
+    [Theory]
+    [InlineData("undo")]
+    [InlineData("shuffle")]
+    [InlineData("hint")]
+    public void A_power_up_with_none_left_does_nothing_even_when_its_command_runs(string which)
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 9, 1, 2, 2, 1, 9);
+        _scene.Tap(row[0]);
+        _scene.Tap(row[5]);
+        ScoreControl.m_undo.Set(0);
+        ScoreControl.m_Shuffle.Set(0);
+        ScoreControl.m_Hint.Set(0);
+
+        Action command = which switch
+        {
+            "undo" => _scene.Commands.ButtonIngameUndo,
+            "shuffle" => _scene.Commands.ButtonSortMap,
+            _ => _scene.Commands.ButtonIngameSearchPaid,
+        };
+        command();
+
+        Assert.Equal([0, 0, 0], Counters());
+        Assert.Equal(4, LevelScene.Board.Count);
+        Assert.False(_scene.Play.IsShuffleRunning);
+        Assert.DoesNotContain(LevelScene.Board, t => t.m_Spriterenderer.Color == Color.Red);
+    }
+
+    /// <summary>A dead-end shuffle that falls due during the fade out does not start on the way out.</summary>
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("main menu")]
+    [InlineData("map")]
+    public void Leaving_during_a_dead_end_drops_its_shuffle(string how)
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 9, 1, 2, 1, 2, 9);
+        _scene.Tap(row[0]);
+        _scene.Tap(row[5]);
+        _scene.Game.StepSeconds(2.0);
+
+        _scene.Press(_scene.Hud.m_PanelUI, "pause");
+        _scene.Press(_scene.Hud.m_PanelPause, how);
+        _scene.Game.StepSeconds(0.3);
+
+        Assert.Equal("GamePlay", Stage.ActiveName);
+        Assert.False(_scene.Play.IsShuffleRunning);
     }
 
     [Fact]
