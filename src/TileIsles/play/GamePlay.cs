@@ -167,15 +167,25 @@ public partial class GamePlay : Component
             }
         }
 
-        // A tile that an undone pair covers again keeps its lit flag until the pair lands, but it is
-        // no longer free and cannot be taken.
-        if (tapped is not { m_isActive: true } || ALevelMap.checkOverLap(tapped))
+        if (tapped is not null)
+        {
+            PickTile(tapped);
+        }
+    }
+
+    /// <summary>
+    /// A free tile chosen by the player, by a click or by the keyboard: selects it, or makes the pair.
+    /// A tile that an undone pair covers again keeps its lit flag until the pair lands, but it is no
+    /// longer free and cannot be taken.
+    /// </summary>
+    internal void PickTile(ATile tapped)
+    {
+        if (!tapped.m_isActive || ALevelMap.checkOverLap(tapped))
         {
             return;
         }
 
         ForgetStaleSelection();
-
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundtickTile);
         if (m_Select1 is not null)
