@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using TileIsles.Config;
 using TileIsles.Platform;
-using TileIsles.Platform.Config;
 
 namespace TileIsles.Scenes;
 

@@ -1,4 +1,6 @@
+using TileIsles.Config;
 using TileIsles.Platform;
+using TileIsles.Platform.Ads;
 
 namespace TileIsles.Scenes;
 
@@ -11,6 +13,8 @@ public static class SceneRegistry
 
     public static void RegisterAll()
     {
+        // The ad layer reads the game's configuration only when it first needs its settings.
+        AdNetwork.Configure(() => GameConfig.Current.AdLayer, HouseAdContent.Card);
         Stage.Register(MainMenu, MainMenuScene.Build);
         Stage.Register(SelectLevel, SelectLevelScene.Build);
         Stage.Register(GamePlay, GamePlayScene.Build);

@@ -1,5 +1,5 @@
+using TileIsles.Config;
 using TileIsles.Platform;
-using TileIsles.Platform.Config;
 
 namespace TileIsles;
 

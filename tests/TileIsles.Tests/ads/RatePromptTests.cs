@@ -1,4 +1,4 @@
-using TileIsles.Platform.Config;
+using TileIsles.Config;
 using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Ads;

@@ -3,22 +3,25 @@ using System.Text.RegularExpressions;
 namespace TileIsles.Tests.Platform;
 
 /// <summary>
-/// The game talks to raylib, SQLite, processes and native code only through its platform layer.
-/// These scans keep that true as the code grows.
+/// The game talks to raylib, SQLite, processes and native code only through the engine. The compiler
+/// keeps raylib and SQLite out of the game (their compile assets stay in the engine project); these
+/// checks keep what it cannot see: where inside the engine each may show, and the processes and native
+/// calls the base library offers to any assembly.
 /// </summary>
 public class BoundaryTests
 {
     private const string SourceFolder = "src";
+    private const string EngineFolder = "src/TileIsles.Engine/";
 
     // Each row: what is fenced in, how it shows in source, and the only place it may show (a path prefix:
     // the preference store's prefix takes in its partial files).
     // Global usings in project files count too, hence the MSBuild form of each namespace.
     public static TheoryData<string, string, string> Fences => new()
     {
-        { "raylib", @"\bRaylib_cs\b", "src/TileIsles/platform/backend/raylib/" },
-        { "SQLite", @"\busing\s+(static\s+)?Microsoft\.Data\.Sqlite\b|\bMicrosoft\.Data\.Sqlite\.\w|<Using\s+Include=""Microsoft\.Data\.Sqlite", "src/TileIsles/platform/SqlitePreferenceStore." },
-        { "processes", @"\bSystem\.Diagnostics\.Process\b|\bProcessStartInfo\b|(?<![\w.])Process\s*\.\s*(Start|GetCurrentProcess|GetProcess\w*)\b", "src/TileIsles/platform/" },
-        { "native calls", @"\[\s*(DllImport|LibraryImport)\b|\bNativeLibrary\s*\.", "src/TileIsles/platform/" },
+        { "raylib", @"\bRaylib_cs\b", EngineFolder + "backend/raylib/" },
+        { "SQLite", @"\busing\s+(static\s+)?Microsoft\.Data\.Sqlite\b|\bMicrosoft\.Data\.Sqlite\.\w|<Using\s+Include=""Microsoft\.Data\.Sqlite", EngineFolder + "SqlitePreferenceStore." },
+        { "processes", @"\bSystem\.Diagnostics\.Process\b|\bProcessStartInfo\b|(?<![\w.])Process\s*\.\s*(Start|GetCurrentProcess|GetProcess\w*)\b", EngineFolder },
+        { "native calls", @"\[\s*(DllImport|LibraryImport)\b|\bNativeLibrary\s*\.", EngineFolder },
     };
 
     [Theory]
@@ -31,6 +34,21 @@ public class BoundaryTests
         IReadOnlyList<string> hits = SourceTree.FindOutside(root, SourceFolder, new Regex(pattern), allowedPrefix);
 
         Assert.True(hits.Count == 0, $"{what} used outside {allowedPrefix}:\n{string.Join('\n', hits)}");
+    }
+
+    // What the compiler fences rests on the project files: the game must not take raylib or SQLite in
+    // by a reference of its own, and the engine must not lean on the game.
+    [Theory]
+    [InlineData("Raylib-cs")]
+    [InlineData("Microsoft.Data.Sqlite")]
+    public void Only_the_engine_references_the_native_libraries(string assembly)
+    {
+        var game = typeof(TileIsles.Scenes.SceneRegistry).Assembly;
+        var engine = typeof(TileIsles.Platform.Engine).Assembly;
+
+        Assert.DoesNotContain(game.GetReferencedAssemblies(), a => a.Name == assembly);
+        Assert.Contains(engine.GetReferencedAssemblies(), a => a.Name == assembly);
+        Assert.DoesNotContain(engine.GetReferencedAssemblies(), a => a.Name == game.GetName().Name);
     }
 
     // The scan must see what it fences: a pattern that silently matches nothing would pass every build.

@@ -1,6 +1,6 @@
+using TileIsles.Config;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
-using TileIsles.Platform.Config;
 using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Screens;

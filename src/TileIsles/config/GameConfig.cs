@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using TileIsles.Platform;
 using TileIsles.Platform.Ads;
 
-namespace TileIsles.Platform.Config;
+namespace TileIsles.Config;
 
 /// <summary>
 /// The game's configuration, read once per engine from resources/game.config (JSON). A missing or

@@ -1,4 +1,4 @@
-namespace TileIsles.Platform.Config;
+namespace TileIsles.Config;
 
 /// <summary>When the rate prompt shows and which store page it opens.</summary>
 public sealed record RateConfig

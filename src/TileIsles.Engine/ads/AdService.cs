@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using TileIsles.Platform.Config;
 
 namespace TileIsles.Platform.Ads;
 
@@ -18,6 +17,8 @@ internal sealed class AdService
     private readonly List<Action> _events = [];
     private readonly List<Action> _delivering = [];
     private AdLayerSettings? _settings;
+    private Func<AdLayerSettings> _defaultSettings = () => new AdLayerSettings();
+    private AdCardContent _content = new();
     private RewardedVideo? _video;
     private SceneObject? _host;
     private HouseAdCard? _card;
@@ -26,8 +27,15 @@ internal sealed class AdService
 
     public AdLayerSettings Settings
     {
-        get => _settings ??= GameConfig.Current.AdLayer;
+        get => _settings ??= _defaultSettings();
         set => _settings = value;
+    }
+
+    /// <summary>Where the settings come from until they are set, and what the card shows.</summary>
+    public void Configure(Func<AdLayerSettings> settings, AdCardContent content)
+    {
+        _defaultSettings = settings;
+        _content = content;
     }
 
     public string? AppId { get; private set; }
@@ -103,6 +111,6 @@ internal sealed class AdService
         _host.KeepAcrossLoads();
         _host.AddComponent<Canvas>().SortOrder = CardSortOrder;
         _host.AddComponent<AdDispatcher>().Service = this;
-        _card = HouseAdCard.Build(_host.Transform);
+        _card = HouseAdCard.Build(_host.Transform, _content);
     }
 }

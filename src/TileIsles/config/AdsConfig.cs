@@ -1,6 +1,6 @@
 using TileIsles.Platform.Ads;
 
-namespace TileIsles.Platform.Config;
+namespace TileIsles.Config;
 
 /// <summary>The ad identifiers and how the house-ad layer behaves.</summary>
 public sealed record AdsConfig

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace TileIsles.Platform.Config;
+namespace TileIsles.Config;
 
 /// <summary>
 /// The configuration's JSON reader, generated at build time: no reflection at run time, so it works in

@@ -5,7 +5,7 @@ namespace TileIsles.Platform.Ads;
 
 /// <summary>
 /// The full-screen card an ad shows as: a dark backdrop that catches the pointer, a house ad for the
-/// game's own islands, a close button and, for a video, a progress bar with the seconds left.
+/// game's own (its <see cref="AdCardContent"/>), a close button and, for a video, a progress bar with the seconds left.
 /// </summary>
 internal sealed class HouseAdCard
 {
@@ -16,7 +16,6 @@ internal sealed class HouseAdCard
     private const float BarHeight = 28f;
     private const float BarY = 330f;
     private const float CloseSize = 96f;
-    private const int ShowcaseTiles = 5;
     private const float TileWidth = 102f;
     private const float TileHeight = 140f;
 
@@ -45,11 +44,11 @@ internal sealed class HouseAdCard
     /// <summary>Where the close button sits on the canvas.</summary>
     public static Vector2 CloseButtonCentre => new(Width - CloseSize, Height - CloseSize);
 
-    public static HouseAdCard Build(Transform canvas)
+    public static HouseAdCard Build(Transform canvas, AdCardContent content)
     {
         var card = new HouseAdCard();
         card._root = new SceneObject("Ad card", canvas);
-        card.BuildContent(card._root.Transform);
+        card.BuildContent(card._root.Transform, content);
         card._root.SetActive(false);
         return card;
     }
@@ -127,20 +126,21 @@ internal sealed class HouseAdCard
             : string.Create(CultureInfo.InvariantCulture, $"Reward in {MathF.Ceiling(length - video.Played):0} s");
     }
 
-    private void BuildContent(Transform root)
+    private void BuildContent(Transform root, AdCardContent content)
     {
         Rect("backdrop", root, Backdrop, CentreX, Height * 0.5f, Width, Height).RaycastTarget = true;
         Rect("panel", root, PanelColor, CentreX, 640f, 620f, 820f);
         _kind = Text("kind", root, "", CentreX, 1010f, 600f, 50f, 34f, Faint);
-        Text("title", root, "Tile Isles", CentreX, 900f, 600f, 110f, 84f, Color.White).Shadow = true;
-        Text("line", root, "Nine islands of tiles to clear.\nHow far will you sail?", CentreX, 770f, 580f, 120f, 38f, Color.White);
-        for (var i = 0; i < ShowcaseTiles; i++)
+        Text("title", root, content.Title, CentreX, 900f, 600f, 110f, 84f, Color.White).Shadow = true;
+        Text("line", root, content.Blurb, CentreX, 770f, 580f, 120f, 38f, Color.White);
+        var showcase = content.ShowcaseSprites;
+        for (var i = 0; i < showcase.Count; i++)
         {
-            var tile = Image("tile " + i, root, $"Tiles/tile_{i * 8:00}", CentreX + (i - ShowcaseTiles / 2) * (TileWidth + 8f), 590f, TileWidth, TileHeight);
+            var tile = Image("tile " + i, root, showcase[i], CentreX + (i - showcase.Count / 2) * (TileWidth + 8f), 590f, TileWidth, TileHeight);
             tile.RaycastTarget = false;
         }
 
-        var more = Image("more", root, "UI/btn_wide_green", CentreX, 440f, 360f, 96f);
+        var more = Image("more", root, content.MoreButtonSprite, CentreX, 440f, 360f, 96f);
         MoreButton = more.Object.AddComponent<UiButton>().OnPress(More);
         Text("more label", more.Transform, "Learn more", 0f, 0f, 360f, 96f, 40f, Color.White).Shadow = true;
 
@@ -154,7 +154,7 @@ internal sealed class HouseAdCard
         _bar.Handle = fill;
         _barText = Text("seconds", _videoPart.Transform, "", CentreX, BarY - 50f, 600f, 50f, 32f, Color.White);
 
-        var close = Image("close", root, "UI/btn_close", CloseButtonCentre.X, CloseButtonCentre.Y, CloseSize, CloseSize);
+        var close = Image("close", root, content.CloseButtonSprite, CloseButtonCentre.X, CloseButtonCentre.Y, CloseSize, CloseSize);
         CloseButton = close.Object.AddComponent<UiButton>().OnPress(Close);
         if (close.Sprite is null)
         {

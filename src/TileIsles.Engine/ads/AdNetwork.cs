@@ -15,8 +15,13 @@ public static class AdNetwork
         set => AdService.Current.Settings = value;
     }
 
-    /// <summary>True once <see cref="Initialize"/> has run in this engine.</summary>
-    public static bool IsInitialized => AdService.Current.AppId is not null;
+    /// <summary>
+    /// Tells the layer of the running engine what its card shows and where its settings come from until
+    /// <see cref="Settings"/> is set; the settings are asked for when the layer first needs them.
+    /// Call it before the card is first shown.
+    /// </summary>
+    public static void Configure(Func<AdLayerSettings> settings, AdCardContent content) =>
+        AdService.Current.Configure(settings, content);
 
     /// <summary>Starts the layer for the given application identifier.</summary>
     public static void Initialize(string appId) => AdService.Current.Initialize(appId);
