@@ -16,9 +16,20 @@ public static class Program
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(GameOptions.Usage);
+            Console.Error.WriteLine($"{error}. {GameOptions.Usage}");
             return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLineHelp.Text);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.Out.WriteLine(CommandLineHelp.VersionLine);
+            return 0;
         }
 
         InputScript? script = null;
@@ -33,7 +44,8 @@ public static class Program
         }
 
         var dataDir = DataDirectory.Resolve(options.DataDir);
-        using var log = new LogFile(dataDir);
+        using var log = new LogFile(dataDir, verbose: options.Verbose);
+        var prefs = new SqlitePreferenceStore(dataDir, log.Warn);
         IBackend device;
         try
         {
@@ -43,21 +55,26 @@ public static class Program
                 {
                     WindowWidth = options.Width,
                     WindowHeight = options.Height,
+                    SizeRequested = options.SizeGiven,
+                    Remembered = options.SizeGiven ? null : WindowMemory.Load(prefs),
+                    PlacementChanged = placement => WindowMemory.Save(prefs, placement),
                     IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
-                    Log = log.Write,
+                    VerboseNativeLog = options.Verbose,
+                    Log = log.Warn,
+                    Trace = log.Write,
                 });
         }
         catch (InvalidOperationException e)
         {
-            log.Write(e.Message);
+            log.Warn(e.Message);
+            prefs.Dispose();
             return 1;
         }
 
         var window = device as RaylibBackend;
         var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
         using IBackend backend = scripted ?? device;
-        var prefs = new SqlitePreferenceStore(dataDir, log.Write);
-        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write });
+        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn });
 
         if (script is not null && scripted is not null)
         {
@@ -75,6 +92,7 @@ public static class Program
 
         SceneRegistry.OpenFirst(options);
         engine.Run(options.Frames);
+        window?.FlushPlacement();
 
         return 0;
     }

@@ -121,7 +121,7 @@ public sealed partial class ALevelMap
             var column = tile.m_x + offset;
             if (column < MinColumn || column > MaxColumn)
             {
-                DebugLog.Log($"The tile at ({tile.m_x}, {tile.m_y}, {tile.m_z}) cannot move sideways: its row has no empty place before the edge of the board, so it stays");
+                DebugLog.Warn($"The tile at ({tile.m_x}, {tile.m_y}, {tile.m_z}) cannot move sideways: its row has no empty place before the edge of the board, so it stays");
                 return;
             }
 

@@ -43,6 +43,7 @@ public sealed class Engine : IDisposable
     private readonly List<string> _openedUrls = [];
     private readonly int _logCapacity;
     private readonly Action<string>? _logSink;
+    private readonly Action<string>? _warningSink;
     private string? _pendingScene;
     private double _elapsed;
     private long _sequence;
@@ -54,6 +55,7 @@ public sealed class Engine : IDisposable
         Backend = backend;
         _current = this;
         _logSink = options.LogSink;
+        _warningSink = options.WarningSink ?? options.LogSink;
         _logCapacity = options.LogCapacity;
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
@@ -235,6 +237,18 @@ public sealed class Engine : IDisposable
         _logSink?.Invoke(line);
     }
 
+    /// <summary>A log line about something wrong that a player at a terminal should see.</summary>
+    public void WriteWarning(string line)
+    {
+        if (_log.Count >= _logCapacity)
+        {
+            _log.RemoveRange(0, _logCapacity / 10);
+        }
+
+        _log.Add(line);
+        _warningSink?.Invoke(line);
+    }
+
     public void Dispose()
     {
         Prefs.Dispose();
@@ -295,7 +309,7 @@ public sealed class Engine : IDisposable
         _openedUrls.Add(url);
         if (!Backend.Host.OpenUrl(url))
         {
-            WriteLog($"Could not open '{url}': no desktop opener answered");
+            WriteWarning($"Could not open '{url}': no desktop opener answered");
         }
     }
 
@@ -416,7 +430,7 @@ public sealed class Engine : IDisposable
     {
         if (!_scenes.TryGetValue(scene, out var build))
         {
-            WriteLog($"Scene '{scene}' is not registered; staying in '{ActiveScene}'");
+            WriteWarning($"Scene '{scene}' is not registered; staying in '{ActiveScene}'");
             return;
         }
 

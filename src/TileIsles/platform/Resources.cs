@@ -69,7 +69,7 @@ public sealed class Resources
         }
         catch (IOException e)
         {
-            DebugLog.Log($"Resource '{path}' could not be read: {e.Message}");
+            DebugLog.Warn($"Resource '{path}' could not be read: {e.Message}");
             return null;
         }
     }
@@ -149,7 +149,7 @@ public sealed class Resources
             id = _engine.Graphics.LoadTexture(file);
             if (!id.IsValid)
             {
-                DebugLog.Log($"Image '{file}' could not be loaded");
+                DebugLog.Warn($"Image '{file}' could not be loaded");
             }
 
             _textures[file] = id;
@@ -159,7 +159,7 @@ public sealed class Resources
     }
 
     private void Missing(string path, string kind) =>
-        DebugLog.Log($"Missing {kind} resource '{path}' (looked in {Root})");
+        DebugLog.Warn($"Missing {kind} resource '{path}' (looked in {Root})");
 
     private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases();
 
@@ -168,7 +168,7 @@ public sealed class Resources
         var index = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
         if (!Directory.Exists(Root))
         {
-            DebugLog.Log($"Resource folder '{Root}' does not exist");
+            DebugLog.Warn($"Resource folder '{Root}' does not exist");
             return index;
         }
 
@@ -211,7 +211,7 @@ public sealed class Resources
             }
             else
             {
-                DebugLog.Log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{line}'");
+                DebugLog.Warn($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{line}'");
             }
         }
     }

@@ -33,7 +33,8 @@ public static partial class GamePlayScene
         hud.m_Background = background;
 
         var canvas = UiFactory.Canvas("HUD", HudSortOrder);
-        BuildPlayingPanel(canvas, hud, anim, commands);
+        var layout = canvas.Object.AddComponent<HudArrangement>();
+        BuildPlayingPanel(canvas, hud, anim, commands, layout);
         BuildBanner(canvas, anim);
         hud.m_PanelPause = BuildPausePanel(canvas, commands);
         hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);

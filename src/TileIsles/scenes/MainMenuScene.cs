@@ -43,7 +43,7 @@ public static class MainMenuScene
         var commands = controllers.AddComponent<ButtonControl>();
 
         var canvas = UiFactory.Canvas("Menu");
-        UiFactory.Image("background", canvas, "Map/menu_bg", CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        UiFactory.Image("background", canvas, "Map/menu_bg", CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Cover;
 
         var main = UiFactory.Group("main panel", canvas);
         menu.m_MainmenuPanel = main;

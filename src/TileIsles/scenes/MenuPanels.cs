@@ -94,7 +94,7 @@ internal static class MenuPanels
     private static SceneObject Backdrop(string name, Transform canvas)
     {
         var panel = UiFactory.Group(name, canvas);
-        UiFactory.Rect("dim", panel.Transform, Dim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        UiFactory.Rect("dim", panel.Transform, Dim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
         return panel;
     }
 

@@ -76,6 +76,7 @@ public partial class GamePlayUI : Component
 
         ResizeSpriteToScreen();
         GamePlay.instance?.setPostPairedTiles();
+        FitToView(starting: true);
         if (AdmobAds.rewardBasedVideo?.IsLoaded() != true)
         {
             AdmobAds.RequestRewardBasedVideo();
@@ -85,6 +86,7 @@ public partial class GamePlayUI : Component
 
     protected override void Update()
     {
+        FitToView(starting: false);
         var play = GamePlay.instance;
         if (play is null || !play.m_isGamePlaying)
         {

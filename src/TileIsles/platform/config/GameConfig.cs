@@ -48,13 +48,13 @@ public sealed record GameConfig
         }
         catch (JsonException e)
         {
-            DebugLog.Log($"Configuration '{source}' is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; using the built-in settings");
+            DebugLog.Warn($"Configuration '{source}' is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; using the built-in settings");
             return new GameConfig();
         }
 
         if (parsed is null)
         {
-            DebugLog.Log($"Configuration '{source}' is empty; using the built-in settings");
+            DebugLog.Warn($"Configuration '{source}' is empty; using the built-in settings");
             return new GameConfig();
         }
 
@@ -66,7 +66,7 @@ public sealed record GameConfig
         var file = resources.Find(ResourcePath, Extension);
         if (file is null)
         {
-            DebugLog.Log($"Configuration '{ResourcePath}{Extension}' is missing from {resources.Root}; using the built-in settings");
+            DebugLog.Warn($"Configuration '{ResourcePath}{Extension}' is missing from {resources.Root}; using the built-in settings");
             return new GameConfig();
         }
 
@@ -77,7 +77,7 @@ public sealed record GameConfig
         }
         catch (IOException e)
         {
-            DebugLog.Log($"Configuration '{file}' could not be read: {e.Message}; using the built-in settings");
+            DebugLog.Warn($"Configuration '{file}' could not be read: {e.Message}; using the built-in settings");
             return new GameConfig();
         }
 
@@ -92,13 +92,13 @@ public sealed record GameConfig
         var layer = ads.Layer ?? defaults.AdLayer;
         if (rate.Interval < 1)
         {
-            DebugLog.Log($"Configuration '{source}': rate.interval must be at least 1, not {rate.Interval}; using {RateConfig.DefaultInterval}");
+            DebugLog.Warn($"Configuration '{source}': rate.interval must be at least 1, not {rate.Interval}; using {RateConfig.DefaultInterval}");
             rate = rate with { Interval = RateConfig.DefaultInterval };
         }
 
         if (layer.LoadSeconds < 0f || layer.VideoSeconds < 0f)
         {
-            DebugLog.Log($"Configuration '{source}': ads.layer seconds cannot be negative; using the built-in timings");
+            DebugLog.Warn($"Configuration '{source}': ads.layer seconds cannot be negative; using the built-in timings");
             layer = layer with { LoadSeconds = defaults.AdLayer.LoadSeconds, VideoSeconds = defaults.AdLayer.VideoSeconds };
         }
 

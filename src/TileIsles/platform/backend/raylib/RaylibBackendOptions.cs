@@ -3,6 +3,15 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// <summary>How the desktop window is opened and where the backend reports trouble.</summary>
 public sealed record RaylibBackendOptions
 {
+    /// <summary>Where the window was left last time; null on a first launch, which fits the monitor instead.</summary>
+    public WindowPlacement? Remembered { get; init; }
+
+    /// <summary>Open at <see cref="WindowWidth"/> × <see cref="WindowHeight"/> (given on the command line), not the remembered or first-launch size.</summary>
+    public bool SizeRequested { get; init; }
+
+    /// <summary>Told the window's placement once it has settled after a change, and when the window closes.</summary>
+    public Action<WindowPlacement>? PlacementChanged { get; init; }
+
     /// <summary>Initial window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 
@@ -32,6 +41,9 @@ public sealed record RaylibBackendOptions
     /// <summary>Show raylib's own informational log, not just its warnings.</summary>
     public bool VerboseNativeLog { get; init; }
 
-    /// <summary>Where the backend writes its own log lines (missing device, unreadable file).</summary>
+    /// <summary>Where the backend writes its own warnings (missing device, unreadable file).</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>Where the backend writes lines only a developer needs (the sound system's complaints).</summary>
+    public Action<string> Trace { get; init; } = _ => { };
 }

@@ -54,6 +54,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary><see cref="Stopwatch"/> timestamp taken when the last frame had been presented (swap and event poll done).</summary>
     public long PresentEndedAt { get; private set; }
 
+    /// <summary>Runs once per frame right after the window's events were polled (the window's own keys).</summary>
+    internal Action? AfterEvents { get; init; }
+
     /// <summary>Where the view sits inside the window this frame.</summary>
     public ViewLayout Layout => _layout;
 
@@ -175,6 +178,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         EndDrawing();
         PresentEndedAt = Stopwatch.GetTimestamp();
         _inFrame = false;
+        AfterEvents?.Invoke();
 
         // EndDrawing polled the window's events, so a resize shows up now; the next frame's input
         // and drawing both use this layout.
@@ -222,8 +226,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Image image = LoadImageFromScreen();
         try
         {
-            // The window's bars are not part of the game's picture.
-            ImageCrop(ref image, new Rectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height));
+            // The window's bars are not part of the game's picture. On a scaled (HiDPI) monitor the frame
+            // holds more pixels than the window has units.
+            float sx = image.Width / (float)Math.Max(1, GetScreenWidth());
+            float sy = image.Height / (float)Math.Max(1, GetScreenHeight());
+            ImageCrop(ref image, new Rectangle(_layout.X * sx, _layout.Y * sy, _layout.Width * sx, _layout.Height * sy));
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir))
             {

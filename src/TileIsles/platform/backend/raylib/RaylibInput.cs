@@ -33,6 +33,12 @@ public sealed class RaylibInput : IInput
             }
         }
 
+        // Alt+Enter switches fullscreen; it is not the game's Enter.
+        if (WindowKeeper.AltHeld())
+        {
+            keysDown &= ~InputSnapshot.Bit(Key.Enter);
+        }
+
         Vector2 pointer = _graphics.Layout.WindowToView(GetMousePosition());
         return new InputSnapshot(
             pointer,
