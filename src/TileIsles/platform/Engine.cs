@@ -304,13 +304,16 @@ public sealed class Engine : IDisposable
 
     internal void RecordAudio(AudioEvent e) => _audioEvents.Add(e);
 
-    internal void OpenUrl(string url)
+    internal bool OpenUrl(string url)
     {
         _openedUrls.Add(url);
-        if (!Backend.Host.OpenUrl(url))
+        if (Backend.Host.OpenUrl(url))
         {
-            WriteWarning($"Could not open '{url}': no desktop opener answered");
+            return true;
         }
+
+        WriteWarning($"Could not open '{url}': no desktop opener answered");
+        return false;
     }
 
     internal void SetTargetFrameRate(int fps)

@@ -37,6 +37,7 @@ public class MirroredSides : Component
         }
     }
 
+    // A negative width reads the same pixels from right to left.
     private static Sprite Mirror(Sprite s) =>
-        new(s.Name + " mirrored", s.Texture, new Rect(s.Source.X + s.Source.Width, s.Source.Y, -s.Source.Width, s.Source.Height), s.PixelsPerUnit);
+        new(s.Name + " mirrored", s.Texture, s.Source with { Width = -s.Source.Width }, s.PixelsPerUnit);
 }

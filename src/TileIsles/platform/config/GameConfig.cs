@@ -25,7 +25,11 @@ public sealed record GameConfig
 
     public AdsConfig Ads { get; init; } = new();
 
-    public string PrivacyPolicyUrl { get; init; } = "https://tileisles.example/privacy";
+    /// <summary>
+    /// An https address of the privacy policy, offered beside the notice shipped with the game; empty
+    /// when the shipped notice is all there is.
+    /// </summary>
+    public string PrivacyPolicyUrl { get; init; } = "";
 
     public RateConfig Rate { get; init; } = new();
 
@@ -102,6 +106,20 @@ public sealed record GameConfig
             layer = layer with { LoadSeconds = defaults.AdLayer.LoadSeconds, VideoSeconds = defaults.AdLayer.VideoSeconds };
         }
 
+        var privacy = PrivacyPolicyUrl ?? defaults.PrivacyPolicyUrl;
+        if (privacy.Length > 0 && !IsHttps(privacy))
+        {
+            DebugLog.Warn($"Configuration '{source}': privacyPolicyUrl must be an https address, not '{privacy}'; the notice is shown without a link");
+            privacy = "";
+        }
+
+        var store = rate.StoreUrl ?? defaults.Rate.StoreUrl;
+        if (!IsHttps(store))
+        {
+            DebugLog.Warn($"Configuration '{source}': rate.storeUrl must be an https address, not '{store}'; using {defaults.Rate.StoreUrl}");
+            store = defaults.Rate.StoreUrl;
+        }
+
         return this with
         {
             Ads = ads with
@@ -117,8 +135,12 @@ public sealed record GameConfig
                     ClickUrl = layer.ClickUrl ?? "",
                 },
             },
-            PrivacyPolicyUrl = PrivacyPolicyUrl ?? defaults.PrivacyPolicyUrl,
-            Rate = rate with { PackageName = rate.PackageName ?? defaults.Rate.PackageName },
+            PrivacyPolicyUrl = privacy,
+            Rate = rate with { PackageName = rate.PackageName ?? defaults.Rate.PackageName, StoreUrl = store },
         };
     }
+
+    /// <summary>An absolute https address with a host: the only kind handed to the browser from the configuration.</summary>
+    public static bool IsHttps(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
 }
