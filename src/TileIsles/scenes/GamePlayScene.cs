@@ -31,6 +31,7 @@ public static partial class GamePlayScene
         var background = new SceneObject("Background").AddComponent<SpriteRenderer>();
         background.SortingOrder = BackgroundOrder;
         hud.m_Background = background;
+        hud.m_BackgroundSides = [BackgroundSide("Background left"), BackgroundSide("Background right")];
 
         var canvas = UiFactory.Canvas("HUD", HudSortOrder);
         var layout = canvas.Object.AddComponent<HudArrangement>();
@@ -56,6 +57,13 @@ public static partial class GamePlayScene
         {
             SoundEngineSetup.Create();
         }
+    }
+
+    private static SpriteRenderer BackgroundSide(string name)
+    {
+        var side = new SceneObject(name).AddComponent<SpriteRenderer>();
+        side.SortingOrder = BackgroundOrder;
+        return side;
     }
 
     private static void LoadHudSprites(GamePlayUI hud)

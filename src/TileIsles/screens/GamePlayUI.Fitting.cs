@@ -22,6 +22,12 @@ public partial class GamePlayUI
 
     private const float PortraitAspect = 9f / 16f;
 
+    /// <summary>The background art lightens towards its side edges; where copies meet, those columns are left out.</summary>
+    private const float SeamTexels = 6f;
+
+    /// <summary>The background as loaded, before it was trimmed for a wide view.</summary>
+    private Sprite? _backgroundArt;
+
     /// <summary>Set once the tray was placed beside the board, for a level that started in a wide view.</summary>
     private bool _trayBeside;
 
@@ -44,6 +50,14 @@ public partial class GamePlayUI
         }
 
         Transform.LocalScale = Vector3.One;
+        // A trimmed copy keeps the art's name; a sprite of another name is new art.
+        if (m_Background.Sprite?.Name != _backgroundArt?.Name)
+        {
+            _backgroundArt = m_Background.Sprite;
+        }
+
+        var wide = Canvas.Left < 0f;
+        m_Background.Sprite = wide && _backgroundArt is { } art && art.Source.Width > SeamTexels * 4f ? art.TrimmedX(SeamTexels) : _backgroundArt;
         var bounds = m_Background.Sprite?.Size ?? Vector2.Zero;
         if (bounds.X <= 0f || bounds.Y <= 0f)
         {
@@ -54,14 +68,33 @@ public partial class GamePlayUI
         var width = height / Screen.Height * Screen.Width;
         var camera = Camera.Main.Position;
         m_Background.Transform.Position = new Vector3(camera.X, camera.Y, m_Background.Transform.Position.Z);
-        if (Canvas.Left >= 0f)
+        if (!wide)
         {
             m_Background.Transform.LocalScale = new Vector3(width / bounds.X, height / bounds.Y, 1f);
-            return;
+        }
+        else
+        {
+            // The art keeps its shape: it fills the height, and its mirrored copies beside it fill the
+            // width, meeting it along matching edges; only a very wide window needs it grown further.
+            var cover = MathF.Max(height / bounds.Y, width / (bounds.X * (1 + m_BackgroundSides.Length)));
+            m_Background.Transform.LocalScale = new Vector3(cover, cover, 1f);
         }
 
-        var cover = MathF.Max(width / bounds.X, height / bounds.Y);
-        m_Background.Transform.LocalScale = new Vector3(cover, cover, 1f);
+        PlaceSides(wide, bounds.X * m_Background.Transform.LocalScale.X);
+    }
+
+    private void PlaceSides(bool show, float step)
+    {
+        var middle = m_Background!;
+        var mirrored = show ? middle.Sprite?.MirroredX() : null;
+        for (var i = 0; i < m_BackgroundSides.Length; i++)
+        {
+            var side = m_BackgroundSides[i];
+            side.Sprite = mirrored;
+            side.Transform.LocalScale = middle.Transform.LocalScale;
+            var offset = i % 2 == 0 ? -step : step;
+            side.Transform.Position = middle.Transform.Position + new Vector3(offset, 0f, 0f);
+        }
     }
 
     /// <summary>

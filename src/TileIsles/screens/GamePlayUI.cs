@@ -33,6 +33,9 @@ public partial class GamePlayUI : Component
     public UiImage m_SoundEffect = null!;
     public SpriteRenderer? m_Background;
 
+    /// <summary>Mirrored copies of the background left and right of it, shown in a wide view.</summary>
+    public SpriteRenderer[] m_BackgroundSides = [];
+
     /// <summary>Switch icons: 0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
     public Sprite?[] m_SpriteSoundMusic = new Sprite?[4];
 

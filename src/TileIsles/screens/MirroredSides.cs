@@ -29,15 +29,11 @@ public class MirroredSides : Component
         }
 
         _shown = m_Source.Sprite;
-        var mirrored = _shown is null ? null : Mirror(_shown);
+        var mirrored = _shown?.MirroredX();
         foreach (var (image, step) in m_Copies)
         {
             image.Sprite = step % 2 == 0 ? _shown : mirrored;
             image.Color = _shown is null ? Color.Clear : Color.White;
         }
     }
-
-    // A negative width reads the same pixels from right to left.
-    private static Sprite Mirror(Sprite s) =>
-        new(s.Name + " mirrored", s.Texture, s.Source with { Width = -s.Source.Width }, s.PixelsPerUnit);
 }

@@ -159,6 +159,23 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
     }
 
     [SkippableFact]
+    public void The_window_carries_the_game_icon()
+    {
+        Require();
+        using var data = new TempDirectory();
+        using var game = RunningGame.Start(display.Display!, [.. Size(540, 960), "--data-dir", data.Path, "--frames", "300"]);
+        var x = new XTools(display.Display!);
+
+        var icon = x.Cardinals(x.FindWindow(), "_NET_WM_ICON");
+
+        var shipped = PngImage.Read(Path.Combine(Path.GetDirectoryName(typeof(TileIsles.Program).Assembly.Location)!, "resources", "UI", "icon.png"));
+        Assert.True(icon.Length >= 2, "the window has no icon");
+        Assert.Equal((shipped.Width, shipped.Height), ((int)icon[0], (int)icon[1]));
+        Assert.Equal(shipped.Width * shipped.Height, icon.Length - 2);
+        Assert.True(icon.Skip(2).Distinct().Count() > 16, "the icon is blank");
+    }
+
+    [SkippableFact]
     public void The_console_shows_warnings_only_and_no_sound_system_chatter()
     {
         Require();

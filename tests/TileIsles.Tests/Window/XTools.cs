@@ -11,12 +11,14 @@ internal sealed class XTools(string display)
 {
     private const string Xdotool = "/usr/bin/xdotool";
     private const string Import = "/usr/bin/import";
+    private const string Xprop = "/usr/bin/xprop";
     private static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(20);
 
     /// <summary>Why the tools cannot be used here, or null when they can.</summary>
     public static string? Missing =>
         !File.Exists(Xdotool) ? "xdotool is not installed (apt-get install xdotool)"
         : !File.Exists(Import) ? "ImageMagick's import is not installed (apt-get install imagemagick)"
+        : !File.Exists(Xprop) ? "xprop is not installed (apt-get install x11-utils)"
         : null;
 
     /// <summary>The game window's id, waiting for it to be shown and for the game's first frames to pass.</summary>
@@ -84,6 +86,16 @@ internal sealed class XTools(string display)
 
     public void Resize(string window, int width, int height) =>
         Run(Xdotool, "windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The window's 32-bit cardinal property <paramref name="name"/> as numbers, empty when it is not set.</summary>
+    public long[] Cardinals(string window, string name)
+    {
+        // xprop cuts long values short unless told how many bytes to read.
+        var text = Run(Xprop, "-len", "100000000", "-id", window, "-f", name, "32c", name);
+        var equals = text.IndexOf('=', StringComparison.Ordinal);
+        return equals < 0 ? [] : [.. text[(equals + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => long.Parse(v, CultureInfo.InvariantCulture))];
+    }
 
     /// <summary>The whole window as the screen shows it, bars included.</summary>
     public PngImage Capture(string window, string path)

@@ -60,6 +60,42 @@ public sealed class WideViewTests(ITestOutputHelper output)
         Assert.Equal(0f, Canvas.Left);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1080, true)]
+    [InlineData(800, 600, true)]
+    [InlineData(540, 960, false)]
+    public void The_level_background_covers_the_view_keeping_its_shape_with_mirrored_copies_beside_it(int width, int height, bool wide)
+    {
+        using var game = Start(width, height);
+        var hud = GamePlayUI.instance!;
+        var middle = hud.m_Background!;
+        var visibleHeight = Camera.Main.OrthographicSize * 2f;
+        var visibleWidth = visibleHeight / height * width;
+
+        Assert.All(hud.m_BackgroundSides, side => Assert.Equal(wide, side.Sprite is not null));
+        if (!wide)
+        {
+            Assert.Equal(visibleWidth, middle.WorldSize.X, 3);
+            return;
+        }
+
+        var scale = middle.Transform.LocalScale;
+        Assert.Equal(scale.X, scale.Y, 5);
+        Assert.True(middle.WorldSize.Y >= visibleHeight - 1e-3f);
+        var pieces = hud.m_BackgroundSides.Append(middle).ToList();
+        var left = pieces.Min(p => p.Transform.Position.X - p.WorldSize.X * 0.5f);
+        var right = pieces.Max(p => p.Transform.Position.X + p.WorldSize.X * 0.5f);
+        var camera = Camera.Main.Position.X;
+        Assert.True(left <= camera - visibleWidth * 0.5f + 1e-3f && right >= camera + visibleWidth * 0.5f - 1e-3f,
+            $"the background spans {left}..{right}, the view {camera - visibleWidth * 0.5f}..{camera + visibleWidth * 0.5f}");
+        Assert.All(hud.m_BackgroundSides, side =>
+        {
+            Assert.True(side.Sprite!.Source.Width < 0f, "a side copy is not mirrored");
+            Assert.Equal(middle.WorldSize.X, MathF.Abs(side.Transform.Position.X - middle.Transform.Position.X), 3);
+        });
+    }
+
     [Fact]
     public void Tiles_of_the_largest_level_grow_in_a_wide_window()
     {
