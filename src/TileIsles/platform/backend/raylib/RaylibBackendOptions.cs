@@ -18,11 +18,11 @@ public sealed record RaylibBackendOptions
     /// <summary>Initial window height in pixels.</summary>
     public int WindowHeight { get; init; } = 960;
 
-    /// <summary>The window can be made no narrower than this (half the default width).</summary>
+    /// <summary>The window can be made no narrower than this (half the portrait width).</summary>
     public int MinWindowWidth { get; init; } = 270;
 
-    /// <summary>The window can be made no shorter than this (half the default height).</summary>
-    public int MinWindowHeight { get; init; } = 480;
+    /// <summary>The window can be made no shorter than this: low enough for a small landscape window.</summary>
+    public int MinWindowHeight { get; init; } = 360;
 
     public string Title { get; init; } = "Tile Isles";
 
