@@ -211,7 +211,7 @@ public sealed class Resources
             }
             else
             {
-                DebugLog.Warn($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{line}'");
+                DebugLog.Warn($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{LogText.Quote(line)}'");
             }
         }
     }

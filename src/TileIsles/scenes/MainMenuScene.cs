@@ -68,6 +68,7 @@ public static class MainMenuScene
         yesNo.m_panel = MenuPanels.Exit(canvas, yesNo);
 
         menu.m_imagePanelTransation = UiFactory.FadeLayer();
+        SceneKeys.BindMenu(menu, ranking, yesNo);
     }
 
     private static void BuildIslands(MainMenu menu, Transform parent)

@@ -100,6 +100,7 @@ public sealed class RaylibBackend : IBackend
 
         _disposed = true;
         _audio.Dispose();
+        _input.Dispose();
         _graphics.Dispose();
         CloseWindow();
     }
@@ -114,6 +115,12 @@ public sealed class RaylibBackend : IBackend
         if (!File.Exists(path))
         {
             log($"Window icon not found: {path}");
+            return;
+        }
+
+        if (NativeFileCheck.ImageProblem(path) is { } damage)
+        {
+            log($"Window icon could not be read: {path} ({damage})");
             return;
         }
 
