@@ -95,11 +95,12 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
             windowed = x.Geometry(window);
             Assert.Equal((800, 600), (windowed.Item3, windowed.Item4));
 
-            x.Key(window, "F11");
+            // A quick tap as well as a held press: the game takes both.
+            x.Tap(window, "F11");
             Assert.Equal(screen, x.WaitForGeometry(window, g => g == screen));
             x.Key(window, "F11");
             Assert.Equal(windowed, x.WaitForGeometry(window, g => g == windowed));
-            x.Key(window, "alt+Return");
+            x.Tap(window, "alt+Return");
             Assert.Equal(screen, x.WaitForGeometry(window, g => g == screen));
             Assert.True(game.WaitForExit().ExitCode == 0);
         }

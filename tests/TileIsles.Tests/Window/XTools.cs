@@ -71,6 +71,13 @@ internal sealed class XTools(string display)
         Run(Xdotool, "keyup", keys);
     }
 
+    /// <summary>Presses and releases <paramref name="keys"/> at once: both usually reach the game in one poll.</summary>
+    public void Tap(string window, string keys)
+    {
+        Run(Xdotool, "windowfocus", "--sync", window);
+        Run(Xdotool, "key", keys);
+    }
+
     /// <summary>A left click at a point of the window, in window pixels.</summary>
     public void Click(string window, int x, int y)
     {

@@ -53,7 +53,7 @@ public sealed class RaylibBackend : IBackend
         SetIcon(options.IconPath, options.Log);
 
         _graphics = new RaylibGraphics(options.BarColor, options.Log) { AfterEvents = _window.AfterEvents };
-        _input = new RaylibInput(_graphics);
+        _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
         AlsaErrorRoute.Install(options.Trace);
         _audio = new RaylibAudio(options.Log);
         _host = new RaylibHostSystem(options.Log);

@@ -6,8 +6,9 @@ namespace TileIsles.Platform.Backend.Raylib;
 
 /// <summary>
 /// The window as a desktop player expects it: it opens where it was last left (or, the first time,
-/// sized to the monitor's work area and centred), F11 and Alt+Enter switch borderless fullscreen on its
-/// monitor and back, and its placement is reported once it has settled after a change.
+/// sized to the monitor's work area and centred), it switches borderless fullscreen on its monitor and
+/// back (F11 and Alt+Enter, read with the other keys), and its placement is reported once it has
+/// settled after a change.
 /// </summary>
 internal sealed class WindowKeeper
 {
@@ -87,11 +88,6 @@ internal sealed class WindowKeeper
     /// <summary>Called once per frame after the window's events were polled.</summary>
     public void AfterEvents()
     {
-        if (IsKeyPressed(KeyboardKey.F11) || (AltHeld() && IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullscreen();
-        }
-
         var now = Read(_current);
         if (now != _current)
         {
@@ -129,9 +125,6 @@ internal sealed class WindowKeeper
 
     /// <summary>True while the window is in borderless fullscreen.</summary>
     public static bool IsFullscreen() => IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    /// <summary>Alt is held: Alt+Enter is the fullscreen key, not the game's Enter.</summary>
-    public static bool AltHeld() => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
 
     private void Report()
     {
