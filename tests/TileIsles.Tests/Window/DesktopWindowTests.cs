@@ -24,8 +24,8 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
     /// <summary>Frames after which a scene has faded in and a level has dealt its tiles.</summary>
     private const int SettledFrames = 240;
 
-    /// <summary>Enough frames for a test to act on the window before the game quits by itself.</summary>
-    private const int LongRun = 420;
+    /// <summary>A guard only: the tests end the game themselves, from the menu's exit dialog.</summary>
+    private const int LongRun = 3000;
 
     private static readonly uint BarColour = Pack(RaylibBackendOptionsBar());
 
@@ -102,7 +102,7 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
             Assert.Equal(windowed, x.WaitForGeometry(window, g => g == windowed));
             x.Tap(window, "alt+Return");
             Assert.Equal(screen, x.WaitForGeometry(window, g => g == screen));
-            Assert.True(game.WaitForExit().ExitCode == 0);
+            Quit(x, window, game);
         }
 
         using (var store = new SqlitePreferenceStore(data.Path, _ => { }))
@@ -139,7 +139,7 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
             x.Resize(window, 700, 500);
             x.Move(window, 37, 55);
             Assert.Equal(moved, x.WaitForGeometry(window, g => g == moved));
-            Assert.True(first.WaitForExit().ExitCode == 0);
+            Quit(x, window, first);
         }
 
         using (RunningGame.Start(display.Display!, "--data-dir", data.Path, "--frames", $"{LongRun}"))
@@ -189,6 +189,16 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
         Assert.DoesNotContain("aa", (run.Output + run.Errors).Split('\n'));
         Assert.True(CountOf(run.Errors, RaylibAudio.NoDeviceMessage) <= 1, run.Describe());
         Assert.Contains("aa", File.ReadAllLines(data.Combine("game.log")));
+    }
+
+    /// <summary>Leaves the game as a player does: Back opens the menu's exit dialog, Enter says yes.</summary>
+    private static void Quit(XTools x, string window, RunningGame game)
+    {
+        x.Key(window, "Escape");
+        Thread.Sleep(300);
+        x.Key(window, "Return");
+        var run = game.WaitForExit();
+        Assert.True(run.ExitCode == 0, run.Describe());
     }
 
     private static string[] Size(int width, int height) =>
