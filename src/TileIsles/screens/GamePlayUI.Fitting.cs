@@ -41,7 +41,10 @@ public partial class GamePlayUI
         Camera.Main.OrthographicSize = (float)across / width * Screen.Height * 0.5f;
     }
 
-    /// <summary>Stretches the background art, without cropping, to fill the view exactly; in a wider view it covers the view keeping its shape.</summary>
+    /// <summary>
+    /// Stretches the background art, without cropping, to fill the view exactly. In a wider view the art
+    /// keeps its shape instead, and mirrored copies beside it reach the view's sides.
+    /// </summary>
     private void ResizeSpriteToScreen()
     {
         if (m_Background is null)
