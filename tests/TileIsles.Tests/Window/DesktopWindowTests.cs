@@ -95,12 +95,13 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
             windowed = x.Geometry(window);
             Assert.Equal((800, 600), (windowed.Item3, windowed.Item4));
 
-            // A quick tap as well as a held press: the game takes both.
+            // A quick tap as well as a held press: the game takes both. Alt+Enter is held as a hand holds
+            // it: a chord released within one poll leaves no trace of Alt.
             x.Tap(window, "F11");
             Assert.Equal(screen, x.WaitForGeometry(window, g => g == screen));
             x.Key(window, "F11");
             Assert.Equal(windowed, x.WaitForGeometry(window, g => g == windowed));
-            x.Tap(window, "alt+Return");
+            x.Key(window, "alt+Return");
             Assert.Equal(screen, x.WaitForGeometry(window, g => g == screen));
             Quit(x, window, game);
         }

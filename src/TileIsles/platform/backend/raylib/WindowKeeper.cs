@@ -44,19 +44,20 @@ internal sealed class WindowKeeper
         var keeper = new WindowKeeper(changed);
         var monitor = GetCurrentMonitor();
         var area = MonitorWorkArea(monitor);
-        var scale = GetWindowScaleDPI();
-        var (width, height) = requested ?? (remembered is { } r ? (r.Width, r.Height) : FirstSize(area, scale));
+        var points = PixelsPerWindowUnit();
+        var (width, height) = requested ?? (remembered is { } r ? (r.Width, r.Height) : FirstSize(area, points));
         if (requested is null)
         {
             // Never taller or wider than the work area: a window whose title bar is off screen cannot be moved.
-            width = Math.Min(width, (int)(area.Width / MathF.Max(1f, scale.X)));
-            height = Math.Min(height, (int)(area.Height / MathF.Max(1f, scale.Y)));
+            width = Math.Min(width, (int)(area.Width / points.X));
+            height = Math.Min(height, (int)(area.Height / points.Y));
         }
 
         SetWindowSize(width, height);
+        (int X, int Y) at;
         if (remembered is { } place && OnSomeMonitor(place.X, place.Y, width))
         {
-            SetWindowPosition(place.X, place.Y);
+            at = (place.X, place.Y);
         }
         else
         {
@@ -65,11 +66,15 @@ internal sealed class WindowKeeper
                 log($"The remembered window position ({remembered.Value.X}, {remembered.Value.Y}) is on no connected monitor; centring the window.");
             }
 
-            var pixels = new Vector2(width * MathF.Max(1f, scale.X), height * MathF.Max(1f, scale.Y));
-            SetWindowPosition(area.X + (int)((area.Width - pixels.X) * 0.5f), area.Y + (int)((area.Height - pixels.Y) * 0.5f));
+            var pixels = new Vector2(width * points.X, height * points.Y);
+            at = (area.X + (int)((area.Width - pixels.X) * 0.5f), area.Y + (int)((area.Height - pixels.Y) * 0.5f));
         }
 
+        SetWindowPosition(at.X, at.Y);
         ClearWindowState(ConfigFlags.HiddenWindow);
+        // The windowed place as set, not as read back: the window system may not have answered yet, and
+        // a window opened fullscreen or maximised returns to it.
+        keeper._current = new WindowPlacement(at.X, at.Y, width, height, false, false);
         if (remembered is { Fullscreen: true })
         {
             ToggleBorderlessWindowed();
@@ -79,7 +84,7 @@ internal sealed class WindowKeeper
             MaximizeWindow();
         }
 
-        keeper._current = keeper.Read(fallback: new WindowPlacement(0, 0, width, height, false, false));
+        keeper._current = keeper._current with { Fullscreen = IsFullscreen(), Maximised = remembered is { Maximised: true, Fullscreen: false } };
         // A first launch, or a remembered place that could not be taken back, is kept at the next report.
         keeper._reported = remembered ?? default;
         return keeper;
@@ -114,13 +119,21 @@ internal sealed class WindowKeeper
     /// <summary>Borderless fullscreen on the window's monitor, or back to the window as it was.</summary>
     public void ToggleFullscreen()
     {
+        var leaving = IsFullscreen();
         // Leaving a maximised window first keeps its normal size as the one fullscreen returns to.
-        if (!IsFullscreen() && IsWindowMaximized())
+        if (!leaving && IsWindowMaximized())
         {
             RestoreWindow();
         }
 
         ToggleBorderlessWindowed();
+        if (leaving && _current.HasUsableSize)
+        {
+            // Back to the window as it was, by our own record: raylib restores the size it last knew, in
+            // its own units, which on a scaled monitor are not the window's.
+            SetWindowSize(_current.Width, _current.Height);
+            SetWindowPosition(_current.X, _current.Y);
+        }
     }
 
     /// <summary>True while the window is in borderless fullscreen.</summary>
@@ -143,7 +156,25 @@ internal sealed class WindowKeeper
         }
 
         var p = GetWindowPosition();
-        return new WindowPlacement((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight(), false, false);
+        var (width, height) = WindowSize();
+        return new WindowPlacement((int)p.X, (int)p.Y, width, height, false, false);
+    }
+
+    /// <summary>
+    /// Monitor pixels per unit of window size and position. X11 and Windows size windows in pixels; macOS
+    /// in points, a scaled monitor's pixels per point apart.
+    /// </summary>
+    private static Vector2 PixelsPerWindowUnit() =>
+        OperatingSystem.IsMacOS() ? Vector2.Max(Vector2.One, GetWindowScaleDPI()) : Vector2.One;
+
+    /// <summary>
+    /// The window's size in window units. On a scaled monitor raylib reports the drawing area in units of
+    /// its own, the window's pixels divided by the scale, except on macOS where it reports points.
+    /// </summary>
+    private static (int Width, int Height) WindowSize()
+    {
+        var scale = OperatingSystem.IsMacOS() ? Vector2.One : Vector2.Max(Vector2.One, GetWindowScaleDPI());
+        return ((int)MathF.Round(GetScreenWidth() * scale.X), (int)MathF.Round(GetScreenHeight() * scale.Y));
     }
 
     private static (int Width, int Height) FirstSize((int X, int Y, int Width, int Height) area, Vector2 scale)
