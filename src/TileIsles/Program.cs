@@ -52,7 +52,9 @@ public static class Program
         }
 
         using var log = new LogFile(dataDir, verbose: options.Verbose);
-        var prefs = new SqlitePreferenceStore(dataDir, log.Warn);
+
+        // The store opens (its native library loads, the file is checked) on a worker while the window opens.
+        var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
         IBackend device;
         try
         {
@@ -63,9 +65,12 @@ public static class Program
                     WindowWidth = options.Width,
                     WindowHeight = options.Height,
                     SizeRequested = options.SizeGiven,
-                    Remembered = options.SizeGiven ? null : WindowMemory.Load(prefs),
-                    PlacementChanged = placement => WindowMemory.Save(prefs, placement),
+                    // Asked for once the window is open, so the store keeps opening alongside it.
+                    Remembered = options.SizeGiven ? null : () => WindowMemory.Load(prefsOpening.GetAwaiter().GetResult()),
+                    PlacementChanged = placement => WindowMemory.Save(prefsOpening.GetAwaiter().GetResult(), placement),
                     IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
+                    DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(options)),
+                    FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
                     VerboseNativeLog = options.Verbose,
                     Log = log.Warn,
                     Trace = log.Write,
@@ -74,13 +79,14 @@ public static class Program
         catch (InvalidOperationException e)
         {
             log.Warn(e.Message);
-            prefs.Dispose();
+            prefsOpening.GetAwaiter().GetResult().Dispose();
             return 1;
         }
 
         var window = device as RaylibBackend;
         var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
         using IBackend backend = scripted ?? device;
+        var prefs = prefsOpening.GetAwaiter().GetResult();
         using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn });
 
         if (script is not null && scripted is not null)

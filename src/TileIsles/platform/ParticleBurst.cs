@@ -57,15 +57,11 @@ public sealed class ParticleBurst : Component
         }
 
         _age = 0f;
+        UpdatesEachFrame = true;
     }
 
     protected override void Update()
     {
-        if (_age < 0f)
-        {
-            return;
-        }
-
         _age += Time.Delta;
         var t = _age / Lifetime;
         for (var i = 0; i < _particles.Length; i++)
@@ -83,7 +79,9 @@ public sealed class ParticleBurst : Component
 
         if (t >= 1f)
         {
+            // Idle bursts (a level holds over a hundred) stay out of the frame's update list.
             _age = -1f;
+            UpdatesEachFrame = false;
         }
     }
 

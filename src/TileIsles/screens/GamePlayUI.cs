@@ -87,6 +87,8 @@ public partial class GamePlayUI : Component
         }
     }
 
+    public GamePlayUI() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         FitToView(starting: false);

@@ -16,22 +16,15 @@ public sealed record GameConfig
 
     private static readonly ConditionalWeakTable<Engine, GameConfig> Loaded = new();
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    public AdsConfig Ads { get; init; } = new();
+    public AdsConfig Ads { get; set; } = new();
 
     /// <summary>
     /// An https address of the privacy policy, offered beside the notice shipped with the game; empty
     /// when the shipped notice is all there is.
     /// </summary>
-    public string PrivacyPolicyUrl { get; init; } = "";
+    public string PrivacyPolicyUrl { get; set; } = "";
 
-    public RateConfig Rate { get; init; } = new();
+    public RateConfig Rate { get; set; } = new();
 
     /// <summary>The house-ad layer's settings.</summary>
     public AdLayerSettings AdLayer => Ads.Layer;
@@ -48,7 +41,7 @@ public sealed record GameConfig
         GameConfig? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<GameConfig>(text, Json);
+            parsed = JsonSerializer.Deserialize(text, GameConfigJson.Default.GameConfig);
         }
         catch (JsonException e)
         {

@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window and the audio device.</summary>
     public RaylibBackend(RaylibBackendOptions options)
     {
+
         // raylib's own warnings repeat what the backend reports in its own words.
         SetTraceLogLevel(options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Error);
         // Hidden until placed, so the window does not flash up at one place and jump to another. HiDPI:
@@ -35,15 +36,28 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException(problem);
         }
 
+        // The first scene's images decode on worker threads while the window and the GL context open.
+        var decoder = new ImageDecoder();
+        foreach (var (path, mipmaps) in options.DecodeAhead)
+        {
+            decoder.Start(path, mipmaps);
+        }
+
+        if (options.FontAhead is { } font)
+        {
+            decoder.StartFont(font.Path, font.BaseSize, RaylibGraphics.FontCodepoints);
+        }
+
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
+            decoder.Dispose();
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         }
 
         SetWindowMinSize(options.MinWindowWidth, options.MinWindowHeight);
         _window = WindowKeeper.Open(
-            options.Remembered,
+            options.Remembered?.Invoke(),
             options.SizeRequested ? (options.WindowWidth, options.WindowHeight) : null,
             options.PlacementChanged,
             options.Log);
@@ -52,7 +66,7 @@ public sealed class RaylibBackend : IBackend
         SetExitKey(KeyboardKey.Null);
         SetIcon(options.IconPath, options.Log);
 
-        _graphics = new RaylibGraphics(options.BarColor, options.Log) { AfterEvents = _window.AfterEvents };
+        _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder) { AfterEvents = _window.AfterEvents };
         _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
         AlsaErrorRoute.Install(options.Trace);
         _audio = new RaylibAudio(options.Log);

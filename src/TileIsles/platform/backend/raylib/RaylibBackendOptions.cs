@@ -3,8 +3,11 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// <summary>How the desktop window is opened and where the backend reports trouble.</summary>
 public sealed record RaylibBackendOptions
 {
-    /// <summary>Where the window was left last time; null on a first launch, which fits the monitor instead.</summary>
-    public WindowPlacement? Remembered { get; init; }
+    /// <summary>
+    /// Where the window was left last time, asked for once the window has opened; none (or a null answer)
+    /// on a first launch, which fits the monitor instead.
+    /// </summary>
+    public Func<WindowPlacement?>? Remembered { get; init; }
 
     /// <summary>Open at <see cref="WindowWidth"/> × <see cref="WindowHeight"/> (given on the command line), not the remembered or first-launch size.</summary>
     public bool SizeRequested { get; init; }
@@ -40,6 +43,12 @@ public sealed record RaylibBackendOptions
 
     /// <summary>Show raylib's own informational log, not just its warnings.</summary>
     public bool VerboseNativeLog { get; init; }
+
+    /// <summary>Image files (and whether they get mip levels) to start decoding before the window opens: the first scene's art.</summary>
+    public IReadOnlyList<(string Path, bool Mipmaps)> DecodeAhead { get; init; } = [];
+
+    /// <summary>A font (file and base size in pixels) to start rasterising before the window opens: the game's text font.</summary>
+    public (string Path, int BaseSize)? FontAhead { get; init; }
 
     /// <summary>Where the backend writes its own warnings (missing device, unreadable file).</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;
