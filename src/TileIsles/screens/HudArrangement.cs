@@ -26,6 +26,8 @@ public class HudArrangement : Component
     private readonly List<float> _rightX = [];
     private float _arrangedFor = float.NaN;
 
+    public HudArrangement() => UpdatesEachFrame = true;
+
     /// <summary>True when the view is wide enough for the spread-out HUD.</summary>
     public static bool IsWide => Canvas.VisibleWidth >= WideFrom;
 

@@ -17,6 +17,8 @@ public class MirroredSides : Component
 
     private Sprite? _shown;
 
+    public MirroredSides() => UpdatesEachFrame = true;
+
     protected override void Start() => Follow();
 
     protected override void Update() => Follow();
