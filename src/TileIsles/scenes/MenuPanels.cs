@@ -36,7 +36,7 @@ internal static class MenuPanels
     private const float RateHeight = 560f;
     private const float PrivacyWidth = 660f;
     private const float PrivacyHeight = 900f;
-    private const float PrivacyWordsSize = 25f;
+    private const float PrivacyWordsSize = 24f;
     private const float ExitWidth = 560f;
     private const float ExitHeight = 400f;
 
@@ -93,11 +93,11 @@ internal static class MenuPanels
         var panel = Backdrop("privacy panel", canvas);
         Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
         Title(panel.Transform, "Your privacy", CentreY + PrivacyHeight * 0.5f - 80f);
-        notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 70f, PrivacyHeight - 300f,
+        notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
             PrivacyWordsSize, Ink, TextAlign.MiddleLeft);
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
-        UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
-            WideButtonWidth, WideButtonHeight, notice.PressClose);
+        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
+            WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;
         notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "Online", CentreX + AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
         notice.m_panel = panel;

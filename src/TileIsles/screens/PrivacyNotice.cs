@@ -21,6 +21,9 @@ public class PrivacyNotice : Component
     /// <summary>The button that opens the configured policy page; hidden when none is configured.</summary>
     public SceneObject? m_OnlineButton;
 
+    /// <summary>The close button; alone on the panel, it moves to the middle.</summary>
+    public Transform? m_CloseButton;
+
     private string _notice = "";
 
     internal static void ResetStatics() => instance = null;
@@ -52,7 +55,12 @@ public class PrivacyNotice : Component
     {
         instance = this;
         _notice = Resources.LoadText(TextPath)?.TrimEnd() ?? MissingText;
-        m_OnlineButton?.SetActive(GameConfig.Current.PrivacyPolicyUrl.Length > 0);
+        var online = GameConfig.Current.PrivacyPolicyUrl.Length > 0;
+        m_OnlineButton?.SetActive(online);
+        if (!online && m_CloseButton is { } close)
+        {
+            close.Position = close.Position with { X = Canvas.ReferenceWidth * 0.5f };
+        }
         m_panel?.SetActive(false);
     }
 }
