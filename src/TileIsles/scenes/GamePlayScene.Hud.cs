@@ -20,7 +20,7 @@ public static partial class GamePlayScene
     private const float IconSize = 84f;
     private const float PowerSize = 108f;
     private const float PowerY = BottomBarHeight * 0.5f;
-    public const float PodWidth = 262f;
+    private const float PodWidth = 262f;
     private const float BadgeHeight = 38f;
 
     /// <summary>Wide enough for three digits: counters pass 99.</summary>

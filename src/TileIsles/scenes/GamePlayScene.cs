@@ -36,6 +36,10 @@ public static partial class GamePlayScene
 
         var canvas = UiFactory.Canvas("HUD", HudSortOrder);
         var layout = canvas.Object.AddComponent<HudArrangement>();
+        layout.m_TopBar = TopBarHeight;
+        layout.m_BottomBar = BottomBarHeight;
+        layout.m_PodWidth = PodWidth;
+        hud.m_Arrangement = layout;
         BuildPlayingPanel(canvas, hud, anim, commands, layout);
         BuildBanner(canvas, anim);
         hud.m_PanelPause = BuildPausePanel(canvas, commands);

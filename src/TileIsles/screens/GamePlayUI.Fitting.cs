@@ -1,6 +1,5 @@
 using System.Numerics;
 using TileIsles.Platform;
-using TileIsles.Scenes;
 
 namespace TileIsles;
 
@@ -123,9 +122,9 @@ public partial class GamePlayUI
             Camera.Main.Position = Vector2.Zero;
             setCameraSize();
         }
-        else if (ContentBox() is { } box)
+        else if (ContentBox() is { } box && m_Arrangement is { } arrangement)
         {
-            FitCamera(box, HudArrangement.BoardArea(GamePlayScene.TopBarHeight, GamePlayScene.BottomBarHeight, GamePlayScene.PodWidth));
+            FitCamera(box, arrangement.BoardArea());
         }
 
         ResizeSpriteToScreen();

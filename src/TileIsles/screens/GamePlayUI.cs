@@ -33,6 +33,9 @@ public partial class GamePlayUI : Component
     public UiImage m_SoundEffect = null!;
     public SpriteRenderer? m_Background;
 
+    /// <summary>Where the HUD's widgets stand for the view's shape, and so where the board may lie.</summary>
+    public HudArrangement? m_Arrangement;
+
     /// <summary>Mirrored copies of the background left and right of it, shown in a wide view.</summary>
     public SpriteRenderer[] m_BackgroundSides = [];
 

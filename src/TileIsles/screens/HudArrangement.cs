@@ -22,6 +22,15 @@ public class HudArrangement : Component
     /// <summary>Widgets that keep their distance from the right edge.</summary>
     public List<Transform> m_RightAnchored = [];
 
+    /// <summary>Canvas units the top bar takes at the top.</summary>
+    public float m_TopBar;
+
+    /// <summary>Canvas units the power-up pods and the tray take at the bottom in the portrait arrangement.</summary>
+    public float m_BottomBar;
+
+    /// <summary>Canvas width of one power-up pod.</summary>
+    public float m_PodWidth;
+
     private readonly List<float> _leftX = [];
     private readonly List<float> _rightX = [];
     private float _arrangedFor = float.NaN;
@@ -35,15 +44,15 @@ public class HudArrangement : Component
     /// Where the board may lie, in canvas units: between the bars in the portrait arrangement; below the
     /// top bar and between the two pods in the wide one.
     /// </summary>
-    public static Rect BoardArea(float topBar, float bottomBar, float podWidth)
+    public Rect BoardArea()
     {
         if (!IsWide)
         {
-            return new Rect(Canvas.Left, bottomBar, Canvas.VisibleWidth, Canvas.ReferenceHeight - topBar - bottomBar);
+            return new Rect(Canvas.Left, m_BottomBar, Canvas.VisibleWidth, Canvas.ReferenceHeight - m_TopBar - m_BottomBar);
         }
 
-        var side = podWidth + EdgeGap * 2f;
-        return new Rect(Canvas.Left + side, EdgeGap * 2f, Canvas.VisibleWidth - side * 2f, Canvas.ReferenceHeight - topBar - EdgeGap * 3f);
+        var side = m_PodWidth + EdgeGap * 2f;
+        return new Rect(Canvas.Left + side, EdgeGap * 2f, Canvas.VisibleWidth - side * 2f, Canvas.ReferenceHeight - m_TopBar - EdgeGap * 3f);
     }
 
     protected override void Start()
