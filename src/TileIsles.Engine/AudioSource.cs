@@ -2,7 +2,8 @@ namespace TileIsles.Platform;
 
 /// <summary>
 /// Plays clips: overlapping one-shots, and one clip of its own that can loop from the start.
-/// Every request is recorded in <see cref="Engine.AudioEvents"/>, so tests hear the game without a device.
+/// Every request is told to the backend's <see cref="Backend.IAudio.Requested"/>, so the headless backend
+/// records what the game asked to hear without a device.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -16,7 +17,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays <paramref name="clip"/> once over whatever this source is playing.</summary>
     public void PlayOneShot(AudioClip clip)
     {
-        Object.Engine.RecordAudio(new AudioEvent(AudioEventKind.OneShot, Object.Name, clip.Name));
+        Object.Engine.Audio.Requested(new AudioEvent(AudioEventKind.OneShot, Object.Name, clip.Name));
         Object.Engine.Audio.PlaySound(clip.Sound);
     }
 
@@ -30,14 +31,14 @@ public sealed class AudioSource : Component
 
         StopStream();
         IsPlaying = true;
-        Object.Engine.RecordAudio(new AudioEvent(Loop ? AudioEventKind.Loop : AudioEventKind.Play, Object.Name, Clip.Name));
+        Object.Engine.Audio.Requested(new AudioEvent(Loop ? AudioEventKind.Loop : AudioEventKind.Play, Object.Name, Clip.Name));
         Object.Engine.Audio.PlayMusic(Clip.Music, Loop);
         _playing = Clip;
     }
 
     public void Stop()
     {
-        Object.Engine.RecordAudio(new AudioEvent(AudioEventKind.Stop, Object.Name, Clip?.Name ?? ""));
+        Object.Engine.Audio.Requested(new AudioEvent(AudioEventKind.Stop, Object.Name, Clip?.Name ?? ""));
         StopStream();
         IsPlaying = false;
     }

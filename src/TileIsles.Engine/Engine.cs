@@ -36,8 +36,6 @@ public sealed class Engine : IDisposable
     private readonly List<SpriteRenderer> _drawList = [];
     private readonly List<Canvas> _canvasList = [];
     private readonly List<string> _log = [];
-    private readonly List<AudioEvent> _audioEvents = [];
-    private readonly List<string> _openedUrls = [];
     private readonly int _logCapacity;
     private readonly Action<string>? _logSink;
     private readonly Action<string>? _warningSink;
@@ -117,16 +115,6 @@ public sealed class Engine : IDisposable
 
     /// <summary>Every debug-log line written, oldest first (bounded).</summary>
     public IReadOnlyList<string> LogLines => _log;
-
-    /// <summary>Every sound request, oldest first.</summary>
-    public IReadOnlyList<AudioEvent> AudioEvents => _audioEvents;
-
-    public IReadOnlyList<string> OpenedUrls => _openedUrls;
-
-    /// <summary>Number of live timed routines and tweens, for tests and overlays.</summary>
-    public int RoutineCount => Routines.Count;
-
-    public int TweenCount => Tweens.Count;
 
     public IReadOnlyList<Tween> ActiveTweens => Tweens.Active;
 
@@ -349,11 +337,8 @@ public sealed class Engine : IDisposable
         component.RunDestroy();
     }
 
-    internal void RecordAudio(AudioEvent e) => _audioEvents.Add(e);
-
     internal bool OpenUrl(string url)
     {
-        _openedUrls.Add(url);
         if (Backend.Host.OpenUrl(url))
         {
             return true;

@@ -8,11 +8,10 @@ namespace TileIsles.Platform;
 /// </summary>
 public sealed class Routine
 {
-    internal Routine(Component owner, IEnumerator body, long order)
+    internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
         Body = body;
-        Order = order;
     }
 
     public Component Owner { get; }
@@ -21,8 +20,6 @@ public sealed class Routine
     public bool IsRunning { get; internal set; } = true;
 
     internal IEnumerator Body { get; }
-
-    internal long Order { get; }
 
     /// <summary>Engine time (seconds) at which the routine resumes; waits chain from here, not from "now".</summary>
     internal double DueAt { get; set; }

@@ -10,13 +10,12 @@ internal sealed class RoutineRunner(Engine engine)
     private const double DueTolerance = 1e-5;
 
     private readonly List<Routine> _routines = [];
-    private long _nextOrder;
 
     public int Count => _routines.Count;
 
     public Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body, _nextOrder++);
+        var routine = new Routine(owner, body);
         Advance(routine, engine.ElapsedPrecise);
         if (routine.IsRunning)
         {

@@ -42,9 +42,6 @@ public sealed class Tween
 
     public float ElapsedSeconds { get; private set; }
 
-    /// <summary>The path's resolution, kept for callers; linear paths need no subdivision.</summary>
-    public int PathResolution { get; private set; }
-
     /// <summary>True until the tween completes or is killed.</summary>
     public bool IsActive { get; private set; } = true;
 
@@ -72,6 +69,8 @@ public sealed class Tween
     /// and the waypoint callback gets the index of the waypoint last passed whenever it changes; the last
     /// index is reported only when the path completes.
     /// </summary>
+    /// <param name="resolution">How finely a curved path would be sampled; a linear path needs none, so
+    /// it is taken for the callers' sake and not used.</param>
     public static Tween PathTo(Transform transform, ReadOnlySpan<Vector3> waypoints, float seconds, int resolution)
     {
         var start = transform.Position;
@@ -95,7 +94,6 @@ public sealed class Tween
             _cumulative = cumulative,
             _from = start,
             _to = points[^1],
-            PathResolution = resolution,
         };
         return Engine.Current.Tweens.Add(t);
     }

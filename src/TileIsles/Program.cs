@@ -9,8 +9,6 @@ namespace TileIsles;
 
 public static class Program
 {
-    public const string FirstScene = "MainMenu";
-
     public static int Main(string[] args)
     {
         var options = GameOptions.Parse(args, out var error);

@@ -8,6 +8,12 @@ public interface IAudio
 {
     bool Available { get; }
 
+    /// <summary>
+    /// Told of every request a source makes (a one-shot, a play, a loop, a stop), before it is carried
+    /// out and whether or not a clip will sound. A device ignores it; the headless backend records it.
+    /// </summary>
+    void Requested(AudioEvent request);
+
     /// <summary>Loads a whole clip into memory for overlapping one-shots.</summary>
     SoundId LoadSound(string path);
 

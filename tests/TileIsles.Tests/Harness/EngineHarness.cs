@@ -36,7 +36,9 @@ public class EngineHarness : IDisposable
 
     public IReadOnlyList<string> Log => Engine.LogLines;
 
-    public IReadOnlyList<AudioEvent> Sounds => Engine.AudioEvents;
+    public IReadOnlyList<AudioEvent> Sounds => Backend.Audio.Requests;
+
+    public IReadOnlyList<string> OpenedUrls => Backend.Host.OpenedUrls;
 
     public void Frame()
     {

@@ -1,36 +1,18 @@
-using System.Reflection;
 using TileIsles.Platform;
 using TileIsles.Scenes;
 
 namespace TileIsles.Tests.Harness;
 
 /// <summary>
-/// The whole game on the headless backend: every scene registered and every static of the game reset,
-/// so each test starts as a fresh launch. Classes with static state reset it in an
-/// <c>internal static void ResetStatics()</c>, which this harness finds and calls.
+/// The whole game on the headless backend: every scene registered and every static of the game reset
+/// by <see cref="GameState.Reset"/>, so each test starts as a fresh launch.
 /// </summary>
 public class GameHarness : EngineHarness
 {
     public GameHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null)
         : base(prefs, seed, viewWidth, viewHeight, resourceRoot)
     {
-        ResetAllStatics();
+        GameState.Reset();
         SceneRegistry.RegisterAll();
-    }
-
-    /// <summary>Calls every ResetStatics() of the game assembly, outside the engine layer.</summary>
-    public static void ResetAllStatics()
-    {
-        var game = typeof(SceneRegistry).Assembly;
-        foreach (var type in game.GetTypes())
-        {
-            if (type.Namespace?.StartsWith("TileIsles.Platform", StringComparison.Ordinal) == true)
-            {
-                continue;
-            }
-
-            var reset = type.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            reset?.Invoke(null, null);
-        }
     }
 }

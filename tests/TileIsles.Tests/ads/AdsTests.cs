@@ -186,7 +186,7 @@ public sealed class AdsTests : IDisposable
         _game.Frame();
 
         Assert.Contains("Admob HandleOnInterstitialAdLeavingApplication", _game.Log);
-        Assert.Equal(["https://tileisles.example/more"], _game.Engine.OpenedUrls);
+        Assert.Equal(["https://tileisles.example/more"], _game.OpenedUrls);
         Assert.True(Card.IsOpen);
     }
 

@@ -93,11 +93,11 @@ public sealed class RatePromptTests : IDisposable
         Assert.False(Ranking.m_panel!.ActiveSelf);
         Assert.Equal(clicks + 1, _game.Sounds.Count(s => s.Clip == "Audio/click"));
         _game.StepSeconds(0.2);
-        Assert.Empty(_game.Engine.OpenedUrls);
+        Assert.Empty(_game.OpenedUrls);
         Assert.False(_game.Prefs.HasKey("BBB"));
 
         _game.StepSeconds(0.1);
-        Assert.Equal([store], _game.Engine.OpenedUrls);
+        Assert.Equal([store], _game.OpenedUrls);
         Assert.Equal(opens ? 1 : 0, _game.Prefs.GetInt("BBB", 0));
         Assert.Equal(opens ? 1 : 0, Ranking.m_isPressPlay);
         Assert.Equal(!opens, Ranking.m_panel.ActiveSelf);
@@ -117,7 +117,7 @@ public sealed class RatePromptTests : IDisposable
         Ranking.PressRate();
         _game.StepSeconds(0.3);
 
-        Assert.Equal(2, _game.Engine.OpenedUrls.Count);
+        Assert.Equal(2, _game.OpenedUrls.Count);
         Assert.Equal(1, _game.Prefs.GetInt("BBB", 0));
         Assert.False(Ranking.m_panel!.ActiveSelf);
     }

@@ -61,7 +61,7 @@ public sealed class ScoreControlTests : IDisposable
         ScoreControl.m_undo.PlusAndSave(-1);
         Assert.Same(first, ScoreControl.m_undo);
 
-        GameHarness.ResetAllStatics();
+        GameState.Reset();
 
         Assert.NotSame(first, ScoreControl.m_undo);
         Assert.Equal(2, ScoreControl.m_undo.Get());

@@ -114,7 +114,7 @@ public sealed class MenuTests : IDisposable
         _game.Backend.Host.OpenerAnswers = opens;
         _game.Click(notice.m_OnlineButton.GetComponent<UiImage>()!);
 
-        Assert.Equal([url], _game.Engine.OpenedUrls);
+        Assert.Equal([url], _game.OpenedUrls);
         Assert.Equal(!opens, notice.m_Words.Text.EndsWith(PrivacyNotice.LinkFailedText, StringComparison.Ordinal));
         Assert.True(notice.m_panel!.ActiveSelf);
     }
@@ -208,7 +208,7 @@ public sealed class MenuTests : IDisposable
         var privacy = PrivacyNotice.instance!;
         Assert.True(privacy.m_panel!.ActiveSelf);
         Assert.Contains("house", privacy.m_Words!.Text, StringComparison.Ordinal);
-        Assert.Empty(_game.Engine.OpenedUrls);
+        Assert.Empty(_game.OpenedUrls);
         _game.Click(_game.Engine.FindObject("close privacy").GetComponent<UiImage>()!);
         Assert.False(privacy.m_panel.ActiveSelf);
 

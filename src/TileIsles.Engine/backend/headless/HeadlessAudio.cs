@@ -1,13 +1,16 @@
 namespace TileIsles.Platform.Backend.Headless;
 
-/// <summary>An audio device that plays nothing but counts what it was asked to play.</summary>
+/// <summary>An audio device that plays nothing but records every request the game's sources made.</summary>
 public sealed class HeadlessAudio : IAudio
 {
     private readonly List<string> _files = [""];
 
     public bool Available { get; set; } = true;
 
-    public List<string> Played { get; } = [];
+    /// <summary>Every sound request, oldest first.</summary>
+    public List<AudioEvent> Requests { get; } = [];
+
+    public void Requested(AudioEvent request) => Requests.Add(request);
 
     public SoundId LoadSound(string path)
     {
@@ -23,18 +26,10 @@ public sealed class HeadlessAudio : IAudio
 
     public void PlaySound(SoundId sound)
     {
-        if (sound.IsValid)
-        {
-            Played.Add("sound " + Path.GetFileName(_files[sound.Value]));
-        }
     }
 
     public void PlayMusic(MusicId music, bool loop)
     {
-        if (music.IsValid)
-        {
-            Played.Add("music " + Path.GetFileName(_files[music.Value]));
-        }
     }
 
     public void StopMusic(MusicId music)

@@ -31,8 +31,6 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     /// <summary>For each text of the last complete frame, how many quads were drawn before it.</summary>
     public IReadOnlyList<int> QuadsBeforeTextsLastFrame => _lastQuadsBefore;
 
-    public int FramesPresented { get; private set; }
-
     private int _quads;
 
     /// <summary>Files asked for ahead of their load, in order.</summary>
@@ -86,7 +84,6 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
         QuadsLastFrame = _quads;
         (_lastTexts, _texts) = (_texts, _lastTexts);
         (_lastQuadsBefore, _quadsBefore) = (_quadsBefore, _lastQuadsBefore);
-        FramesPresented++;
     }
 
     /// <summary>Width and height from a PNG's IHDR chunk, or null when the file is no PNG.</summary>

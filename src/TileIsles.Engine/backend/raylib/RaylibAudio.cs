@@ -94,6 +94,11 @@ public sealed class RaylibAudio : IAudio, IDisposable
     }
 
     /// <inheritdoc />
+    /// <summary>The device plays what it is asked; it keeps no record of it.</summary>
+    public void Requested(AudioEvent request)
+    {
+    }
+
     public void PlaySound(SoundId sound)
     {
         int index = sound.Value - 1;

@@ -92,9 +92,6 @@ public sealed class RaylibBackend : IBackend
     /// <summary>The window's drawing side, with the view layout and the last frame's timestamps.</summary>
     public RaylibGraphics Window => _graphics;
 
-    /// <summary>Seconds the last frame took, swap and pacing included.</summary>
-    public float FrameSeconds => GetFrameTime();
-
     /// <summary>The window's placement as it stands.</summary>
     public WindowPlacement Placement => _window.Current;
 
