@@ -111,7 +111,7 @@ public sealed record GameOptions
                     o = o with { Seed = NextInt(int.MinValue, int.MaxValue) ?? FailInt("--seed needs an integer") };
                     break;
                 case "--level":
-                    o = o with { Level = NextInt(1, 900) ?? FailInt("--level needs a level number from 1 to 900") };
+                    o = o with { Level = NextInt(1, GameLevels.Count) ?? FailInt($"--level needs a level number from 1 to {GameLevels.Count}") };
                     break;
                 case "--scene":
                     o = o with { Scene = Next() ?? Fail("--scene needs a scene name") };

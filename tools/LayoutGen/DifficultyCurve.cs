@@ -6,8 +6,8 @@ namespace TileIsles.LayoutGen;
 /// </summary>
 public static class DifficultyCurve
 {
-    public const int LevelCount = 900;
-    public const int LevelsPerPage = 100;
+    public const int LevelCount = GameLevels.Count;
+    public const int LevelsPerPage = GameLevels.PerPage;
 
     private const int FirstTiles = 22;
     private const double TileGrowthCurve = 0.85;

@@ -3,7 +3,7 @@ namespace TileIsles.Bench.Board;
 /// <summary>The shipped layouts as plain boards, placed and centred as the loader does, with no engine.</summary>
 internal static class ShippedBoards
 {
-    public const int LevelCount = 900;
+    public const int LevelCount = GameLevels.Count;
 
     public static string LayoutFile(int level) =>
         Path.Combine(AppContext.BaseDirectory, "resources", "Level", $"new-{level}.txt");

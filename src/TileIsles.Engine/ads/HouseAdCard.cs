@@ -128,13 +128,13 @@ internal sealed class HouseAdCard
 
     private void BuildContent(Transform root, AdCardContent content)
     {
-        var backdrop = Rect("backdrop", root, Backdrop, CentreX, Height * 0.5f, Width, Height);
+        var backdrop = Widgets.Rect("backdrop", root, Backdrop, CentreX, Height * 0.5f, Width, Height);
         backdrop.RaycastTarget = true;
         backdrop.Fit = ViewFit.Width;
-        Rect("panel", root, PanelColor, CentreX, 640f, 620f, 820f);
-        _kind = Text("kind", root, "", CentreX, 1010f, 600f, 50f, 34f, Faint);
-        Text("title", root, content.Title, CentreX, 900f, 600f, 110f, 84f, Color.White).Shadow = true;
-        Text("line", root, content.Blurb, CentreX, 770f, 580f, 120f, 38f, Color.White);
+        Widgets.Rect("panel", root, PanelColor, CentreX, 640f, 620f, 820f);
+        _kind = Widgets.Text("kind", root, "", CentreX, 1010f, 600f, 50f, 34f, Faint);
+        Widgets.Text("title", root, content.Title, CentreX, 900f, 600f, 110f, 84f, Color.White).Shadow = true;
+        Widgets.Text("line", root, content.Blurb, CentreX, 770f, 580f, 120f, 38f, Color.White);
         var showcase = content.ShowcaseSprites;
         for (var i = 0; i < showcase.Count; i++)
         {
@@ -144,58 +144,27 @@ internal sealed class HouseAdCard
 
         var more = Image("more", root, content.MoreButtonSprite, CentreX, 440f, 360f, 96f);
         MoreButton = more.Object.AddComponent<UiButton>().OnPress(More);
-        Text("more label", more.Transform, "Learn more", 0f, 0f, 360f, 96f, 40f, Color.White).Shadow = true;
+        Widgets.Text("more label", more.Transform, "Learn more", 0f, 0f, 360f, 96f, 40f, Color.White).Shadow = true;
 
         _videoPart = new SceneObject("video", root);
-        var track = Rect("bar", _videoPart.Transform, BarBack, CentreX, BarY, BarWidth, BarHeight);
+        var track = Widgets.Rect("bar", _videoPart.Transform, BarBack, CentreX, BarY, BarWidth, BarHeight);
         track.RaycastTarget = false;
         _bar = track.Object.AddComponent<UiScrollbar>();
         _bar.Size = new Vector2(BarWidth, BarHeight);
-        var fill = Rect("fill", track.Transform, BarFill, 0f, 0f, BarWidth, BarHeight);
+        var fill = Widgets.Rect("fill", track.Transform, BarFill, 0f, 0f, BarWidth, BarHeight);
         fill.RaycastTarget = false;
         _bar.Handle = fill;
-        _barText = Text("seconds", _videoPart.Transform, "", CentreX, BarY - 50f, 600f, 50f, 32f, Color.White);
+        _barText = Widgets.Text("seconds", _videoPart.Transform, "", CentreX, BarY - 50f, 600f, 50f, 32f, Color.White);
 
         var close = Image("close", root, content.CloseButtonSprite, CloseButtonCentre.X, CloseButtonCentre.Y, CloseSize, CloseSize);
         CloseButton = close.Object.AddComponent<UiButton>().OnPress(Close);
         if (close.Sprite is null)
         {
-            Text("close label", close.Transform, "X", 0f, 0f, CloseSize, CloseSize, 52f, Color.White).Shadow = true;
+            Widgets.Text("close label", close.Transform, "X", 0f, 0f, CloseSize, CloseSize, 52f, Color.White).Shadow = true;
         }
     }
 
-    private static UiImage Image(string name, Transform parent, string? sprite, float x, float y, float w, float h)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(x, y, 0f);
-        var image = o.AddComponent<UiImage>();
-        image.Sprite = sprite is null ? null : Resources.LoadSprite(sprite);
-        if (sprite is not null && image.Sprite is null)
-        {
-            // Without its art a button still has to be seen and hit.
-            image.Color = MissingArt;
-        }
-
-        image.Size = new Vector2(w, h);
-        return image;
-    }
-
-    private static UiImage Rect(string name, Transform parent, Color color, float x, float y, float w, float h)
-    {
-        var image = Image(name, parent, null, x, y, w, h);
-        image.Color = color;
-        return image;
-    }
-
-    private static UiText Text(string name, Transform parent, string text, float x, float y, float w, float h, float size, Color color)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(x, y, 0f);
-        var t = o.AddComponent<UiText>();
-        t.Text = text;
-        t.Size = new Vector2(w, h);
-        t.FontSize = size;
-        t.Color = color;
-        return t;
-    }
+    // Missing art shows as a plate of its own colour: a button must still be seen and hit.
+    private static UiImage Image(string name, Transform parent, string? sprite, float x, float y, float w, float h) =>
+        Widgets.Image(name, parent, sprite, x, y, w, h, MissingArt);
 }

@@ -14,7 +14,7 @@ public partial class GamePlay
         SceneFade.Out(m_imagePanelTransation, TransationResetCompleted);
     }
 
-    public void TransationResetCompleted() => Stage.Load("GamePlay");
+    public void TransationResetCompleted() => Stage.Load(SceneNames.GamePlay);
 
     public void TrasationMainMenu()
     {
@@ -26,7 +26,7 @@ public partial class GamePlay
     public void TransationCompletedMainMenu()
     {
         m_Istranlate = true;
-        Stage.Load("MainMenu");
+        Stage.Load(SceneNames.MainMenu);
     }
 
     public void TrasationMapSelect()
@@ -39,6 +39,6 @@ public partial class GamePlay
     public void TransationMapSelectCompleted()
     {
         m_Istranlate = true;
-        Stage.Load("SelectLevel");
+        Stage.Load(SceneNames.SelectLevel);
     }
 }

@@ -81,7 +81,7 @@ public partial class GamePlay : Component
             // The board has logged what was wrong with the layout; the player picks another level.
             DebugLog.Log($"Level {ALevelMap.m_CurrentLevel} cannot be played; back to the level map");
             m_Istranlate = true;
-            Stage.Load("SelectLevel");
+            Stage.Load(SceneNames.SelectLevel);
         }
 
         instance = this;

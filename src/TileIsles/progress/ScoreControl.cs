@@ -10,7 +10,7 @@ namespace TileIsles;
 public class ScoreControl : Component
 {
     /// <summary>Levels with a star slot: 1 to this number.</summary>
-    public const int StarLevels = 900;
+    public const int StarLevels = GameLevels.Count;
 
     public const int DefaultUnlockLevel = 1;
     public const int DefaultStars = 1;

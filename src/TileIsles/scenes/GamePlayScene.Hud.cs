@@ -16,7 +16,6 @@ public static partial class GamePlayScene
     private const float TimeBarWidth = 600f;
     private const float TimeBarHeight = 30f;
     private const float SecondsPlateWidth = 64f;
-    private static readonly Color SecondsPlate = new(0.04f, 0.14f, 0.2f, 0.4f);
     private const float IconSize = 84f;
     private const float PowerSize = 108f;
     private const float PowerY = BottomBarHeight * 0.5f;
@@ -43,23 +42,23 @@ public static partial class GamePlayScene
         var left = layout.m_LeftAnchored;
         var right = layout.m_RightAnchored;
 
-        HudArt.Image("top bar", top, "UI/top_bar", HudArt.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight).Fit = ViewFit.Width;
-        left.Add(HudArt.Button("pause", top, "UI/btn_pause", "II", HudArt.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause).Transform);
+        HudArt.Image("top bar", top, "UI/top_bar", Palette.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight).Fit = ViewFit.Width;
+        left.Add(HudArt.Button("pause", top, "UI/btn_pause", "II", Palette.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause).Transform);
 
-        left.Add(HudArt.Label("level caption", top, "LEVEL", 200f, RowY + 24f, 150f, 30f, 24f, HudArt.Caption).Transform);
+        left.Add(HudArt.Label("level caption", top, "LEVEL", 200f, RowY + 24f, 150f, 30f, 24f, Palette.Caption).Transform);
         hud.m_TextLevel = HudArt.Label("level", top, "", 200f, RowY - 12f, 150f, 50f, 44f, Color.White);
         left.Add(hud.m_TextLevel.Transform);
 
-        left.Add(HudArt.Label("tiles caption", top, "TILES", 360f, RowY + 24f, 150f, 30f, 24f, HudArt.Caption).Transform);
+        left.Add(HudArt.Label("tiles caption", top, "TILES", 360f, RowY + 24f, 150f, 30f, 24f, Palette.Caption).Transform);
         hud.m_TextTiles = HudArt.Label("tiles", top, "", 360f, RowY - 12f, 150f, 50f, 44f, Color.White);
         left.Add(hud.m_TextTiles.Transform);
         var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
         AnimEffect.AddTextCountTileRun(pulse);
         anim.m_TextCountTiles = pulse;
 
-        var music = HudArt.Button("music", top, "UI/music_on", "Music", HudArt.Grey, 570f, RowY, IconSize, IconSize, commands.ButtonMusicClick);
+        var music = HudArt.Button("music", top, "UI/music_on", "Music", Palette.Grey, 570f, RowY, IconSize, IconSize, commands.ButtonMusicClick);
         hud.m_MusicObject = music.Object.GetComponent<UiImage>()!;
-        var sound = HudArt.Button("sound", top, "UI/sound_on", "Sound", HudArt.Grey, 664f, RowY, IconSize, IconSize, commands.ButtonSoundClick);
+        var sound = HudArt.Button("sound", top, "UI/sound_on", "Sound", Palette.Grey, 664f, RowY, IconSize, IconSize, commands.ButtonSoundClick);
         hud.m_SoundEffect = sound.Object.GetComponent<UiImage>()!;
         right.Add(music.Transform);
         right.Add(sound.Transform);
@@ -73,7 +72,7 @@ public static partial class GamePlayScene
         var back = HudArt.Image("time bar", parent, "UI/timebar_bg", new Color(0f, 0f, 0f, 0.6f), Width * 0.5f, TimeY, TimeBarWidth + 8f, TimeBarHeight + 8f);
         var bar = back.Object.AddComponent<UiScrollbar>();
         bar.Size = new(TimeBarWidth, TimeBarHeight);
-        bar.Handle = HudArt.Image("time fill", back.Transform, "UI/timebar_fill", HudArt.Green, 0f, 0f, TimeBarWidth, TimeBarHeight);
+        bar.Handle = HudArt.Image("time fill", back.Transform, "UI/timebar_fill", Palette.Green, 0f, 0f, TimeBarWidth, TimeBarHeight);
         bar.Handle.RaycastTarget = false;
         back.RaycastTarget = false;
         hud.m_Sliderbar = bar;
@@ -84,29 +83,29 @@ public static partial class GamePlayScene
         var shows = back.Object.AddComponent<TextPlate>();
         shows.m_Text = hud.m_Textbar;
         shows.m_Plate = plate;
-        shows.m_Color = SecondsPlate;
+        shows.m_Color = Palette.SecondsPlate;
     }
 
     private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands, HudArrangement layout)
     {
         // Two pods leave the middle open: the tray's tiles are world sprites and the HUD draws over them.
-        var leftPod = HudArt.Image("left pod", parent, "UI/panel_small", HudArt.Bar, PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
-        var rightPod = HudArt.Image("right pod", parent, "UI/panel_small", HudArt.Bar, Width - PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
+        var leftPod = HudArt.Image("left pod", parent, "UI/panel_small", Palette.Bar, PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
+        var rightPod = HudArt.Image("right pod", parent, "UI/panel_small", Palette.Bar, Width - PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
 
         hud.m_Shuffle = PowerUp("shuffle", parent, "UI/pw_shuffle", "Shuffle", 72f, commands.ButtonSortMap);
         hud.m_Undo = PowerUp("undo", parent, "UI/pw_undo", "Undo", 192f, commands.ButtonIngameUndo);
         hud.m_Hint = PowerUp("hint", parent, "UI/pw_hint", "Hint", Width - 192f, commands.ButtonIngameSearchPaid);
-        var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "+", HudArt.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
+        var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "+", Palette.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
         hud.m_ButtonAddCoin = add.Object;
         layout.m_LeftAnchored.AddRange([leftPod.Transform, ButtonOf(hud.m_Shuffle), ButtonOf(hud.m_Undo)]);
         layout.m_RightAnchored.AddRange([rightPod.Transform, ButtonOf(hud.m_Hint), add.Transform]);
 
         var trayGroup = UiFactory.Group("tray frame", parent);
         var tray = trayGroup.AddComponent<TrayFrame>();
-        tray.m_Top = UiFactory.Rect("tray top", parent, HudArt.PanelEdge, 0, 0, 1, 1);
-        tray.m_Bottom = UiFactory.Rect("tray bottom", parent, HudArt.PanelEdge, 0, 0, 1, 1);
-        tray.m_Left = UiFactory.Rect("tray left", parent, HudArt.PanelEdge, 0, 0, 1, 1);
-        tray.m_Right = UiFactory.Rect("tray right", parent, HudArt.PanelEdge, 0, 0, 1, 1);
+        tray.m_Top = UiFactory.Rect("tray top", parent, Palette.PanelEdge, 0, 0, 1, 1);
+        tray.m_Bottom = UiFactory.Rect("tray bottom", parent, Palette.PanelEdge, 0, 0, 1, 1);
+        tray.m_Left = UiFactory.Rect("tray left", parent, Palette.PanelEdge, 0, 0, 1, 1);
+        tray.m_Right = UiFactory.Rect("tray right", parent, Palette.PanelEdge, 0, 0, 1, 1);
         // A world sprite, so the tray's tiles draw on it; under the playing panel, so it hides with the HUD.
         var fill = new SceneObject("tray panel", trayGroup.Transform).AddComponent<SpriteRenderer>();
         fill.Sprite = Resources.LoadSprite("UI/panel_small");
@@ -119,13 +118,13 @@ public static partial class GamePlayScene
     /// <summary>A power-up button with its counter in a badge at its corner; the counter finds its button by its parents.</summary>
     private static UiText PowerUp(string name, Transform parent, string sprite, string label, float x, Action command)
     {
-        var button = HudArt.Button(name, parent, sprite, label, HudArt.Blue, x, PowerY, PowerSize, PowerSize, command);
+        var button = HudArt.Button(name, parent, sprite, label, Palette.Blue, x, PowerY, PowerSize, PowerSize, command);
         // The badge grows inwards from the corner, so a wide count stays clear of the button beside it.
         var badgeX = PowerSize * 0.5f - BadgeWidth * 0.5f + BadgeOverhang;
         var badgeY = PowerSize * 0.5f - BadgeHeight * 0.35f;
         var rim = UiFactory.Rect(name + " badge rim", button.Transform, PowerBadge.RimColor, badgeX, badgeY, BadgeWidth + BadgeRimWidth * 2f, BadgeHeight + BadgeRimWidth * 2f);
         rim.RaycastTarget = false;
-        var badge = UiFactory.Rect(name + " badge", button.Transform, HudArt.Orange, badgeX, badgeY, BadgeWidth, BadgeHeight);
+        var badge = UiFactory.Rect(name + " badge", button.Transform, Palette.Orange, badgeX, badgeY, BadgeWidth, BadgeHeight);
         badge.RaycastTarget = false;
         var shade = button.Object.AddComponent<PowerBadge>();
         shade.m_Button = button;
@@ -139,11 +138,11 @@ public static partial class GamePlayScene
     /// <summary>The no-more-pairs banner, invisible until its animation plays.</summary>
     private static void BuildBanner(Transform canvas, AnimEffect anim)
     {
-        var banner = HudArt.Image("no more pairs", canvas, "UI/banner_no_more_pairs", HudArt.PanelFill, Width * 0.5f, Height * 0.5f, 560f, 150f);
+        var banner = HudArt.Image("no more pairs", canvas, "UI/banner_no_more_pairs", Palette.PanelFill, Width * 0.5f, Height * 0.5f, 560f, 150f);
         banner.RaycastTarget = false;
         if (banner.Sprite is null)
         {
-            HudArt.Label("no more pairs text", banner.Transform, "No more pairs!", 0f, 0f, 560f, 150f, 52f, HudArt.Gold);
+            HudArt.Label("no more pairs text", banner.Transform, "No more pairs!", 0f, 0f, 560f, 150f, 52f, Palette.Gold);
         }
 
         var animator = banner.Object.AddComponent<Animator>();

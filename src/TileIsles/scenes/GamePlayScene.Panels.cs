@@ -14,7 +14,7 @@ public static partial class GamePlayScene
     private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands)
     {
         var (panel, box) = Panel("PanelPause", canvas, 600f, "Paused");
-        HudArt.WideButton("resume", box, "UI/btn_wide_green", "Resume", HudArt.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        HudArt.WideButton("resume", box, "UI/btn_wide_green", "Resume", Palette.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
         RoundRow(box, -110f,
             ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
             ("main menu", "UI/btn_menu", "Menu", commands.ButtonIngameMainMenu),
@@ -31,16 +31,16 @@ public static partial class GamePlayScene
             var x = (i - 1) * (StarSize + 24f);
             var y = i == 1 ? 175f : 155f;
             HudArt.Image("star slot " + i, box, "UI/star_empty", new Color(0f, 0f, 0f, 0.35f), x, y, StarSize, StarSize).RaycastTarget = false;
-            var star = HudArt.Image("star " + i, box, stars[i], HudArt.Gold, x, y, StarSize, StarSize);
+            var star = HudArt.Image("star " + i, box, stars[i], Palette.Gold, x, y, StarSize, StarSize);
             star.RaycastTarget = false;
             hud.m_ImageStar.Add(star);
         }
 
-        UiFactory.Text("bonus caption", box, "Bonus", -60f, 30f, 200f, 60f, 40f, HudArt.Ink);
+        UiFactory.Text("bonus caption", box, "Bonus", -60f, 30f, 200f, 60f, 40f, Palette.Ink);
         // Empty until the bonus is granted, when the panel has dropped in.
         hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 70f, 30f, 96f, 96f);
         hud.m_ImageBonus.RaycastTarget = false;
-        HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", HudArt.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
+        HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", Palette.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
         RoundRow(box, -215f,
             ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
             ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
@@ -50,8 +50,8 @@ public static partial class GamePlayScene
     private static SceneObject BuildLosePanel(Transform canvas, ButtonControl commands)
     {
         var (panel, box) = Panel("PanelLose", canvas, 600f, "Time's up!");
-        UiFactory.Text("lose text", box, "The clock ran out.", 0f, 120f, 500f, 60f, 36f, HudArt.Ink);
-        HudArt.WideButton("retry", box, "UI/btn_wide_green", "Try again", HudArt.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
+        UiFactory.Text("lose text", box, "The clock ran out.", 0f, 120f, 500f, 60f, 36f, Palette.Ink);
+        HudArt.WideButton("retry", box, "UI/btn_wide_green", "Try again", Palette.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
         RoundRow(box, -150f,
             ("main menu", "UI/btn_menu", "Menu", commands.ButtonIngameMainMenu),
             ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
@@ -65,7 +65,7 @@ public static partial class GamePlayScene
     private static SceneObject BuildOfferPanel(Transform canvas)
     {
         var panel = UiFactory.Group("PanelAddCoin", canvas, Width * 0.5f, Height * 0.5f);
-        UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
+        UiFactory.Rect("dim", panel.Transform, Palette.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
         AttachOfferDialog(panel);
         panel.SetActive(false);
         return panel;
@@ -78,10 +78,10 @@ public static partial class GamePlayScene
     private static (SceneObject Panel, Transform Box) Panel(string name, Transform canvas, float boxHeight, string title)
     {
         var panel = UiFactory.Group(name, canvas, Width * 0.5f, Height * 0.5f);
-        UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
+        UiFactory.Rect("dim", panel.Transform, Palette.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
         var box = UiFactory.Group("box", panel.Transform).Transform;
         HudArt.Box("frame", box, "UI/panel_large", 0f, 0f, BoxWidth, boxHeight);
-        HudArt.Label("title", box, title, 0f, boxHeight * 0.5f - 70f, BoxWidth, 80f, 60f, HudArt.Title);
+        HudArt.Label("title", box, title, 0f, boxHeight * 0.5f - 70f, BoxWidth, 80f, 60f, Palette.Title);
         panel.SetActive(false);
         return (panel, box);
     }
@@ -92,8 +92,8 @@ public static partial class GamePlayScene
         var x = -(buttons.Length - 1) * gap * 0.5f;
         foreach (var (name, sprite, label, command) in buttons)
         {
-            HudArt.Button(name, box, sprite, label, HudArt.Blue, x, y, RoundButton, RoundButton, command);
-            UiFactory.Text(name + " caption", box, label, x, y - RoundButton * 0.5f - 24f, 160f, 36f, 28f, HudArt.Ink);
+            HudArt.Button(name, box, sprite, label, Palette.Blue, x, y, RoundButton, RoundButton, command);
+            UiFactory.Text(name + " caption", box, label, x, y - RoundButton * 0.5f - 24f, 160f, 36f, 28f, Palette.Ink);
             x += gap;
         }
     }

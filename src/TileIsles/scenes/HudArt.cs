@@ -9,21 +9,6 @@ namespace TileIsles.Scenes;
 /// </summary>
 internal static class HudArt
 {
-    public static readonly Color Bar = new(0.07f, 0.11f, 0.2f, 0.88f);
-    public static readonly Color PanelFill = new(0.99f, 0.95f, 0.86f, 1f);
-    public static readonly Color PanelEdge = new(0.13f, 0.62f, 0.66f, 1f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Green = new(0.22f, 0.66f, 0.36f, 1f);
-    public static readonly Color Blue = new(0.22f, 0.46f, 0.82f, 1f);
-    public static readonly Color Orange = new(0.93f, 0.55f, 0.2f, 1f);
-    public static readonly Color Grey = new(0.42f, 0.45f, 0.52f, 1f);
-    public static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
-    public static readonly Color Caption = new(0.75f, 0.82f, 0.95f, 1f);
-
-    /// <summary>Text on the light panels.</summary>
-    public static readonly Color Ink = new(0.16f, 0.3f, 0.38f, 1f);
-    public static readonly Color Title = new(0.93f, 0.5f, 0.12f, 1f);
-
     private const float LabelShare = 0.34f;
     private const float EdgeWidth = 6f;
 
@@ -68,10 +53,10 @@ internal static class HudArt
         var sprited = Resources.LoadSprite(sprite);
         if (sprited is null)
         {
-            UiFactory.Rect(name + " edge", parent, PanelEdge, x, y, w + EdgeWidth * 2, h + EdgeWidth * 2);
+            UiFactory.Rect(name + " edge", parent, Palette.PanelEdge, x, y, w + EdgeWidth * 2, h + EdgeWidth * 2);
         }
 
-        return Image(name, parent, sprite, PanelFill, x, y, w, h);
+        return Image(name, parent, sprite, Palette.PanelFill, x, y, w, h);
     }
 
     public static UiText Label(string name, Transform parent, string text, float x, float y, float w, float h, float size, Color color)

@@ -40,12 +40,6 @@ internal static class MenuPanels
     private const float ExitWidth = 560f;
     private const float ExitHeight = 400f;
 
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color PanelColor = new(0.99f, 0.96f, 0.88f, 1f);
-    // The panel art is a light card: words are dark ink on it.
-    private static readonly Color Ink = new(0.16f, 0.24f, 0.34f, 1f);
-    private static readonly Color TitleInk = new(0.05f, 0.4f, 0.5f, 1f);
-
     private static readonly string[] HelpWords =
     [
         "Click two free tiles\nwith the same face.",
@@ -64,11 +58,11 @@ internal static class MenuPanels
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
-            UiFactory.Text("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Ink,
+            UiFactory.Text("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
                 TextAlign.MiddleLeft);
         }
 
-        UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 60f, HelpKeysHeight, HelpKeysSize, Ink);
+        UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 60f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk);
         UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
         panel.SetActive(false);
@@ -82,7 +76,7 @@ internal static class MenuPanels
         Title(panel.Transform, "Enjoying Tile Isles?", CentreY + 200f);
         UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
         ranking.m_Words = UiFactory.Text("rate words", panel.Transform, MyRanking.AskText, CentreX, CentreY - 70f,
-            RateWidth - 60f, 110, WordsSize, Ink);
+            RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
         Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, CentreY - 200f);
         panel.SetActive(false);
         return panel;
@@ -94,7 +88,7 @@ internal static class MenuPanels
         Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
         Title(panel.Transform, "Your privacy", CentreY + PrivacyHeight * 0.5f - 80f);
         notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
-            PrivacyWordsSize, Ink, TextAlign.MiddleLeft);
+            PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
         notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;
@@ -117,7 +111,7 @@ internal static class MenuPanels
     private static SceneObject Backdrop(string name, Transform canvas)
     {
         var panel = UiFactory.Group(name, canvas);
-        UiFactory.Rect("dim", panel.Transform, Dim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
+        UiFactory.Rect("dim", panel.Transform, Palette.MenuDim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
         return panel;
     }
 
@@ -126,13 +120,13 @@ internal static class MenuPanels
         var card = UiFactory.Image("card", panel, "UI/panel_large", CentreX, y, width, height);
         if (card.Color.A == 0f)
         {
-            card.Color = PanelColor;
+            card.Color = Palette.MenuPanel;
             card.Sprite = null;
         }
     }
 
     private static void Title(Transform panel, string text, float y) =>
-        UiFactory.Text("title", panel, text, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, TitleInk);
+        UiFactory.Text("title", panel, text, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
 
     private static void Answers(Transform panel, string yes, Action onYes, string no, Action onNo, float y)
     {

@@ -7,9 +7,9 @@ namespace TileIsles.Scenes;
 /// <summary>Every scene of the game by name, and which one the game opens in.</summary>
 public static class SceneRegistry
 {
-    public const string MainMenu = "MainMenu";
-    public const string SelectLevel = "SelectLevel";
-    public const string GamePlay = "GamePlay";
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string SelectLevel = SceneNames.SelectLevel;
+    public const string GamePlay = SceneNames.GamePlay;
 
     public static void RegisterAll()
     {

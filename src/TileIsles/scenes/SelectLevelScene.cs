@@ -22,11 +22,6 @@ public static class SelectLevelScene
     private const float BarHeight = 130f;
     private const float BarEdgeHeight = 4f;
 
-    private static readonly Color DotColor = new(1f, 0.95f, 0.8f, 0.8f);
-    private static readonly Color SeaColor = new(0.16f, 0.45f, 0.62f, 1f);
-    // Nearly opaque: level buttons scrolled under the bar must not show through behind its title.
-    private static readonly Color BarColor = new(0.05f, 0.12f, 0.22f, 0.94f);
-    private static readonly Color BarEdgeColor = new(0.13f, 0.62f, 0.66f, 1f);
 
     /// <summary>The level button as the map copies it: face, number and press handler.</summary>
     public static readonly Template LevelButton = new("level button", BuildLevelButton);
@@ -54,7 +49,7 @@ public static class SelectLevelScene
         content.TextsDrawLast = true;
         map.m_GameobjectButtonParent = viewport;
 
-        UiFactory.Rect("sea", content.Transform, SeaColor, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight).Fit = ViewFit.Width;
+        UiFactory.Rect("sea", content.Transform, Palette.MapSea, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight).Fit = ViewFit.Width;
         var background = UiFactory.Image("page art", content.Transform, null, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);
         background.Color = Color.White;
         map.m_SpriteBG = background;
@@ -105,7 +100,7 @@ public static class SelectLevelScene
                 var p = Vector3.Lerp(places[i - 1], places[i], k / (DotsBetween + 1f));
                 var image = UiFactory.Image("dot", content, null, p.X, p.Y, DotSize, DotSize);
                 image.Sprite = dot;
-                image.Color = dot is null ? DotColor : Color.White;
+                image.Color = dot is null ? Palette.MapDot : Color.White;
                 image.RaycastTarget = false;
             }
         }
@@ -114,16 +109,16 @@ public static class SelectLevelScene
     private static void BuildTopBar(LevelMap map)
     {
         var bar = UiFactory.Canvas("Map bar", 1);
-        var strip = UiFactory.Rect("bar", bar, BarColor, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, Canvas.ReferenceWidth, BarHeight);
+        var strip = UiFactory.Rect("bar", bar, Palette.MapBar, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, Canvas.ReferenceWidth, BarHeight);
         strip.RaycastTarget = false;
         strip.Fit = ViewFit.Width;
-        var edge = UiFactory.Rect("bar edge", bar, BarEdgeColor, CentreX, Canvas.ReferenceHeight - BarHeight, Canvas.ReferenceWidth, BarEdgeHeight);
+        var edge = UiFactory.Rect("bar edge", bar, Palette.PanelEdge, CentreX, Canvas.ReferenceHeight - BarHeight, Canvas.ReferenceWidth, BarEdgeHeight);
         edge.RaycastTarget = false;
         edge.Fit = ViewFit.Width;
         var back = UiFactory.Button("back", bar, "UI/btn_back", 75, Canvas.ReferenceHeight - BarHeight * 0.5f, map.buttonBackPress, 96, 96);
         if (back.Object.GetComponent<UiImage>() is { Sprite: null } face)
         {
-            face.Color = BarColor;
+            face.Color = Palette.MapBar;
             UiFactory.Text("back label", back.Transform, "<", 0, 0, 96, 96, 64, Color.White).Shadow = true;
         }
 

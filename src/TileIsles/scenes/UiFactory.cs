@@ -1,4 +1,3 @@
-using System.Numerics;
 using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
@@ -20,57 +19,22 @@ public static class UiFactory
     }
 
     /// <summary>An empty object to group widgets, e.g. a panel's contents.</summary>
-    public static SceneObject Group(string name, Transform parent, float x = 0, float y = 0)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(x, y, 0);
-        return o;
-    }
+    public static SceneObject Group(string name, Transform parent, float x = 0, float y = 0) => Widgets.Group(name, parent, x, y);
 
-    /// <summary>An image of a sprite resource; without a size it takes the sprite's own size.</summary>
-    public static UiImage Image(string name, Transform parent, string? sprite, float x, float y, float width = 0, float height = 0)
-    {
-        var o = Group(name, parent, x, y);
-        var image = o.AddComponent<UiImage>();
-        image.Sprite = sprite is null ? null : Resources.LoadSprite(sprite);
-        if (sprite is not null && image.Sprite is null)
-        {
-            // Missing art (already logged) must not turn into a solid box over the scene.
-            image.Color = Color.Clear;
-        }
-
-        if (width > 0 && height > 0)
-        {
-            image.Size = new Vector2(width, height);
-        }
-        else if (image.Sprite is not null)
-        {
-            image.SetNativeSize();
-        }
-
-        return image;
-    }
+    /// <summary>
+    /// An image of a sprite resource; without a size it takes the sprite's own size. Missing art (already
+    /// logged) must not turn into a solid box over the scene, so it draws nothing.
+    /// </summary>
+    public static UiImage Image(string name, Transform parent, string? sprite, float x, float y, float width = 0, float height = 0) =>
+        Widgets.Image(name, parent, sprite, x, y, width, height, Color.Clear);
 
     /// <summary>A solid-colour rectangle (no sprite).</summary>
-    public static UiImage Rect(string name, Transform parent, Color color, float x, float y, float width, float height)
-    {
-        var image = Image(name, parent, null, x, y, width, height);
-        image.Color = color;
-        return image;
-    }
+    public static UiImage Rect(string name, Transform parent, Color color, float x, float y, float width, float height) =>
+        Widgets.Rect(name, parent, color, x, y, width, height);
 
     public static UiText Text(string name, Transform parent, string text, float x, float y, float width, float height,
-        float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter)
-    {
-        var o = Group(name, parent, x, y);
-        var t = o.AddComponent<UiText>();
-        t.Text = text;
-        t.Size = new Vector2(width, height);
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Align = align;
-        return t;
-    }
+        float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter) =>
+        Widgets.Text(name, parent, text, x, y, width, height, fontSize, color, align);
 
     /// <summary>A pressable image bound to <paramref name="command"/>.</summary>
     public static UiButton Button(string name, Transform parent, string sprite, float x, float y, Action command,

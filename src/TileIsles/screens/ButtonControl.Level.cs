@@ -60,7 +60,7 @@ public partial class ButtonControl
         {
             Click();
             ALevelEffect.StopAllTweens(ALevelMap.m_arrayListAll);
-            LevelMap.m_MapIndex = LastPage;
+            LevelMap.m_MapIndex = GameLevels.LastPage;
             play.TrasationMapSelect();
             return;
         }

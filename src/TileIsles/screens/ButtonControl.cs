@@ -9,19 +9,13 @@ namespace TileIsles;
 /// </summary>
 public partial class ButtonControl : Component
 {
-    /// <summary>Levels per map page.</summary>
-    private const int LevelsPerPage = 100;
-
-    /// <summary>The last map page, 0-based.</summary>
-    private const int LastPage = 8;
-
     /// <summary>The last level there is.</summary>
     private const int LastLevel = ScoreControl.StarLevels;
 
     public static ButtonControl? instance;
 
     /// <summary>The page of level <paramref name="level"/>, kept on the map's nine pages.</summary>
-    public static int PageOf(int level) => Math.Clamp((level - 1) / LevelsPerPage, 0, LastPage);
+    public static int PageOf(int level) => Math.Clamp((level - 1) / GameLevels.PerPage, 0, GameLevels.LastPage);
 
     public void ButtonMenuPolicyClick()
     {
@@ -75,7 +69,7 @@ public partial class ButtonControl : Component
 
     protected override void Start() => instance = this;
 
-    private static bool InMainMenu => string.Equals(Stage.ActiveName, "MainMenu", StringComparison.Ordinal);
+    private static bool InMainMenu => string.Equals(Stage.ActiveName, SceneNames.MainMenu, StringComparison.Ordinal);
 
     private static void Click()
     {

@@ -22,5 +22,5 @@ public partial class LevelMap
         SceneFade.Out(m_imagePanelTransation, TransationCompleted);
     }
 
-    public void TransationCompleted() => Stage.Load(m_isnext ? "GamePlay" : "MainMenu");
+    public void TransationCompleted() => Stage.Load(m_isnext ? SceneNames.GamePlay : SceneNames.MainMenu);
 }

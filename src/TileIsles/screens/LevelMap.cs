@@ -10,8 +10,8 @@ namespace TileIsles;
 /// </summary>
 public partial class LevelMap : Component
 {
-    public const int LevelsPerPage = 100;
-    public const int PageCount = 9;
+    public const int LevelsPerPage = GameLevels.PerPage;
+    public const int PageCount = GameLevels.PageCount;
 
     /// <summary>Scroll target when the whole page is passed: the page's 99th level.</summary>
     public const int PassedPageTarget = 98;

@@ -14,5 +14,5 @@ public partial class MainMenu
         SceneFade.Out(m_imagePanelTransation, TransationCompleted);
     }
 
-    public void TransationCompleted() => Stage.Load("SelectLevel");
+    public void TransationCompleted() => Stage.Load(SceneNames.SelectLevel);
 }

@@ -9,7 +9,7 @@ namespace TileIsles;
 public partial class MainMenu : Component
 {
     public const int FrameRate = 60;
-    public const int IslandCount = 9;
+    public const int IslandCount = GameLevels.PageCount;
 
     public static MainMenu? instance;
 

@@ -17,8 +17,6 @@ public sealed class SaveNotice : Component
     private const float BandShare = 0.075f;
     private const float TextShare = 0.024f;
 
-    private static readonly Color _textColor = new(1f, 0.92f, 0.55f, 1f);
-    private static readonly Color _plateColor = new(0.05f, 0.08f, 0.15f, 0.88f);
 
     private static bool _shownThisLaunch;
 
@@ -70,7 +68,7 @@ public sealed class SaveNotice : Component
 
         // A dark plate across the top keeps the line readable over any scene's art.
         var band = new Rect(0f, 0f, Screen.Width, Screen.Height * BandShare);
-        Gui.Box(band, _plateColor);
-        Gui.Label(band, _drawn, Screen.Height * TextShare, _textColor, TextAlign.MiddleCenter);
+        Gui.Box(band, Palette.NoticePlate);
+        Gui.Label(band, _drawn, Screen.Height * TextShare, Palette.NoticeText, TextAlign.MiddleCenter);
     }
 }
