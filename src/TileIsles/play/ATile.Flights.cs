@@ -48,6 +48,7 @@ public partial class ATile
     {
         var c = ALevelMap.m_arrayListPair.Count;
         m_Spriterenderer.SortingOrder = Transform.Position.X == GamePlay.instance!.m_FramePos1.X ? 2 * c + 1 : 2 * c;
+        m_ParticleStar?.Play();
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundFinishPair);
     }

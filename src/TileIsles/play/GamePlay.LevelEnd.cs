@@ -18,6 +18,9 @@ public partial class GamePlay
     /// <summary>The tile carrying the shuffle's end was paired mid-air: the re-deal waits on a timer instead.</summary>
     private bool _shuffleLandingDue;
 
+    /// <summary>Countdown used when the board was cleared.</summary>
+    private float _wonInSeconds;
+
     /// <summary>Whether a shuffle animation started here is still on its way.</summary>
     public bool IsShuffleRunning => _shuffleEnd is { IsActive: true } || _shuffleLandingDue;
 
@@ -30,6 +33,8 @@ public partial class GamePlay
 
         if (ALevelMap.m_arrayListAll.Count == 0)
         {
+            // The level was won in the time it took to clear it; the wait before the panel is not the player's.
+            _wonInSeconds = m_timeMax - m_timeCountDown;
             StartRoutine(DeplayWin());
         }
         else if (!ALevelMap.checkCanMove())
@@ -107,6 +112,8 @@ public partial class GamePlay
         {
             ScoreControl.m_UnblockLevelStar.SetAndSave(level - 1, stars);
         }
+
+        BestTimes.Record(level, _wonInSeconds);
 
         if (stars <= 2)
         {

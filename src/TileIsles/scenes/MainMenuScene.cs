@@ -55,6 +55,7 @@ public static class MainMenuScene
 
         BuildIslands(menu, main.Transform);
         BuildBottomRow(menu, commands, main.Transform);
+        MenuExtras.Build(controllers, menu, main.Transform, canvas, BottomRowY);
 
         menu.m_HelpPanel = MenuPanels.Help(canvas, commands.ButtonExitHelpClick);
         ranking.m_panel = MenuPanels.Rate(canvas, ranking);

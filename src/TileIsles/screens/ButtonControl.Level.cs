@@ -92,6 +92,7 @@ public partial class ButtonControl
         ALevelMap.SetDefaultAllesTiles();
         GamePlay.instance!.StartShuffleAnimation();
         ScoreControl.m_Shuffle.PlusAndSave(-1);
+        PlayStats.PowerUpUsed();
         GamePlayUI.instance!.setShuffle();
     }
 
@@ -101,6 +102,7 @@ public partial class ButtonControl
         Play(s => s._soundHint);
         ALevelMap.SearchPair(true);
         ScoreControl.m_Hint.PlusAndSave(-1);
+        PlayStats.PowerUpUsed();
         GamePlayUI.instance!.setHint();
     }
 
@@ -109,6 +111,7 @@ public partial class ButtonControl
         Play(s => s._soundUndo);
         ALevelMap.SetMapUndo();
         ScoreControl.m_undo.PlusAndSave(-1);
+        PlayStats.PowerUpUsed();
         GamePlayUI.instance!.setUndo();
     }
 

@@ -25,7 +25,12 @@ public class MyYesNo : Component
         var menu = MainMenu.instance is { Exists: true } live ? live : null;
         var help = menu?.m_HelpPanel;
         var rate = MyRanking.instance is { Exists: true } ranking ? ranking.m_panel : null;
-        if (help is { ActiveSelf: true } || rate is { ActiveSelf: true })
+        var stats = StatsPanel.instance is { Exists: true, IsOpen: true } open ? open : null;
+        if (stats is not null)
+        {
+            stats.Close();
+        }
+        else if (help is { ActiveSelf: true } || rate is { ActiveSelf: true })
         {
             help?.SetActive(false);
             menu?.m_MainmenuPanel?.SetActive(true);
