@@ -9,9 +9,9 @@ namespace TileIsles.ArtGen.Tiles;
 internal static class TileSprites
 {
     private const int StarBox = 44;
-    private const float RingInset = 6f;
-    private const float RingWidth = 7f;
-    private const float RingEdgeWidth = 2f;
+    private const float RingInset = 10f;
+    private const float RingWidth = 17f;
+    private const float RingEdgeWidth = 3.5f;
     private static readonly SKColor RingEdge = new(0x1D, 0x25, 0x33, 0xE0);
     private static readonly SKColor StarFill = new(0xFF, 0xF4, 0xC2);
     private static readonly SKColor StarGlow = new(0xFF, 0xD5, 0x4A, 0x90);
