@@ -83,7 +83,8 @@ public partial class GamePlay : Component
         }
 
         var playing = m_isGamePlaying;
-        var escape = Input.EscapeDown;
+        // Escape over a tip closes the tip only.
+        var escape = Input.EscapeDown && !(playing && FirstLevelGuide.TakeEscape());
         var commands = ButtonControl.instance;
         if (playing)
         {
@@ -92,11 +93,15 @@ public partial class GamePlay : Component
                 commands?.ButtonIngamePause();
             }
 
-            m_timeCountDown -= Time.Delta;
-            if (m_timeCountDown <= 0f)
+            // The guided first play holds the clock until the first pair.
+            if (!FirstLevelGuide.HoldsClock)
             {
-                setLoseStage();
-                DebugLog.Log("Lose");
+                m_timeCountDown -= Time.Delta;
+                if (m_timeCountDown <= 0f)
+                {
+                    setLoseStage();
+                    DebugLog.Log("Lose");
+                }
             }
 
             getClick();

@@ -55,7 +55,6 @@ public static class MainMenuScene
 
         BuildIslands(menu, main.Transform);
         BuildBottomRow(menu, commands, main.Transform);
-        MenuExtras.Build(controllers, menu, main.Transform, canvas, BottomRowY);
 
         menu.m_HelpPanel = MenuPanels.Help(canvas, commands.ButtonExitHelpClick);
         ranking.m_panel = MenuPanels.Rate(canvas, ranking);
@@ -64,6 +63,7 @@ public static class MainMenuScene
         ranking.m_TimeShowRakingNextFirsttime = rate.Interval;
         ranking.m_StringPagePage = rate.PackageName;
         yesNo.m_panel = MenuPanels.Exit(canvas, yesNo);
+        MenuExtras.Build(controllers, menu, main.Transform, canvas, BottomRowY);
 
         menu.m_imagePanelTransation = UiFactory.FadeLayer();
     }

@@ -17,6 +17,12 @@ internal static class MenuExtras
     private const float StatsButtonX = 310f;
     private const float SmallButton = 96f;
 
+    private const float GuideButtonX = CentreX + 205f;
+    private const float GuideButtonY = 234f;
+    private const float GuideButtonWidth = 160f;
+    private const float GuideButtonHeight = 80f;
+    private const float GuideButtonFont = 30f;
+
     private const float CardWidth = 600f;
     private const float CardHeight = 700f;
     private const float RowStep = 76f;
@@ -37,6 +43,20 @@ internal static class MenuExtras
         var stats = controllers.AddComponent<StatsPanel>();
         UiFactory.Button("stats", main, "UI/btn_stats", StatsButtonX, bottomRowY, stats.ButtonStatsClick, SmallButton, SmallButton);
         StatsCard(stats, canvas);
+        GuideButton(controllers, menu);
+    }
+
+    /// <summary>Beside the help card's close button: the guided first level once more.</summary>
+    private static void GuideButton(SceneObject controllers, MainMenu menu)
+    {
+        if (menu.m_HelpPanel is not { } help)
+        {
+            return;
+        }
+
+        var offer = controllers.AddComponent<GuideOffer>();
+        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "Guide me", GuideButtonX, GuideButtonY,
+            GuideButtonWidth, GuideButtonHeight, offer.ButtonGuideAgainClick, GuideButtonFont);
     }
 
     /// <summary>The plates go in a group of their own after the islands, so no island is drawn over one.</summary>
