@@ -17,11 +17,11 @@ internal static class MenuExtras
     private const float StatsButtonX = 310f;
     private const float SmallButton = 96f;
 
-    private const float GuideButtonX = CentreX + 205f;
+    private const float GuideButtonX = CentreX + 192f;
     private const float GuideButtonY = 234f;
-    private const float GuideButtonWidth = 160f;
+    private const float GuideButtonWidth = 150f;
     private const float GuideButtonHeight = 80f;
-    private const float GuideButtonFont = 30f;
+    private const float GuideButtonFont = 28f;
 
     private const float CardWidth = 600f;
     private const float CardHeight = 700f;

@@ -7,7 +7,7 @@ namespace TileIsles.Tests.Screens;
 /// <summary>The main menu's star totals and statistics card, over progress stored the way a player makes it.</summary>
 public sealed class MenuExtrasTests : IDisposable
 {
-    private readonly GameHarness _game = new();
+    private readonly GameHarness _game = new(tips: true);
 
     public void Dispose() => _game.Dispose();
 
@@ -96,6 +96,27 @@ public sealed class MenuExtrasTests : IDisposable
 
         _game.PressKey(Key.Escape);
         Assert.True(exit.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_help_card_offers_the_guided_first_level_again()
+    {
+        StoreProgress(30);
+        _game.Prefs.SetInt(FirstLevelGuide.FirstLevelKey, 1);
+        _game.Prefs.SetInt(FirstLevelGuide.PowerUpTipKey, 1);
+        _game.Load("MainMenu");
+        _game.Click(_game.Engine.FindObject("help").GetComponent<UiImage>()!);
+        var offer = _game.Engine.FindObject("guide again").GetComponent<UiImage>()!;
+
+        _game.Click(offer);
+        _game.Click(offer);
+        _game.StepSeconds(SceneFade.OutSeconds + 0.1);
+
+        Assert.Equal("GamePlay", _game.Engine.ActiveScene);
+        Assert.Equal(1, ALevelMap.m_CurrentLevel);
+        Assert.True(FirstLevelGuide.instance!.IsGuidedPlay);
+        Assert.Equal(30, ScoreControl.m_UnblockLevel.Get());
+        Assert.Single(_game.Log, l => l == "aa");
     }
 
     [Theory]
