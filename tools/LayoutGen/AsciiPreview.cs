@@ -19,18 +19,25 @@ public static class AsciiPreview
         var top = new int[width, height];
         foreach (var t in tiles)
         {
-            for (int dx = 0; dx < 2; dx++)
-            for (int dy = 0; dy < 2; dy++)
-                top[t.X - b.MinX + dx, t.Y - b.MinY + dy] = Math.Max(top[t.X - b.MinX + dx, t.Y - b.MinY + dy], t.Z + 1);
+            for (var dx = 0; dx < 2; dx++)
+            {
+                for (var dy = 0; dy < 2; dy++)
+                {
+                    top[t.X - b.MinX + dx, t.Y - b.MinY + dy] = Math.Max(top[t.X - b.MinX + dx, t.Y - b.MinY + dy], t.Z + 1);
+                }
+            }
         }
-        for (int y = 0; y < height; y++)
+        for (var y = 0; y < height; y++)
         {
-            for (int x = 0; x < width; x++)
+            for (var x = 0; x < width; x++)
+            {
                 text.Append(top[x, y] == 0 ? Empty : (char)('0' + top[x, y])).Append(' ');
+            }
+
             text.AppendLine();
         }
 
-        for (int z = 0; z <= b.MaxZ; z++)
+        for (var z = 0; z <= b.MaxZ; z++)
         {
             var layer = tiles.Where(t => t.Z == z).ToList();
             text.AppendLine($"layer {z} ({layer.Count} tiles):");
@@ -43,10 +50,13 @@ public static class AsciiPreview
                 cells[x, y + 1] = "\\_";
                 cells[x + 1, y + 1] = "_/";
             }
-            for (int y = 0; y < height; y++)
+            for (var y = 0; y < height; y++)
             {
-                for (int x = 0; x < width; x++)
+                for (var x = 0; x < width; x++)
+                {
                     text.Append(cells[x, y] ?? ". ");
+                }
+
                 text.AppendLine();
             }
         }

@@ -19,7 +19,7 @@ public readonly record struct Bounds(int MinX, int MaxX, int MinY, int MaxY, int
 
     public int ColumnSpan => MaxX - MinX;
 
-    public int TilesInARow => BoardGeometry.TilesInARow(MinX, MaxX);
+    public int TilesInARow => LevelLayout.TilesInARowOf(MinX, MaxX);
 
     public int LayerCount => MaxZ + 1;
 }

@@ -22,12 +22,14 @@ public static class Commands
         var levels = LevelSet.DesignAll();
         Directory.CreateDirectory(RepoPaths.LevelFolder);
         foreach (var level in levels)
+        {
             File.WriteAllText(LayoutFile.PathFor(RepoPaths.LevelFolder, level.Level), LayoutFile.Format(level.Tiles));
+        }
 
-        int bad = 0;
+        var bad = 0;
         foreach (var level in levels)
         {
-            string path = LayoutFile.PathFor(RepoPaths.LevelFolder, level.Level);
+            var path = LayoutFile.PathFor(RepoPaths.LevelFolder, level.Level);
             if (LayoutRules.FirstProblem(LayoutFile.Parse(File.ReadAllText(path), path)) is { } problem)
             {
                 Console.Error.WriteLine($"{path}: {problem}");
@@ -35,11 +37,13 @@ public static class Commands
             }
         }
         var repeats = LevelSet.RepeatedFamilies(levels).ToList();
-        foreach (int level in repeats)
+        foreach (var level in repeats)
+        {
             Console.Error.WriteLine($"level {level} has the same family as level {level - 1}");
+        }
 
         File.WriteAllText(RepoPaths.Manifest, Manifest.Text(levels));
-        string table = PageSummary.Table(levels);
+        var table = PageSummary.Table(levels);
         File.WriteAllText(RepoPaths.Readme, ReadmeWriter.Text(levels, table));
         Console.WriteLine(table);
         Console.WriteLine($"families: {PageSummary.FamilyUse(levels)}");
@@ -56,15 +60,18 @@ public static class Commands
             switch (args[0])
             {
                 case "--preview" when args.Length > 1:
-                    foreach (int level in Levels(args, 1))
+                    foreach (var level in Levels(args, 1))
+                    {
                         PrintAscii(level);
+                    }
+
                     return 0;
                 case "--explain" when args.Length > 1:
                     Explain(args);
                     return 0;
                 case "--png" when args.Length > 2:
                     Directory.CreateDirectory(args[1]);
-                    foreach (int level in Levels(args, 2))
+                    foreach (var level in Levels(args, 2))
                     {
                         var canvas = new RgbCanvas(PngPreview.ViewWidth, PngPreview.ViewHeight);
                         PngPreview.Draw(canvas, 0, 0, 1.0, Read(level));
@@ -89,12 +96,15 @@ public static class Commands
     private static void Explain(string[] args)
     {
         var plan = FamilySchedule.Build();
-        string? family = args.Length > 2 && !char.IsDigit(args[^1][0]) ? args[^1] : null;
-        foreach (int level in Levels(args[..(family is null ? args.Length : args.Length - 1)], 1))
+        var family = args.Length > 2 && !char.IsDigit(args[^1][0]) ? args[^1] : null;
+        foreach (var level in Levels(args[..(family is null ? args.Length : args.Length - 1)], 1))
         {
             var p = plan[level - 1];
             if (family is not null)
+            {
                 p = p with { Family = FamilyCatalog.ByName(family), Variant = 0 };
+            }
+
             Console.WriteLine(LevelDesigner.Design(p, Console.Out) is { } result
                 ? $"level {level}: {result.Family.Name}, {result.Tiles.Count} tiles, deal {result.DealRate:P1}"
                 : $"level {level}: nothing fits and deals");
@@ -107,7 +117,7 @@ public static class Commands
         var b = Bounds.Of(tiles);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {level}: {tiles.Count} tiles, {b.LayerCount} layers, {b.TilesInARow} tiles in a row, "
-            + $"first-attempt deal {new DealSimulator(tiles).FirstAttemptRate(LevelDesigner.Trials, level, LevelDesigner.Trials) * 100:0.0}%"));
+            + $"first-attempt deal {new DealTrials(tiles).FirstAttemptRate(LevelDesigner.Trials, level, LevelDesigner.Trials) * 100:0.0}%"));
         Console.WriteLine(AsciiPreview.Render(tiles));
     }
 
@@ -116,16 +126,22 @@ public static class Commands
         int cellWidth = (int)(PngPreview.ViewWidth * SheetScale), cellHeight = (int)(PngPreview.ViewHeight * SheetScale);
         int columns = Math.Min(SheetColumns, levels.Count), rows = (levels.Count + columns - 1) / columns;
         var canvas = new RgbCanvas(columns * cellWidth + columns - 1, rows * cellHeight + rows - 1);
-        for (int i = 0; i < levels.Count; i++)
+        for (var i = 0; i < levels.Count; i++)
+        {
             PngPreview.Draw(canvas, i % columns * (cellWidth + 1), i / columns * (cellHeight + 1), SheetScale, Read(levels[i]));
+        }
+
         canvas.Save(file);
     }
 
     private static List<Tile> Read(int level)
     {
-        string path = LayoutFile.PathFor(RepoPaths.LevelFolder, level);
+        var path = LayoutFile.PathFor(RepoPaths.LevelFolder, level);
         if (!File.Exists(path))
+        {
             throw new IOException($"{path}: no such layout; run the tool without arguments first");
+        }
+
         return LayoutFile.Parse(File.ReadAllText(path), path);
     }
 
@@ -136,10 +152,15 @@ public static class Commands
         {
             var range = arg.Split('-');
             if (range.Length is < 1 or > 2 || !range.All(r => int.TryParse(r, CultureInfo.InvariantCulture, out _)))
+            {
                 throw new FormatException($"\"{arg}\" is not a level number or a range like 10-19");
+            }
+
             int first = int.Parse(range[0], CultureInfo.InvariantCulture), last = int.Parse(range[^1], CultureInfo.InvariantCulture);
-            for (int level = first; level <= last; level++)
+            for (var level = first; level <= last; level++)
+            {
                 levels.Add(level);
+            }
         }
         return levels;
     }

@@ -23,20 +23,23 @@ public static class DifficultyCurve
 
     public static LevelTarget For(int level)
     {
-        double g = (level - 1) / (double)(LevelCount - 1);
-        int inCycle = (level - 1) % Cycle.Length;
-        double pageRamp = 0.94 + 0.12 * ((level - 1) % LevelsPerPage) / (LevelsPerPage - 1.0);
-        double climb = FirstTiles + (BoardGeometry.MaxTiles - FirstTiles) * Math.Pow(g, TileGrowthCurve);
-        int tiles = 2 * (int)Math.Round(climb * Cycle[inCycle] * pageRamp / 2);
-        tiles = Math.Clamp(tiles, MinTiles, BoardGeometry.MaxTiles);
+        var g = (level - 1) / (double)(LevelCount - 1);
+        var inCycle = (level - 1) % Cycle.Length;
+        var pageRamp = 0.94 + 0.12 * ((level - 1) % LevelsPerPage) / (LevelsPerPage - 1.0);
+        var climb = FirstTiles + (LayoutRules.MaxTiles - FirstTiles) * Math.Pow(g, TileGrowthCurve);
+        var tiles = 2 * (int)Math.Round(climb * Cycle[inCycle] * pageRamp / 2);
+        tiles = Math.Clamp(tiles, MinTiles, LayoutRules.MaxTiles);
 
-        int layers = FirstLayers + (int)Math.Round((BoardGeometry.Layers - FirstLayers) * Math.Pow(g, LayerGrowthCurve));
+        var layers = FirstLayers + (int)Math.Round((Board.Layers - FirstLayers) * Math.Pow(g, LayerGrowthCurve));
         if (level > 20)
+        {
             layers += LayerNudge[inCycle];
-        layers = Math.Clamp(layers, 1, BoardGeometry.Layers);
+        }
 
-        int maxInARow = level <= 150 ? 10 : level <= 400 ? 11 : BoardGeometry.MaxTilesInARow;
-        double quarterChance = 0.15 + 0.6 * g;
+        layers = Math.Clamp(layers, 1, Board.Layers);
+
+        var maxInARow = level <= 150 ? 10 : level <= 400 ? 11 : LayoutRules.MaxTilesInARow;
+        var quarterChance = 0.15 + 0.6 * g;
         return new LevelTarget(level, tiles, layers, maxInARow, quarterChance, BreatherAt[inCycle]);
     }
 }

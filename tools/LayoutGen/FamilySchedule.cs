@@ -21,19 +21,25 @@ public static class FamilySchedule
         var pageUse = new int[families.Count];
         var recent = new Queue<int>();
         var levels = new List<ScheduledLevel>(DifficultyCurve.LevelCount);
-        for (int level = 1; level <= DifficultyCurve.LevelCount; level++)
+        for (var level = 1; level <= DifficultyCurve.LevelCount; level++)
         {
             var target = DifficultyCurve.For(level);
             if ((level - 1) % DifficultyCurve.LevelsPerPage == 0)
+            {
                 Array.Clear(pageUse);
-            int pick = Pinned.TryGetValue(level, out var pinned)
+            }
+
+            var pick = Pinned.TryGetValue(level, out var pinned)
                 ? families.ToList().FindIndex(f => f.Name == pinned)
                 : Pick(random, families, target, recent, pageUse, Pinned.GetValueOrDefault(level + 1));
             pageUse[pick]++;
-            int variant = appearances[pick]++ % families[pick].Variants;
+            var variant = appearances[pick]++ % families[pick].Variants;
             recent.Enqueue(pick);
             if (recent.Count > RecentWindow)
+            {
                 recent.Dequeue();
+            }
+
             levels.Add(new ScheduledLevel(target, families[pick], variant, level * SeedStride));
         }
         return levels;
@@ -45,14 +51,16 @@ public static class FamilySchedule
         var fitting = Enumerable.Range(0, families.Count)
             .Where(i => families[i].MinTiles <= target.Tiles && families[i].Name != next).ToList();
         var eligible = fitting;
-        foreach (int window in new[] { RecentWindow, RecentWindow / 2, 1 })
+        foreach (var window in new[] { RecentWindow, RecentWindow / 2, 1 })
         {
             var recentPicks = recent.Reverse().Take(window).ToHashSet();
             eligible = fitting.Where(i => !recentPicks.Contains(i)).ToList();
             if (eligible.Count > 0)
+            {
                 break;
+            }
         }
-        int fewest = eligible.Min(i => pageUse[i]);
+        var fewest = eligible.Min(i => pageUse[i]);
         var least = eligible.Where(i => pageUse[i] == fewest).ToList();
         return least[random.Next(least.Count)];
     }

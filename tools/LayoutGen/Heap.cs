@@ -12,7 +12,7 @@ public sealed class Heap
     /// <summary>The cell line on which figures are centred, in both directions.</summary>
     public const int Axis = Size / 2;
 
-    private readonly bool[] _cells = new bool[Size * Size * BoardGeometry.Layers];
+    private readonly bool[] _cells = new bool[Size * Size * Board.Layers];
     private readonly List<Tile> _tiles = [];
 
     public IReadOnlyList<Tile> Tiles => _tiles;
@@ -22,16 +22,19 @@ public sealed class Heap
     public int LayerCount => _tiles.Count == 0 ? 0 : _tiles.Max(t => t.Z) + 1;
 
     public bool IsOccupied(int x, int y, int z) =>
-        x >= 0 && y >= 0 && x < Size && y < Size && z >= 0 && z < BoardGeometry.Layers && _cells[Index(x, y, z)];
+        x >= 0 && y >= 0 && x < Size && y < Size && z >= 0 && z < Board.Layers && _cells[Index(x, y, z)];
 
     public bool CanPlace(int x, int y, int z) =>
-        x >= 0 && y >= 0 && x + 1 < Size && y + 1 < Size && z >= 0 && z < BoardGeometry.Layers
+        x >= 0 && y >= 0 && x + 1 < Size && y + 1 < Size && z >= 0 && z < Board.Layers
         && !IsOccupied(x, y, z) && !IsOccupied(x + 1, y, z) && !IsOccupied(x, y + 1, z) && !IsOccupied(x + 1, y + 1, z);
 
     public bool TryAdd(int x, int y, int z)
     {
         if (!CanPlace(x, y, z))
+        {
             return false;
+        }
+
         _tiles.Add(new Tile(x, y, z));
         SetFootprint(x, y, z, true);
         return true;
@@ -46,7 +49,9 @@ public sealed class Heap
     public void Remove(Tile t)
     {
         if (_tiles.Remove(t))
+        {
             SetFootprint(t.X, t.Y, t.Z, false);
+        }
     }
 
     /// <summary>Takes away floor tiles that stand alone, with no floor tile touching them and nothing on top:
@@ -56,21 +61,28 @@ public sealed class Heap
         var lone = _tiles.Where(t => t.Z == 0 && !IsCovered(t)
             && !_tiles.Any(o => o.Z == 0 && o != t && Math.Abs(o.X - t.X) <= 2 && Math.Abs(o.Y - t.Y) <= 2)).ToList();
         foreach (var t in lone)
+        {
             Remove(t);
+        }
     }
 
     /// <summary>How many of the four cells under a tile at (x, y, z) the layer below covers.</summary>
     public int SupportUnder(int x, int y, int z)
     {
         if (z == 0)
-            return 4;
-        int n = 0;
-        for (int dx = 0; dx < 2; dx++)
         {
-            for (int dy = 0; dy < 2; dy++)
+            return 4;
+        }
+
+        var n = 0;
+        for (var dx = 0; dx < 2; dx++)
+        {
+            for (var dy = 0; dy < 2; dy++)
             {
                 if (IsOccupied(x + dx, y + dy, z - 1))
+                {
                     n++;
+                }
             }
         }
         return n;
@@ -79,11 +91,13 @@ public sealed class Heap
     /// <summary>True when some higher tile lies over part of this one.</summary>
     public bool IsCovered(Tile t)
     {
-        for (int z = t.Z + 1; z < BoardGeometry.Layers; z++)
+        for (var z = t.Z + 1; z < Board.Layers; z++)
         {
             if (IsOccupied(t.X, t.Y, z) || IsOccupied(t.X + 1, t.Y, z) || IsOccupied(t.X, t.Y + 1, z)
                 || IsOccupied(t.X + 1, t.Y + 1, z))
+            {
                 return true;
+            }
         }
         return false;
     }

@@ -7,33 +7,38 @@ namespace TileIsles.LayoutGen;
 /// </summary>
 public static class LayerStacker
 {
-    private const double CellWidth = BoardGeometry.TileWidth * 0.5;
-    private const double CellHeight = BoardGeometry.TileHeight * 0.5;
+    private static readonly double CellWidth = ScreenAlign.m_TILE_WIDTH * 0.5;
+    private static readonly double CellHeight = ScreenAlign.m_TILE_HEIGHT * 0.5;
     private const int Margin = 2;
 
     public static void Stack(Heap heap, ShapeFamily family, ShapeParams p)
     {
-        int reachX = (int)Math.Ceiling(family.Reach * p.Scale / CellWidth) + Margin;
-        int reachY = (int)Math.Ceiling(family.Reach * p.Scale * p.Aspect / CellHeight) + Margin;
+        var reachX = (int)Math.Ceiling(family.Reach * p.Scale / CellWidth) + Margin;
+        var reachY = (int)Math.Ceiling(family.Reach * p.Scale * p.Aspect / CellHeight) + Margin;
         reachX = Math.Min(reachX, Heap.Axis - Margin);
         reachY = Math.Min(reachY, Heap.Axis - Margin);
-        for (int z = 0; z < p.MaxLayers && z < BoardGeometry.Layers; z++)
+        for (var z = 0; z < p.MaxLayers && z < Board.Layers; z++)
         {
             var (ox, oy) = Offset(p, z);
             var support = family.SupportAt(z, p);
-            int row = 0;
-            for (int y = Aligned(Heap.Axis - reachY, oy); y <= Heap.Axis + reachY; y += 2, row++)
+            var row = 0;
+            for (var y = Aligned(Heap.Axis - reachY, oy); y <= Heap.Axis + reachY; y += 2, row++)
             {
-                int stagger = family.Staggered ? row % 2 : 0;
-                for (int x = Aligned(Heap.Axis - reachX, ox + stagger); x <= Heap.Axis + reachX; x += 2)
+                var stagger = family.Staggered ? row % 2 : 0;
+                for (var x = Aligned(Heap.Axis - reachX, ox + stagger); x <= Heap.Axis + reachX; x += 2)
                 {
                     // The support test is a few cell reads, far cheaper than most silhouettes: ask it first.
                     if (!Rests(heap, x, y, z, support))
+                    {
                         continue;
-                    double u = (x + 1 - Heap.Axis) * CellWidth / p.Scale;
-                    double v = -(y + 1 - Heap.Axis) * CellHeight / (p.Scale * p.Aspect);
+                    }
+
+                    var u = (x + 1 - Heap.Axis) * CellWidth / p.Scale;
+                    var v = -(y + 1 - Heap.Axis) * CellHeight / (p.Scale * p.Aspect);
                     if (family.InsideLayer(u, v, z, p))
+                    {
                         heap.TryAdd(x, y, z);
+                    }
                 }
             }
         }

@@ -32,12 +32,17 @@ public static class LayerSteps
     public static (int X, int Y) Offset(string steps, int z)
     {
         int x = 0, y = 0;
-        for (int i = 0; i < z && i < steps.Length; i++)
+        for (var i = 0; i < z && i < steps.Length; i++)
         {
             if (steps[i] is HalfAcross or Quarter)
+            {
                 x ^= 1;
+            }
+
             if (steps[i] is HalfDown or Quarter)
+            {
                 y ^= 1;
+            }
         }
         return (x, y);
     }

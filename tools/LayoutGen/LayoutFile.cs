@@ -12,10 +12,13 @@ public static class LayoutFile
     public static string Format(IReadOnlyList<Tile> tiles)
     {
         var text = new StringBuilder(tiles.Count * 8);
-        for (int i = 0; i < tiles.Count; i++)
+        for (var i = 0; i < tiles.Count; i++)
         {
             if (i > 0)
+            {
                 text.Append('|');
+            }
+
             var t = tiles[i];
             text.Append(CultureInfo.InvariantCulture, $"{t.X},{t.Y},{t.Z}");
         }
@@ -27,10 +30,16 @@ public static class LayoutFile
     {
         var fields = text.Split([',', '|']);
         if (fields.Length % 3 != 0)
+        {
             throw new FormatException($"{source}: {fields.Length} fields, not a whole number of x,y,z records");
+        }
+
         var tiles = new List<Tile>(fields.Length / 3);
-        for (int i = 0; i < fields.Length; i += 3)
+        for (var i = 0; i < fields.Length; i += 3)
+        {
             tiles.Add(new Tile(Field(fields, i, source), Field(fields, i + 1, source), Field(fields, i + 2, source)));
+        }
+
         return tiles;
     }
 
@@ -38,7 +47,7 @@ public static class LayoutFile
         Path.Combine(levelFolder, FilePrefix + level.ToString(CultureInfo.InvariantCulture) + Extension);
 
     private static int Field(string[] fields, int index, string source) =>
-        int.TryParse(fields[index].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+        int.TryParse(fields[index].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new FormatException($"{source}: field {index + 1} \"{fields[index]}\" is not an integer");
 }

@@ -51,42 +51,56 @@ public static class LevelDesigner
         var candidates = Collect(target, family, variant, random.NextDouble() < target.QuarterChance, heap);
         log?.WriteLine($"{target}: {family.Name} variant {variant}, {candidates.Count} candidates");
         var seen = new HashSet<string>();
-        int dealTests = 0;
+        var dealTests = 0;
         foreach (var c in candidates.OrderBy(c => c.Cost).ThenBy(c => c.Order))
         {
             var tiles = Finish(heap, family, c.Params);
             if (tiles is null || !seen.Add(string.Join('|', tiles)))
             {
                 if (tiles is null)
+                {
                     log?.WriteLine($"  cost {c.Cost}: {c.Params} does not fit");
+                }
+
                 continue;
             }
             if (++dealTests > DealTestsPerLevel)
+            {
                 break;
-            double rate = new DealSimulator(tiles).FirstAttemptRate(Trials, seed + dealTests, AllowedFailures);
+            }
+
+            var rate = new DealTrials(tiles).FirstAttemptRate(Trials, seed + dealTests, AllowedFailures);
             log?.WriteLine($"  cost {c.Cost}: {tiles.Count} tiles, {Bounds.Of(tiles).LayerCount} layers, deal {rate:P1} {c.Params}");
             if (dealTests == 1 && log is not null)
+            {
                 ShowStuck(log, tiles, seed);
+            }
+
             if (rate >= RequiredDealRate && Confirmed(tiles, seed + ConfirmSeedOffset + dealTests))
+            {
                 return new LevelResult(target, family, c.Params, tiles, rate);
+            }
         }
         return null;
     }
 
     private static bool Confirmed(List<Tile> tiles, int seed) =>
-        new DealSimulator(tiles).FirstAttemptRate(ConfirmTrials, seed, ConfirmAllowedFailures)
+        new DealTrials(tiles).FirstAttemptRate(ConfirmTrials, seed, ConfirmAllowedFailures)
         >= 1.0 - (double)ConfirmAllowedFailures / ConfirmTrials;
 
     private static void ShowStuck(TextWriter log, List<Tile> tiles, int seed)
     {
         log.WriteLine(AsciiPreview.Render(tiles));
-        var dealer = new DealSimulator(tiles);
+        var dealer = new DealTrials(tiles);
         var random = new Random(seed);
-        int shown = 0;
-        for (int i = 0; i < Trials && shown < 3; i++)
+        var shown = 0;
+        for (var i = 0; i < Trials && shown < 3; i++)
         {
-            if (dealer.InitValue(random))
+            if (dealer.DealAttempt(random))
+            {
                 continue;
+            }
+
             shown++;
             log.WriteLine($"stuck with {dealer.LastStuck.Count} tiles: {string.Join(' ', dealer.LastStuck)}");
         }
@@ -101,7 +115,10 @@ public static class LevelDesigner
         EvenOut(heap);
         var placed = ScreenFit.Place(heap.Tiles);
         if (placed is null || LayoutRules.FirstProblem(placed) is not null)
+        {
             return null;
+        }
+
         return placed.OrderBy(t => t.Z).ThenBy(t => t.Y).ThenBy(t => t.X).ToList();
     }
 
@@ -109,35 +126,53 @@ public static class LevelDesigner
         Heap heap)
     {
         var found = new List<Candidate>();
-        int order = 0;
-        for (int layers = target.Layers; layers >= Math.Max(1, target.Layers - LayerSlack); layers--)
-        foreach (string steps in LayerSteps.For(layers))
-        foreach (double aspect in Aspects)
-        foreach (double shrink in Shrinks)
-        foreach (var (bx, by) in Bases)
+        var order = 0;
+        for (var layers = target.Layers; layers >= Math.Max(1, target.Layers - LayerSlack); layers--)
         {
-            int styleCost = steps.Length > 0 && LayerSteps.HasQuarter(steps) != wantQuarter ? OtherStyleCost : 0;
-            for (double scale = FirstScale; scale <= LastScale; scale *= ScaleGrowth)
+            foreach (var steps in LayerSteps.For(layers))
+            {
+                foreach (var aspect in Aspects)
+                {
+                    foreach (var shrink in Shrinks)
+                    {
+                        foreach (var (bx, by) in Bases)
+        {
+            var styleCost = steps.Length > 0 && LayerSteps.HasQuarter(steps) != wantQuarter ? OtherStyleCost : 0;
+            for (var scale = FirstScale; scale <= LastScale; scale *= ScaleGrowth)
             {
                 var p = new ShapeParams(scale, aspect, shrink, steps, bx, by, variant);
                 heap.Clear();
                 family.Build(heap, p);
-                int count = heap.Count;
+                var count = heap.Count;
                 if (count == 0)
-                    continue;
-                var b = Bounds.Of(heap.Tiles);
-                if (count > TooMany * target.Tiles || count > BoardGeometry.MaxTiles + 1
+                                {
+                                    continue;
+                                }
+
+                                var b = Bounds.Of(heap.Tiles);
+                if (count > TooMany * target.Tiles || count > LayoutRules.MaxTiles + 1
                     || b.TilesInARow > target.MaxTilesInARow)
-                    break;
-                if (count < TooFew * target.Tiles)
-                    continue;
-                int even = count - count % 2;
-                double floorShare = heap.Tiles.Count(t => t.Z == 0) / (double)count;
-                double cost = Math.Abs(even - target.Tiles) + LayerWeight * Math.Abs(b.LayerCount - target.Layers)
+                                {
+                                    break;
+                                }
+
+                                if (count < TooFew * target.Tiles)
+                                {
+                                    continue;
+                                }
+
+                                var even = count - count % 2;
+                var floorShare = heap.Tiles.Count(t => t.Z == 0) / (double)count;
+                var cost = Math.Abs(even - target.Tiles) + LayerWeight * Math.Abs(b.LayerCount - target.Layers)
                               + styleCost + FootprintWeight * (1 - floorShare) + (count % 2) * OddCountCost;
                 found.Add(new Candidate(cost, order++, p));
             }
         }
+                    }
+                }
+            }
+        }
+
         return found;
     }
 
@@ -145,7 +180,10 @@ public static class LevelDesigner
     private static void EvenOut(Heap heap)
     {
         if (heap.Count % 2 == 0)
+        {
             return;
+        }
+
         var best = heap.Tiles
             .Where(t => !heap.IsCovered(t))
             .OrderBy(t => t.X == Heap.Axis - 1 ? 0 : 1)

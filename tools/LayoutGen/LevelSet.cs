@@ -13,8 +13,11 @@ public static class LevelSet
         var plan = FamilySchedule.Build();
         var results = new LevelResult?[plan.Count];
         Parallel.For(0, plan.Count, i => results[i] = LevelDesigner.Design(plan[i]));
-        for (int i = 0; i < plan.Count; i++)
+        for (var i = 0; i < plan.Count; i++)
+        {
             results[i] ??= Fallback(plan, results, i);
+        }
+
         return results.Select(r => r!).ToList();
     }
 
@@ -28,13 +31,18 @@ public static class LevelSet
         var after = i + 1 < plan.Count ? results[i + 1]?.Family ?? plan[i + 1].Family : null;
         var target = plan[i].Target;
         var families = FamilyCatalog.All;
-        for (int k = 0; k < families.Count; k++)
+        for (var k = 0; k < families.Count; k++)
         {
             var family = families[(i + k) % families.Count];
             if (family == before || family == after || family == plan[i].Family || family.MinTiles > target.Tiles)
+            {
                 continue;
+            }
+
             if (LevelDesigner.Design(target, family, 0, plan[i].Seed + FallbackSeedOffset) is { } result)
+            {
                 return result;
+            }
         }
         throw new InvalidOperationException($"level {target.Level}: no family gives a layout that fits and deals");
     }

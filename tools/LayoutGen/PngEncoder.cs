@@ -27,8 +27,8 @@ public static class PngEncoder
         using var packed = new MemoryStream();
         using (var zlib = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
         {
-            int stride = width * BytesPerPixel;
-            for (int y = 0; y < height; y++)
+            var stride = width * BytesPerPixel;
+            for (var y = 0; y < height; y++)
             {
                 zlib.WriteByte(0);
                 zlib.Write(rgb, y * stride, stride);
@@ -46,7 +46,7 @@ public static class PngEncoder
         var typeBytes = Encoding.ASCII.GetBytes(type);
         output.Write(typeBytes);
         output.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        var crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
         var crcBytes = new byte[4];
         BinaryPrimitives.WriteUInt32BigEndian(crcBytes, crc);
         output.Write(crcBytes);
@@ -54,8 +54,11 @@ public static class PngEncoder
 
     private static uint Crc(uint crc, byte[] data)
     {
-        foreach (byte b in data)
+        foreach (var b in data)
+        {
             crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
         return crc;
     }
 
@@ -64,9 +67,12 @@ public static class PngEncoder
         var table = new uint[256];
         for (uint n = 0; n < 256; n++)
         {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
+            var c = n;
+            for (var k = 0; k < 8; k++)
+            {
                 c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
             table[n] = c;
         }
         return table;

@@ -6,8 +6,8 @@ namespace TileIsles.LayoutGen;
 /// </summary>
 public static class PngPreview
 {
-    public const int ViewWidth = BoardGeometry.ScreenWidth;
-    public const int ViewHeight = BoardGeometry.ScreenHeight;
+    public const int ViewWidth = ScreenView.Width;
+    public const int ViewHeight = ScreenView.Height;
 
     private const double ThicknessShare = 0.125;
     private const double BlockedDim = 0.5;
@@ -23,26 +23,29 @@ public static class PngPreview
     public static void Draw(RgbCanvas canvas, int left, int top, double scale, IReadOnlyList<Tile> fileTiles)
     {
         var b = Bounds.Of(fileTiles);
-        int n = b.TilesInARow, shift = BoardGeometry.CentringShift(b.MinX, b.MaxX);
-        double o = BoardGeometry.CameraSize(n), halfWidth = BoardGeometry.HalfViewWidth(n);
-        double pxPerUnit = ViewHeight * scale / (2 * o);
+        int n = b.TilesInARow, shift = LevelLayout.ShiftOf(b.MinX, b.MaxX);
+        double o = ScreenView.CameraSize(n), halfWidth = ScreenView.HalfViewWidth(n);
+        var pxPerUnit = ViewHeight * scale / (2 * o);
         double PxX(double x) => left + (x + halfWidth) * pxPerUnit;
         double PxY(double y) => top + (o - y) * pxPerUnit;
 
         canvas.Fill(left, top, left + ViewWidth * scale, top + ViewHeight * scale, Sea);
-        canvas.Fill(left, top, left + ViewWidth * scale, PxY(BoardGeometry.BoardTop(n)), Bar);
-        canvas.Fill(left, PxY(BoardGeometry.BoardBottom(n)), left + ViewWidth * scale, top + ViewHeight * scale, Bar);
+        canvas.Fill(left, top, left + ViewWidth * scale, PxY(ScreenView.BoardTop(n)), Bar);
+        canvas.Fill(left, PxY(ScreenView.BoardBottom(n)), left + ViewWidth * scale, top + ViewHeight * scale, Bar);
 
         var centred = fileTiles.Select(t => t with { X = t.X + shift }).ToList();
-        var dealer = new DealSimulator(fileTiles);
+        var dealer = new DealTrials(fileTiles);
         foreach (var t in centred.OrderBy(t => t.Z * 100 + t.Y * 10 - t.X))
         {
-            double cx = BoardGeometry.WorldX(t.X, t.Z), cy = BoardGeometry.WorldY(t.Y, t.Z);
-            double x0 = PxX(cx - BoardGeometry.HalfSpriteWidth), x1 = PxX(cx + BoardGeometry.HalfSpriteWidth);
-            double y0 = PxY(cy + BoardGeometry.HalfSpriteHeight), y1 = PxY(cy - BoardGeometry.HalfSpriteHeight);
+            double cx = ScreenView.WorldX(t.X, t.Z), cy = ScreenView.WorldY(t.Y, t.Z);
+            double x0 = PxX(cx - ScreenView.HalfSpriteWidth), x1 = PxX(cx + ScreenView.HalfSpriteWidth);
+            double y0 = PxY(cy + ScreenView.HalfSpriteHeight), y1 = PxY(cy - ScreenView.HalfSpriteHeight);
             var face = LayerFaces[t.Z];
-            if (dealer.CheckOverLap(t))
+            if (dealer.IsBlocked(t))
+            {
                 face = Dim(face, BlockedDim);
+            }
+
             double thickX = (x1 - x0) * ThicknessShare, thickY = (y1 - y0) * ThicknessShare;
             canvas.Fill(x0, y0, x1, y1, Edge);
             canvas.Fill(x0 + 1, y0 + 1, x1 - 1, y1 - 1, Dim(face, 0.7));

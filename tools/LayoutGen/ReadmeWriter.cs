@@ -31,7 +31,7 @@ public static class ReadmeWriter
         text.AppendLine();
         foreach (var family in FamilyCatalog.All)
         {
-            int used = levels.Count(l => l.Family == family);
+            var used = levels.Count(l => l.Family == family);
             text.AppendLine(CultureInfo.InvariantCulture, $"- **{family.Name}** ({used} levels, {family.Variants} version{(family.Variants > 1 ? "s" : "")}): {family.Description}");
         }
         text.AppendLine();

@@ -14,11 +14,11 @@ public sealed class RgbCanvas(int width, int height)
     {
         int left = Math.Max(0, (int)Math.Round(x0)), right = Math.Min(Width, (int)Math.Round(x1));
         int top = Math.Max(0, (int)Math.Round(y0)), bottom = Math.Min(Height, (int)Math.Round(y1));
-        for (int y = top; y < bottom; y++)
+        for (var y = top; y < bottom; y++)
         {
-            for (int x = left; x < right; x++)
+            for (var x = left; x < right; x++)
             {
-                int i = (y * Width + x) * 3;
+                var i = (y * Width + x) * 3;
                 Pixels[i] = colour.R;
                 Pixels[i + 1] = colour.G;
                 Pixels[i + 2] = colour.B;

@@ -6,23 +6,28 @@ namespace TileIsles.LayoutGen;
 /// </summary>
 public static class ScreenFit
 {
-    private const float RowHeight = BoardGeometry.TileHeight * 0.5f;
+    private static readonly float RowHeight = ScreenAlign.m_TILE_HEIGHT * 0.5f;
 
     /// <summary>The placed tiles, or null when the figure cannot sit between the bars at any row.</summary>
     public static List<Tile>? Place(IReadOnlyList<Tile> tiles)
     {
         var b = Bounds.Of(tiles);
-        int n = b.TilesInARow;
+        var n = b.TilesInARow;
         var (top, bottom) = SpriteExtent(tiles, -b.MinY);
-        float regionMiddle = (BoardGeometry.BoardTop(n) + BoardGeometry.BoardBottom(n)) * 0.5f;
-        int ideal = Math.Max(0, (int)MathF.Round(((top + bottom) * 0.5f - regionMiddle) / RowHeight));
-        foreach (int firstRow in new[] { ideal, ideal - 1, ideal + 1, ideal - 2 })
+        var regionMiddle = (ScreenView.BoardTop(n) + ScreenView.BoardBottom(n)) * 0.5f;
+        var ideal = Math.Max(0, (int)MathF.Round(((top + bottom) * 0.5f - regionMiddle) / RowHeight));
+        foreach (var firstRow in new[] { ideal, ideal - 1, ideal + 1, ideal - 2 })
         {
             if (firstRow < 0)
+            {
                 continue;
+            }
+
             var (t0, b0) = SpriteExtent(tiles, firstRow - b.MinY);
-            if (t0 <= BoardGeometry.BoardTop(n) && b0 >= BoardGeometry.BoardBottom(n))
+            if (t0 <= ScreenView.BoardTop(n) && b0 >= ScreenView.BoardBottom(n))
+            {
                 return tiles.Select(t => new Tile(t.X - b.MinX, t.Y - b.MinY + firstRow, t.Z)).ToList();
+            }
         }
         return null;
     }
@@ -32,9 +37,9 @@ public static class ScreenFit
         float top = float.MinValue, bottom = float.MaxValue;
         foreach (var t in tiles)
         {
-            float y = BoardGeometry.WorldY(t.Y + rowShift, t.Z);
-            top = Math.Max(top, y + BoardGeometry.HalfSpriteHeight);
-            bottom = Math.Min(bottom, y - BoardGeometry.HalfSpriteHeight);
+            var y = ScreenView.WorldY(t.Y + rowShift, t.Z);
+            top = Math.Max(top, y + ScreenView.HalfSpriteHeight);
+            bottom = Math.Min(bottom, y - ScreenView.HalfSpriteHeight);
         }
         return (top, bottom);
     }

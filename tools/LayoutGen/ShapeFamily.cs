@@ -33,7 +33,7 @@ public abstract class ShapeFamily
     /// <summary>Whether a tile whose centre is at (u, v) belongs to layer z.</summary>
     public virtual bool InsideLayer(double u, double v, int z, ShapeParams p)
     {
-        double f = 1.0 - p.Shrink * z;
+        var f = 1.0 - p.Shrink * z;
         return f > SmallestLayerFactor && Inside(u / f, v / f, p.Variant);
     }
 

@@ -17,15 +17,15 @@ public static class ShapeMath
     /// <summary>Angle measured clockwise from straight up, in [0, 2π).</summary>
     public static double AngleFromUp(double u, double v)
     {
-        double a = Math.Atan2(u, v);
+        var a = Math.Atan2(u, v);
         return a < 0 ? a + 2 * Math.PI : a;
     }
 
     /// <summary>1 at the middle of each of <paramref name="count"/> equal sectors' edges (the points), 0 halfway between.</summary>
     public static double PointWave(double angle, int count)
     {
-        double sector = 2 * Math.PI / count;
-        double t = (angle % sector) / sector;
+        var sector = 2 * Math.PI / count;
+        var t = (angle % sector) / sector;
         return Math.Abs(t - 0.5) * 2;
     }
 }

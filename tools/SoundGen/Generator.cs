@@ -28,7 +28,7 @@ internal static class Generator
         Parallel.For(0, recipes.Count, i =>
         {
             var recipe = recipes[i];
-            var rendered = recipe.Render(new Rng(Rng.SeedFrom(recipe.Name)));
+            var rendered = recipe.Render(new SplitMix64(SplitMix64.SeedFrom(recipe.Name)));
             mastered[i] = Normaliser.Master(
                 rendered, Targets.LufsFor(recipe.Kind), Targets.MasteringCeilingFor(recipe.Kind), recipe.Kind == ClipKind.Music);
         });
@@ -40,7 +40,7 @@ internal static class Generator
             var m = mastered[i];
             var line = $"{recipes[i].Name,-14} {m.RawLufs,9:F2} {m.GainDb,8:F2} {m.ReductionDb,9:F2} {m.Lufs,7:F2} {m.PeakDb,10:F2}";
             var target = Path.Combine(audioDir, recipes[i].FileName);
-            var dither = new Rng(Rng.SeedFrom(recipes[i].Name + DitherSalt));
+            var dither = new SplitMix64(SplitMix64.SeedFrom(recipes[i].Name + DitherSalt));
             if (recipes[i].Kind == ClipKind.Effect)
             {
                 WavFile.Write(target, m.Channels, dither);
@@ -53,10 +53,10 @@ internal static class Generator
         }
     }
 
-    private static int WriteLoop(string target, string name, float[][] channels, Rng dither)
+    private static int WriteLoop(string target, string name, float[][] channels, SplitMix64 dither)
     {
         var temporary = Path.Combine(Path.GetTempPath(), $"soundgen-{Environment.ProcessId}-{name}-master.wav");
-        var serial = (int)(Rng.SeedFrom(name) & int.MaxValue);
+        var serial = (int)(SplitMix64.SeedFrom(name) & int.MaxValue);
         try
         {
             WavFile.Write(temporary, channels, dither);

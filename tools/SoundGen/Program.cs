@@ -5,7 +5,6 @@ const string Usage = "usage: SoundGen [--check] [--out DIR]\n" +
     "  (no option)  regenerate every clip into src/TileIsles/resources/Audio, then check them\n" +
     "  --check      only measure the shipped clips: duration, peak, loudness, loop seams\n" +
     "  --out DIR    use DIR instead of the game's audio folder";
-const string SolutionFile = "TileIsles.slnx";
 const int Failed = 1;
 const int BadUsage = 2;
 
@@ -29,10 +28,10 @@ for (var i = 0; i < args.Length; i++)
 
 if (outDir is null)
 {
-    var root = FindRoot(Directory.GetCurrentDirectory()) ?? FindRoot(AppContext.BaseDirectory);
+    var root = RepoRoot.TryFind();
     if (root is null)
     {
-        Console.Error.WriteLine($"cannot find {SolutionFile} above {Directory.GetCurrentDirectory()}; run from the repository or pass --out DIR");
+        Console.Error.WriteLine($"cannot find {RepoRoot.SolutionFile} above {Directory.GetCurrentDirectory()}; run from the repository or pass --out DIR");
         return BadUsage;
     }
 
@@ -57,17 +56,4 @@ catch (Exception error) when (error is InvalidOperationException or FormatExcept
     }
 
     return Failed;
-}
-
-static string? FindRoot(string start)
-{
-    for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-    {
-        if (File.Exists(Path.Combine(dir.FullName, SolutionFile)))
-        {
-            return dir.FullName;
-        }
-    }
-
-    return null;
 }

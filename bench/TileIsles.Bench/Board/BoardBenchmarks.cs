@@ -2,59 +2,46 @@ using BenchmarkDotNet.Attributes;
 
 namespace TileIsles.Bench.Board;
 
-/// <summary>Loading and dealing the biggest level, and dealing every shipped level once.</summary>
+/// <summary>Loading the biggest level into a scene, and dealing the biggest and every shipped level once on the plain board.</summary>
 [MemoryDiagnoser]
 public class BoardBenchmarks
 {
-    private HeadlessBoard _board = null!;
+    private HeadlessBoard _scene = null!;
     private int _largest;
-    private List<ATile>[] _levels = [];
-    private int[][,,] _grids = [];
+    private TileIsles.Board[] _boards = [];
+    private Random _random = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _board = new HeadlessBoard(seed: 1);
-        _largest = HeadlessBoard.LargestLevel();
-        _levels = new List<ATile>[HeadlessBoard.LevelCount];
-        _grids = new int[HeadlessBoard.LevelCount][,,];
-        for (var level = 1; level <= HeadlessBoard.LevelCount; level++)
-        {
-            ALevelMap.InitLevel(level);
-            _levels[level - 1] = [.. ALevelMap.m_arrayListAll];
-            _grids[level - 1] = ALevelMap.m_intTableArray!;
-        }
+        _scene = new HeadlessBoard(seed: 1);
+        _random = new Random(1);
+        _largest = ShippedBoards.LargestLevel();
+        _boards = [.. Enumerable.Range(1, ShippedBoards.LevelCount).Select(ShippedBoards.Load)];
     }
 
     [IterationSetup(Target = nameof(InitLevelLargest))]
-    public void FreshScene() => _board.Reload();
+    public void FreshScene() => _scene.Reload();
 
     [Benchmark]
     public bool InitLevelLargest() => ALevelMap.InitLevel(_largest);
 
     [Benchmark]
-    public void SortMapLargest()
-    {
-        ALevelMap.m_arrayListAll = _levels[_largest - 1];
-        ALevelMap.m_intTableArray = _grids[_largest - 1];
-        ALevelMap.SortMap();
-    }
+    public bool SortMapLargest() => _boards[_largest - 1].Deal(_random);
 
     [Benchmark]
     public int SortMapAllLevels()
     {
         var tiles = 0;
-        for (var i = 0; i < _levels.Length; i++)
+        foreach (var board in _boards)
         {
-            ALevelMap.m_arrayListAll = _levels[i];
-            ALevelMap.m_intTableArray = _grids[i];
-            ALevelMap.SortMap();
-            tiles += _levels[i].Count;
+            board.Deal(_random);
+            tiles += board.Tiles.Count;
         }
 
         return tiles;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _board.Dispose();
+    public void Cleanup() => _scene.Dispose();
 }

@@ -18,26 +18,30 @@ internal static class DealRate
     {
         var trials = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultTrials;
         var first = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
-        var last = args.Length > 1 ? first : HeadlessBoard.LevelCount;
-        using var board = new HeadlessBoard();
+        var last = args.Length > 1 ? first : ShippedBoards.LevelCount;
+        var random = new Random();
         var rates = new List<(int Level, int Tiles, int Dealt)>();
         var clock = Stopwatch.StartNew();
         for (var level = first; level <= last; level++)
         {
-            board.Reload();
-            if (!ALevelMap.InitLevel(level))
+            TileIsles.Board board;
+            try
             {
-                Console.WriteLine($"level {level}: refused ({board.Engine.LogLines[^1]})");
+                board = ShippedBoards.Load(level);
+            }
+            catch (InvalidDataException refused)
+            {
+                Console.WriteLine($"refused: {refused.Message}");
                 return 1;
             }
 
             var dealt = 0;
             for (var t = 0; t < trials; t++)
             {
-                dealt += ALevelMap.InitValue() ? 1 : 0;
+                dealt += board.DealAttempt(random) ? 1 : 0;
             }
 
-            rates.Add((level, ALevelMap.m_arrayListAll.Count, dealt));
+            rates.Add((level, board.Tiles.Count, dealt));
         }
 
         var total = (double)rates.Sum(r => r.Dealt) / ((long)trials * rates.Count);

@@ -4,10 +4,9 @@ using TileIsles.Scenes;
 
 namespace TileIsles.Bench.Board;
 
-/// <summary>A headless engine with the board's scene parts, for measuring the loader and the dealer.</summary>
+/// <summary>A headless engine with the board's scene parts, for measuring the level load into a scene.</summary>
 internal sealed class HeadlessBoard : IDisposable
 {
-    public const int LevelCount = 900;
     private const string Scene = "BoardBench";
     private const float Step = 1f / 60f;
 
@@ -26,10 +25,6 @@ internal sealed class HeadlessBoard : IDisposable
         Engine.RequestLoad(Scene);
         Engine.Tick(Step);
     }
-
-    /// <summary>The level with the most tiles.</summary>
-    public static int LargestLevel() => Enumerable.Range(1, LevelCount)
-        .MaxBy(level => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "Level", $"new-{level}.txt")).Split(',', '|').Length);
 
     public void Dispose() => Engine.Dispose();
 }

@@ -2,140 +2,49 @@ using TileIsles.Platform;
 
 namespace TileIsles;
 
-/// <summary>
-/// The dealer: faces are given by peeling random pairs of free tiles off the board until it is empty, so
-/// removing the pairs in dealing order always clears it. A stuck attempt is retried; after the third
-/// failure the last tile of the board is moved sideways once to open the heap up.
-/// </summary>
+/// <summary>The dealer run over the scene's tiles: the board deals, each dealt tile redraws its face and a
+/// moved tile jumps to its new place.</summary>
 public sealed partial class ALevelMap
 {
-    public const int FaceCount = 42;
-    private const int Attempts = 6;
-    private const int AttemptBeforeMove = 3;
-    private const int SideStep = 2;
-    private const int MiddleColumn = 18;
-    private const string StuckLine = "Thoi roi";
+    public const int FaceCount = Board.FaceCount;
 
     /// <summary>The tiles of the last deal attempt in the order they were dealt, two per pair; a finished
     /// deal is played out by taking them in this order.</summary>
     internal static readonly List<ATile> LastDeal = [];
 
-    /// <summary>Deals the board: up to six attempts, and one sideways move after the third failure.</summary>
+    /// <summary>Deals the board: up to six attempts, and one sideways move after the third failure; a board
+    /// no attempt could deal still ends with every tile dealt, two tiles to a face.</summary>
     public static void SortMap()
     {
-        for (var attempt = 1; attempt <= Attempts; attempt++)
-        {
-            if (InitValue())
-            {
-                return;
-            }
-
-            if (attempt == AttemptBeforeMove)
-            {
-                reAlignMapWhenCantPlay(m_arrayListAll.Count - 1);
-            }
-        }
+        SyncedBoard().Deal(Engine.Current.Random);
+        KeepLastDeal();
     }
 
     /// <summary>One deal attempt; true when every board tile got a face. The grid is left as it was found.</summary>
     public static bool InitValue()
     {
-        var working = new List<ATile>(m_arrayListAll);
-        var faces = randomList(m_arrayListAll.Count);
-        var faceIndex = 0;
-        var result = true;
-        LastDeal.Clear();
-        var free = new List<ATile>(working.Count);
-        while (working.Count > 0)
-        {
-            free.Clear();
-            foreach (var tile in working)
-            {
-                if (!checkOverLap(tile))
-                {
-                    free.Add(tile);
-                }
-            }
-
-            if (free.Count < 2)
-            {
-                DebugLog.Log(StuckLine);
-                result = false;
-                break;
-            }
-
-            for (var k = 0; k < 2; k++)
-            {
-                var i = Rng.Range(0, free.Count);
-                var tile = free[i];
-                tile.setInit(faces[faceIndex]);
-                free.RemoveAt(i);
-                working.Remove(tile);
-                SetIntTableArray(tile, 0);
-                faceIndex++;
-                LastDeal.Add(tile);
-            }
-        }
-
-        foreach (var tile in m_arrayListAll)
-        {
-            SetIntTableArray(tile, 1);
-        }
-
-        return result;
+        var dealt = SyncedBoard().DealAttempt(Engine.Current.Random);
+        KeepLastDeal();
+        return dealt;
     }
 
     /// <summary>Face numbers in pairs (a, a, b, b, …), each pair's face drawn on its own; an odd count
     /// leaves the last tile without one.</summary>
-    public static List<int> randomList(int counttitle)
-    {
-        var list = new List<int>(Math.Max(counttitle, 0));
-        if (counttitle < 2)
-        {
-            return list;
-        }
-
-        for (var i = 0; i < counttitle / 2; i++)
-        {
-            var face = Rng.Range(0, FaceCount);
-            list.Add(face);
-            list.Add(face);
-        }
-
-        return list;
-    }
+    public static List<int> randomList(int counttitle) => Board.FaceList(counttitle, Engine.Current.Random);
 
     /// <summary>
     /// Moves board tile <paramref name="index"/> along its row by whole tiles (rightward from the left half,
-    /// leftward from the right half) to the first empty anchor cell. The walk stops at the edge of the
-    /// board: then the tile stays where it is.
+    /// leftward from the right half) to the first empty place. The walk stops at the edge of the board:
+    /// then the tile stays where it is.
     /// </summary>
-    public static void reAlignMapWhenCantPlay(int index)
+    public static void reAlignMapWhenCantPlay(int index) => SyncedBoard().MoveAside(index);
+
+    private static void KeepLastDeal()
     {
-        var tile = m_arrayListAll[index];
-        var grid = Grid;
-        var step = tile.m_x < MiddleColumn ? SideStep : -SideStep;
-        var offset = step;
-        while (true)
+        LastDeal.Clear();
+        foreach (var position in CurrentBoard.LastDeal)
         {
-            var column = tile.m_x + offset;
-            if (column < MinColumn || column > MaxColumn)
-            {
-                DebugLog.Log($"The tile at ({tile.m_x}, {tile.m_y}, {tile.m_z}) cannot move sideways: its row has no empty place before the edge of the board, so it stays");
-                return;
-            }
-
-            if (grid[column, tile.m_y, tile.m_z] == 0)
-            {
-                break;
-            }
-
-            offset += step;
+            LastDeal.Add(m_arrayListAll[position]);
         }
-
-        SetIntTableArray(tile, 0);
-        tile.m_x += offset;
-        SetIntTableArray(tile, 1);
-        tile.setPost();
     }
 }

@@ -1,42 +1,66 @@
+using TileIsles.Platform;
+
 namespace TileIsles;
 
-/// <summary>The occupancy grid: which half-tile cells of which layer are covered by a tile.</summary>
+/// <summary>The occupancy grid and the plain board that owns it; the scene side hands the board its tiles.</summary>
 public sealed partial class ALevelMap
 {
-    public const int GridColumns = 40;
-    public const int GridRows = 40;
-    public const int GridLayers = 9;
+    public const int GridColumns = Board.Columns;
+    public const int GridRows = Board.Rows;
+    public const int GridLayers = Board.Layers;
+    public const int MinColumn = Board.MinColumn;
+    public const int MaxColumn = Board.MaxColumn;
+    public const int MinRow = Board.MinRow;
+    public const int MaxRow = Board.MaxRow;
+    public const int MaxLayer = Board.MaxLayer;
 
-    /// <summary>The anchor columns, rows and layers where every cell the board rules touch is inside the grid
-    /// (the free-tile rule reads one column left and two columns right of the anchor).</summary>
-    public const int MinColumn = 1;
-    public const int MaxColumn = 37;
-    public const int MinRow = 0;
-    public const int MaxRow = 38;
-    public const int MaxLayer = 8;
+    private static Board? _board;
 
-    private const int AnchorMark = 1;
-    private const int FootprintMark = 2;
+    /// <summary>[x, y, z]: 0 empty, 1 a tile's anchor cell, 2 one of its other three cells. Null before the
+    /// first load. Setting it puts a new board over the given grid.</summary>
+    public static int[,,]? m_intTableArray
+    {
+        get => _board?.Cells;
+        set => _board = value is null ? null : NewBoard(value);
+    }
 
-    /// <summary>[x, y, z]: 0 empty, 1 a tile's anchor cell, 2 one of its other three cells. Null before the first load.</summary>
-    public static int[,,]? m_intTableArray;
-
-    private static int[,,] Grid => m_intTableArray ?? throw new InvalidOperationException("No level layout has been loaded yet.");
+    private static Board CurrentBoard => _board ?? throw new InvalidOperationException("No level layout has been loaded yet.");
 
     /// <summary>True when a tile anchored here keeps every cell the board rules touch inside the grid.</summary>
-    public static bool IsValidPosition(int x, int y, int z) =>
-        x >= MinColumn && x <= MaxColumn && y >= MinRow && y <= MaxRow && z >= 0 && z <= MaxLayer;
+    public static bool IsValidPosition(int x, int y, int z) => Board.IsValidPosition(x, y, z);
 
     /// <summary>Marks the tile's footprint (value 1) or lifts it (value 0) at its current position.</summary>
-    public static void SetIntTableArray(ATile tile, int value)
+    public static void SetIntTableArray(ATile tile, int value) => CurrentBoard.Mark(tile.BoardTile, value);
+
+    /// <summary>
+    /// The board with the tiles of <see cref="m_arrayListAll"/> in their list order. Play edits that list
+    /// directly (pairs leave it, undo appends them), so the board takes it afresh before any rule that
+    /// walks the tiles; board positions are then list positions. The pair search reads no cells, so it
+    /// also answers before any layout has loaded.
+    /// </summary>
+    private static Board SyncedBoard()
     {
-        var grid = Grid;
-        int x = tile.m_x, y = tile.m_y, z = tile.m_z;
-        grid[x, y, z] = value;
-        var mark = value == AnchorMark ? FootprintMark : 0;
-        grid[x + 1, y, z] = mark;
-        grid[x, y + 1, z] = mark;
-        grid[x + 1, y + 1, z] = mark;
+        var board = _board ??= NewBoard(NewGrid());
+        board.Tiles.Clear();
+        foreach (var tile in m_arrayListAll)
+        {
+            board.Tiles.Add(tile.BoardTile);
+        }
+
+        return board;
+    }
+
+    private static Board NewBoard(int[,,] cells) => new(cells)
+    {
+        Log = DebugLog.Log,
+        TileDealt = RedrawFace,
+        TileMoved = position => m_arrayListAll[position].setPost(),
+    };
+
+    private static void RedrawFace(int position)
+    {
+        var tile = m_arrayListAll[position];
+        tile.setInit(tile.m_number);
     }
 
     private static int[,,] NewGrid() => new int[GridColumns, GridRows, GridLayers];

@@ -26,7 +26,7 @@ public sealed partial class ALevelMap : Component
         m_allLevels = "";
         m_CurrentLevel = 0;
         m_CountMaxTilesInARow = 0;
-        m_intTableArray = null;
+        _board = null;
         m_arrayListAll = [];
         m_arrayListPair = [];
         instance = null;

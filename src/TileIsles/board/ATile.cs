@@ -3,8 +3,9 @@ using TileIsles.Platform;
 
 namespace TileIsles;
 
-/// <summary>One tile on the board: its face, its grid position, whether it may be picked, and how it is
-/// drawn. Position and drawing order follow from the grid position alone.</summary>
+/// <summary>One tile on the board as the scene shows it: its face, grid position and free flag live in its
+/// <see cref="TileIsles.BoardTile"/>, which the board's rules read; this component draws it. Position and
+/// drawing order follow from the grid position alone.</summary>
 public sealed partial class ATile : Component
 {
     private const int OrderPerLayer = 100;
@@ -13,15 +14,38 @@ public sealed partial class ATile : Component
     private const float HalfTile = 0.5f;
     private const int RandomFaceCount = 12;
 
-    public int m_number;
+    /// <summary>The tile as the board's rules see it.</summary>
+    public BoardTile BoardTile { get; } = new();
 
-    public int m_x;
+    public int m_number
+    {
+        get => BoardTile.Face;
+        set => BoardTile.Face = value;
+    }
 
-    public int m_y;
+    public int m_x
+    {
+        get => BoardTile.X;
+        set => BoardTile.X = value;
+    }
 
-    public int m_z;
+    public int m_y
+    {
+        get => BoardTile.Y;
+        set => BoardTile.Y = value;
+    }
 
-    public bool m_isActive;
+    public int m_z
+    {
+        get => BoardTile.Z;
+        set => BoardTile.Z = value;
+    }
+
+    public bool m_isActive
+    {
+        get => BoardTile.Active;
+        set => BoardTile.Active = value;
+    }
 
     public SpriteRenderer m_Spriterenderer = null!;
 

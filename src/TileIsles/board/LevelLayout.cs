@@ -7,7 +7,7 @@ namespace TileIsles;
 /// (x, y, z). A layout the board could not hold is refused with one sentence saying where and why, so a
 /// broken level file never reaches the grid.
 /// </summary>
-internal sealed class LevelLayout
+public sealed class LevelLayout
 {
     public const int CentreColumn = 17;
     public const int MinSourceColumn = 0;
@@ -30,10 +30,16 @@ internal sealed class LevelLayout
     public int Largest { get; }
 
     /// <summary>The layout's width in whole tiles between its leftmost and rightmost anchor columns.</summary>
-    public int TilesInARow => (Largest - Smallest) / 2;
+    public int TilesInARow => TilesInARowOf(Smallest, Largest);
 
     /// <summary>What is added to every column to bring the layout's middle to the board's middle.</summary>
-    public int Shift => CentreColumn - (Smallest + Largest) / 2;
+    public int Shift => ShiftOf(Smallest, Largest);
+
+    /// <summary>The width in whole tiles of a layout whose anchor columns run from smallest to largest.</summary>
+    public static int TilesInARowOf(int smallest, int largest) => (largest - smallest) / 2;
+
+    /// <summary>The centring shift of a layout whose anchor columns run from smallest to largest.</summary>
+    public static int ShiftOf(int smallest, int largest) => CentreColumn - (smallest + largest) / 2;
 
     /// <summary>The text with its vertical bars turned into commas, as the board keeps it.</summary>
     public static string Normalise(string text) => text.Replace('|', ',');
@@ -96,10 +102,10 @@ internal sealed class LevelLayout
         {
             var p = Records[r];
             var x = p.x + shift;
-            if (!ALevelMap.IsValidPosition(x, p.y, p.z))
+            if (!Board.IsValidPosition(x, p.y, p.z))
             {
                 return $"record {r + 1} ({p.x}, {p.y}, {p.z}) stands at ({x}, {p.y}, {p.z}) after centring, outside columns "
-                    + $"{ALevelMap.MinColumn} to {ALevelMap.MaxColumn}, rows {ALevelMap.MinRow} to {ALevelMap.MaxRow}, layers 0 to {ALevelMap.MaxLayer}";
+                    + $"{Board.MinColumn} to {Board.MaxColumn}, rows {Board.MinRow} to {Board.MaxRow}, layers 0 to {Board.MaxLayer}";
             }
 
             for (var dx = 0; dx < 2; dx++)

@@ -8,12 +8,12 @@ public partial class ALevelMap
     /// <summary>The search result when the board holds no free pair.</summary>
     public static readonly Vector2 NoPair = new(-1f, -1f);
 
-    public static bool checkCanMove() => FirstFreePair() is not null;
+    public static bool checkCanMove() => SyncedBoard().FirstFreePair() is not null;
 
     /// <summary>The list positions of the first free pair (tinted red when asked), or (-1, -1).</summary>
     public static Vector2 SearchPair(bool isHightLight)
     {
-        if (FirstFreePair() is not { } pair)
+        if (SyncedBoard().FirstFreePair() is not { } pair)
         {
             return NoPair;
         }
@@ -35,28 +35,5 @@ public partial class ALevelMap
         {
             tile.setHightLight(false);
         }
-    }
-
-    private static (int I, int J)? FirstFreePair()
-    {
-        for (var i = 0; i < m_arrayListAll.Count - 1; i++)
-        {
-            var a = m_arrayListAll[i];
-            if (!a.m_isActive)
-            {
-                continue;
-            }
-
-            for (var j = i + 1; j < m_arrayListAll.Count; j++)
-            {
-                var b = m_arrayListAll[j];
-                if (b.m_isActive && a.m_number == b.m_number)
-                {
-                    return (i, j);
-                }
-            }
-        }
-
-        return null;
     }
 }

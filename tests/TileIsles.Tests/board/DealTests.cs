@@ -1,35 +1,22 @@
+using GameBoard = TileIsles.Board;
+
 namespace TileIsles.Tests.Board;
 
+/// <summary>The dealer's rules on a plain board; the scene's part (faces redrawn, a moved tile placed) at the end.</summary>
 public class DealTests
 {
     private const string Stuck = "Thoi roi";
+    private const int Seed = 12345;
 
     [Fact]
     public void An_empty_board_deals_at_once()
     {
-        using var table = new BoardTable();
+        var (board, log) = NewBoard();
 
-        Assert.True(ALevelMap.InitValue());
-        ALevelMap.SortMap();
+        Assert.True(board.DealAttempt(new Random(Seed)));
+        board.Deal(new Random(Seed));
 
-        Assert.Equal(0, table.CountLog(Stuck));
-    }
-
-    [Fact]
-    public void Four_free_tiles_in_a_column_get_two_pairs_in_one_attempt()
-    {
-        using var table = new BoardTable();
-        var tiles = table.PlaceAll((10, 0, 0), (10, 2, 0), (10, 4, 0), (10, 6, 0));
-
-        ALevelMap.SortMap();
-
-        Assert.Equal(0, table.CountLog(Stuck));
-        var dealt = ALevelMap.LastDeal;
-        Assert.Equal(4, dealt.Distinct().Count());
-        Assert.Equal(dealt[0].m_number, dealt[1].m_number);
-        Assert.Equal(dealt[2].m_number, dealt[3].m_number);
-        Assert.All(tiles, t => Assert.InRange(t.m_number, 0, ALevelMap.FaceCount - 1));
-        Assert.All(tiles, t => Assert.Equal(TileIsles.Scenes.BoardSceneParts.FaceSpriteName(t.m_number), t.m_Spriterenderer.Sprite?.Name));
+        Assert.Equal(0, log.Count(l => l == Stuck));
     }
 
     [Fact]
@@ -54,33 +41,54 @@ public class DealTests
     [Fact]
     public void An_odd_board_never_deals_makes_six_attempts_and_moves_one_tile_once()
     {
-        using var table = new BoardTable();
-        var tiles = table.PlaceAll((4, 0, 0), (8, 0, 0), (12, 0, 0));
+        var (board, log) = NewBoard();
+        var tiles = Place(board, (4, 0, 0), (8, 0, 0), (12, 0, 0));
 
-        ALevelMap.SortMap();
+        board.Deal(new Random(Seed));
 
-        Assert.Equal(6, table.CountLog(Stuck));
-        Assert.Equal([4, 8, 14], tiles.Select(t => t.m_x));
-        Assert.Equal(2, ALevelMap.LastDeal.Count);
-        Assert.Equal(12, BoardTable.MarkedCells());
+        Assert.Equal(6, log.Count(l => l == Stuck));
+        Assert.Equal([4, 8, 14], tiles.Select(t => t.X));
+        Assert.Equal(2, board.LastDeal.Count);
+        Assert.Equal(12, MarkedCells(board));
     }
 
     [Fact]
     public void Every_attempt_leaves_the_grid_as_it_found_it()
     {
-        using var table = new BoardTable();
+        var (board, log) = NewBoard();
         // Dealing the two loose tiles first strands the stack: one attempt in three fails.
-        table.PlaceAll((10, 4, 0), (10, 4, 1), (20, 4, 0), (24, 4, 0));
+        Place(board, (10, 4, 0), (10, 4, 1), (20, 4, 0), (24, 4, 0));
+        var random = new Random(Seed);
 
         for (var i = 0; i < 40; i++)
         {
-            var before = BoardTable.SnapshotGrid();
-            ALevelMap.InitValue();
-            Assert.Equal(before, BoardTable.Grid);
+            var before = (int[,,])board.Cells.Clone();
+            board.DealAttempt(random);
+            Assert.Equal(before, board.Cells);
         }
 
-        Assert.True(table.CountLog(Stuck) > 0);
-        Assert.True(table.CountLog(Stuck) < 40);
+        Assert.True(log.Count(l => l == Stuck) > 0);
+        Assert.True(log.Count(l => l == Stuck) < 40);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_deal_gives_each_face_of_its_list_to_exactly_one_pair_in_dealing_order(int seed)
+    {
+        var (board, _) = NewBoard();
+        for (var y = 0; y <= 30; y += 2)
+        {
+            board.Place(10, y, 0);
+        }
+
+        var faces = GameBoard.FaceList(board.Tiles.Count, new Random(seed));
+        Assert.True(board.DealAttempt(new Random(seed)));
+
+        var dealt = board.LastDeal.Select(p => board.Tiles[p].Face).ToList();
+        Assert.Equal(board.Tiles.Count, board.LastDeal.Distinct().Count());
+        Assert.Equal(faces, dealt);
     }
 
     [Theory]
@@ -91,32 +99,93 @@ public class DealTests
     [InlineData(18, "", 16)]
     public void The_sideways_move_goes_to_the_first_empty_anchor_cell_in_its_direction(int from, string occupied, int to)
     {
-        using var table = new BoardTable();
+        var (board, _) = NewBoard();
         foreach (var x in occupied.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse))
         {
-            table.Place(x, 4, 0);
+            board.Place(x, 4, 0);
         }
 
-        var moved = table.Place(from, 4, 0);
+        var moved = board.Place(from, 4, 0);
 
-        ALevelMap.reAlignMapWhenCantPlay(ALevelMap.m_arrayListAll.Count - 1);
+        Assert.True(board.MoveAside(board.Tiles.Count - 1));
 
-        Assert.Equal(to, moved.m_x);
-        Assert.Equal(1, BoardTable.Grid[to, 4, 0]);
-        Assert.Equal(0, BoardTable.Grid[from, 4, 0]);
-        Assert.Equal(ATile.WorldPosition(to, 4, 0), moved.m_OriPosition);
+        Assert.Equal(to, moved.X);
+        Assert.Equal(1, board.Cells[to, 4, 0]);
+        Assert.Equal(0, board.Cells[from, 4, 0]);
+    }
+
+    /// <summary>The first place to the right, column 12, has an empty anchor cell, but another tile holds
+    /// one of the other three cells it would cover.</summary>
+    [Theory]
+    [InlineData(13, 4, 16)]
+    [InlineData(12, 5, 14)]
+    [InlineData(13, 5, 16)]
+    [InlineData(13, 3, 16)]
+    public void A_moved_tile_lands_only_where_its_whole_footprint_is_empty(int otherX, int otherY, int to)
+    {
+        var (board, _) = NewBoard();
+        board.Place(otherX, otherY, 0);
+        var moved = board.Place(10, 4, 0);
+
+        Assert.True(board.MoveAside(1));
+
+        Assert.Equal(to, moved.X);
+        Assert.Equal(8, MarkedCells(board));
+    }
+
+    /// <summary>A column of four: only its top is ever free, and moving the top aside still leaves a stack
+    /// that strands, so every attempt fails.</summary>
+    [Fact]
+    public void A_board_no_attempt_can_deal_still_ends_with_every_face_of_its_list_on_exactly_one_pair()
+    {
+        var (board, log) = NewBoard();
+        var tiles = Enumerable.Range(0, 4).Select(z => board.Place(17, 4, z, face: 41 - z)).ToList();
+
+        Assert.False(board.Deal(new Random(Seed)));
+
+        Assert.Equal(6, log.Count(l => l == Stuck));
+        Assert.Equal(4, board.LastDeal.Distinct().Count());
+        var faces = board.LastDeal.Select(p => board.Tiles[p].Face).ToList();
+        Assert.All(faces.Chunk(2), pair => Assert.Equal(pair[0], pair[1]));
+        Assert.All(tiles.GroupBy(t => t.Face), g => Assert.Equal(0, g.Count() % 2));
+        Assert.Equal(16, MarkedCells(board));
     }
 
     [Fact]
-    public void A_moved_tile_lands_on_an_empty_anchor_even_beside_another_tiles_cell()
+    public void In_the_scene_a_board_no_attempt_can_deal_shows_every_tile_with_a_face_of_a_pair()
     {
         using var table = new BoardTable();
-        table.Place(13, 4, 0);
-        var moved = table.Place(10, 4, 0);
+        var tiles = Enumerable.Range(0, 4).Select(z => table.Place(17, 4, z, face: 41 - z)).ToList();
 
-        ALevelMap.reAlignMapWhenCantPlay(1);
+        ALevelMap.SortMap();
 
-        Assert.Equal(12, moved.m_x);
+        Assert.Equal(6, table.CountLog(Stuck));
+        Assert.Equal(4, ALevelMap.LastDeal.Distinct().Count());
+        Assert.All(tiles.GroupBy(t => t.m_number), g => Assert.Equal(0, g.Count() % 2));
+        Assert.All(tiles, t => Assert.Equal(TileIsles.Scenes.BoardSceneParts.FaceSpriteName(t.m_number), t.m_Spriterenderer.Sprite?.Name));
+    }
+
+    /// <summary>A row filled from <paramref name="firstOther"/> to <paramref name="lastOther"/> in the tile's
+    /// own row and layer; the move must reach exactly the first or last valid column.</summary>
+    [Theory]
+    [InlineData(17, 19, 35, 4, 0, 37)]
+    [InlineData(19, 3, 17, 4, 0, 1)]
+    [InlineData(17, 19, 35, 38, 8, 37)]
+    [InlineData(19, 3, 17, 38, 8, 1)]
+    public void The_sideways_move_reaches_the_first_and_last_valid_columns_in_the_last_row_and_layer(int from, int firstOther, int lastOther, int row, int layer, int to)
+    {
+        var (board, _) = NewBoard();
+        for (var x = firstOther; x <= lastOther; x += 2)
+        {
+            board.Place(x, row, layer);
+        }
+
+        var moved = board.Place(from, row, layer);
+
+        Assert.True(board.MoveAside(board.Tiles.Count - 1));
+
+        Assert.Equal((to, row, layer), (moved.X, moved.Y, moved.Z));
+        Assert.Equal(4 * board.Tiles.Count, MarkedCells(board));
     }
 
     [Theory]
@@ -124,21 +193,20 @@ public class DealTests
     [InlineData(37, 1)]
     public void A_row_full_to_the_edge_stops_the_move_and_the_tile_stays(int tileAt, int firstOther)
     {
-        using var table = new BoardTable();
+        var (board, log) = NewBoard();
         for (var x = firstOther; x <= firstOther + 34; x += 2)
         {
-            table.Place(x, 4, 0);
+            board.Place(x, 4, 0);
         }
 
-        var stuck = table.Place(tileAt, 4, 0);
-        var before = BoardTable.SnapshotGrid();
+        var stuck = board.Place(tileAt, 4, 0);
+        var before = (int[,,])board.Cells.Clone();
 
-        ALevelMap.reAlignMapWhenCantPlay(ALevelMap.m_arrayListAll.Count - 1);
+        Assert.False(board.MoveAside(board.Tiles.Count - 1));
 
-        Assert.Equal(tileAt, stuck.m_x);
-        Assert.Equal(before, BoardTable.Grid);
-        Assert.Equal(ATile.WorldPosition(tileAt, 4, 0), stuck.Transform.Position);
-        Assert.Contains(table.Game.Log, l => l.StartsWith($"The tile at ({tileAt}, 4, 0) cannot move sideways", StringComparison.Ordinal));
+        Assert.Equal(tileAt, stuck.X);
+        Assert.Equal(before, board.Cells);
+        Assert.Contains(log, l => l.StartsWith($"The tile at ({tileAt}, 4, 0) cannot move sideways", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -150,29 +218,55 @@ public class DealTests
     [InlineData(144, 144)]
     public void The_face_list_holds_pairs_and_an_odd_count_leaves_one_tile_out(int tiles, int entries)
     {
-        using var table = new BoardTable();
-
-        var faces = ALevelMap.randomList(tiles);
+        var faces = GameBoard.FaceList(tiles, new Random(Seed));
 
         Assert.Equal(entries, faces.Count);
         for (var i = 0; i < faces.Count; i += 2)
         {
             Assert.Equal(faces[i], faces[i + 1]);
-            Assert.InRange(faces[i], 0, ALevelMap.FaceCount - 1);
+            Assert.InRange(faces[i], 0, GameBoard.FaceCount - 1);
         }
     }
 
     [Fact]
     public void Pairs_are_drawn_independently_so_two_pairs_may_share_a_face()
     {
-        using var table = new BoardTable();
+        var random = new Random(Seed);
 
         var shared = Enumerable.Range(0, 200).Any(_ =>
         {
-            var faces = ALevelMap.randomList(4);
+            var faces = GameBoard.FaceList(4, random);
             return faces[0] == faces[2];
         });
 
         Assert.True(shared);
     }
+
+    [Fact]
+    public void Four_free_tiles_in_a_column_get_two_pairs_in_one_attempt()
+    {
+        using var table = new BoardTable();
+        var tiles = table.PlaceAll((10, 0, 0), (10, 2, 0), (10, 4, 0), (10, 6, 0));
+
+        ALevelMap.SortMap();
+
+        Assert.Equal(0, table.CountLog(Stuck));
+        var dealt = ALevelMap.LastDeal;
+        Assert.Equal(4, dealt.Distinct().Count());
+        Assert.Equal(dealt[0].m_number, dealt[1].m_number);
+        Assert.Equal(dealt[2].m_number, dealt[3].m_number);
+        Assert.All(tiles, t => Assert.InRange(t.m_number, 0, ALevelMap.FaceCount - 1));
+        Assert.All(tiles, t => Assert.Equal(TileIsles.Scenes.BoardSceneParts.FaceSpriteName(t.m_number), t.m_Spriterenderer.Sprite?.Name));
+    }
+
+    private static (GameBoard Board, List<string> Log) NewBoard()
+    {
+        var log = new List<string>();
+        return (new GameBoard { Log = log.Add }, log);
+    }
+
+    private static List<BoardTile> Place(GameBoard board, params (int X, int Y, int Z)[] positions) =>
+        [.. positions.Select(p => board.Place(p.X, p.Y, p.Z))];
+
+    private static int MarkedCells(GameBoard board) => board.Cells.Cast<int>().Count(c => c > 0);
 }

@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using GameBoard = TileIsles.Board;
 
 namespace TileIsles.Tests.Board;
 
@@ -13,6 +14,11 @@ public class FreeTileTests
     [InlineData("left end of three", "8,4,0 10,4,0 12,4,0", true)]
     [InlineData("right end of three", "12,4,0 8,4,0 10,4,0", true)]
     [InlineData("neighbours one row lower and higher", "10,4,0 8,5,0 12,3,0", false)]
+    [InlineData("neighbours one row higher and lower", "10,4,0 8,3,0 12,5,0", false)]
+    [InlineData("left neighbour one row higher, right beside", "10,4,0 8,3,0 12,4,0", false)]
+    [InlineData("left beside, right neighbour one row lower", "10,4,0 8,4,0 12,5,0", false)]
+    [InlineData("only a left neighbour one row higher", "10,4,0 8,3,0", true)]
+    [InlineData("only a right neighbour one row lower", "10,4,0 12,5,0", true)]
     [InlineData("neighbours two rows away", "10,4,0 8,6,0 12,2,0", true)]
     [InlineData("one cell covered from the next layer", "10,4,0 11,5,1", false)]
     [InlineData("covered at the upper left corner", "10,4,0 9,3,1", false)]
@@ -27,14 +33,34 @@ public class FreeTileTests
     [InlineData("at the right edge of the valid columns and the last row", "37,38,0 35,38,0", true)]
     public void Free_means_uncovered_with_one_side_open(string _, string tiles, bool free)
     {
-        using var table = new BoardTable();
-        var placed = tiles.Split(' ').Select(Parse).Select(p => table.Place(p.X, p.Y, p.Z)).ToList();
+        var board = new GameBoard();
+        var placed = tiles.Split(' ').Select(Parse).Select(p => board.Place(p.X, p.Y, p.Z)).ToList();
         var tested = placed[0];
 
-        Assert.Equal(!free, ALevelMap.checkOverLap(tested));
+        Assert.Equal(!free, board.IsBlocked(tested));
 
-        ALevelMap.SetIntTableArray(tested, 0);
-        Assert.Equal(!free, ALevelMap.checkOverLap(tested));
+        board.Mark(tested, 0);
+        Assert.Equal(!free, board.IsBlocked(tested));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, true)]
+    [InlineData(37, 38, 8, true)]
+    [InlineData(0, 0, 0, false)]
+    [InlineData(38, 0, 0, false)]
+    [InlineData(10, -1, 0, false)]
+    [InlineData(10, 39, 0, false)]
+    [InlineData(10, 4, -1, false)]
+    [InlineData(10, 4, 9, false)]
+    public void A_position_is_valid_up_to_the_first_and_last_columns_rows_and_layers(int x, int y, int z, bool valid)
+    {
+        Assert.Equal(valid, GameBoard.IsValidPosition(x, y, z));
+        if (valid)
+        {
+            var board = new GameBoard();
+            var tile = board.Place(x, y, z);
+            Assert.False(board.IsBlocked(tile));
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileIsles.Platform;
+using GameBoard = TileIsles.Board;
 
 namespace TileIsles.Tests.Board;
 
@@ -8,16 +9,16 @@ public class TileTests
     [Fact]
     public void Placing_marks_the_anchor_and_the_other_three_cells_and_lifting_clears_all_four()
     {
-        using var table = new BoardTable();
-        var tile = table.Place(5, 7, 2);
-        var grid = BoardTable.Grid;
+        var board = new GameBoard();
+        var tile = board.Place(5, 7, 2);
+        var grid = board.Cells;
 
         Assert.Equal(1, grid[5, 7, 2]);
         Assert.Equal([2, 2, 2], new[] { grid[6, 7, 2], grid[5, 8, 2], grid[6, 8, 2] });
-        Assert.Equal(4, BoardTable.MarkedCells());
+        Assert.Equal(4, grid.Cast<int>().Count(c => c > 0));
 
-        ALevelMap.SetIntTableArray(tile, 0);
-        Assert.Equal(0, BoardTable.MarkedCells());
+        board.Mark(tile, 0);
+        Assert.Equal(0, grid.Cast<int>().Count(c => c > 0));
     }
 
     [Theory]

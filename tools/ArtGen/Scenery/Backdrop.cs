@@ -15,7 +15,7 @@ internal static class Backdrop
     /// <summary>A band from a wavy upper edge down to the bottom of the picture.</summary>
     public static void Band(SKCanvas canvas, int w, int h, float y, float amplitude, float waves, SKColor colour, ulong seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SplitMix64(seed);
         var phase = rng.Range(0, 6.283f);
         var phase2 = rng.Range(0, 6.283f);
         using var b = new SKPathBuilder();
@@ -58,7 +58,7 @@ internal static class Backdrop
 
     public static void Sparkles(SKCanvas canvas, int w, int h, int count, SKColor colour, ulong seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SplitMix64(seed);
         for (var i = 0; i < count; i++)
         {
             var x = rng.Range(0, w);
@@ -70,7 +70,7 @@ internal static class Backdrop
 
     public static void Bubbles(SKCanvas canvas, int w, int h, int count, ulong seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SplitMix64(seed);
         using var ring = Art.Stroke(SKColors.White.WithAlpha(110), 3f);
         for (var i = 0; i < count; i++)
         {

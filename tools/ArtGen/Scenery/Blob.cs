@@ -10,7 +10,7 @@ internal static class Blob
 
     public static SKPath Make(SKPoint c, float rx, float ry, float wobble, ulong seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SplitMix64(seed);
         var phases = new[] { rng.Range(0, 6.283f), rng.Range(0, 6.283f), rng.Range(0, 6.283f) };
         var pts = new SKPoint[Points];
         for (var i = 0; i < Points; i++)

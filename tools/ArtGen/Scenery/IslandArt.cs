@@ -171,7 +171,7 @@ internal static class IslandArt
 
     private static void Flowers(SKCanvas canvas, Theme t)
     {
-        var rng = new Rng(66);
+        var rng = new SplitMix64(66);
         for (var i = 0; i < 14; i++)
         {
             var fx = Centre.X + rng.Range(-120, 120);

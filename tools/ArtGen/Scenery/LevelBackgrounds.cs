@@ -84,7 +84,7 @@ internal static class LevelBackgrounds
 
     private static void Flowers(SKCanvas c, Theme t, ulong seed)
     {
-        var rng = new Rng(seed + 9);
+        var rng = new SplitMix64(seed + 9);
         for (var i = 0; i < 40; i++)
         {
             PlantProps.Flower(c, rng.Range(0, Width), rng.Range(900, 1250), rng.Range(10, 18), i % 2 == 0 ? t.Accent : t.AccentDark, SKColors.White);

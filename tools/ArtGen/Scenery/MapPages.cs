@@ -53,7 +53,7 @@ internal static class MapPages
 
     private static List<SKPath> Islands(SKCanvas canvas, Theme t, ulong seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SplitMix64(seed);
         var islands = new List<SKPath>();
         for (var y = 180f; y < Height; y += rng.Range(420, 520))
         {
@@ -86,7 +86,7 @@ internal static class MapPages
 
     private static void WaveMarks(SKCanvas canvas, Theme t, ulong seed)
     {
-        var rng = new Rng(seed + 1);
+        var rng = new SplitMix64(seed + 1);
         using var paint = Art.Stroke(Art.Mix(t.WaterLight, SKColors.White, 0.5f).WithAlpha(120), 5f);
         for (var i = 0; i < 90; i++)
         {
@@ -99,7 +99,7 @@ internal static class MapPages
 
     private static void Reefs(SKCanvas canvas, Theme t, ulong seed)
     {
-        var rng = new Rng(seed + 6);
+        var rng = new SplitMix64(seed + 6);
         Backdrop.Faded(canvas, 210, 1f, c =>
         {
             for (var i = 0; i < 60; i++)
@@ -113,7 +113,7 @@ internal static class MapPages
 
     private static void Patches(SKCanvas canvas, Theme t, ulong seed)
     {
-        var rng = new Rng(seed + 2);
+        var rng = new SplitMix64(seed + 2);
         using var dark = Art.Fill(Art.Mix(t.Land, t.LandDark, 0.35f).WithAlpha(120));
         using var light = Art.Fill(Art.Mix(t.Land, SKColors.White, 0.3f).WithAlpha(90));
         for (var i = 0; i < 26; i++)
@@ -125,11 +125,11 @@ internal static class MapPages
 
     private static List<SKPath> Lakes(SKCanvas canvas, Theme t, ulong seed)
     {
-        var rng = new Rng(seed + 3);
+        var rng = new SplitMix64(seed + 3);
         var lakes = new List<SKPath>();
         for (var y = 400f; y < Height; y += rng.Range(700, 900))
         {
-            var left = rng.Next() < 0.5f;
+            var left = rng.NextFloat() < 0.5f;
             var c = new SKPoint(left ? rng.Range(60, 160) : rng.Range(560, 660), y);
             var shore = Blob.Make(c, 150, 100, 0.12f, seed + 300 + (ulong)y);
             lakes.Add(shore);
@@ -152,7 +152,7 @@ internal static class MapPages
     /// <summary>Scenery in rows down the page, kept to the outer strips and, on sea pages, to the islands.</summary>
     private static void Props(SKCanvas canvas, Theme t, ulong seed, List<SKPath>? ground, List<SKPath> water)
     {
-        var rng = new Rng(seed + 4);
+        var rng = new SplitMix64(seed + 4);
         for (var row = 0; row < PropRows * 2; row++)
         {
             var y = 60 + (row * (Height - 80f) / (PropRows * 2)) + rng.Range(-20, 20);
@@ -167,10 +167,10 @@ internal static class MapPages
         }
     }
 
-    private static void Prop(SKCanvas canvas, Theme t, float x, float y, Rng rng)
+    private static void Prop(SKCanvas canvas, Theme t, float x, float y, SplitMix64 rng)
     {
         var size = rng.Range(0.8f, 1.15f);
-        var pick = rng.Next();
+        var pick = rng.NextFloat();
         switch (t.Number)
         {
             case 1:

@@ -41,7 +41,7 @@ internal static class MenuArt
             c.DrawPath(isle2, far);
         });
 
-        var rng = new Rng(2024);
+        var rng = new SplitMix64(2024);
         using var wave = Art.Stroke(SKColors.White.WithAlpha(110), 5f);
         for (var i = 0; i < 70; i++)
         {

@@ -102,7 +102,7 @@ internal static class PlantProps
     /// <summary>A branching coral, grown from seeded angles.</summary>
     public static void Coral(SKCanvas canvas, float x, float y, float h, SKColor colour, ulong seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SplitMix64(seed);
         using var b = new SKPathBuilder();
         Branch(b, rng, new SKPoint(x, y), -MathF.PI / 2, h * 0.45f, 3);
         using var line = b.Detach();
@@ -112,7 +112,7 @@ internal static class PlantProps
         canvas.DrawPath(line, tips);
     }
 
-    private static void Branch(SKPathBuilder b, Rng rng, SKPoint from, float angle, float length, int depth)
+    private static void Branch(SKPathBuilder b, SplitMix64 rng, SKPoint from, float angle, float length, int depth)
     {
         var to = new SKPoint(from.X + (length * MathF.Cos(angle)), from.Y + (length * MathF.Sin(angle)));
         b.MoveTo(from);

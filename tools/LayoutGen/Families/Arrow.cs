@@ -18,8 +18,8 @@ public sealed class Arrow : ShapeFamily
             3 => (v, -u),
             _ => (u, v),
         };
-        bool head = b >= -0.1 && b <= 1.0 && Math.Abs(a) <= (1.0 - b) * 0.95;
-        bool shaft = Math.Abs(a) <= 0.4 && b >= -1.0 && b < 0;
+        var head = b >= -0.1 && b <= 1.0 && Math.Abs(a) <= (1.0 - b) * 0.95;
+        var shaft = Math.Abs(a) <= 0.4 && b >= -1.0 && b < 0;
         return head || shaft;
     }
 }

@@ -19,11 +19,14 @@ public sealed class Bridge : ShapeFamily
 
     public override bool InsideLayer(double u, double v, int z, ShapeParams p)
     {
-        int deck = Math.Max(1, p.MaxLayers - 1);
+        var deck = Math.Max(1, p.MaxLayers - 1);
         if (z == deck)
+        {
             return Math.Abs(u) <= 1.0 - p.Shrink && Math.Abs(v - 0.05) <= DeckHalfHeight;
-        double inset = p.Shrink * z * 0.6;
-        double a = Math.Abs(u);
+        }
+
+        var inset = p.Shrink * z * 0.6;
+        var a = Math.Abs(u);
         return a >= GapHalfWidth + inset && a <= 1.0 - inset && Math.Abs(v) <= (p.Variant == 0 ? 0.8 : 1.0) - inset;
     }
 

@@ -13,13 +13,13 @@ public sealed class Butterfly : ShapeFamily
 
     protected override bool Inside(double u, double v, int variant)
     {
-        double a = Math.Abs(u);
-        bool body = a <= 0.14 && v >= -0.8 && v <= 0.6;
-        bool upper = ShapeMath.InEllipse(a, v, 0.54, 0.3, 0.46, 0.52);
-        bool lower = variant == 0
+        var a = Math.Abs(u);
+        var body = a <= 0.14 && v >= -0.8 && v <= 0.6;
+        var upper = ShapeMath.InEllipse(a, v, 0.54, 0.3, 0.46, 0.52);
+        var lower = variant == 0
             ? ShapeMath.InEllipse(a, v, 0.46, -0.44, 0.38, 0.36)
             : ShapeMath.InEllipse(a, v, 0.34, -0.56, 0.28, 0.42);
-        bool waist = a > 0.8 && Math.Abs(v + 0.12) < 0.14;
+        var waist = a > 0.8 && Math.Abs(v + 0.12) < 0.14;
         return (body || upper || lower) && !waist;
     }
 }

@@ -13,7 +13,10 @@ public sealed class Cross : ShapeFamily
     {
         double a = Math.Abs(u), b = Math.Abs(v);
         if (a > 1.0 || b > 1.0)
+        {
             return false;
+        }
+
         return variant switch
         {
             1 => Math.Abs(a - b) <= 0.3,

@@ -17,17 +17,25 @@ public sealed class Crown : ShapeFamily
     protected override bool Inside(double u, double v, int variant)
     {
         if (Math.Abs(u) > 1.0 || v < -0.8 || v > PointTop)
-            return false;
-        if (v <= BandTop)
-            return true;
-        int points = variant == 0 ? 3 : 5;
-        double spacing = 2.0 / (points - 1) * 0.9;
-        double height = (PointTop - v) / (PointTop - BandTop);
-        for (int k = 0; k < points; k++)
         {
-            double cu = -0.9 + k * spacing;
+            return false;
+        }
+
+        if (v <= BandTop)
+        {
+            return true;
+        }
+
+        var points = variant == 0 ? 3 : 5;
+        var spacing = 2.0 / (points - 1) * 0.9;
+        var height = (PointTop - v) / (PointTop - BandTop);
+        for (var k = 0; k < points; k++)
+        {
+            var cu = -0.9 + k * spacing;
             if (Math.Abs(u - cu) <= 0.12 + 0.28 * height)
+            {
                 return true;
+            }
         }
         return false;
     }

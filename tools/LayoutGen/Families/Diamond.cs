@@ -12,8 +12,11 @@ public sealed class Diamond : ShapeFamily
     protected override bool Inside(double u, double v, int variant)
     {
         if (variant == 0)
+        {
             return Math.Abs(u) + Math.Abs(v) <= 1.0;
-        double a = Math.Abs(Math.Abs(u) - 0.5);
+        }
+
+        var a = Math.Abs(Math.Abs(u) - 0.5);
         return a / 0.55 + Math.Abs(v) / 0.9 <= 1.0;
     }
 }

@@ -13,20 +13,23 @@ public sealed class Fish : ShapeFamily
 
     protected override bool Inside(double u, double v, int variant)
     {
-        double x = variant == 0 ? u : -u;
-        bool body = ShapeMath.InEllipse(x, v, 0.2, 0, 0.8, 0.55);
-        double back = -0.45 - x;
-        bool tail = x >= -1.05 && back >= 0 && Math.Abs(v) <= 0.2 + back * 1.2;
-        bool notch = x < -0.8 && Math.Abs(v) < 0.12;
+        var x = variant == 0 ? u : -u;
+        var body = ShapeMath.InEllipse(x, v, 0.2, 0, 0.8, 0.55);
+        var back = -0.45 - x;
+        var tail = x >= -1.05 && back >= 0 && Math.Abs(v) <= 0.2 + back * 1.2;
+        var notch = x < -0.8 && Math.Abs(v) < 0.12;
         return (body || tail) && !notch;
     }
 
     public override bool InsideLayer(double u, double v, int z, ShapeParams p)
     {
         if (z == 0)
+        {
             return Inside(u, v, p.Variant);
-        double x = p.Variant == 0 ? u : -u;
-        double f = 1.0 - p.Shrink * z;
+        }
+
+        var x = p.Variant == 0 ? u : -u;
+        var f = 1.0 - p.Shrink * z;
         return f > 0.12 && ShapeMath.InEllipse(x, v, 0.1, 0, 0.7 * f, 0.5 * f);
     }
 }

@@ -15,17 +15,20 @@ public sealed class Flower : ShapeFamily
 
     protected override bool Inside(double u, double v, int variant)
     {
-        int petals = 4 + variant;
-        double r = ShapeMath.Radius(u, v);
-        double lobe = Math.Abs(Math.Cos(ShapeMath.AngleFromUp(u, v) * petals / 2.0));
+        var petals = 4 + variant;
+        var r = ShapeMath.Radius(u, v);
+        var lobe = Math.Abs(Math.Cos(ShapeMath.AngleFromUp(u, v) * petals / 2.0));
         return r <= 0.3 + 0.7 * Math.Pow(lobe, 1.4);
     }
 
     public override bool InsideLayer(double u, double v, int z, ShapeParams p)
     {
         if (z == 0)
+        {
             return Inside(u, v, p.Variant);
-        double f = 1.0 - p.Shrink * (z - 1);
+        }
+
+        var f = 1.0 - p.Shrink * (z - 1);
         return ShapeMath.Radius(u, v) <= CentreRadius * 1.25 * f;
     }
 }

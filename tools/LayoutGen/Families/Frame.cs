@@ -19,13 +19,19 @@ public sealed class Frame : ShapeFamily
     public override bool InsideLayer(double u, double v, int z, ShapeParams p)
     {
         if (!Inside(u, v, p.Variant))
+        {
             return false;
+        }
+
         if (z == 0)
+        {
             return true;
+        }
+
         double a = Math.Abs(u), b = Math.Abs(v);
-        double inset = p.Shrink * (z - 1) * 0.5;
-        bool corner = a >= Inner + inset && b >= Inner + inset && a <= 1 - inset && b <= 1 - inset;
-        bool side = p.Variant == 1 && Math.Min(a, b) <= 0.25 - inset;
+        var inset = p.Shrink * (z - 1) * 0.5;
+        var corner = a >= Inner + inset && b >= Inner + inset && a <= 1 - inset && b <= 1 - inset;
+        var side = p.Variant == 1 && Math.Min(a, b) <= 0.25 - inset;
         return corner || side;
     }
 }

@@ -10,7 +10,7 @@ public sealed class Heart : ShapeFamily
     protected override bool Inside(double u, double v, int variant)
     {
         double x = u * 1.12, y = v * 1.12 + 0.12;
-        double a = x * x + y * y - 1;
+        var a = x * x + y * y - 1;
         return a * a * a - x * x * y * y * y <= 0;
     }
 }

@@ -15,16 +15,19 @@ public sealed class Hexagon : ShapeFamily
 
     protected override bool Inside(double u, double v, int variant)
     {
-        double r = Norm(u, v);
+        var r = Norm(u, v);
         return r <= 1.0 && (variant == 0 || r >= 0.5);
     }
 
     public override bool InsideLayer(double u, double v, int z, ShapeParams p)
     {
         if (p.Variant == 0)
+        {
             return base.InsideLayer(u, v, z, p);
-        double inset = p.Shrink * z * 0.5;
-        double r = Norm(u, v);
+        }
+
+        var inset = p.Shrink * z * 0.5;
+        var r = Norm(u, v);
         return r <= 1.0 - inset && r >= 0.5 + inset;
     }
 

@@ -31,9 +31,11 @@ public sealed class Islands : ShapeFamily
     {
         foreach (var (cu, cv, r) in Arrangements[variant])
         {
-            double f = 1.0 - narrowing;
+            var f = 1.0 - narrowing;
             if (f > 0.15 && ShapeMath.InEllipse(u, v, cu, cv, r * f, r * f))
+            {
                 return true;
+            }
         }
         return false;
     }

@@ -13,14 +13,14 @@ public sealed class Moon : ShapeFamily
 
     protected override bool Inside(double u, double v, int variant)
     {
-        double x = variant == 0 ? u : -u;
+        var x = variant == 0 ? u : -u;
         return ShapeMath.InEllipse(x, v, 0, 0, 1.0, 1.0) && !ShapeMath.InEllipse(x, v, 0.55, 0.12, 0.78, 0.82);
     }
 
     public override bool InsideLayer(double u, double v, int z, ShapeParams p)
     {
-        double x = p.Variant == 0 ? u : -u;
-        double inset = p.Shrink * z * 0.5;
+        var x = p.Variant == 0 ? u : -u;
+        var inset = p.Shrink * z * 0.5;
         return ShapeMath.InEllipse(x, v, 0, 0, 1.0 - inset, 1.0 - inset)
                && !ShapeMath.InEllipse(x, v, 0.55, 0.12, 0.78 + inset, 0.82 + inset);
     }

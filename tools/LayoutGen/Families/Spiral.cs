@@ -21,22 +21,33 @@ public sealed class Spiral : ShapeFamily
 
     private static bool OnCoil(double u, double v, int variant, double outer)
     {
-        double r = ShapeMath.Radius(u, v);
+        var r = ShapeMath.Radius(u, v);
         if (r > outer)
-            return false;
-        if (r <= Hub)
-            return true;
-        double turns = variant == 2 ? 2.1 : 1.6;
-        double angle = ShapeMath.AngleFromUp(variant == 1 ? -u : u, v);
-        double halfWidth = (1.0 - Start) / turns * 0.3;
-        for (int k = 0; k <= (int)turns + 1; k++)
         {
-            double phi = angle + 2 * Math.PI * k;
+            return false;
+        }
+
+        if (r <= Hub)
+        {
+            return true;
+        }
+
+        var turns = variant == 2 ? 2.1 : 1.6;
+        var angle = ShapeMath.AngleFromUp(variant == 1 ? -u : u, v);
+        var halfWidth = (1.0 - Start) / turns * 0.3;
+        for (var k = 0; k <= (int)turns + 1; k++)
+        {
+            var phi = angle + 2 * Math.PI * k;
             if (phi > 2 * Math.PI * turns)
+            {
                 break;
-            double along = Start + (1.0 - Start) * phi / (2 * Math.PI * turns);
+            }
+
+            var along = Start + (1.0 - Start) * phi / (2 * Math.PI * turns);
             if (Math.Abs(r - along) <= halfWidth)
+            {
                 return true;
+            }
         }
         return false;
     }

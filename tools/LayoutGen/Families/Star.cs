@@ -13,8 +13,8 @@ public sealed class Star : ShapeFamily
 
     protected override bool Inside(double u, double v, int variant)
     {
-        int points = variant == 0 ? 5 : 6;
-        double limit = 0.45 + 0.6 * Math.Pow(ShapeMath.PointWave(ShapeMath.AngleFromUp(u, v) + Math.PI / points, points), 1.6);
+        var points = variant == 0 ? 5 : 6;
+        var limit = 0.45 + 0.6 * Math.Pow(ShapeMath.PointWave(ShapeMath.AngleFromUp(u, v) + Math.PI / points, points), 1.6);
         return ShapeMath.Radius(u, v) <= limit;
     }
 }

@@ -30,7 +30,9 @@ public sealed class Towers : ShapeFamily
         foreach (var (cu, cv, drop) in Arrangements[variant])
         {
             if (z < layers - drop && ShapeMath.InBox(u, v, cu, cv, Half - inset, Half - inset))
+            {
                 return true;
+            }
         }
         return false;
     }

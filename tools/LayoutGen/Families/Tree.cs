@@ -13,18 +13,23 @@ public sealed class Tree : ShapeFamily
 
     protected override bool Inside(double u, double v, int variant)
     {
-        double a = Math.Abs(u);
+        var a = Math.Abs(u);
         if (a <= 0.2 && v >= -1.0 && v <= -0.6)
-            return true;
-        int tiers = variant == 0 ? 2 : 3;
-        double tierHeight = 1.6 / tiers;
-        for (int k = 0; k < tiers; k++)
         {
-            double top = 1.0 - k * tierHeight * 0.8;
-            double bottom = top - tierHeight * 1.15;
-            double width = 0.55 + 0.45 * (k + 1) / tiers;
+            return true;
+        }
+
+        var tiers = variant == 0 ? 2 : 3;
+        var tierHeight = 1.6 / tiers;
+        for (var k = 0; k < tiers; k++)
+        {
+            var top = 1.0 - k * tierHeight * 0.8;
+            var bottom = top - tierHeight * 1.15;
+            var width = 0.55 + 0.45 * (k + 1) / tiers;
             if (v <= top && v >= bottom && a <= width * (top - v) / (top - bottom))
+            {
                 return true;
+            }
         }
         return false;
     }

@@ -14,12 +14,18 @@ public sealed class Vase : ShapeFamily
     protected override bool Inside(double u, double v, int variant)
     {
         if (v < -1.0 || v > 1.0)
+        {
             return false;
-        double belly = variant == 0 ? -0.25 : 0.05;
-        double d = (v - belly) / 0.55;
-        double profile = 0.3 + 0.62 * Math.Exp(-d * d);
+        }
+
+        var belly = variant == 0 ? -0.25 : 0.05;
+        var d = (v - belly) / 0.55;
+        var profile = 0.3 + 0.62 * Math.Exp(-d * d);
         if (v > 0.72)
+        {
             profile = 0.55;
+        }
+
         return Math.Abs(u) <= profile;
     }
 }

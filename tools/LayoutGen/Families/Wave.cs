@@ -19,15 +19,20 @@ public sealed class Wave : ShapeFamily
     private static bool InBands(double u, double v, int variant, double inset)
     {
         if (Math.Abs(u) > 1.0 - inset)
-            return false;
-        int bands = variant == 0 ? 2 : 3;
-        double gap = 2.0 / bands;
-        double half = gap * 0.3 - inset * 0.4;
-        for (int k = 0; k < bands; k++)
         {
-            double mid = 1.0 - gap * (k + 0.5) + 0.22 * Math.Sin(Math.PI * u * 1.5);
+            return false;
+        }
+
+        var bands = variant == 0 ? 2 : 3;
+        var gap = 2.0 / bands;
+        var half = gap * 0.3 - inset * 0.4;
+        for (var k = 0; k < bands; k++)
+        {
+            var mid = 1.0 - gap * (k + 0.5) + 0.22 * Math.Sin(Math.PI * u * 1.5);
             if (Math.Abs(v - mid) <= half)
+            {
                 return true;
+            }
         }
         return false;
     }

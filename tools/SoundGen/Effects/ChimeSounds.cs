@@ -71,7 +71,7 @@ internal static class ChimeSounds
     }
 
     /// <summary>Hint: a quick rising twinkle of glass notes with echoes and a breath of shimmer.</summary>
-    public static float[] Hint(Rng rng)
+    public static float[] Hint(SplitMix64 rng)
     {
         const double seconds = 1.4;
         const double spacing = 0.05;
@@ -107,7 +107,7 @@ internal static class ChimeSounds
     }
 
     /// <summary>Pair landing: two tiles clack together, then a scatter of high sparkles.</summary>
-    public static float[] FinishPair(Rng rng)
+    public static float[] FinishPair(SplitMix64 rng)
     {
         const double seconds = 0.9;
         const double tapSeconds = 0.2;

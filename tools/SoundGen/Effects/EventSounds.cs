@@ -17,7 +17,7 @@ internal static class EventSounds
     private static readonly int[] LosePhrase = [76, 74, 72, 69];
 
     /// <summary>Shuffle: a rattle of many tiles knocking, thickening then thinning out.</summary>
-    public static float[] Shuffle(Rng rng)
+    public static float[] Shuffle(SplitMix64 rng)
     {
         const double seconds = 0.85;
         const int taps = 70;
@@ -96,7 +96,7 @@ internal static class EventSounds
     }
 
     /// <summary>Lose: a soft flute phrase stepping down to the minor tonic over a warm dyad. Consoling, not a buzzer.</summary>
-    public static float[] Lose(Rng rng)
+    public static float[] Lose(SplitMix64 rng)
     {
         const double seconds = 2.1;
         const double step = 0.28;

@@ -10,7 +10,7 @@ internal static class UiSounds
     private const double ButterworthQ = 0.7071;
 
     /// <summary>Soft button click: a muted knock with a faint high tick, no sharp edge.</summary>
-    public static float[] Click(Rng rng)
+    public static float[] Click(SplitMix64 rng)
     {
         const double seconds = 0.05;
         const double attack = 0.001;
@@ -44,7 +44,7 @@ internal static class UiSounds
     }
 
     /// <summary>One tile tapped when picked: short ceramic clack with a trace of room.</summary>
-    public static float[] TickTile(Rng rng)
+    public static float[] TickTile(SplitMix64 rng)
     {
         const double seconds = 0.1;
         const double pitch = 2100.0;
@@ -58,7 +58,7 @@ internal static class UiSounds
     }
 
     /// <summary>Refused pair: two soft low thuds with a muffled buzz, "uh-uh" rather than an alarm.</summary>
-    public static float[] Fail(Rng rng)
+    public static float[] Fail(SplitMix64 rng)
     {
         const double seconds = 0.6;
         const double firstHz = 104.0;
@@ -74,7 +74,7 @@ internal static class UiSounds
     }
 
     /// <summary>Undo: a swoosh played backwards, so it swells and is drawn in, then the tile settles back.</summary>
-    public static float[] Undo(Rng rng)
+    public static float[] Undo(SplitMix64 rng)
     {
         const double swooshSeconds = 0.46;
         const double fromHz = 3600.0;
@@ -96,7 +96,7 @@ internal static class UiSounds
         return output;
     }
 
-    private static float[] Thud(double frequency, Rng rng)
+    private static float[] Thud(double frequency, SplitMix64 rng)
     {
         const double seconds = 0.6;
         const double buzzLevel = 0.35;

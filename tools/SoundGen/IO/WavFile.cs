@@ -17,7 +17,7 @@ internal static class WavFile
     /// Writes <paramref name="channels"/> (all the same length) as 16-bit PCM. Triangular dither of one
     /// step from <paramref name="dither"/> keeps quiet tails from turning into grainy steps.
     /// </summary>
-    public static void Write(string path, IReadOnlyList<float[]> channels, Rng dither)
+    public static void Write(string path, IReadOnlyList<float[]> channels, SplitMix64 dither)
     {
         var frames = channels[0].Length;
         var count = channels.Count;

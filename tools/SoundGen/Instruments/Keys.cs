@@ -34,7 +34,7 @@ internal static class Keys
     }
 
     /// <summary>Three detuned saws through a dark low-pass, slow to swell and slow to fade.</summary>
-    public static float[] Pad(double frequency, double gate, double cutoff, Rng rng)
+    public static float[] Pad(double frequency, double gate, double cutoff, SplitMix64 rng)
     {
         const double attack = 0.9;
         const double decayTau = 2.0;
@@ -124,7 +124,7 @@ internal static class Keys
     }
 
     /// <summary>Soft breathy flute: nearly a sine, with a vibrato that arrives late like a player's.</summary>
-    public static float[] Flute(double frequency, double gate, Rng rng)
+    public static float[] Flute(double frequency, double gate, SplitMix64 rng)
     {
         const double release = 0.35;
         const double vibratoHz = 5.0;
@@ -157,7 +157,7 @@ internal static class Keys
     /// <summary>
     /// Plucked nylon-like string (Karplus-Strong): a burst of soft noise circulating in a tuned, lossy loop.
     /// </summary>
-    public static float[] Pluck(double frequency, double gate, double brightness, Rng rng)
+    public static float[] Pluck(double frequency, double gate, double brightness, SplitMix64 rng)
     {
         const double ringSeconds = 1.4;
         const double dampedSeconds = 0.12;

@@ -19,7 +19,7 @@ internal static class Percussion
     /// One tile tapping another: ceramic modes on <paramref name="pitch"/>, a wooden thump under them and a
     /// 2 ms burst of contact noise.
     /// </summary>
-    public static float[] TileTap(double pitch, double seconds, Rng rng)
+    public static float[] TileTap(double pitch, double seconds, SplitMix64 rng)
     {
         const double attack = 0.0006;
         const double bodyRatio = 0.23;
@@ -42,7 +42,7 @@ internal static class Percussion
     }
 
     /// <summary>Seed shaker grain: bright high-passed noise with a fast swell and decay.</summary>
-    public static float[] Shaker(double seconds, Rng rng)
+    public static float[] Shaker(double seconds, SplitMix64 rng)
     {
         const double attack = 0.006;
         const double tau = 0.03;
@@ -64,7 +64,7 @@ internal static class Percussion
     }
 
     /// <summary>Hand drum: a sine that drops a little in pitch as the skin relaxes, with a soft slap.</summary>
-    public static float[] HandDrum(double frequency, double seconds, Rng rng)
+    public static float[] HandDrum(double frequency, double seconds, SplitMix64 rng)
     {
         const double attack = 0.002;
         const double tau = 0.14;
@@ -91,7 +91,7 @@ internal static class Percussion
     }
 
     /// <summary>Noise through a band-pass that glides from <paramref name="fromHz"/> to <paramref name="toHz"/>.</summary>
-    public static float[] Swoosh(double seconds, double fromHz, double toHz, double attack, double tau, Rng rng)
+    public static float[] Swoosh(double seconds, double fromHz, double toHz, double attack, double tau, SplitMix64 rng)
     {
         const int stride = 16;
         const double q = 1.6;

@@ -3,7 +3,7 @@ using TileIsles.SoundGen.Dsp;
 namespace TileIsles.SoundGen.Music;
 
 /// <summary>Small, seeded imperfections of timing and touch, so repeated bars do not sound machine-stamped.</summary>
-internal sealed class Feel(Rng rng, double timingSeconds, double touchSpread)
+internal sealed class Feel(SplitMix64 rng, double timingSeconds, double touchSpread)
 {
     /// <summary>A timing nudge in seconds, within plus or minus the feel's timing.</summary>
     public double Nudge() => rng.Range(-timingSeconds, timingSeconds);

@@ -45,7 +45,7 @@ internal static class LevelTheme
     private static readonly double[] ArpeggioAccent = [0.85, 0.5, 0.6, 0.55, 0.7, 0.5, 0.6, 0.5];
 
     /// <summary>Renders the loop in stereo.</summary>
-    public static float[][] Render(Rng rng)
+    public static float[][] Render(SplitMix64 rng)
     {
         var tempo = new Tempo(BeatsPerMinute, BeatsPerBar, Bars);
         var feel = new Feel(rng, TimingSeconds, TouchSpread);
@@ -97,7 +97,7 @@ internal static class LevelTheme
         }
     }
 
-    private static void AddPad(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Rng rng)
+    private static void AddPad(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, SplitMix64 rng)
     {
         const double cutoff = 1300.0;
         var gate = tempo.Seconds(BeatsPerBar);

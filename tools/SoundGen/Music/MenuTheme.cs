@@ -58,7 +58,7 @@ internal static class MenuTheme
         [(0.0, 140.0, 0.4), (1.5, 220.0, 0.14), (2.5, 220.0, 0.22), (3.5, 196.0, 0.17)];
 
     /// <summary>Renders the loop in stereo.</summary>
-    public static float[][] Render(Rng rng)
+    public static float[][] Render(SplitMix64 rng)
     {
         var tempo = new Tempo(BeatsPerMinute, BeatsPerBar, Bars);
         var feel = new Feel(rng, TimingSeconds, TouchSpread);
@@ -100,7 +100,7 @@ internal static class MenuTheme
         }
     }
 
-    private static void AddStrums(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Feel feel, Rng rng)
+    private static void AddStrums(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Feel feel, SplitMix64 rng)
     {
         const double gate = 0.42;
         const int upStrokeStrings = 3;
@@ -128,7 +128,7 @@ internal static class MenuTheme
         }
     }
 
-    private static void AddPercussion(MixBuses buses, Tempo tempo, double barBeat, Feel feel, Rng rng)
+    private static void AddPercussion(MixBuses buses, Tempo tempo, double barBeat, Feel feel, SplitMix64 rng)
     {
         const double drumSeconds = 0.5;
         const double shakerSeconds = 0.12;
@@ -149,7 +149,7 @@ internal static class MenuTheme
         }
     }
 
-    private static void AddPad(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, Rng rng)
+    private static void AddPad(MixBuses buses, Tempo tempo, ChordBar chord, double barBeat, SplitMix64 rng)
     {
         const double cutoff = 1200.0;
         var gate = tempo.Seconds(BeatsPerBar);
