@@ -50,6 +50,9 @@ public sealed class FirstLevelGuide : Component
     private int _pairsAtBlocked;
     private float _tipAge;
 
+    /// <summary>The power-up counters, each inside its button, taken once.</summary>
+    private UiText[]? _counters;
+
     /// <summary>Which tip is up now, if any (shown only while the level is in play).</summary>
     public GuideStep Step { get; private set; }
 
@@ -247,7 +250,7 @@ public sealed class FirstLevelGuide : Component
             return;
         }
 
-        UiText[] counters = [hud.m_Hint, hud.m_Shuffle, hud.m_Undo];
+        var counters = _counters ??= [hud.m_Hint, hud.m_Shuffle, hud.m_Undo];
         for (var i = 0; i < counters.Length; i++)
         {
             if (counters[i].Object.GetComponentInParent<UiButton>()?.Object.GetComponent<UiImage>() is { } button)

@@ -179,6 +179,21 @@ public sealed class GuideTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_a_tip_over_a_tile_closes_the_tip_and_still_takes_the_tile()
+    {
+        Start(1);
+        _scene.Game.Frame();
+        var tile = LevelScene.LeftToRight()[0];
+        var at = _scene.Game.Engine.ViewToCanvas(Camera.Main.WorldToScreen(tile.Transform.Position));
+        Guide.m_Card.Transform.LocalPosition = new System.Numerics.Vector3(at.X, at.Y, 0f);
+
+        _scene.Tap(tile);
+
+        Assert.Same(tile, _scene.Play.Selected);
+        Assert.False(Guide.IsShowing);
+    }
+
+    [Fact]
     public void A_tip_hides_behind_the_pause_panel_and_comes_back_on_resume()
     {
         Start(1);
