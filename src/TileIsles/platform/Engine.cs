@@ -17,8 +17,8 @@ namespace TileIsles.Platform;
 /// <item>Tweens advance; finished ones snap to their end and call back once.</item>
 /// <item>A scene load asked during the frame happens: the old scene's objects (except those kept) are
 /// destroyed with their routines and tweens, the new scene is built and its components start.</item>
-/// <item>Draw: world sprites by (drawing order, creation), then UI canvases in hierarchy order, then
-/// immediate-mode labels.</item>
+/// <item>Draw: the pointer's look is set (a hand where a click would act), then world sprites by
+/// (drawing order, creation), then UI canvases in hierarchy order, then immediate-mode labels.</item>
 /// <item>Audio streams are fed.</item>
 /// </list>
 /// </summary>
@@ -143,6 +143,9 @@ public sealed class Engine : IDisposable
 
     internal UiInput UiInput { get; }
 
+    /// <summary>Set during a frame when a component offers a click where the pointer rests.</summary>
+    internal bool HandOffered { get; set; }
+
     /// <summary>Seconds since start in double precision, so long sessions keep exact waits.</summary>
     internal double ElapsedPrecise => _elapsed;
 
@@ -166,7 +169,7 @@ public sealed class Engine : IDisposable
         // 1. Input.
         RawInput = Backend.Input.Poll();
         UiInput.Process(RawInput);
-        InputNow = GamePaused ? new InputSnapshot(RawInput.Pointer, false, false, false, 0f, 0) : RawInput;
+        InputNow = GamePaused ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 } : RawInput;
 
         // 2. Time.
         UnscaledDelta = float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f;
@@ -203,7 +206,9 @@ public sealed class Engine : IDisposable
             LoadNow(scene);
         }
 
-        // 8. Draw.
+        // 8. Draw, after the pointer's look is settled for what the frame offers.
+        Backend.Input.SetCursor(HandOffered || UiInput.Hovered is not null ? PointerCursor.Hand : PointerCursor.Arrow);
+        HandOffered = false;
         Draw();
 
         // 9. Audio.
@@ -329,17 +334,20 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        foreach (var c in o.Components)
+        // Index loops: the pointer's hover walks this every frame, and enumerators of the lists would allocate.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is UiElement e && !c.Removed)
+            if (components[i] is UiElement e && !e.Removed)
             {
                 visit(e);
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, visit);
+            Visit(children[i], visit);
         }
     }
 

@@ -15,7 +15,25 @@ public static class Input
     /// <summary>The pointer went down this frame on a UI element that catches the pointer.</summary>
     public static bool PointerDownOnUi => Engine.Current.UiInput.DownOn is not null;
 
+    /// <summary>The pointer rests on a UI element that catches the pointer.</summary>
+    public static bool PointerOverUi => Engine.Current.UiInput.Under is not null;
+
+    /// <summary>The window has lost the keyboard focus or is minimised.</summary>
+    public static bool Unfocused => Engine.Current.RawInput.Unfocused;
+
+    /// <summary>A Ctrl key is held.</summary>
+    public static bool CtrlHeld => Engine.Current.InputNow.CtrlHeld;
+
+    /// <summary>An Alt key is held.</summary>
+    public static bool AltHeld => Engine.Current.InputNow.AltHeld;
+
     public static bool KeyDown(Key key) => Engine.Current.InputNow.WentDown(key);
+
+    /// <summary>
+    /// Says that a click where the pointer rests would do something, so the pointer shows a hand this
+    /// frame. Buttons that would take a click get the hand without asking.
+    /// </summary>
+    public static void OfferClick() => Engine.Current.HandOffered = true;
 
     /// <summary>Escape (the Back key) went down this frame.</summary>
     public static bool EscapeDown => KeyDown(Key.Escape);

@@ -7,10 +7,15 @@ namespace TileIsles.Platform;
 /// Routes the pointer to UI widgets: the topmost element under the pointer catches it; a release over
 /// the button that caught the press presses it, unless the pointer dragged a scroll view meanwhile.
 /// </summary>
-internal sealed class UiInput(Engine engine)
+internal sealed class UiInput
 {
     // Pointer travel (canvas units) after which a press turns into a drag of the scroll view.
     private const float DragThreshold = 12f;
+
+    private readonly Engine _engine;
+    private readonly Action<UiElement> _probe;
+    private Vector2 _probePoint;
+    private UiElement? _probeFound;
 
     private UiButton? _pressed;
     private ScrollView? _scroll;
@@ -18,13 +23,37 @@ internal sealed class UiInput(Engine engine)
     private Vector2 _last;
     private bool _dragging;
 
+    public UiInput(Engine engine)
+    {
+        _engine = engine;
+        _probe = e =>
+        {
+            if (e.RaycastTarget && e.CanvasRect.Contains(_probePoint.X, _probePoint.Y))
+            {
+                _probeFound = e;
+            }
+        };
+    }
+
     /// <summary>The element the pointer went down on this frame, if any.</summary>
     public UiElement? DownOn { get; private set; }
+
+    /// <summary>The topmost element under the pointer this frame, if any.</summary>
+    public UiElement? Under { get; private set; }
+
+    /// <summary>A button is held by the pointer that went down on it.</summary>
+    public bool Holding => _pressed is not null;
+
+    /// <summary>The button under the pointer that would take a click now, if any.</summary>
+    public UiButton? Hovered { get; private set; }
 
     public void Process(in InputSnapshot input)
     {
         DownOn = null;
-        var canvasPoint = engine.UiRenderer.ViewToCanvas(input.Pointer);
+        var canvasPoint = _engine.UiRenderer.ViewToCanvas(input.Pointer);
+        Under = TopmostAt(canvasPoint);
+        var hovered = Under?.Object.GetComponentInParent<UiButton>();
+        Hovered = hovered is { Interactable: true } ? hovered : null;
         if (input.PointerDown)
         {
             DownOn = TopmostAt(canvasPoint);
@@ -87,14 +116,12 @@ internal sealed class UiInput(Engine engine)
     /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>
     public UiElement? TopmostAt(Vector2 canvasPoint)
     {
-        UiElement? found = null;
-        engine.VisitUi(e =>
-        {
-            if (e.RaycastTarget && e.CanvasRect.Contains(canvasPoint.X, canvasPoint.Y))
-            {
-                found = e;
-            }
-        });
+        // One cached probe: this runs every frame for the hover look, and must not allocate.
+        _probePoint = canvasPoint;
+        _probeFound = null;
+        _engine.VisitUi(_probe);
+        var found = _probeFound;
+        _probeFound = null;
         return found;
     }
 

@@ -5,12 +5,14 @@ namespace TileIsles.Platform;
 
 /// <summary>
 /// Maps the 720 × 1280 canvas onto the view and draws UI widgets and labels. A button held down draws
-/// pressed in: it and everything on it shrink a little towards its centre and darken.
+/// pressed in: it and everything on it shrink a little towards its centre and darken. A button under
+/// the pointer that would take a click grows a little, so the player sees what a click would hit.
 /// </summary>
 internal sealed class UiRenderer(Engine engine)
 {
     private const float PressedScale = 0.93f;
     private const float PressedShade = 0.78f;
+    private const float HoverScale = 1.08f;
     private const int LineCacheLimit = 256;
 
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
@@ -39,10 +41,10 @@ internal sealed class UiRenderer(Engine engine)
         }
 
         var color = image.Color;
-        if (HeldButtonCentre(image) is { } centre)
+        if (ButtonLook(image) is { } look)
         {
-            dest = PressIn(dest, centre);
-            color = Shade(color);
+            dest = ScaleAbout(dest, look.Centre, look.Scale);
+            color = look.Held ? Shade(color) : color;
         }
 
         if (image.Sprite is { } sprite && sprite.Texture.IsValid)
@@ -65,11 +67,11 @@ internal sealed class UiRenderer(Engine engine)
         var dest = ToView(text.CanvasRect);
         var size = text.FontSize * Scale * MathF.Abs(text.Transform.WorldScale.Y);
         var color = text.Color;
-        if (HeldButtonCentre(text) is { } centre)
+        if (ButtonLook(text) is { } look)
         {
-            dest = PressIn(dest, centre);
-            size *= PressedScale;
-            color = Shade(color);
+            dest = ScaleAbout(dest, look.Centre, look.Scale);
+            size *= look.Scale;
+            color = look.Held ? Shade(color) : color;
         }
 
         if (text.Shadow)
@@ -81,24 +83,33 @@ internal sealed class UiRenderer(Engine engine)
         Place(dest, text.Text, size, color, text.Align);
     }
 
-    /// <summary>The view centre of the held button this element is on, or null when it is on none.</summary>
-    private Vector2? HeldButtonCentre(UiElement element)
+    /// <summary>
+    /// How the button this element is on draws now: pressed in while held, grown while the pointer rests
+    /// on it, or null when it is on no button or the button draws plain.
+    /// </summary>
+    private (Vector2 Centre, float Scale, bool Held)? ButtonLook(UiElement element)
     {
-        if (element.Object.GetComponentInParent<UiButton>() is not { IsHeld: true, Interactable: true } button
+        if (element.Object.GetComponentInParent<UiButton>() is not { Interactable: true } button
             || button.Object.GetComponent<UiElement>() is not { } face)
         {
             return null;
         }
 
+        var held = button.IsHeld;
+        if (!held && !button.IsHovered)
+        {
+            return null;
+        }
+
         var r = ToView(face.CanvasRect);
-        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        return (new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), held ? PressedScale : HoverScale, held);
     }
 
-    private static Rect PressIn(Rect dest, Vector2 centre) => new(
-        centre.X + (dest.X - centre.X) * PressedScale,
-        centre.Y + (dest.Y - centre.Y) * PressedScale,
-        dest.Width * PressedScale,
-        dest.Height * PressedScale);
+    private static Rect ScaleAbout(Rect dest, Vector2 centre, float scale) => new(
+        centre.X + (dest.X - centre.X) * scale,
+        centre.Y + (dest.Y - centre.Y) * scale,
+        dest.Width * scale,
+        dest.Height * scale);
 
     private static Color Shade(Color c) => new(c.R * PressedShade, c.G * PressedShade, c.B * PressedShade, c.A);
 

@@ -144,11 +144,17 @@ public partial class GamePlay : Component
             }
         }
 
-        if (tapped is null)
+        if (tapped is not null)
         {
-            return;
+            PickTile(tapped);
         }
+    }
 
+    /// <summary>
+    /// A free tile chosen by the player, by a click or by the keyboard: selects it, or makes the pair.
+    /// </summary>
+    internal void PickTile(ATile tapped)
+    {
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundtickTile);
         if (m_Select1 is not null)

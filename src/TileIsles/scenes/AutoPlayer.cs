@@ -1,18 +1,29 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Backend;
 using TileIsles.Platform.Script;
 
 namespace TileIsles.Scenes;
 
 /// <summary>
 /// For scripted test runs only: while the script has turned autoplay on and a level is in play, taps a
-/// free pair now and then through the scripted input, exactly as a player's clicks arrive.
+/// free pair now and then through the scripted input, exactly as a player's clicks arrive. In its key
+/// mode it plays as a keyboard-only player: arrow keys steer the ring onto each tile of a free pair,
+/// and Enter picks it.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
     /// <summary>Game seconds between two pairs, so each pair's flight can be seen.</summary>
     public const float PairInterval = 0.2f;
 
+    /// <summary>Arrow presses after which a tile the ring cannot reach is given up and the pair chosen again.</summary>
+    private const int MaxSteps = 40;
+
+    private readonly Queue<ATile> _targets = new();
     private float _nextPair;
+    private ATile? _lastFocus;
+    private bool _otherAxis;
+    private int _steps;
+    private long _keySentAt = -2;
 
     /// <summary>Creates the player on a kept object of the running engine.</summary>
     public static AutoPlayer Attach()
@@ -30,6 +41,12 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        if (backend.AutoplayByKeys)
+        {
+            SteerByKeys(backend.ScriptedInput);
+            return;
+        }
+
         var pair = ALevelMap.SearchPair(false);
         if (pair == ALevelMap.NoPair)
         {
@@ -39,6 +56,55 @@ public sealed class AutoPlayer : Component
         backend.ScriptedInput.Tap(ScreenPoint(ALevelMap.m_arrayListAll[(int)pair.X]));
         backend.ScriptedInput.Tap(ScreenPoint(ALevelMap.m_arrayListAll[(int)pair.Y]));
         _nextPair = Time.Elapsed + PairInterval;
+    }
+
+    /// <summary>One key per frame: towards the next tile of the chosen pair, or Enter once the ring is on it.</summary>
+    private void SteerByKeys(ScriptedInput input)
+    {
+        // A key sent in one frame is read by the next one, so its effect shows only in the frame after that.
+        if (Time.Frame < _keySentAt + 2)
+        {
+            return;
+        }
+
+        _keySentAt = Time.Frame;
+        if (_targets.Count == 0 || !_targets.Peek().m_isActive || !ALevelMap.m_arrayListAll.Contains(_targets.Peek()) || _steps > MaxSteps)
+        {
+            _targets.Clear();
+            _steps = 0;
+            var pair = ALevelMap.SearchPair(false);
+            if (pair == ALevelMap.NoPair)
+            {
+                return;
+            }
+
+            _targets.Enqueue(ALevelMap.m_arrayListAll[(int)pair.X]);
+            _targets.Enqueue(ALevelMap.m_arrayListAll[(int)pair.Y]);
+        }
+
+        var target = _targets.Peek();
+        var focus = TileFocus.instance?.Focused;
+        if (focus == target)
+        {
+            input.PressKey(Key.Enter);
+            _targets.Dequeue();
+            _steps = 0;
+            _nextPair = Time.Elapsed + PairInterval;
+            return;
+        }
+
+        // An arrow that left the ring where it was is tried along the other axis next.
+        _otherAxis = focus is not null && focus == _lastFocus ? !_otherAxis : false;
+        _lastFocus = focus;
+        _steps++;
+        input.PressKey(focus is null ? Key.Down : ArrowTowards(focus.m_OriPosition, target.m_OriPosition, _otherAxis));
+    }
+
+    private static Key ArrowTowards(System.Numerics.Vector3 from, System.Numerics.Vector3 to, bool otherAxis)
+    {
+        var d = to - from;
+        var horizontal = MathF.Abs(d.X) >= MathF.Abs(d.Y) != otherAxis;
+        return horizontal ? (d.X > 0 ? Key.Right : Key.Left) : (d.Y > 0 ? Key.Up : Key.Down);
     }
 
     private static System.Numerics.Vector2 ScreenPoint(ATile tile) => Camera.Main.WorldToScreen(tile.Transform.Position);

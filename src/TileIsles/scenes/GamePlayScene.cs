@@ -21,6 +21,7 @@ public static partial class GamePlayScene
     public static void Build()
     {
         var anim = BoardSceneParts.Build();
+        new SceneObject(nameof(FocusPause)).AddComponent<FocusPause>();
         var play = new SceneObject(nameof(GamePlay)).AddComponent<GamePlay>();
         play.m_FramePos1 = new Vector3(TrayX, 0f, TrayZ);
         var hud = new SceneObject(nameof(GamePlayUI)).AddComponent<GamePlayUI>();
@@ -42,6 +43,8 @@ public static partial class GamePlayScene
         hud.m_PanelAddCoin = BuildOfferPanel(canvas);
         LoadHudSprites(hud);
         play.m_imagePanelTransation = UiFactory.FadeLayer();
+        new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
+        SceneKeys.BindLevel(hud);
     }
 
     /// <summary>

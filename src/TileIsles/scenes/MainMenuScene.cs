@@ -66,6 +66,7 @@ public static class MainMenuScene
         MenuExtras.Build(controllers, menu, main.Transform, canvas, BottomRowY);
 
         menu.m_imagePanelTransation = UiFactory.FadeLayer();
+        SceneKeys.BindMenu(menu, ranking, yesNo);
     }
 
     private static void BuildIslands(MainMenu menu, Transform parent)

@@ -22,12 +22,15 @@ internal static class MenuPanels
     private const float HelpHeight = 1000f;
     private const float HelpTitleY = 1060f;
     private const float HelpFirstRowY = 890f;
-    private const float HelpRowStep = 230f;
+    private const float HelpRowStep = 205f;
     private const float HelpPictureX = 200f;
     private const float HelpWordsX = 490f;
     private const float HelpWordsWidth = 300f;
     private const float HelpWordsSize = 27f;
     private const float HelpCloseY = 234f;
+    private const float HelpKeysY = 328f;
+    private const float HelpKeysHeight = 84f;
+    private const float HelpKeysSize = 21f;
 
     private const float RateWidth = 600f;
     private const float RateHeight = 560f;
@@ -62,6 +65,7 @@ internal static class MenuPanels
                 TextAlign.MiddleLeft);
         }
 
+        UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 60f, HelpKeysHeight, HelpKeysSize, Ink);
         UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
         panel.SetActive(false);

@@ -23,6 +23,7 @@ public class EndToEndScriptTests
             shot /tmp/x y.png
             autoplay on
             autoplay off
+            autoplay keys
             quit
             """, "run.script", out var error);
 
@@ -39,7 +40,8 @@ public class EndToEndScriptTests
                 new ScriptStep(10, ScriptStepKind.Shot, "/tmp/x y.png"),
                 new ScriptStep(11, ScriptStepKind.AutoplayOn),
                 new ScriptStep(12, ScriptStepKind.AutoplayOff),
-                new ScriptStep(13, ScriptStepKind.Quit),
+                new ScriptStep(13, ScriptStepKind.AutoplayKeys),
+                new ScriptStep(14, ScriptStepKind.Quit),
             ],
             script!.Steps);
     }

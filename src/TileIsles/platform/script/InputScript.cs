@@ -17,6 +17,7 @@ namespace TileIsles.Platform.Script;
 /// key escape            press a key
 /// shot /tmp/menu.png    save the last frame
 /// autoplay on|off       let the game tap free pairs
+/// autoplay keys         let the game play free pairs with arrows and Enter
 /// quit
 /// </code>
 /// </summary>
@@ -93,8 +94,13 @@ public sealed class InputScript
                 return new ScriptStep(number, ScriptStepKind.Key, Key: key);
             case "shot" when rest.Length > 0:
                 return new ScriptStep(number, ScriptStepKind.Shot, rest);
-            case "autoplay" when rest is "on" or "off":
-                return new ScriptStep(number, rest == "on" ? ScriptStepKind.AutoplayOn : ScriptStepKind.AutoplayOff);
+            case "autoplay" when rest is "on" or "off" or "keys":
+                return new ScriptStep(number, rest switch
+                {
+                    "on" => ScriptStepKind.AutoplayOn,
+                    "keys" => ScriptStepKind.AutoplayKeys,
+                    _ => ScriptStepKind.AutoplayOff,
+                });
             case "quit" when rest.Length == 0:
                 return new ScriptStep(number, ScriptStepKind.Quit);
             case "wait" or "scene" or "log" or "ad-open" or "tap" or "tap-canvas" or "key" or "shot" or "autoplay" or "quit":

@@ -87,7 +87,9 @@ public sealed class ScriptRunner : Component
                 return true;
             case ScriptStepKind.AutoplayOn:
             case ScriptStepKind.AutoplayOff:
-                backend.Autoplay = step.Kind == ScriptStepKind.AutoplayOn;
+            case ScriptStepKind.AutoplayKeys:
+                backend.Autoplay = step.Kind != ScriptStepKind.AutoplayOff;
+                backend.AutoplayByKeys = step.Kind == ScriptStepKind.AutoplayKeys;
                 return true;
             default:
                 App.Quit();

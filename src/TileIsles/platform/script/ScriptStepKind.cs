@@ -31,6 +31,9 @@ public enum ScriptStepKind
     AutoplayOn,
     AutoplayOff,
 
+    /// <summary>Lets the game play its free pairs with the arrow keys and Enter alone.</summary>
+    AutoplayKeys,
+
     /// <summary>Quits the game.</summary>
     Quit,
 }

@@ -10,6 +10,9 @@ public sealed class ScriptedBackend(IBackend inner, Action<string> saveScreensho
     /// <summary>Whether the game should pick and tap free pairs by itself.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>Autoplay steers with the arrow keys and Enter instead of clicking.</summary>
+    public bool AutoplayByKeys { get; set; }
+
     public IGraphics Graphics => inner.Graphics;
 
     public IInput Input => ScriptedInput;

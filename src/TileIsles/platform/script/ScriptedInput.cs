@@ -30,10 +30,12 @@ public sealed class ScriptedInput(IInput window) : IInput
         if (_queued.TryDequeue(out var scripted))
         {
             _pointer = scripted.Pointer;
-            return scripted;
+            return scripted with { Unfocused = real.Unfocused };
         }
 
         _pointer = real.Pointer;
         return real;
     }
+
+    public void SetCursor(PointerCursor cursor) => window.SetCursor(cursor);
 }

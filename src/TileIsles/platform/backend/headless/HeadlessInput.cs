@@ -8,6 +8,7 @@ public sealed class HeadlessInput : IInput
     private readonly Queue<InputSnapshot> _queued = new();
     private Vector2 _pointer;
     private bool _held;
+    private bool _unfocused;
 
     /// <summary>Queues one frame's input; frames without queued input see the pointer resting.</summary>
     public void Enqueue(InputSnapshot snapshot) => _queued.Enqueue(snapshot);
@@ -19,7 +20,20 @@ public sealed class HeadlessInput : IInput
         Enqueue(new InputSnapshot(viewPoint, false, false, true, 0f, 0));
     }
 
-    public void PressKey(Key key) => Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, InputSnapshot.Bit(key)));
+    /// <summary>Queues a press and its release within one frame, as a quick touchpad tap arrives.</summary>
+    public void QuickClick(Vector2 viewPoint) => Enqueue(new InputSnapshot(viewPoint, true, false, true, 0f, 0));
+
+    /// <summary>Queues a frame in which the pointer rests at a view point, no button held.</summary>
+    public void MovePointer(Vector2 viewPoint) => Enqueue(new InputSnapshot(viewPoint, false, false, false, 0f, 0));
+
+    public void PressKey(Key key, bool ctrl = false, bool alt = false) =>
+        Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, InputSnapshot.Bit(key)) { CtrlHeld = ctrl, AltHeld = alt });
+
+    /// <summary>From the next frame on, the window has (or has lost) the keyboard focus.</summary>
+    public void SetFocused(bool focused) => _unfocused = !focused;
+
+    /// <summary>The pointer look the game asked for last.</summary>
+    public PointerCursor Cursor { get; private set; }
 
     public int Pending => _queued.Count;
 
@@ -29,9 +43,11 @@ public sealed class HeadlessInput : IInput
         {
             _pointer = s.Pointer;
             _held = s.PointerHeld;
-            return s;
+            return s with { Unfocused = _unfocused };
         }
 
-        return new InputSnapshot(_pointer, false, _held, false, 0f, 0);
+        return new InputSnapshot(_pointer, false, _held, false, 0f, 0) { Unfocused = _unfocused };
     }
+
+    public void SetCursor(PointerCursor cursor) => Cursor = cursor;
 }

@@ -84,6 +84,7 @@ public sealed class RaylibBackend : IBackend
 
         _disposed = true;
         _audio.Dispose();
+        _input.Dispose();
         _graphics.Dispose();
         CloseWindow();
     }

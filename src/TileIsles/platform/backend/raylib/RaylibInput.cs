@@ -8,11 +8,20 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// Reads the mouse and keyboard. raylib polls the window's events inside EndDrawing, so the
 /// snapshot taken at the start of a frame is what arrived while the previous frame was presented.
 /// </summary>
-public sealed class RaylibInput : IInput
+public sealed class RaylibInput : IInput, IDisposable
 {
+    // X's numbers for the left button and the thumb button browsers use for "back".
+    private const int XLeftButton = 1;
+    private const int XBackButton = 8;
+    private const int XButtons = 10;
+
     private readonly RaylibGraphics _graphics;
     private readonly Key[] _keys;
     private readonly KeyboardKey[] _nativeKeys;
+    private readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
+    private readonly int[] _presses = new int[XButtons];
+    private readonly int[] _releases = new int[XButtons];
+    private PointerCursor _cursor;
 
     internal RaylibInput(RaylibGraphics graphics)
     {
@@ -24,6 +33,8 @@ public sealed class RaylibInput : IInput
     /// <inheritdoc />
     public InputSnapshot Poll()
     {
+        // raylib's key state misses a press and release that both land in one poll (xdotool, fast
+        // typists); its queue of pressed keys keeps every press, so both are read.
         ulong keysDown = 0;
         for (int i = 0; i < _keys.Length; i++)
         {
@@ -33,15 +44,62 @@ public sealed class RaylibInput : IInput
             }
         }
 
+        for (int native = GetKeyPressed(); native != 0; native = GetKeyPressed())
+        {
+            int i = Array.IndexOf(_nativeKeys, (KeyboardKey)native);
+            if (i >= 0)
+            {
+                keysDown |= InputSnapshot.Bit(_keys[i]);
+            }
+        }
+
+        bool down = IsMouseButtonPressed(MouseButton.Left);
+        bool held = IsMouseButtonDown(MouseButton.Left);
+        bool up = IsMouseButtonReleased(MouseButton.Left);
+        bool back = IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back);
+        bool focused = IsWindowFocused() && !IsWindowMinimized();
+        if (_clicks is not null)
+        {
+            _clicks.Drain(_presses, _releases);
+            // A whole click inside one poll leaves raylib's state as it was: take it from the raw events.
+            bool here = focused && IsCursorOnScreen();
+            if (here && !down && !held && !up && _presses[XLeftButton] > 0 && _releases[XLeftButton] > 0)
+            {
+                down = true;
+                up = true;
+            }
+
+            back |= here && _presses[XBackButton] > 0 && _releases[XBackButton] > 0 && !IsMouseButtonDown(MouseButton.Side);
+        }
+
+        // The thumb button that browsers use for "back" is the Back key of a phone.
+        if (back)
+        {
+            keysDown |= InputSnapshot.Bit(Key.Escape);
+        }
+
         Vector2 pointer = _graphics.Layout.WindowToView(GetMousePosition());
-        return new InputSnapshot(
-            pointer,
-            IsMouseButtonPressed(MouseButton.Left),
-            IsMouseButtonDown(MouseButton.Left),
-            IsMouseButtonReleased(MouseButton.Left),
-            GetMouseWheelMove(),
-            keysDown);
+        return new InputSnapshot(pointer, down, held, up, GetMouseWheelMove(), keysDown)
+        {
+            Unfocused = !focused,
+            CtrlHeld = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
+            AltHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt),
+        };
     }
+
+    /// <inheritdoc />
+    public void SetCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
+    public void Dispose() => _clicks?.Dispose();
 
     // A key added to the game's enum without a mapping here fails at start-up rather than staying dead.
     private static KeyboardKey ToNative(Key key) => key switch
@@ -55,6 +113,14 @@ public sealed class RaylibInput : IInput
         Key.H => KeyboardKey.H,
         Key.U => KeyboardKey.U,
         Key.S => KeyboardKey.S,
+        Key.M => KeyboardKey.M,
+        Key.N => KeyboardKey.N,
+        Key.P => KeyboardKey.P,
+        Key.Z => KeyboardKey.Z,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no raylib key is mapped to this key"),
     };
 }

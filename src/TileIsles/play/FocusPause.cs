@@ -1,0 +1,26 @@
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>
+/// Pauses a level in play when the window loses the keyboard focus or is minimised, exactly as the
+/// pause button does, so a player who switches away does not come back to a lost level. It never
+/// resumes by itself: the player resumes from the pause panel. Outside play it does nothing.
+/// Built before the play controller, so the countdown does not move in the frame the focus went.
+/// </summary>
+public sealed class FocusPause : Component
+{
+    public const string PausedLine = "Paused: the window lost the focus";
+
+    protected override void Update()
+    {
+        if (!Input.Unfocused || GamePlay.instance is not { Exists: true, m_isGamePlaying: true } play
+            || ButtonControl.instance is not { Exists: true } commands || GamePlayUI.instance is not { Exists: true })
+        {
+            return;
+        }
+
+        commands.ButtonIngamePause();
+        DebugLog.Log(FormattableString.Invariant($"{PausedLine} with {play.m_timeCountDown:0.0} s left"));
+    }
+}
