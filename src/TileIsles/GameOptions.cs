@@ -46,18 +46,35 @@ public sealed record GameOptions
     private static GameOptions? ParseAll(string[] args, out string? problem)
     {
         string? error = null;
+        string? valueProblem = null;
         var o = new GameOptions();
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
+            // A value must be there, be non-empty and not be the next option: "--data-dir --headless"
+            // would otherwise take "--headless" as a folder, and "--data-dir ''" fall back unseen to
+            // the player's real profile.
             string? Next()
             {
-                if (i + 1 < args.Length)
+                if (i + 1 >= args.Length)
                 {
-                    return args[++i];
+                    return null;
                 }
 
-                return null;
+                var value = args[++i];
+                if (value.Length == 0)
+                {
+                    valueProblem = ", not an empty value";
+                    return null;
+                }
+
+                if (value.StartsWith("--", StringComparison.Ordinal))
+                {
+                    valueProblem = $", but the option '{value}' follows it";
+                    return null;
+                }
+
+                return value;
             }
 
             int? NextInt(int min, int max)
@@ -90,7 +107,7 @@ public sealed record GameOptions
                     o = o with { Frames = NextInt(1, int.MaxValue) ?? FailInt("--frames needs a positive number") };
                     break;
                 case "--screenshot":
-                    o = o with { ScreenshotPath = Next() ?? Fail("--screenshot needs a file path") };
+                    o = o with { ScreenshotPath = ScreenshotFile(Next()) ?? Fail("--screenshot needs a file path") };
                     break;
                 case "--script":
                     o = o with { ScriptPath = Next() ?? Fail("--script needs a file path") };
@@ -118,14 +135,35 @@ public sealed record GameOptions
 
         string Fail(string message)
         {
-            error ??= message;
+            error ??= message + valueProblem;
             return "";
         }
 
         int FailInt(string message)
         {
-            error ??= message;
+            error ??= message + valueProblem;
             return 0;
+        }
+
+        // The screenshot creates its file only: a mistyped folder is not made on the player's disk.
+        string? ScreenshotFile(string? path)
+        {
+            if (path is null)
+            {
+                return null;
+            }
+
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                error ??= $"--screenshot needs a file path; {path} is a folder";
+            }
+            else if (Path.GetDirectoryName(full) is { } folder && !Directory.Exists(folder))
+            {
+                error ??= $"--screenshot needs a file in a folder that exists; {folder} does not";
+            }
+
+            return path;
         }
     }
 }

@@ -33,6 +33,13 @@ public static class Program
         }
 
         var dataDir = DataDirectory.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, Console.Error.WriteLine);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Tile Isles is already running with the data folder {dataDir}.");
+            return 2;
+        }
+
         using var log = new LogFile(dataDir);
         IBackend device;
         try

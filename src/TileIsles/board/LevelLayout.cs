@@ -1,4 +1,5 @@
 using System.Globalization;
+using TileIsles.Platform;
 
 namespace TileIsles;
 
@@ -125,6 +126,5 @@ public sealed class LevelLayout
         return null;
     }
 
-    private static string Visible(string field) =>
-        field.Replace("\r", "\\r", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal);
+    private static string Visible(string field) => LogText.Quote(field);
 }

@@ -6,4 +6,7 @@ public static class Gui
     /// <summary>Draws text inside a rectangle given in view pixels (top-left origin, y downward).</summary>
     public static void Label(Rect screenRect, string text, float fontSize, Color color, TextAlign align = TextAlign.UpperLeft) =>
         Engine.Current.UiRenderer.DrawLabel(screenRect, text, fontSize, color, align);
+
+    /// <summary>Fills a rectangle given in view pixels (top-left origin, y downward), as a plate under labels.</summary>
+    public static void Box(Rect screenRect, Color color) => Engine.Current.Graphics.DrawRect(screenRect, color);
 }

@@ -2,7 +2,7 @@ namespace TileIsles.Platform;
 
 /// <summary>
 /// The key-value store of integers and floats that holds the player's progress.
-/// Every write is durable when the call returns.
+/// Every write is durable when the call returns, unless <see cref="WriteProblem"/> says why not.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {
@@ -18,4 +18,16 @@ public interface IPreferenceStore : IDisposable
 
     /// <summary>Writes several integers at once: all of them land, or none does.</summary>
     void SetInts(IReadOnlyList<KeyValuePair<string, int>> values);
+
+    /// <summary>
+    /// Starts a set of writes that belong together (a won level's stars, unlock and bonus): they are
+    /// committed as one, and a process killed at any moment leaves either all of them or none.
+    /// </summary>
+    IPreferenceTransaction BeginTransaction() => new BufferedPreferenceTransaction(this);
+
+    /// <summary>
+    /// Why the latest writes could not be stored (a read-only folder, a full disk), in a few words for
+    /// the player; null while writes land. Writes that failed are tried again with the next one.
+    /// </summary>
+    string? WriteProblem => null;
 }

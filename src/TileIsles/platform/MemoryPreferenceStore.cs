@@ -61,6 +61,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
+    public IPreferenceTransaction BeginTransaction() => new BufferedPreferenceTransaction(this);
+
     public void Dispose()
     {
     }

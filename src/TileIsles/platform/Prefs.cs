@@ -16,4 +16,10 @@ public static class Prefs
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
     public static void SetInts(IReadOnlyList<KeyValuePair<string, int>> values) => Store.SetInts(values);
+
+    /// <summary>Writes that belong together, committed as one: see <see cref="IPreferenceStore.BeginTransaction"/>.</summary>
+    public static IPreferenceTransaction BeginTransaction() => Store.BeginTransaction();
+
+    /// <summary>Why progress is not being saved, or null while it is.</summary>
+    public static string? WriteProblem => Store.WriteProblem;
 }

@@ -211,7 +211,7 @@ public sealed class Resources
             }
             else
             {
-                DebugLog.Log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{line}'");
+                DebugLog.Log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{LogText.Quote(line)}'");
             }
         }
     }

@@ -19,6 +19,10 @@ public sealed partial class SqlitePreferenceStore
 
     private const int HeaderLength = 100;
     private const int PageSizeOffset = 16;
+    private const int WriteVersionOffset = 18;
+    private const int ReadVersionOffset = 19;
+    private const byte WalVersion = 2;
+    private const int WalHeaderLength = 32;
     private const int LargestPageSizeMarker = 1;
     private const int LargestPageSize = 65536;
 
@@ -39,7 +43,15 @@ public sealed partial class SqlitePreferenceStore
         string damage;
         try
         {
-            return OpenAndLoad();
+            // After a crash the write-ahead log or journal beside the file is replayed into it on
+            // opening; it is tried on a copy first, so a log that does not belong there never touches
+            // the file, and what is kept aside is exactly what was found.
+            if (HasSideFiles())
+            {
+                ValidateCopy();
+            }
+
+            return OpenAndLoad(FilePath, writable: true);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -47,9 +59,7 @@ public sealed partial class SqlitePreferenceStore
         }
         catch (Exception e) when (IsEnvironmentFault(e))
         {
-            _log($"Preferences file {FilePath} could not be opened ({e.Message}); " +
-                 "progress will not be saved this session.");
-            return (null, new MemoryPreferenceStore());
+            return OpenReadOnly(e);
         }
 
         string aside;
@@ -61,6 +71,7 @@ public sealed partial class SqlitePreferenceStore
         {
             _log($"Preferences file {FilePath} could not be read ({damage}) and could not be moved aside " +
                  $"({e.Message}); it is left as it is and progress will not be saved this session.");
+            WriteProblem = "the preferences file is damaged and cannot be replaced";
             return (null, new MemoryPreferenceStore());
         }
 
@@ -68,14 +79,149 @@ public sealed partial class SqlitePreferenceStore
              "and started with empty preferences.");
         try
         {
-            return OpenAndLoad();
+            return OpenAndLoad(FilePath, writable: true);
         }
         catch (Exception e) when (IsDamage(e) || IsEnvironmentFault(e))
         {
             _log($"A fresh preferences file {FilePath} could not be created ({e.Message}); " +
                  "progress will not be saved this session.");
+            WriteProblem = Reason(e);
             return (null, new MemoryPreferenceStore());
         }
+    }
+
+    /// <summary>
+    /// The file cannot be opened for writing (a read-only folder, a full disk): what it holds is read
+    /// from a copy, so the player still sees the progress, and writes wait until they can land.
+    /// </summary>
+    private (SqliteConnection? Connection, MemoryPreferenceStore Values) OpenReadOnly(Exception cause)
+    {
+        WriteProblem = Reason(cause);
+        try
+        {
+            var values = File.Exists(FilePath) ? LoadCopy() : new MemoryPreferenceStore();
+            _log($"Preferences file {FilePath} could not be opened for writing ({cause.Message}); " +
+                 $"showing what it holds, but progress will not be saved until it can be written.");
+            return (null, values);
+        }
+        catch (Exception e) when (IsDamage(e) || IsEnvironmentFault(e))
+        {
+            _log($"Preferences file {FilePath} could not be opened ({cause.Message}; reading it: {e.Message}); " +
+                 "progress will not be saved this session.");
+            return (null, new MemoryPreferenceStore());
+        }
+    }
+
+    /// <summary>After a failed open, a later write tries once more to reach the file, without reloading it.</summary>
+    private bool TryReconnect()
+    {
+        try
+        {
+            var (connection, _) = OpenAndLoad(FilePath, writable: true);
+            _connection = connection;
+            return true;
+        }
+        catch (Exception e) when (IsDamage(e) || IsEnvironmentFault(e))
+        {
+            return false;
+        }
+    }
+
+    private static string Reason(Exception e) => e switch
+    {
+        SqliteException sqlite => Describe(sqlite),
+        UnauthorizedAccessException => "the data folder is read-only",
+        _ => e.Message,
+    };
+
+    private bool HasSideFiles() =>
+        SideFileSuffixes.Any(suffix => new FileInfo(FilePath + suffix) is { Exists: true, Length: > 0 });
+
+    /// <summary>Throws the damage a read-write open would find, having looked only at copies.</summary>
+    private void ValidateCopy()
+    {
+        CheckLogBelongs();
+        try
+        {
+            LoadCopy();
+        }
+        catch (Exception e) when (IsEnvironmentFault(e) && !IsDamage(e))
+        {
+            // No room for a copy: the file itself is opened as before.
+        }
+    }
+
+    /// <summary>Loads the file with its side files from a private copy, leaving the originals untouched.</summary>
+    private MemoryPreferenceStore LoadCopy()
+    {
+        var scratch = Directory.CreateTempSubdirectory("tile-isles-prefs-");
+        try
+        {
+            var copy = Path.Combine(scratch.FullName, FileName);
+            File.Copy(FilePath, copy);
+            foreach (var suffix in SideFileSuffixes)
+            {
+                if (File.Exists(FilePath + suffix) && suffix != "-shm")
+                {
+                    File.Copy(FilePath + suffix, copy + suffix);
+                }
+            }
+
+            var (connection, values) = OpenAndLoad(copy, writable: false);
+            connection.Dispose();
+            return values;
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A write-ahead log can only belong to a file in WAL mode with its own page size; SQLite itself
+    /// would replay any log whose frames are consistent.
+    /// </summary>
+    private void CheckLogBelongs()
+    {
+        var wal = new FileInfo(FilePath + "-wal");
+        if (wal is not { Exists: true, Length: >= WalHeaderLength } || !File.Exists(FilePath))
+        {
+            return;
+        }
+
+        var header = ReadHead(FilePath, HeaderLength);
+        var walHeader = ReadHead(wal.FullName, WalHeaderLength);
+        if (header.Length < HeaderLength)
+        {
+            return;
+        }
+
+        if (header[WriteVersionOffset] != WalVersion || header[ReadVersionOffset] != WalVersion)
+        {
+            throw new InvalidDataException("a write-ahead log lies beside it, but the file is not in WAL mode");
+        }
+
+        var pageSize = PageSize(header);
+        var walPageSize = walHeader[8] << 24 | walHeader[9] << 16 | walHeader[10] << 8 | walHeader[11];
+        if (walPageSize != pageSize)
+        {
+            throw new InvalidDataException(
+                $"the write-ahead log beside it has {walPageSize}-byte pages, the file {pageSize}-byte pages");
+        }
+    }
+
+    private static byte[] ReadHead(string path, int length)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var bytes = new byte[length];
+        var read = stream.ReadAtLeast(bytes, length, throwOnEndOfStream: false);
+        return bytes[..read];
+    }
+
+    private static int PageSize(byte[] header)
+    {
+        var pageSize = header[PageSizeOffset] << 8 | header[PageSizeOffset + 1];
+        return pageSize == LargestPageSizeMarker ? LargestPageSize : pageSize;
     }
 
     // Damage lives in the file's bytes: moving the file aside and starting again cures it.
@@ -88,11 +234,13 @@ public sealed partial class SqlitePreferenceStore
     private static bool IsEnvironmentFault(Exception e) =>
         e is SqliteException or IOException or UnauthorizedAccessException;
 
-    private (SqliteConnection, MemoryPreferenceStore) OpenAndLoad()
+    /// <param name="path">The file, or a private copy of it.</param>
+    /// <param name="writable">False for a copy that is only read: it is not configured for writing.</param>
+    private (SqliteConnection, MemoryPreferenceStore) OpenAndLoad(string path, bool writable)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = FilePath,
+            DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose, and a damaged file must be
             // closed before it can be moved aside.
@@ -102,12 +250,16 @@ public sealed partial class SqlitePreferenceStore
         try
         {
             // Everything up to the load only reads, so a damaged file is moved aside exactly as found.
-            CheckHeader();
+            CheckHeader(path);
             connection.Open();
             CheckIntegrity(connection);
             var isEmpty = CheckSchema(connection);
             var values = Load(connection, isEmpty);
-            Configure(connection, isEmpty);
+            if (writable)
+            {
+                Configure(connection, isEmpty);
+            }
+
             return (connection, values);
         }
         catch
@@ -119,14 +271,14 @@ public sealed partial class SqlitePreferenceStore
 
     // SQLite deletes the write-ahead log and journal of a file smaller than one page as it opens it,
     // so such a file is recognised here, before SQLite sees it, and moved aside with its side files.
-    private void CheckHeader()
+    private static void CheckHeader(string path)
     {
-        if (!File.Exists(FilePath))
+        if (!File.Exists(path))
         {
             return;
         }
 
-        using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (stream.Length == 0)
         {
             return;
@@ -144,12 +296,7 @@ public sealed partial class SqlitePreferenceStore
             throw new InvalidDataException("not an SQLite database: its header is wrong");
         }
 
-        var pageSize = header[PageSizeOffset] << 8 | header[PageSizeOffset + 1];
-        if (pageSize == LargestPageSizeMarker)
-        {
-            pageSize = LargestPageSize;
-        }
-
+        var pageSize = PageSize(header);
         if (stream.Length < pageSize)
         {
             throw new InvalidDataException($"only {stream.Length} bytes, shorter than its first {pageSize}-byte page");

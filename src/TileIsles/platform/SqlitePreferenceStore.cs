@@ -6,8 +6,9 @@ namespace TileIsles.Platform;
 /// The player's preferences in one SQLite file (<see cref="FileName"/>) in the data directory.
 /// Reads come from a copy held in memory since opening; every write goes to the file first and is
 /// committed before the call returns, so killing the process afterwards loses nothing.
-/// A file that cannot be read is moved aside, never deleted, and the store starts empty; when no
-/// file can be written at all the store keeps working in memory and says so in the log.
+/// A file that cannot be read is moved aside, never deleted, and the store starts empty. A file that
+/// can be read but not written is shown as it is; writes then stay in memory, <see cref="WriteProblem"/>
+/// says why, and each later write tries again to store them all.
 /// </summary>
 public sealed partial class SqlitePreferenceStore : IPreferenceStore
 {
@@ -19,18 +20,13 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     private const int KindInt = 0;
     private const int KindFloat = 1;
 
-    private const string UpsertSql =
-        "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-
-    private const int KeyParameter = 0;
-    private const int KindParameter = 1;
-    private const int ValueParameter = 2;
-
     private readonly Action<string> _log;
     private readonly MemoryPreferenceStore _cache;
-    private readonly SqliteConnection? _connection;
-    private readonly SqliteCommand? _upsert;
+
+    /// <summary>Keys whose latest value is held in memory only, because writing it failed.</summary>
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+
+    private SqliteConnection? _connection;
     private bool _disposed;
 
     /// <summary>
@@ -43,19 +39,16 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
         FilePath = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
-
         (_connection, _cache) = OpenOrRecover();
-        if (_connection is not null)
-        {
-            _upsert = PrepareUpsert(_connection);
-        }
     }
 
     /// <summary>Full path of the preferences file, whether or not it could be opened.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when the store fell back to memory and nothing written will outlive the process.</summary>
-    public bool IsPersistent => _upsert is not null;
+    /// <summary>False when the file could not be opened for writing, so nothing written will outlive the process.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    public string? WriteProblem { get; private set; }
 
     public bool HasKey(string key) => _cache.HasKey(key);
 
@@ -67,50 +60,39 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        WriteOne(key, KindInt, value);
         _cache.SetInt(key, value);
+        _unsaved.Add(key);
+        Store([]);
     }
 
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        WriteOne(key, KindFloat, BitConverter.SingleToInt32Bits(value));
         _cache.SetFloat(key, value);
+        _unsaved.Add(key);
+        Store([]);
     }
 
     public void SetInts(IReadOnlyList<KeyValuePair<string, int>> values)
     {
         ArgumentNullException.ThrowIfNull(values);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_connection is not null && _upsert is not null)
-        {
-            try
-            {
-                using var transaction = _connection.BeginTransaction(deferred: false);
-                _upsert.Transaction = transaction;
-                foreach (var (key, value) in values)
-                {
-                    // A bad entry part-way through must leave the file as it was: the exception
-                    // leaves the transaction uncommitted and disposing it rolls back what went before.
-                    ArgumentNullException.ThrowIfNull(key, nameof(values));
-                    Bind(_upsert, key, KindInt, value);
-                    _upsert.ExecuteNonQuery();
-                }
 
-                transaction.Commit();
-            }
-            catch (SqliteException e)
-            {
-                LogWriteFailure($"{values.Count} values", e);
-            }
-            finally
-            {
-                _upsert.Transaction = null;
-            }
+        // Checked before anything changes, so a bad entry leaves memory and file as they were.
+        _cache.SetInts(values);
+        foreach (var (key, _) in values)
+        {
+            _unsaved.Add(key);
         }
 
-        _cache.SetInts(values);
+        Store([]);
+    }
+
+    public IPreferenceTransaction BeginTransaction()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return new Transaction(this);
     }
 
     public void Dispose()
@@ -121,48 +103,104 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         }
 
         _disposed = true;
-        _upsert?.Dispose();
         _connection?.Dispose();
+        _connection = null;
     }
 
-    private static SqliteCommand PrepareUpsert(SqliteConnection connection)
+    /// <summary>
+    /// Writes every unsaved key and then <paramref name="writes"/> in one transaction, and puts what the
+    /// file then holds into memory. When the file cannot take them, memory gets the same result and the
+    /// keys wait for the next write.
+    /// </summary>
+    private void Store(IReadOnlyList<PreferenceWrite> writes)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = UpsertSql;
-        command.Parameters.Add("$key", SqliteType.Text);
-        command.Parameters.Add("$kind", SqliteType.Integer);
-        command.Parameters.Add("$value", SqliteType.Integer);
-        command.Prepare();
-        return command;
-    }
-
-    private static void Bind(SqliteCommand upsert, string key, int kind, int value)
-    {
-        upsert.Parameters[KeyParameter].Value = key;
-        upsert.Parameters[KindParameter].Value = kind;
-        upsert.Parameters[ValueParameter].Value = value;
-    }
-
-    // Outside a transaction each statement commits on its own before ExecuteNonQuery returns.
-    private void WriteOne(string key, int kind, int value)
-    {
-        if (_upsert is null)
+        if (writes.Count == 0 && _unsaved.Count == 0)
         {
             return;
         }
 
-        try
+        if (TryStore(writes, out var problem))
         {
-            Bind(_upsert, key, kind, value);
-            _upsert.ExecuteNonQuery();
+            if (WriteProblem is not null)
+            {
+                _log($"Preferences are saved to {FilePath} again.");
+                WriteProblem = null;
+            }
+
+            return;
         }
-        catch (SqliteException e)
+
+        foreach (var write in writes)
         {
-            LogWriteFailure($"'{key}'", e);
+            _cache.SetInt(write.Key, write.Apply(BufferedPreferenceTransaction.HeldInt(_cache, write.Key)));
+            _unsaved.Add(write.Key);
+        }
+
+        if (WriteProblem is null)
+        {
+            WriteProblem = problem;
+            _log($"Could not save preferences to {FilePath} ({problem}); " +
+                 "kept for this session and tried again with the next write.");
         }
     }
 
-    // A failed write (disk full, file gone) must not stop the game: the value stays for this session.
-    private void LogWriteFailure(string what, SqliteException e) =>
-        _log($"Could not save preference {what} to {FilePath} ({e.Message}); kept for this session only.");
+    private bool TryStore(IReadOnlyList<PreferenceWrite> writes, out string problem)
+    {
+        problem = WriteProblem ?? "the preferences file is not open";
+        if (_connection is null && !TryReconnect())
+        {
+            return false;
+        }
+
+        var stored = new List<KeyValuePair<string, int>>(writes.Count);
+        try
+        {
+            using var transaction = _connection!.BeginTransaction(deferred: false);
+            foreach (var key in _unsaved)
+            {
+                if (BufferedPreferenceTransaction.HeldInt(_cache, key) is { } held)
+                {
+                    Execute(transaction, UpsertSql, key, KindInt, held);
+                }
+                else if (_cache.HasKey(key))
+                {
+                    Execute(transaction, UpsertSql, key, KindFloat, BitConverter.SingleToInt32Bits(_cache.GetFloat(key, 0f)));
+                }
+            }
+
+            foreach (var write in writes)
+            {
+                var sql = write.Kind switch
+                {
+                    PreferenceWriteKind.AtLeast => AtLeastSql,
+                    PreferenceWriteKind.Add => AddSql,
+                    _ => UpsertSql,
+                };
+                stored.Add(new(write.Key, Execute(transaction, sql, write.Key, KindInt, write.Value, write.DefaultValue)));
+            }
+
+            transaction.Commit();
+        }
+        catch (SqliteException e)
+        {
+            problem = Describe(e);
+            return false;
+        }
+
+        _unsaved.Clear();
+        _cache.SetInts(stored);
+        return true;
+    }
+
+    private int Execute(SqliteTransaction transaction, string sql, string key, int kind, int value, int defaultValue = 0)
+    {
+        using var command = _connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$kind", kind);
+        command.Parameters.AddWithValue("$value", value);
+        command.Parameters.AddWithValue("$default", defaultValue);
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

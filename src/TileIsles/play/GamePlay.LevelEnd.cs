@@ -107,11 +107,7 @@ public partial class GamePlay
         var c = m_timeCountDown;
         var m = m_timeMax;
         var stars = c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
-        var level = ALevelMap.m_CurrentLevel;
-        if (level >= 1 && level <= ScoreControl.StarLevels)
-        {
-            ScoreControl.m_UnblockLevelStar.SetAndSave(level - 1, stars);
-        }
+        ScoreControl.RecordWin(ALevelMap.m_CurrentLevel, stars, hud.AddBonus());
 
         BestTimes.Record(level, _wonInSeconds);
 

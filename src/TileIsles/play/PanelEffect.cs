@@ -7,9 +7,6 @@ public class PanelEffect : Component
 {
     private const float DropSeconds = 1f;
 
-    /// <summary>The last level that has a star slot; winning it unlocks nothing further.</summary>
-    private const int LastLevel = ScoreControl.StarLevels;
-
     public static PanelEffect? instance;
 
     /// <summary>Resting height of the level-end panels; 0 until the first drop-in takes it from its panel.</summary>
@@ -45,16 +42,6 @@ public class PanelEffect : Component
 
     private void PanelWinMoveCompleted()
     {
-        GamePlayUI.instance?.AddBonus();
-
-        // Past the last level there is nothing to unlock, and no star slot to show it on.
-        var next = Math.Min(ALevelMap.m_CurrentLevel + 1, LastLevel);
-        if (ScoreControl.m_UnblockLevel.Get() < next)
-        {
-            ScoreControl.m_UnblockLevel.Set(next);
-            ScoreControl.m_UnblockLevel.Save();
-        }
-
         AdmobAds.showAdmobFull();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using TileIsles.Platform;
 
 namespace TileIsles;
@@ -14,6 +15,10 @@ public class ScoreControl : Component
     public const int DefaultUnlockLevel = 1;
     public const int DefaultStars = 1;
     public const int DefaultPowerUps = 3;
+
+    public const int BonusShuffle = 0;
+    public const int BonusUndo = 1;
+    public const int BonusHint = 2;
 
     private static SuperInt? _unblockLevel;
     private static SuperArrayInt? _unblockLevelStar;
@@ -45,6 +50,50 @@ public class ScoreControl : Component
         {
             m_UnblockLevel.Set(DefaultUnlockLevel);
         }
+    }
+
+    /// <summary>
+    /// Stores everything a won level earns in one commit: the stars (the best earned is kept), the
+    /// unlock of the next level (never lowered; nothing past the last level) and one more of the bonus
+    /// power-up. Killed at any moment, the store holds all of it or none. Stars and unlock are written
+    /// as "at least", so an older picture of the progress can never lower them; memory then takes what
+    /// was stored.
+    /// </summary>
+    /// <param name="level">The level won, 1-based.</param>
+    /// <param name="stars">1 to 3.</param>
+    /// <param name="bonusKind">0 shuffle, 1 undo, 2 hint.</param>
+    public static void RecordWin(int level, int stars, int bonusKind)
+    {
+        var bonus = bonusKind switch
+        {
+            BonusShuffle => m_Shuffle,
+            BonusUndo => m_undo,
+            BonusHint => m_Hint,
+            _ => throw new ArgumentOutOfRangeException(nameof(bonusKind), bonusKind, "the bonus is 0 (shuffle), 1 (undo) or 2 (hint)"),
+        };
+        var hasStarSlot = level >= 1 && level <= StarLevels;
+        var starKey = hasStarSlot ? m_UnblockLevelStar.KEY + (level - 1).ToString(CultureInfo.InvariantCulture) : null;
+        var unlock = Math.Max(m_UnblockLevel.Get(), Math.Min(level + 1, StarLevels));
+
+        using (var win = Prefs.BeginTransaction())
+        {
+            if (starKey is not null)
+            {
+                win.SetIntAtLeast(starKey, stars);
+            }
+
+            win.SetIntAtLeast(m_UnblockLevel.KEY, unlock);
+            win.AddInt(bonus.KEY, 1, bonus.NUM_DEFAULT);
+            win.Commit();
+        }
+
+        if (starKey is not null)
+        {
+            m_UnblockLevelStar.Set(level - 1, Prefs.GetInt(starKey, m_UnblockLevelStar.NUM_DEFAULT));
+        }
+
+        m_UnblockLevel.Load();
+        bonus.Load();
     }
 
     internal static void ResetStatics()

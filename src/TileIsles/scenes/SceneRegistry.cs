@@ -19,6 +19,7 @@ public static class SceneRegistry
     /// <summary>Opens the main menu, or what the command line asked for (a level or a scene).</summary>
     public static void OpenFirst(GameOptions options)
     {
+        SaveNotice.Attach();
         global::TileIsles.GamePlay.DeveloperKeys = options.Developer;
         if (options.Level is { } level)
         {

@@ -11,8 +11,6 @@ public partial class GamePlayUI
     private const int DisabledOffset = 3;
     private const float DimmedAlpha = 0.3f;
 
-    private const int BonusShuffle = 0;
-    private const int BonusUndo = 1;
     private const int BonusKinds = 3;
 
     private const int IconMusicOn = 0;
@@ -28,20 +26,14 @@ public partial class GamePlayUI
 
     public void setHint() => ShowPowerUp(m_Hint, ScoreControl.m_Hint.Get(), ScoreControl.m_Hint.Get() <= 0, FaceHint);
 
-    /// <summary>One random power-up grows by one and is saved; the win panel shows which.</summary>
-    public void AddBonus()
+    /// <summary>Draws the win's random power-up and shows it on the win panel; the win's record stores it.</summary>
+    /// <returns>The kind drawn, as <see cref="ScoreControl.RecordWin"/> takes it.</returns>
+    public int AddBonus()
     {
         var r = Rng.Range(0, BonusKinds);
-        var counter = r switch
-        {
-            BonusShuffle => ScoreControl.m_Shuffle,
-            BonusUndo => ScoreControl.m_undo,
-            _ => ScoreControl.m_Hint,
-        };
-        counter.Plus(1);
-        counter.Save();
         m_ImageBonus.Sprite = m_SpriteBonus[r];
         m_ImageBonus.Color = Color.White;
+        return r;
     }
 
     public void setMusicAndSound()

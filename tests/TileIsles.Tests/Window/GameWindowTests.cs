@@ -22,7 +22,7 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     {
         RequireDisplay();
         using var data = new TempDirectory();
-        string shot = data.Combine("shots", "shot.png");
+        string shot = data.Combine("shot.png");
 
         GameRun run = GameRun.Start(display.Display!, "--data-dir", data.Path, "--frames", $"{Frames}", "--screenshot", shot);
 

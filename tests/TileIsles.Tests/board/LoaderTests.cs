@@ -106,6 +106,25 @@ public class LoaderTests
         table.Game.Frames(5);
     }
 
+    // A damaged file can be one huge line, or binary: the log quotes a bounded, printable piece of it.
+    [Theory]
+    [InlineData(10_000_000, 'x', "\"" + "xxxxxxxxxx", "… (10000000 characters)\" is not an integer")]
+    [InlineData(3, '\0', "\"\\x00\\x00\\x00\" is not an integer", "")]
+    [InlineData(2, '\u001b', "\"\\x1B\\x1B\" is not an integer", "")]
+    public void A_bad_field_is_quoted_short_and_printable(int length, char fill, string starts, string ends)
+    {
+        using var table = new BoardTable();
+        var logBefore = table.Game.Log.Count;
+
+        Assert.False(ALevelMap.InitLayout(Fixture, "4,0," + new string(fill, length) + "|6,0,0"));
+
+        var line = Assert.Single(table.Game.Log.Skip(logBefore));
+        Assert.True(line.Length < 400, $"a log line of {line.Length} characters");
+        Assert.Contains(starts, line);
+        Assert.EndsWith(ends, line);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
+
     [Fact]
     public void A_missing_layout_is_refused_and_the_next_good_load_still_works()
     {

@@ -65,8 +65,9 @@ public sealed class LevelEndTests : IDisposable
     [InlineData(10f, 1)]
     public void The_win_comes_two_seconds_after_the_last_pair_with_stars_by_the_time_left(float left, int stars)
     {
+        const int PreviousBest = 2;
         _scene.Start(5, LevelFixture.Row(2));
-        ScoreControl.m_UnblockLevelStar.SetAndSave(4, 3);
+        ScoreControl.m_UnblockLevelStar.SetAndSave(4, PreviousBest);
         ClearTheBoard();
         _scene.Game.PressKey(Key.Escape);
         _scene.Play.m_timeMax = 100f;
@@ -80,7 +81,9 @@ public sealed class LevelEndTests : IDisposable
         Assert.False(_scene.Hud.m_PanelPause.ActiveSelf);
         Assert.Single(_scene.Game.Log, l => l.StartsWith("Done ", StringComparison.Ordinal));
         Assert.Equal(1, _scene.Game.CountSound("Audio/win"));
-        Assert.Equal(stars, _scene.Game.Prefs.GetInt("UNBLOCK_LEVEL_STAR4", 0));
+        // The panel shows this win's stars; the record keeps the best ever earned.
+        Assert.Equal(Math.Max(PreviousBest, stars), _scene.Game.Prefs.GetInt("UNBLOCK_LEVEL_STAR4", 0));
+        Assert.Equal(Math.Max(PreviousBest, stars), ScoreControl.m_UnblockLevelStar.Get(4));
         Assert.Equal(stars, _scene.Hud.m_ImageStar.Count(s => s.Object.ActiveSelf));
         Assert.True(_scene.Hud.m_ImageStar.Take(stars).All(s => s.Object.ActiveSelf));
     }

@@ -30,6 +30,12 @@ public sealed class InputScript
     /// <summary>Reads a script file; on a mistake returns null and says which line was wrong and why.</summary>
     public static InputScript? Read(string path, out string? error)
     {
+        if (Directory.Exists(path))
+        {
+            error = $"input script '{path}' is a folder, not a file";
+            return null;
+        }
+
         string text;
         try
         {
@@ -59,7 +65,7 @@ public sealed class InputScript
             var step = ParseLine(i + 1, line, out var problem);
             if (step is null)
             {
-                error = $"input script '{source}' line {i + 1}: {problem} in '{line}'";
+                error = $"input script '{source}' line {i + 1}: {problem} in '{LogText.Quote(line)}'";
                 return null;
             }
 
@@ -104,10 +110,10 @@ public sealed class InputScript
             case "quit" when rest.Length == 0:
                 return new ScriptStep(number, ScriptStepKind.Quit);
             case "wait" or "scene" or "log" or "ad-open" or "tap" or "tap-canvas" or "key" or "shot" or "autoplay" or "quit":
-                problem = $"'{word}' does not take '{rest}'";
+                problem = $"'{LogText.Quote(word)}' does not take '{LogText.Quote(rest)}'";
                 return null;
             default:
-                problem = $"unknown step '{word}'";
+                problem = $"unknown step '{LogText.Quote(word)}'";
                 return null;
         }
     }

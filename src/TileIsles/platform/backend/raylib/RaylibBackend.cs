@@ -102,6 +102,12 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
+        if (NativeFileCheck.ImageProblem(path) is { } damage)
+        {
+            log($"Window icon could not be read: {path} ({damage})");
+            return;
+        }
+
         Image icon = LoadImage(path);
         if (!IsImageValid(icon))
         {

@@ -66,6 +66,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             return TextureId.None;
         }
 
+        if (NativeFileCheck.ImageProblem(path) is { } damage)
+        {
+            _log($"Texture could not be read: {path} ({damage})");
+            return TextureId.None;
+        }
+
         Image image = LoadImage(path);
         if (!IsImageValid(image))
         {
@@ -97,6 +103,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         if (!File.Exists(path))
         {
             _log($"Font not found: {path}");
+            return FontId.None;
+        }
+
+        // A damaged font would crash inside raylib's parser; the built-in font stands in for it.
+        if (NativeFileCheck.FontProblem(path) is { } damage)
+        {
+            _log($"Font could not be read: {path} ({damage}); using the built-in font");
             return FontId.None;
         }
 

@@ -1,0 +1,8 @@
+namespace TileIsles.Platform;
+
+internal enum PreferenceWriteKind
+{
+    Set,
+    AtLeast,
+    Add,
+}

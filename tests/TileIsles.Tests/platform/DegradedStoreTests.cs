@@ -1,0 +1,106 @@
+using Microsoft.Data.Sqlite;
+using TileIsles.Platform;
+
+namespace TileIsles.Tests.Platform;
+
+/// <summary>A store that can be read but not written: the progress shows, writes wait, and land once they can.</summary>
+public sealed class DegradedStoreTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly List<string> _log = [];
+
+    public void Dispose() => _dir.Dispose();
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_read_only_folder_shows_the_progress_and_saves_it_once_writable_again(bool withUncheckpointedLog)
+    {
+        WriteProgress(withUncheckpointedLog);
+        var locked = ReadOnlyFolder.Make(_dir.Path, out var why);
+        Skip.If(locked is null, why);
+
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            using (locked)
+            {
+                Assert.Equal(6, store.GetInt("UNBLOCK_LEVEL", 0));
+                Assert.Equal(3, store.GetInt("UNBLOCK_LEVEL_STAR4", 0));
+                Assert.False(store.IsPersistent);
+                Assert.Equal("the data folder is read-only", store.WriteProblem);
+
+                store.SetInt("UNBLOCK_LEVEL", 7);
+                using (var win = store.BeginTransaction())
+                {
+                    win.SetIntAtLeast("UNBLOCK_LEVEL_STAR5", 2);
+                    win.AddInt("hint_", 1, 3);
+                    win.Commit();
+                }
+
+                Assert.Equal((7, 2, 4), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR5", 0), store.GetInt("hint_", 0)));
+                Assert.Contains("showing what it holds", Assert.Single(_log));
+            }
+
+            // Room again: the next write takes everything held back with it.
+            store.SetInt("undo_", 2);
+            Assert.Null(store.WriteProblem);
+            Assert.True(store.IsPersistent);
+        }
+
+        Assert.Contains("saved to", _log[^1]);
+        using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
+        Assert.Equal(
+            (7, 3, 2, 4, 2),
+            (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR4", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR5", 0),
+                reopened.GetInt("hint_", 0), reopened.GetInt("undo_", 0)));
+    }
+
+    private void WriteProgress(bool leaveLog)
+    {
+        using (var store = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)))
+        {
+            store.SetInt("UNBLOCK_LEVEL", leaveLog ? 5 : 6);
+            store.SetInt("UNBLOCK_LEVEL_STAR4", leaveLog ? 1 : 3);
+        }
+
+        if (!leaveLog)
+        {
+            return;
+        }
+
+        // As a killed game leaves it: the last writes only in the log beside the file.
+        var path = _dir.Combine(SqlitePreferenceStore.FileName);
+        var snapshot = _dir.Combine("snapshot");
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            foreach (var sql in new[]
+                     {
+                         "PRAGMA wal_autocheckpoint = 0",
+                         "UPDATE prefs SET value = 6 WHERE key = 'UNBLOCK_LEVEL'",
+                         "UPDATE prefs SET value = 3 WHERE key = 'UNBLOCK_LEVEL_STAR4'",
+                     })
+            {
+                using var command = connection.CreateCommand();
+                command.CommandText = sql;
+                command.ExecuteNonQuery();
+            }
+
+            Directory.CreateDirectory(snapshot);
+            foreach (var suffix in new[] { "", "-wal" })
+            {
+                using var source = new FileStream(path + suffix, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                using var target = File.Create(Path.Combine(snapshot, SqlitePreferenceStore.FileName + suffix));
+                source.CopyTo(target);
+            }
+        }
+
+        foreach (var suffix in new[] { "", "-wal" })
+        {
+            File.Copy(Path.Combine(snapshot, SqlitePreferenceStore.FileName + suffix), path + suffix, overwrite: true);
+        }
+
+        Directory.Delete(snapshot, recursive: true);
+        Assert.True(new FileInfo(path + "-wal").Length > 0);
+    }
+}
