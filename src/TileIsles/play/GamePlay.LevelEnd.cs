@@ -108,8 +108,7 @@ public partial class GamePlay
         var m = m_timeMax;
         var stars = c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
         ScoreControl.RecordWin(ALevelMap.m_CurrentLevel, stars, hud.AddBonus());
-
-        BestTimes.Record(level, _wonInSeconds);
+        BestTimes.Record(ALevelMap.m_CurrentLevel, _wonInSeconds);
 
         if (stars <= 2)
         {
