@@ -1,17 +1,23 @@
 using BenchmarkDotNet.Running;
 using TileIsles.Bench.Board;
 using TileIsles.Bench.Frame;
+using TileIsles.Bench.Scenes;
 
 namespace TileIsles.Bench;
 
 public static class Program
 {
-    /// <summary>"frame ..." runs the frame-cost harness in a real window; "level ..." times a real level with pairs made as it runs; "dealrate [trials] [level]" measures the dealer on the layouts; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>"frame ..." runs the frame-cost harness in a real window; "scene ..." measures one of the game's own scenes; "level ..." times a real level with pairs made as it runs; "dealrate [trials] [level]" measures the dealer on the layouts; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == FrameBench.Command)
         {
             return FrameBench.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == SceneBench.Command)
+        {
+            return SceneBench.Run(args[1..]);
         }
 
         if (args.Length > 0 && args[0] == LevelBench.Command)

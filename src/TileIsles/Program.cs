@@ -41,6 +41,9 @@ public static class Program
         }
 
         using var log = new LogFile(dataDir);
+
+        // The store opens (its native library loads, the file is checked) on a worker while the window opens.
+        var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Write));
         IBackend device;
         try
         {
@@ -51,19 +54,22 @@ public static class Program
                     WindowWidth = options.Width,
                     WindowHeight = options.Height,
                     IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
+                    DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(options)),
+                    FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
                     Log = log.Write,
                 });
         }
         catch (InvalidOperationException e)
         {
             log.Write(e.Message);
+            prefsOpening.GetAwaiter().GetResult().Dispose();
             return 1;
         }
 
         var window = device as RaylibBackend;
         var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
         using IBackend backend = scripted ?? device;
-        var prefs = new SqlitePreferenceStore(dataDir, log.Write);
+        var prefs = prefsOpening.GetAwaiter().GetResult();
         using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write });
 
         if (script is not null && scripted is not null)

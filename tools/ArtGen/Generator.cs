@@ -27,10 +27,16 @@ internal sealed class Generator(RepoPaths paths)
         var tiles = TileSprites.All(faces);
         written.AddRange(AtlasWriter.Write(paths.Resource("Tiles"), "tiles", TilePpu, tiles, TileAtlasWidth));
 
+        // One UI sheet per occasion, each packed tight, so a scene decodes what it draws: the HUD and the
+        // buttons, the menu's title and islands, the map's buttons, and panels that open on request.
         var hud = UiSprites.Hud(font);
-        var menu = UiSprites.Menu(font, faces, hud);
-        written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "ui", UiPpu, hud, UiAtlasWidth));
-        written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "menu", UiPpu, menu, UiAtlasWidth));
+        var menu = UiSprites.Menu(font);
+        var map = UiSprites.Map();
+        var cards = UiSprites.Cards(font, faces, hud);
+        written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "ui", UiPpu, hud, UiAtlasWidth, tight: true));
+        written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "menu", UiPpu, menu, UiAtlasWidth, tight: true));
+        written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "map", UiPpu, map, UiAtlasWidth, tight: true));
+        written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "cards", UiPpu, cards, UiAtlasWidth, tight: true));
 
         var pictures = Pictures(faces);
         foreach (var (name, bitmap) in pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -54,7 +60,7 @@ internal sealed class Generator(RepoPaths paths)
         }
 
         var thumbnails = pictures.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new Sprite(p.Key, p.Value)).ToList();
-        using (var sheet = UiSheet.Build([.. hud, .. menu], thumbnails, font))
+        using (var sheet = UiSheet.Build([.. hud, .. menu, .. map, .. cards], thumbnails, font))
         {
             Png.Save(sheet, Path.Combine(paths.DocsImages, "contact-ui.png"));
         }

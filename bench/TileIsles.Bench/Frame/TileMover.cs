@@ -34,6 +34,8 @@ internal sealed class TileMover : Component
         Place(0f);
     }
 
+    public TileMover() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         if (_moving)

@@ -11,6 +11,8 @@ public class OfferDialogPlacement : Component
 {
     public VideoAdsDialog? Dialog { get; set; }
 
+    public OfferDialogPlacement() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         if (Dialog?.m_panel is not { } panel)

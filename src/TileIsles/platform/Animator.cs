@@ -31,12 +31,14 @@ public sealed class Animator : Component
         _current = s;
         _time = 0f;
         s.Pose(Object, 0f);
+        UpdatesEachFrame = true;
     }
 
     protected override void Update()
     {
         if (_current is null)
         {
+            UpdatesEachFrame = false;
             return;
         }
 
@@ -45,7 +47,9 @@ public sealed class Animator : Component
         _current.Pose(Object, t);
         if (t >= 1f)
         {
+            // Between states there is nothing to pose: the frame skips this animator until the next Play.
             _current = null;
+            UpdatesEachFrame = false;
         }
     }
 

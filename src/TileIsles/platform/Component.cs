@@ -9,10 +9,16 @@ namespace TileIsles.Platform;
 /// next safe point while its object is active (components created together start in creation order)
 /// → <see cref="Update"/> each frame while its object is active in the hierarchy → destroyed with its
 /// scene (or kept across loads), after which its routines and tweens are gone.
+///
+/// Update and OnGui run only for components that say so: <see cref="UpdatesEachFrame"/> and
+/// <see cref="DrawsGui"/>, set in the constructor. The frame's lists then hold only components with work
+/// to do, and nothing looks for overridden methods by reflection, which trimming would break.
+/// A component idle most of the time turns <see cref="UpdatesEachFrame"/> on only while it has work.
 /// </summary>
 public abstract class Component
 {
     private SceneObject? _object;
+    private bool _updatesEachFrame;
 
     public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not attached.");
 
@@ -30,17 +36,54 @@ public abstract class Component
 
     internal long Sequence { get; private set; }
 
+    /// <summary>Whether the engine's update list holds this component (it may have turned updating off since).</summary>
+    internal bool InUpdateList { get; set; }
+
+    /// <summary>
+    /// Whether <see cref="Update"/> runs each frame. Turned on during a frame, a component later in creation
+    /// order than the one updating now still updates this frame; turned off, it is skipped from now on.
+    /// </summary>
+    protected internal bool UpdatesEachFrame
+    {
+        get => _updatesEachFrame;
+        set
+        {
+            if (_updatesEachFrame == value)
+            {
+                return;
+            }
+
+            _updatesEachFrame = value;
+            if (_object is null)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                _object.Engine.JoinUpdates(this);
+            }
+            else
+            {
+                _object.Engine.LeaveUpdates();
+            }
+        }
+    }
+
+    /// <summary>Whether <see cref="OnGui"/> runs while the frame is drawn; set in the constructor.</summary>
+    protected internal bool DrawsGui { get; init; }
+
     /// <summary>Called once before the first update.</summary>
     protected virtual void Start()
     {
     }
 
-    /// <summary>Called each frame while the object is active.</summary>
+    /// <summary>Called each frame while the object is active and <see cref="UpdatesEachFrame"/> is on.</summary>
     protected virtual void Update()
     {
     }
 
-    /// <summary>Called while drawing, after the UI, for immediate-mode labels (<see cref="Gui"/>).</summary>
+    /// <summary>Called while drawing, after the UI, for immediate-mode labels (<see cref="Gui"/>), when <see cref="DrawsGui"/> is on.</summary>
     protected virtual void OnGui()
     {
     }

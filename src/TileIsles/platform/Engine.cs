@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Reflection;
 using TileIsles.Platform.Backend;
 
 namespace TileIsles.Platform;
@@ -29,8 +28,6 @@ public sealed class Engine : IDisposable
 
     [ThreadStatic] private static Engine? _current;
 
-    private static readonly Dictionary<Type, (bool Update, bool Gui)> Overrides = [];
-
     private readonly Dictionary<string, Action> _scenes = [];
     private readonly List<Component> _updates = [];
     private readonly List<Component> _guis = [];
@@ -47,6 +44,10 @@ public sealed class Engine : IDisposable
     private double _elapsed;
     private long _sequence;
     private bool _componentsDirty;
+    private int _updateCursor = -1;
+    private bool _updatesDirty;
+    private bool _startsDue;
+    private int _updateCount;
 
     public Engine(IBackend backend, EngineOptions? options = null)
     {
@@ -180,18 +181,27 @@ public sealed class Engine : IDisposable
 
         // 3. Structural changes and start calls.
         ApplyStructuralChanges();
+        if (_updatesDirty)
+        {
+            _updatesDirty = false;
+            CompactUpdates();
+        }
+
         RunPendingStarts();
 
-        // 4. Updates.
-        var count = _updates.Count;
-        for (var i = 0; i < count; i++)
+        // 4. Updates. Components that join during the loop are inserted in creation order
+        // (JoinUpdates moves the cursor past them when they land behind it).
+        _updateCount = _updates.Count;
+        for (_updateCursor = 0; _updateCursor < _updateCount; _updateCursor++)
         {
-            var c = _updates[i];
-            if (c.Started && !c.Removed && c.Object.ActiveInHierarchy)
+            var c = _updates[_updateCursor];
+            if (c.UpdatesEachFrame && c.Started && !c.Removed && c.Object.ActiveInHierarchy)
             {
                 c.RunUpdate();
             }
         }
+
+        _updateCursor = -1;
 
         // 5. Routines.
         Routines.ResumeDue();
@@ -253,13 +263,14 @@ public sealed class Engine : IDisposable
 
     internal void Register(Component component)
     {
-        var (update, gui) = OverridesOf(component.GetType());
-        if (update)
+        if (component.UpdatesEachFrame)
         {
+            // The newest component: the end of the list is its place in creation order.
+            component.InUpdateList = true;
             _updates.Add(component);
         }
 
-        if (gui)
+        if (component.DrawsGui)
         {
             _guis.Add(component);
         }
@@ -278,7 +289,38 @@ public sealed class Engine : IDisposable
         }
 
         _pendingStart.Add(component);
+        _startsDue = true;
     }
+
+    /// <summary>An object turned active or moved: components waiting on inactive objects are looked at again.</summary>
+    internal void NoteActivated() => _startsDue = true;
+
+    /// <summary>Puts a component that turned updating on back into the update list, in creation order.</summary>
+    internal void JoinUpdates(Component component)
+    {
+        if (component.InUpdateList || component.Removed)
+        {
+            return;
+        }
+
+        var index = _updates.BinarySearch(component, BySequence.Instance);
+        index = index < 0 ? ~index : index;
+        _updates.Insert(index, component);
+        component.InUpdateList = true;
+        if (_updateCursor >= 0)
+        {
+            // Behind the cursor it waits for the next frame; ahead of it, it runs this frame. Either way
+            // the loop's bound moves, and the cursor with it when the list shifted under it.
+            _updateCount++;
+            if (index <= _updateCursor)
+            {
+                _updateCursor++;
+            }
+        }
+    }
+
+    /// <summary>A component turned updating off: it leaves the list at the next safe point.</summary>
+    internal void LeaveUpdates() => _updatesDirty = true;
 
     internal void Unregister(Component component)
     {
@@ -316,55 +358,52 @@ public sealed class Engine : IDisposable
         Backend.Host.SetSleepTimeout(seconds);
     }
 
-    /// <summary>Walks every active UI element in drawing order.</summary>
-    internal void VisitUi(Action<UiElement> visit)
+    /// <summary>The topmost raycast-target UI element under a canvas point: the last one drawn there.</summary>
+    internal UiElement? TopmostUiAt(Vector2 canvasPoint)
     {
         SortCanvases();
+        UiElement? found = null;
         foreach (var canvas in _canvasList)
         {
-            Visit(canvas.Transform, visit);
+            found = TopmostIn(canvas.Transform, Vector3.Zero, Vector3.One, canvasPoint, found);
         }
+
+        return found;
     }
 
-    private static void Visit(Transform t, Action<UiElement> visit)
+    // Runs every frame for the hover look: like the drawing walk, it carries world position and scale
+    // down the tree instead of asking each element's transform, and allocates nothing.
+    private static UiElement? TopmostIn(Transform t, Vector3 parentPosition, Vector3 parentScale, Vector2 point, UiElement? found)
     {
         var o = t.Object;
         if (!o.ActiveSelf || !o.Exists)
         {
-            return;
+            return found;
         }
 
-        // Index loops: the pointer's hover walks this every frame, and enumerators of the lists would allocate.
-        var components = o.Components;
+        var position = parentPosition + parentScale * t.LocalPosition;
+        var scale = parentScale * t.LocalScale;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiElement e && !e.Removed)
+            if (components[i] is UiElement { Removed: false, RaycastTarget: true } e)
             {
-                visit(e);
+                var halfWidth = e.Size.X * MathF.Abs(scale.X) * 0.5f;
+                var halfHeight = e.Size.Y * MathF.Abs(scale.Y) * 0.5f;
+                if (MathF.Abs(point.X - position.X) <= halfWidth && MathF.Abs(point.Y - position.Y) <= halfHeight)
+                {
+                    found = e;
+                }
             }
         }
 
-        var children = t.Children;
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], visit);
+            found = TopmostIn(children[i], position, scale, point, found);
         }
-    }
 
-    private static (bool Update, bool Gui) OverridesOf(Type type)
-    {
-        lock (Overrides)
-        {
-            if (!Overrides.TryGetValue(type, out var o))
-            {
-                const BindingFlags flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-                o = (type.GetMethod("Update", flags)?.DeclaringType != typeof(Component),
-                     type.GetMethod("OnGui", flags)?.DeclaringType != typeof(Component));
-                Overrides[type] = o;
-            }
-
-            return o;
-        }
+        return found;
     }
 
     private void ApplyStructuralChanges()
@@ -375,7 +414,7 @@ public sealed class Engine : IDisposable
         }
 
         _componentsDirty = false;
-        _updates.RemoveAll(static c => c.Removed);
+        CompactUpdates();
         _guis.RemoveAll(static c => c.Removed);
         _pendingStart.RemoveAll(static c => c.Removed);
         Renderers.MarkDirty();
@@ -388,12 +427,31 @@ public sealed class Engine : IDisposable
         Routines.DropDead();
     }
 
+    // Components that turned updating off leave the list here, between frames, never during the loop.
+    private void CompactUpdates()
+    {
+        _updates.RemoveAll(static c =>
+        {
+            if (c.UpdatesEachFrame && !c.Removed)
+            {
+                return false;
+            }
+
+            c.InUpdateList = false;
+            return true;
+        });
+    }
+
     private void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0)
+        // Components waiting on hidden panels are looked at only when something new came or woke up,
+        // not every frame.
+        if (_pendingStart.Count == 0 || !_startsDue)
         {
             return;
         }
+
+        _startsDue = false;
 
         // Starts may create more components; they join the end of this same batch.
         var waiting = _waitingStart;
@@ -443,6 +501,50 @@ public sealed class Engine : IDisposable
         ActiveScene = scene;
         build();
         RunPendingStarts();
+        PrefetchShownArt();
+    }
+
+    /// <summary>
+    /// Lets the backend decode, side by side, every texture the new scene shows and nothing has drawn
+    /// from yet; the first frame's draw then waits for each instead of decoding them one after another.
+    /// </summary>
+    private void PrefetchShownArt()
+    {
+        foreach (var r in Renderers.Live)
+        {
+            if (!r.Removed && r.Object.ActiveInHierarchy)
+            {
+                r.Sprite?.Slot?.Prefetch();
+            }
+        }
+
+        SortCanvases();
+        foreach (var canvas in _canvasList)
+        {
+            PrefetchUi(canvas.Transform);
+        }
+    }
+
+    private static void PrefetchUi(Transform t)
+    {
+        var o = t.Object;
+        if (!o.ActiveSelf || !o.Exists)
+        {
+            return;
+        }
+
+        foreach (var c in o.ComponentList)
+        {
+            if (c is UiImage { Removed: false, Sprite.Slot: { } slot })
+            {
+                slot.Prefetch();
+            }
+        }
+
+        foreach (var child in t.ChildList)
+        {
+            PrefetchUi(child);
+        }
     }
 
     private void Draw()
@@ -451,9 +553,10 @@ public sealed class Engine : IDisposable
         g.BeginFrame(Color.Black);
         DrawWorld();
         SortCanvases();
+        var view = new Rect(0f, 0f, g.ViewWidth, g.ViewHeight);
         foreach (var canvas in _canvasList)
         {
-            DrawUi(canvas.Transform);
+            DrawUi(canvas.Transform, Vector3.Zero, Vector3.One, view, UiPass.All);
         }
 
         foreach (var c in _guis)
@@ -533,7 +636,9 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private void DrawUi(Transform t)
+    // The walk carries each object's world position and scale down from its parent (as Transform
+    // computes them), so culling costs one step per object instead of a walk up to the canvas.
+    private void DrawUi(Transform t, Vector3 parentPosition, Vector3 parentScale, Rect clip, UiPass pass)
     {
         var o = t.Object;
         if (!o.ActiveSelf || !o.Exists)
@@ -541,19 +646,45 @@ public sealed class Engine : IDisposable
             return;
         }
 
-        var components = o.Components;
+        if (pass == UiPass.All && o.TextsDrawLast)
+        {
+            DrawUi(t, parentPosition, parentScale, clip, UiPass.Pictures);
+            DrawUi(t, parentPosition, parentScale, clip, UiPass.Texts);
+            return;
+        }
+
+        var position = parentPosition + parentScale * t.LocalPosition;
+        var scale = parentScale * t.LocalScale;
+
+        ScrollView? scroll = null;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiElement e && !e.Removed)
+            if (components[i] is not UiElement e || e.Removed)
+            {
+                continue;
+            }
+
+            if (e is ScrollView view)
+            {
+                scroll = view;
+            }
+            else if ((pass == UiPass.All || (pass == UiPass.Texts) == (e is UiText)) && UiRenderer.Shows(e, position, scale, clip))
             {
                 e.Draw(UiRenderer);
             }
         }
 
-        var children = t.Children;
+        // What a scroll view holds is drawn only where its viewport shows it.
+        if (scroll is not null)
+        {
+            clip = clip.Intersect(UiRenderer.ToView(scroll.CanvasRect));
+        }
+
+        var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawUi(children[i]);
+            DrawUi(children[i], position, scale, clip, pass);
         }
     }
 }

@@ -20,6 +20,8 @@ public sealed class FrameHook : Component
         return hook;
     }
 
+    public FrameHook() => DrawsGui = true;
+
     protected override void OnGui()
     {
         if (_action is not null && Time.Frame >= _frame)

@@ -70,15 +70,11 @@ public sealed class ParticleBurst : Component
         }
 
         _age = 0f;
+        UpdatesEachFrame = true;
     }
 
     protected override void Update()
     {
-        if (_age < 0f)
-        {
-            return;
-        }
-
         _age += Time.Delta;
         var t = _age / Lifetime;
         var color = Color.WithAlpha(Color.A * MathF.Max(0f, 1f - t));
@@ -114,7 +110,9 @@ public sealed class ParticleBurst : Component
 
         if (done)
         {
+            // Idle bursts (a level holds over a hundred) stay out of the frame's update list.
             _age = -1f;
+            UpdatesEachFrame = false;
         }
     }
 

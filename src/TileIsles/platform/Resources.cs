@@ -15,7 +15,7 @@ public sealed class Resources
     private readonly Engine _engine;
     private readonly Dictionary<string, Sprite?> _sprites = [];
     private readonly Dictionary<string, AudioClip?> _clips = [];
-    private readonly Dictionary<string, TextureId> _textures = [];
+    private readonly Dictionary<string, TextureSlot> _textures = [];
     private Dictionary<string, AtlasEntry>? _atlasIndex;
     private FontId? _font;
 
@@ -84,19 +84,27 @@ public sealed class Resources
         Sprite? sprite = null;
         if (AtlasIndex.TryGetValue(path, out var entry))
         {
-            var texture = Texture(entry.TexturePath);
-            if (texture.IsValid)
+            if (File.Exists(entry.TexturePath))
             {
-                sprite = new Sprite(path, texture, entry.Source, entry.PixelsPerUnit);
+                // Atlas sprites are drawn far below their pixel size on small windows: mip levels keep them smooth.
+                sprite = new Sprite(path, Texture(entry.TexturePath, mipmaps: true), entry.Source, entry.PixelsPerUnit);
+            }
+            else
+            {
+                DebugLog.Log($"Image '{entry.TexturePath}' could not be loaded");
             }
         }
         else if (Find(path, ".png") is { } file)
         {
-            var texture = Texture(file);
-            if (texture.IsValid)
+            if (PngHeader.Size(file) is { } size)
             {
-                var size = _engine.Graphics.TextureSize(texture);
-                sprite = new Sprite(path, texture, new Rect(0, 0, size.X, size.Y), 1f);
+                // Backgrounds and map pages are drawn near their own size: bilinear is enough, and they
+                // are the largest images, so leaving mip levels out saves a third of their memory.
+                sprite = new Sprite(path, Texture(file, mipmaps: false), new Rect(0, 0, size.X, size.Y), 1f);
+            }
+            else
+            {
+                DebugLog.Log($"Image '{file}' could not be loaded");
             }
         }
         else
@@ -142,48 +150,81 @@ public sealed class Resources
         return _engine.Graphics.LoadFont(file, FontBaseSize);
     }
 
-    private TextureId Texture(string file)
+    private TextureSlot Texture(string file, bool mipmaps)
     {
-        if (!_textures.TryGetValue(file, out var id))
+        if (!_textures.TryGetValue(file, out var slot))
         {
-            id = _engine.Graphics.LoadTexture(file);
-            if (!id.IsValid)
-            {
-                DebugLog.Log($"Image '{file}' could not be loaded");
-            }
-
-            _textures[file] = id;
+            slot = new TextureSlot(_engine.Graphics, file, mipmaps);
+            _textures[file] = slot;
         }
 
-        return id;
+        return slot;
     }
 
     private void Missing(string path, string kind) =>
         DebugLog.Log($"Missing {kind} resource '{path}' (looked in {Root})");
 
-    private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases();
+    /// <summary>
+    /// The image files (and whether they get mip levels) that the sprites at <paramref name="spritePaths"/>
+    /// are drawn from, each once, without an engine: the window starts decoding them before it opens.
+    /// Paths that name no sprite are left out.
+    /// </summary>
+    public static IReadOnlyList<(string Path, bool Mipmaps)> TextureFiles(string root, IEnumerable<string> spritePaths)
+    {
+        var atlases = ReadAtlases(root, static _ => { });
+        var files = new List<(string, bool)>();
+        foreach (var path in spritePaths)
+        {
+            (string, bool)? file = atlases.TryGetValue(path, out var entry) ? (entry.TexturePath, true)
+                : File.Exists(Path.Combine(root, path + ".png")) ? (Path.Combine(root, path + ".png"), false)
+                : null;
+            if (file is { } f && !files.Contains(f))
+            {
+                files.Add(f);
+            }
+        }
 
-    private Dictionary<string, AtlasEntry> ReadAtlases()
+        return files;
+    }
+
+    /// <summary>The game font's file and the size it is rasterised at, without an engine; null when the file is missing.</summary>
+    public static (string Path, int BaseSize)? FontFile(string root)
+    {
+        foreach (var ext in (ReadOnlySpan<string>)[".ttf", ".otf"])
+        {
+            var file = Path.Combine(root, FontPath + ext);
+            if (File.Exists(file))
+            {
+                return (file, FontBaseSize);
+            }
+        }
+
+        return null;
+    }
+
+    private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases(Root, DebugLog.Log);
+
+    private static Dictionary<string, AtlasEntry> ReadAtlases(string root, Action<string> log)
     {
         var index = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
-        if (!Directory.Exists(Root))
+        if (!Directory.Exists(root))
         {
-            DebugLog.Log($"Resource folder '{Root}' does not exist");
+            log($"Resource folder '{root}' does not exist");
             return index;
         }
 
-        foreach (var atlas in Directory.EnumerateFiles(Root, "*.atlas", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var atlas in Directory.EnumerateFiles(root, "*.atlas", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            ReadAtlas(atlas, index);
+            ReadAtlas(root, atlas, index, log);
         }
 
         return index;
     }
 
-    private void ReadAtlas(string atlasFile, Dictionary<string, AtlasEntry> index)
+    private static void ReadAtlas(string root, string atlasFile, Dictionary<string, AtlasEntry> index, Action<string> log)
     {
         var folder = Path.GetDirectoryName(atlasFile)!;
-        var prefix = Path.GetRelativePath(Root, folder).Replace('\\', '/');
+        var prefix = Path.GetRelativePath(root, folder).Replace('\\', '/');
         string? texture = null;
         var ppu = 1f;
         var lineNumber = 0;
@@ -211,7 +252,7 @@ public sealed class Resources
             }
             else
             {
-                DebugLog.Log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{LogText.Quote(line)}'");
+                log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{LogText.Quote(line)}'");
             }
         }
     }

@@ -34,6 +34,13 @@ public sealed class SceneObject
     /// <summary>False once the object's scene is gone (or it was destroyed).</summary>
     public bool Exists { get; private set; } = true;
 
+    /// <summary>
+    /// Every UI text in this object's subtree draws after all of its pictures, so a page of labelled
+    /// buttons costs two texture switches instead of two per button. Only for subtrees where no picture
+    /// covers an earlier sibling's text (buttons side by side, not stacked).
+    /// </summary>
+    public bool TextsDrawLast { get; set; }
+
     /// <summary>The object's own visibility flag, regardless of its parents.</summary>
     public bool ActiveSelf => _activeSelf;
 
@@ -59,11 +66,22 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for the engine's per-frame walks (no interface calls).</summary>
+    internal List<Component> ComponentList => _components;
+
     internal Engine Engine { get; }
 
     internal long Sequence { get; }
 
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (active && !_activeSelf)
+        {
+            Engine.NoteActivated();
+        }
+
+        _activeSelf = active;
+    }
 
     /// <summary>Keeps this object (and its children) when another scene loads.</summary>
     public void KeepAcrossLoads()

@@ -63,6 +63,8 @@ public sealed class ScrollView : UiElement
 
     protected override void Start() => Apply();
 
+    public ScrollView() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         if (_dragging || MathF.Abs(_velocity) < 1f || Range <= 0f)

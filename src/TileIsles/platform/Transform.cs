@@ -20,6 +20,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children as the list itself, for the engine's per-frame walks (no interface calls).</summary>
+    internal List<Transform> ChildList => _children;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -62,6 +65,9 @@ public sealed class Transform
         {
             return;
         }
+
+        // Under a new parent a waiting component may have become active.
+        Object.Engine.NoteActivated();
 
         for (var p = parent; p is not null; p = p.Parent)
         {

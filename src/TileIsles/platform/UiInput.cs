@@ -13,9 +13,6 @@ internal sealed class UiInput
     private const float DragThreshold = 12f;
 
     private readonly Engine _engine;
-    private readonly Action<UiElement> _probe;
-    private Vector2 _probePoint;
-    private UiElement? _probeFound;
 
     private UiButton? _pressed;
     private ScrollView? _scroll;
@@ -23,17 +20,7 @@ internal sealed class UiInput
     private Vector2 _last;
     private bool _dragging;
 
-    public UiInput(Engine engine)
-    {
-        _engine = engine;
-        _probe = e =>
-        {
-            if (e.RaycastTarget && e.CanvasRect.Contains(_probePoint.X, _probePoint.Y))
-            {
-                _probeFound = e;
-            }
-        };
-    }
+    public UiInput(Engine engine) => _engine = engine;
 
     /// <summary>The element the pointer went down on this frame, if any.</summary>
     public UiElement? DownOn { get; private set; }
@@ -114,16 +101,8 @@ internal sealed class UiInput
     }
 
     /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>
-    public UiElement? TopmostAt(Vector2 canvasPoint)
-    {
-        // One cached probe: this runs every frame for the hover look, and must not allocate.
-        _probePoint = canvasPoint;
-        _probeFound = null;
-        _engine.VisitUi(_probe);
-        var found = _probeFound;
-        _probeFound = null;
-        return found;
-    }
+    /// <remarks>It runs every frame for the hover look; the engine's walk allocates nothing.</remarks>
+    public UiElement? TopmostAt(Vector2 canvasPoint) => _engine.TopmostUiAt(canvasPoint);
 
     private void ReleasePressed()
     {

@@ -32,6 +32,27 @@ internal sealed class UiRenderer(Engine engine)
         return new Rect(canvas.X * s, G.ViewHeight - (canvas.Y + canvas.Height) * s, canvas.Width * s, canvas.Height * s);
     }
 
+    /// <summary>
+    /// Whether an element can show any pixel inside <paramref name="clip"/> (view pixels). A text may run
+    /// wider than its box and its shadow hangs below it, so texts are culled only above and below, with
+    /// a line's height to spare.
+    /// </summary>
+    /// <param name="position">The element's world position, as its transform gives it.</param>
+    /// <param name="worldScale">The element's world scale.</param>
+    public bool Shows(UiElement element, Vector3 position, Vector3 worldScale, Rect clip)
+    {
+        var w = element.Size.X * MathF.Abs(worldScale.X);
+        var h = element.Size.Y * MathF.Abs(worldScale.Y);
+        var r = ToView(new Rect(position.X - w * 0.5f, position.Y - h * 0.5f, w, h));
+        if (element is UiText text)
+        {
+            var spare = text.FontSize * Scale * MathF.Abs(worldScale.Y);
+            return r.Bottom + spare >= clip.Y && r.Y - spare <= clip.Bottom;
+        }
+
+        return r.Right >= clip.X && r.X <= clip.Right && r.Bottom >= clip.Y && r.Y <= clip.Bottom;
+    }
+
     public void DrawImage(UiImage image)
     {
         var dest = ToView(image.CanvasRect);
@@ -89,6 +110,12 @@ internal sealed class UiRenderer(Engine engine)
     /// </summary>
     private (Vector2 Centre, float Scale, bool Held)? ButtonLook(UiElement element)
     {
+        // Nearly every frame no button is held or hovered: no need to look up each element's parents then.
+        if (!engine.UiInput.Holding && engine.UiInput.Hovered is null)
+        {
+            return null;
+        }
+
         if (element.Object.GetComponentInParent<UiButton>() is not { Interactable: true } button
             || button.Object.GetComponent<UiElement>() is not { } face)
         {

@@ -12,6 +12,8 @@ public sealed class FocusPause : Component
 {
     public const string PausedLine = "Paused: the window lost the focus";
 
+    public FocusPause() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         if (!Input.Unfocused || GamePlay.instance is not { Exists: true, m_isGamePlaying: true } play

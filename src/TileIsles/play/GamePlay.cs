@@ -37,6 +37,7 @@ public partial class GamePlay : Component
 
     public GamePlay()
     {
+        UpdatesEachFrame = true;
         m_timeCountDown = DefaultTime;
         m_timeMax = DefaultTime;
     }

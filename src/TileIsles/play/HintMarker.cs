@@ -28,6 +28,8 @@ public sealed class HintMarker : Component
     private Sprite? _sprite;
     private float _age;
 
+    public HintMarker() => UpdatesEachFrame = true;
+
     /// <summary>How many tiles carry a ring now.</summary>
     public int Count => _tiles.Count;
 
@@ -59,6 +61,7 @@ public sealed class HintMarker : Component
 
         _tiles.Add(tile);
         _age = 0f;
+        UpdatesEachFrame = true;
         Follow(_rings[_tiles.Count - 1], tile, 1f);
     }
 
@@ -82,6 +85,12 @@ public sealed class HintMarker : Component
             }
 
             Follow(_rings[i], tile, alpha);
+        }
+
+        // No ring in use: nothing to follow until the next hint.
+        if (_tiles.Count == 0)
+        {
+            UpdatesEachFrame = false;
         }
     }
 

@@ -10,6 +10,8 @@ public sealed class PlayClock : Component
 {
     private bool _wasPlaying;
 
+    public PlayClock() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         var playing = GamePlay.instance is { Exists: true, m_isGamePlaying: true };

@@ -48,6 +48,8 @@ public sealed class TileFocus : Component
         }
     }
 
+    public TileFocus() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         if (Playing)

@@ -39,6 +39,8 @@ public sealed class TileHover : Component
         _light.Color = Color.Clear;
     }
 
+    public TileHover() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         Lit = null;

@@ -33,6 +33,8 @@ public sealed class AutoPlayer : Component
         return host.AddComponent<AutoPlayer>();
     }
 
+    public AutoPlayer() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         if (ScriptedBackend.Current is not { Autoplay: true } backend || backend.ScriptedInput.Pending > 0

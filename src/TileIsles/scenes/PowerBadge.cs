@@ -20,6 +20,8 @@ public sealed class PowerBadge : Component
     /// <summary>The colour of the badge's rim while its button can be used.</summary>
     public static Color RimColor => LitRim;
 
+    public PowerBadge() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         var usable = m_Button.Interactable;

@@ -50,6 +50,27 @@ public static class SceneRegistry
         }
     }
 
+    /// <summary>
+    /// Sprites the first scene draws on its first frame, one per image file it draws from: the window
+    /// decodes these images on worker threads while it opens.
+    /// </summary>
+    public static IReadOnlyList<string> FirstArt(GameOptions options)
+    {
+        var scene = options.Level is not null ? GamePlay : options.Scene is SelectLevel or GamePlay ? options.Scene : MainMenu;
+        return scene switch
+        {
+            // The board, the HUD and the island's backdrop.
+            GamePlay => ["Tiles/tile_00", "UI/btn_pause",
+                "Map/bg_game_huge_" + NumberText.Of(ButtonControl.PageOf(options.Level ?? Math.Max(1, ALevelMap.m_CurrentLevel)) + 1)],
+
+            // The page's art, its level buttons and the top bar.
+            SelectLevel => ["Map/Map" + NumberText.Of(LevelMap.m_MapIndex + 1), "UI/level_current", "UI/btn_back"],
+
+            // The backdrop, the title and islands, the buttons.
+            _ => ["Map/menu_bg", "UI/title_logo", "UI/btn_help"],
+        };
+    }
+
     /// <summary>The main menu starts the ads; a start that skips it starts them here, so the level's
     /// offer button and the interstitials work as they do after the menu.</summary>
     private static void StartAdsSkippedWithTheMenu() => AdmobAds.initAdmob();

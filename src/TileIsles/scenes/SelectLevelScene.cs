@@ -48,6 +48,9 @@ public static class SelectLevelScene
         scroll.ContentHeight = PageHeight;
         var content = UiFactory.Group("content", viewport.Transform);
         scroll.Content = content.Transform;
+
+        // The level buttons stand side by side, so their numbers can all go after the faces and dots.
+        content.TextsDrawLast = true;
         map.m_GameobjectButtonParent = viewport;
 
         UiFactory.Rect("sea", content.Transform, SeaColor, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);

@@ -9,5 +9,7 @@ public sealed class TextPlate : Component
     public UiImage m_Plate = null!;
     public Color m_Color;
 
+    public TextPlate() => UpdatesEachFrame = true;
+
     protected override void Update() => m_Plate.Color = m_Text.Text.Length > 0 ? m_Color : Color.Clear;
 }

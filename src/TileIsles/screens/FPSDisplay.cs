@@ -33,6 +33,12 @@ public class FPSDisplay : Component
     /// <summary>The text last drawn; it is kept, not remade, while the readout stands still.</summary>
     public string Text { get; private set; } = "";
 
+    public FPSDisplay()
+    {
+        UpdatesEachFrame = true;
+        DrawsGui = true;
+    }
+
     protected override void Update()
     {
         deltaTime += (Time.Delta - deltaTime) * Smoothing;

@@ -53,6 +53,8 @@ public sealed partial class FirstLevelGuide : Component
     /// <summary>The power-up counters, each inside its button, taken once.</summary>
     private UiText[]? _counters;
 
+    public FirstLevelGuide() => UpdatesEachFrame = true;
+
     /// <summary>Which tip is up now, if any (shown only while the level is in play).</summary>
     public GuideStep Step { get; private set; }
 
@@ -111,7 +113,8 @@ public sealed partial class FirstLevelGuide : Component
         Hide();
         _guided = ALevelMap.m_CurrentLevel == GuidedLevel && Prefs.GetInt(FirstLevelKey, 0) == 0;
         _powerTipDue = !_guided && Prefs.GetInt(PowerUpTipKey, 0) == 0 && HasPowerUps();
-        Step = _guided ? GuideStep.Waiting : _powerTipDue ? GuideStep.Waiting : GuideStep.None;
+        Step = _guided || _powerTipDue ? GuideStep.Waiting : GuideStep.None;
+        UpdatesEachFrame = Step != GuideStep.None;
     }
 
     protected override void Update()
@@ -279,6 +282,7 @@ public sealed partial class FirstLevelGuide : Component
     private void End()
     {
         Step = GuideStep.None;
+        UpdatesEachFrame = false;
         _pair.Clear();
         _blocked = null;
         Hide();

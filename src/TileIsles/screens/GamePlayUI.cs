@@ -83,6 +83,8 @@ public partial class GamePlayUI : Component
         }
     }
 
+    public GamePlayUI() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         var play = GamePlay.instance;

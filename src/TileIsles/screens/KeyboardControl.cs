@@ -35,6 +35,8 @@ public sealed class KeyboardControl : Component
 
     protected override void Start() => instance = this;
 
+    public KeyboardControl() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         // Alt+Enter and the like are the window's (full screen), never a click on a panel's button.

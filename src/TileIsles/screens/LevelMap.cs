@@ -75,6 +75,8 @@ public partial class LevelMap : Component
         }
     }
 
+    public LevelMap() => UpdatesEachFrame = true;
+
     /// <summary>The Back key acts as the back button, also during a fade.</summary>
     protected override void Update()
     {

@@ -28,7 +28,28 @@ public sealed class LevelTooltip : Component
     /// <summary>The level the card shows, 0 while it is hidden.</summary>
     public int Shown { get; private set; }
 
-    protected override void Start() => m_Card.SetActive(false);
+    public LevelTooltip() => UpdatesEachFrame = true;
+
+    /// <summary>The card's words for each level of the page, made once: hovering while the map scrolls allocates nothing.</summary>
+    private string[] _titles = [];
+    private string[] _bests = [];
+    private int _firstLevel;
+
+    protected override void Start()
+    {
+        m_Card.SetActive(false);
+        _firstLevel = LevelMap.m_MapIndex * LevelMap.LevelsPerPage + 1;
+        _titles = new string[LevelMap.LevelsPerPage];
+        _bests = new string[LevelMap.LevelsPerPage];
+        for (var i = 0; i < LevelMap.LevelsPerPage; i++)
+        {
+            var level = _firstLevel + i;
+            _titles[i] = "Level " + NumberText.Of(level);
+            _bests[i] = BestTimes.Of(level) is { } best
+                ? "Best " + TimeText.Clock(best)
+                : PlayStats.IsWon(level) ? "No best time yet" : "Not won yet";
+        }
+    }
 
     protected override void Update()
     {
@@ -75,7 +96,8 @@ public sealed class LevelTooltip : Component
     private void Show(int level)
     {
         Shown = level;
-        m_Title.Text = "Level " + NumberText.Of(level);
+        var onPage = Math.Clamp(level - _firstLevel, 0, _titles.Length - 1);
+        m_Title.Text = _titles[onPage];
         var stars = PlayStats.StarsOf(level);
         for (var i = 0; i < m_Stars.Count; i++)
         {
@@ -83,9 +105,7 @@ public sealed class LevelTooltip : Component
             m_Stars[i].Color = i < stars ? Color.White : StarOffTint;
         }
 
-        m_Best.Text = BestTimes.Of(level) is { } best
-            ? "Best " + TimeText.Clock(best)
-            : PlayStats.IsWon(level) ? "No best time yet" : "Not won yet";
+        m_Best.Text = _bests[onPage];
         m_Card.SetActive(true);
     }
 

@@ -14,6 +14,8 @@ public class MyYesNo : Component
 
     protected override void Start() => m_panel?.SetActive(false);
 
+    public MyYesNo() => UpdatesEachFrame = true;
+
     /// <summary>Back closes an open help or rate panel; otherwise it shows or hides the exit dialog.</summary>
     protected override void Update()
     {

@@ -10,15 +10,10 @@ public static class NumberText
 {
     private const int Cached = 1000;
 
-    private static readonly string?[] _texts = new string?[Cached];
+    // Made all at once on first use (a few microseconds): a countdown then reaches new numbers without
+    // allocating in the middle of a level.
+    private static readonly string[] _texts = Enumerable.Range(0, Cached).Select(static n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public static string Of(int value)
-    {
-        if (value is < 0 or >= Cached)
-        {
-            return value.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return _texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Of(int value) =>
+        value is < 0 or >= Cached ? value.ToString(CultureInfo.InvariantCulture) : _texts[value];
 }

@@ -40,6 +40,12 @@ public sealed class SaveNotice : Component
 
     internal static void ResetStatics() => _shownThisLaunch = false;
 
+    public SaveNotice()
+    {
+        UpdatesEachFrame = true;
+        DrawsGui = true;
+    }
+
     protected override void Update()
     {
         if (!_shownThisLaunch && Prefs.WriteProblem is { } problem)

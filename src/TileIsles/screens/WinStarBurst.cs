@@ -18,6 +18,8 @@ public sealed class WinStarBurst : Component
 
     private bool _started;
 
+    public WinStarBurst() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         if (_started)
@@ -27,6 +29,9 @@ public sealed class WinStarBurst : Component
 
         _started = true;
         StartRoutine(Burst());
+
+        // The routine carries the bursts from here; nothing is left to look at each frame.
+        UpdatesEachFrame = false;
     }
 
     private IEnumerator Burst()

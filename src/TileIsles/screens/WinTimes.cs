@@ -16,6 +16,8 @@ public sealed class WinTimes : Component
     // starts hidden, so a start hook would run only after this scene's win had been recorded.
     private int _shown = BestTimes.Recorded;
 
+    public WinTimes() => UpdatesEachFrame = true;
+
     protected override void Start()
     {
         if (BestTimes.Recorded == _shown)

@@ -5,10 +5,17 @@ namespace TileIsles.Tests.Window;
 /// <summary>One run of the built game executable as a separate process, with what it printed.</summary>
 internal sealed record GameRun(int ExitCode, string Output, string Errors)
 {
+    /// <summary>
+    /// Set to a release executable (tools/publish.sh) to run the window tests against it instead of the
+    /// build the tests were compiled with: CI does so, so a fault that only trimming or AOT brings shows.
+    /// </summary>
+    public const string ExecutableVariable = "TILE_ISLES_GAME_EXE";
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     /// <summary>
-    /// Runs the game assembly the tests were built against, through the dotnet host that runs the tests.
+    /// Runs the game assembly the tests were built against, through the dotnet host that runs the tests
+    /// (or the executable named by <see cref="ExecutableVariable"/>).
     /// The game is killed, and the run fails, when it does not exit within a minute.
     /// </summary>
     public static GameRun Start(string display, params string[] args) => Start(display, new Dictionary<string, string>(), args);
@@ -16,16 +23,26 @@ internal sealed record GameRun(int ExitCode, string Output, string Errors)
     /// <summary>As <see cref="Start(string, string[])"/>, with extra environment variables for the game.</summary>
     public static GameRun Start(string display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        string game = typeof(TileIsles.Program).Assembly.Location;
-        var start = new ProcessStartInfo(DotnetHost())
+        string? release = Environment.GetEnvironmentVariable(ExecutableVariable) is { Length: > 0 } exe ? Path.GetFullPath(exe) : null;
+        if (release is not null && !File.Exists(release))
+        {
+            Assert.Fail($"{ExecutableVariable} names '{release}', which does not exist");
+        }
+
+        string game = release ?? typeof(TileIsles.Program).Assembly.Location;
+        var start = new ProcessStartInfo(release ?? DotnetHost())
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = Path.GetDirectoryName(game)!,
         };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(game);
+        if (release is null)
+        {
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add(game);
+        }
+
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);

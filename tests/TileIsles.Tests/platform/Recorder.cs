@@ -12,7 +12,16 @@ internal sealed class Recorder : Component
 
     protected override void Start() => Events.Add(Tag + ":start");
 
-    protected override void Update() => Events.Add(Tag + ":update");
+    public Recorder() => UpdatesEachFrame = true;
+
+    /// <summary>Runs after the update is recorded, e.g. to switch another component's updating.</summary>
+    public Action? OnUpdate { get; set; }
+
+    protected override void Update()
+    {
+        Events.Add(Tag + ":update");
+        OnUpdate?.Invoke();
+    }
 
     public IEnumerator WaitThen(float seconds, string what)
     {

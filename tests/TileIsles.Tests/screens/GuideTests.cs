@@ -1,6 +1,7 @@
 using CsCheck;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
+using TileIsles.Scenes;
 using TileIsles.Tests.Harness;
 using TileIsles.Tests.Play;
 
@@ -191,6 +192,22 @@ public sealed class GuideTests : IDisposable
 
         Assert.Same(tile, _scene.Play.Selected);
         Assert.False(Guide.IsShowing);
+    }
+
+    [Fact]
+    public void Frames_with_a_tip_and_a_hint_ring_up_allocate_nothing()
+    {
+        using var h = new GameHarness(tips: true);
+        SceneRegistry.OpenFirst(new GameOptions { Level = 1 });
+        h.Frames(240);
+        Assert.True(Guide.IsShowing);
+        ButtonControl.instance!.ButtonIngameSearchPaid();
+        h.Frames(60);
+        Assert.Equal(2, HintMarker.instance!.Count);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

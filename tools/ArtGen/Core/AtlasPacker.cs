@@ -8,6 +8,29 @@ internal static class AtlasPacker
 {
     public const int Padding = 4;
 
+    // Widths tried by PackTight, from the widest sprite up to the limit.
+    private const int WidthStep = 8;
+
+    /// <summary>
+    /// The packing with the smallest area among shelf widths from the widest sprite up to
+    /// <paramref name="maxWidth"/> (the narrowest wins a tie), so the sheet holds as little empty space as shelves allow.
+    /// </summary>
+    public static (int Width, int Height, IReadOnlyList<AtlasEntry> Entries) PackTight(IReadOnlyList<Sprite> sprites, int maxWidth)
+    {
+        var widest = sprites.Max(s => s.Bitmap.Width) + (2 * Padding);
+        (int Width, int Height, IReadOnlyList<AtlasEntry> Entries)? best = null;
+        for (var limit = widest; limit <= maxWidth; limit += WidthStep)
+        {
+            var packed = Pack(sprites, limit);
+            if (best is not { } b || (long)packed.Width * packed.Height < (long)b.Width * b.Height)
+            {
+                best = packed;
+            }
+        }
+
+        return best ?? Pack(sprites, maxWidth);
+    }
+
     public static (int Width, int Height, IReadOnlyList<AtlasEntry> Entries) Pack(IReadOnlyList<Sprite> sprites, int maxWidth)
     {
         var order = sprites

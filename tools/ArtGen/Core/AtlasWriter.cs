@@ -9,10 +9,13 @@ internal static class AtlasWriter
 {
     private const int MaxSide = 4096;
 
-    /// <summary>Packs and writes the atlas; returns the paths written.</summary>
-    public static IReadOnlyList<string> Write(string folder, string baseName, float ppu, IReadOnlyList<Sprite> sprites, int maxWidth)
+    /// <summary>
+    /// Packs and writes the atlas; returns the paths written. With <paramref name="tight"/> the sheet takes
+    /// the width up to <paramref name="maxWidth"/> that leaves the least empty space.
+    /// </summary>
+    public static IReadOnlyList<string> Write(string folder, string baseName, float ppu, IReadOnlyList<Sprite> sprites, int maxWidth, bool tight = false)
     {
-        var (width, height, entries) = AtlasPacker.Pack(sprites, maxWidth);
+        var (width, height, entries) = tight ? AtlasPacker.PackTight(sprites, maxWidth) : AtlasPacker.Pack(sprites, maxWidth);
         if (width > MaxSide || height > MaxSide)
         {
             throw new InvalidOperationException($"Atlas {baseName} would be {width} x {height}, larger than {MaxSide}.");

@@ -60,16 +60,11 @@ internal static class UiSprites
         ];
     }
 
-    public static IReadOnlyList<Sprite> Menu(SKTypeface font, IReadOnlyList<Face> faces, IReadOnlyList<Sprite> hud)
+    /// <summary>What the main menu shows as it opens: the title, the islands and the new-island marker.</summary>
+    public static IReadOnlyList<Sprite> Menu(SKTypeface font)
     {
         var sprites = new List<Sprite>
         {
-            new("level_locked", MapPieceArt.Locked()),
-            new("level_star1", MapPieceArt.Stars(1)),
-            new("level_star2", MapPieceArt.Stars(2)),
-            new("level_star3", MapPieceArt.Stars(3)),
-            new("level_current", MapPieceArt.Current()),
-            new("path_dot", MapPieceArt.PathDot()),
             new("marker_new", MapPieceArt.NewMarker(font)),
             new("title_logo", LogoArt.Title(font)),
         };
@@ -80,15 +75,34 @@ internal static class UiSprites
             sprites.Add(new($"island_locked_{theme.Number}", IslandArt.Locked(island)));
         }
 
+        return sprites;
+    }
+
+    /// <summary>The level map's buttons and path dots, a sheet of their own so the map decodes only these.</summary>
+    public static IReadOnlyList<Sprite> Map() =>
+    [
+        new("level_locked", MapPieceArt.Locked()),
+        new("level_star1", MapPieceArt.Stars(1)),
+        new("level_star2", MapPieceArt.Stars(2)),
+        new("level_star3", MapPieceArt.Stars(3)),
+        new("level_current", MapPieceArt.Current()),
+        new("path_dot", MapPieceArt.PathDot()),
+    ];
+
+    /// <summary>Pictures of panels that open on request (help, rating, the offer): decoded only when one opens.</summary>
+    public static IReadOnlyList<Sprite> Cards(SKTypeface font, IReadOnlyList<Face> faces, IReadOnlyList<Sprite> hud)
+    {
         var tiles = new Dictionary<int, SKBitmap>();
         SKBitmap Tile(int n) => tiles.TryGetValue(n, out var b) ? b : tiles[n] = TileSprites.Tile(faces[n]);
         var powers = new[] { "pw_shuffle", "pw_undo", "pw_hint" }.Select(n => hud.First(s => s.Name == n).Bitmap).ToList();
-        sprites.Add(new("help_1", DialogArt.HelpPair(Tile, font)));
-        sprites.Add(new("help_2", DialogArt.HelpBlocked(Tile)));
-        sprites.Add(new("help_3", DialogArt.HelpPowers(powers, font)));
-        sprites.Add(new("rate_stars", StarArt.Rate()));
-        sprites.Add(new("offer_video", DialogArt.OfferVideo()));
-        sprites.Add(new("offer_none", DialogArt.OfferNone()));
-        return sprites;
+        return
+        [
+            new("help_1", DialogArt.HelpPair(Tile, font)),
+            new("help_2", DialogArt.HelpBlocked(Tile)),
+            new("help_3", DialogArt.HelpPowers(powers, font)),
+            new("rate_stars", StarArt.Rate()),
+            new("offer_video", DialogArt.OfferVideo()),
+            new("offer_none", DialogArt.OfferNone()),
+        ];
     }
 }

@@ -6,5 +6,7 @@ internal sealed class AdDispatcher : Component
 {
     public AdService? Service { get; set; }
 
+    public AdDispatcher() => UpdatesEachFrame = true;
+
     protected override void Update() => Service?.Tick(Time.UnscaledDelta);
 }

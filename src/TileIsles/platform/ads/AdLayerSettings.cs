@@ -6,21 +6,21 @@ namespace TileIsles.Platform.Ads;
 /// </summary>
 public sealed record AdLayerSettings
 {
-    public bool RewardedFill { get; init; } = true;
+    public bool RewardedFill { get; set; } = true;
 
-    public bool InterstitialFill { get; init; } = true;
+    public bool InterstitialFill { get; set; } = true;
 
     /// <summary>The message a failed load reports.</summary>
-    public string FailureMessage { get; init; } = "No fill";
+    public string FailureMessage { get; set; } = "No fill";
 
-    public float LoadSeconds { get; init; } = 1f;
+    public float LoadSeconds { get; set; } = 1f;
 
-    public float VideoSeconds { get; init; } = 4f;
+    public float VideoSeconds { get; set; } = 4f;
 
-    public double RewardAmount { get; init; } = 1;
+    public double RewardAmount { get; set; } = 1;
 
-    public string RewardType { get; init; } = "power-ups";
+    public string RewardType { get; set; } = "power-ups";
 
     /// <summary>Where the card's "more" button leads; empty: it only reports leaving the game.</summary>
-    public string ClickUrl { get; init; } = "";
+    public string ClickUrl { get; set; } = "";
 }

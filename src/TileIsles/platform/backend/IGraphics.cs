@@ -14,8 +14,14 @@ public interface IGraphics
     /// <summary>Height of the portrait view in pixels.</summary>
     int ViewHeight { get; }
 
-    /// <summary>Loads a PNG; returns <see cref="TextureId.None"/> (and the caller logs) when it cannot.</summary>
-    TextureId LoadTexture(string path);
+    /// <summary>
+    /// Loads a PNG; returns <see cref="TextureId.None"/> (and the caller logs) when it cannot. With
+    /// <paramref name="mipmaps"/> it gets mip levels, for art drawn far below its pixel size.
+    /// </summary>
+    TextureId LoadTexture(string path, bool mipmaps = true);
+
+    /// <summary>Starts decoding a PNG that <see cref="LoadTexture"/> will soon ask for, off the main thread where the backend can.</summary>
+    void Prefetch(string path, bool mipmaps = true);
 
     /// <summary>Pixel size of a loaded texture.</summary>
     Vector2 TextureSize(TextureId texture);

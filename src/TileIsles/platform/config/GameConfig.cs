@@ -16,18 +16,11 @@ public sealed record GameConfig
 
     private static readonly ConditionalWeakTable<Engine, GameConfig> Loaded = new();
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    public AdsConfig Ads { get; set; } = new();
 
-    public AdsConfig Ads { get; init; } = new();
+    public string PrivacyPolicyUrl { get; set; } = "https://tileisles.example/privacy";
 
-    public string PrivacyPolicyUrl { get; init; } = "https://tileisles.example/privacy";
-
-    public RateConfig Rate { get; init; } = new();
+    public RateConfig Rate { get; set; } = new();
 
     /// <summary>The house-ad layer's settings.</summary>
     public AdLayerSettings AdLayer => Ads.Layer;
@@ -44,7 +37,7 @@ public sealed record GameConfig
         GameConfig? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<GameConfig>(text, Json);
+            parsed = JsonSerializer.Deserialize(text, GameConfigJson.Default.GameConfig);
         }
         catch (JsonException e)
         {

@@ -7,11 +7,11 @@ public sealed record RateConfig
     public const int DefaultInterval = 5;
 
     /// <summary>The game's package name on the store.</summary>
-    public string PackageName { get; init; } = "com.tileisles.game";
+    public string PackageName { get; set; } = "com.tileisles.game";
 
     /// <summary>The launch of the first showing.</summary>
-    public int FirstShowing { get; init; } = DefaultFirstShowing;
+    public int FirstShowing { get; set; } = DefaultFirstShowing;
 
     /// <summary>Launches between later showings; at least 1.</summary>
-    public int Interval { get; init; } = DefaultInterval;
+    public int Interval { get; set; } = DefaultInterval;
 }

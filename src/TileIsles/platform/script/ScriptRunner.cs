@@ -30,6 +30,8 @@ public sealed class ScriptRunner : Component
 
     public bool Finished => _script is null || _next >= _script.Steps.Count;
 
+    public ScriptRunner() => UpdatesEachFrame = true;
+
     protected override void Update()
     {
         while (!Finished && _backend!.ScriptedInput.Pending == 0)

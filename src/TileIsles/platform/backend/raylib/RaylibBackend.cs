@@ -18,6 +18,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Opens the window and the audio device.</summary>
     public RaylibBackend(RaylibBackendOptions options)
     {
+
         SetTraceLogLevel(options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -31,9 +32,22 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException(problem);
         }
 
+        // The first scene's images decode on worker threads while the window and the GL context open.
+        var decoder = new ImageDecoder();
+        foreach (var (path, mipmaps) in options.DecodeAhead)
+        {
+            decoder.Start(path, mipmaps);
+        }
+
+        if (options.FontAhead is { } font)
+        {
+            decoder.StartFont(font.Path, font.BaseSize, RaylibGraphics.FontCodepoints);
+        }
+
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
+            decoder.Dispose();
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         }
 
@@ -43,7 +57,7 @@ public sealed class RaylibBackend : IBackend
         SetExitKey(KeyboardKey.Null);
         SetIcon(options.IconPath, options.Log);
 
-        _graphics = new RaylibGraphics(options.BarColor, options.Log);
+        _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder);
         _input = new RaylibInput(_graphics);
         _audio = new RaylibAudio(options.Log);
         _host = new RaylibHostSystem(options.Log);

@@ -32,6 +32,12 @@ public sealed record RaylibBackendOptions
     /// <summary>Show raylib's own informational log, not just its warnings.</summary>
     public bool VerboseNativeLog { get; init; }
 
+    /// <summary>Image files (and whether they get mip levels) to start decoding before the window opens: the first scene's art.</summary>
+    public IReadOnlyList<(string Path, bool Mipmaps)> DecodeAhead { get; init; } = [];
+
+    /// <summary>A font (file and base size in pixels) to start rasterising before the window opens: the game's text font.</summary>
+    public (string Path, int BaseSize)? FontAhead { get; init; }
+
     /// <summary>Where the backend writes its own log lines (missing device, unreadable file).</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;
 }

@@ -22,7 +22,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private static readonly int[] ExtraCodepoints =
         [0x00A9, 0x00D7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x2605];
 
-    private static readonly int[] FontCodepoints = BuildCodepoints();
+    internal static readonly int[] FontCodepoints = BuildCodepoints();
 
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
@@ -30,10 +30,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool _inFrame;
     private readonly List<Texture2D> _textures = [];
     private readonly List<Font> _fonts = [];
+    private readonly TextCache _texts = new();
+    private readonly ImageDecoder _decoder;
     private ViewLayout _layout;
 
-    internal RaylibGraphics(Color barColor, Action<string> log)
+    internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
     {
+        _decoder = decoder;
         _barColor = RaylibConvert.ToNative(barColor);
         _log = log;
         RefreshLayout();
@@ -54,38 +57,53 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary><see cref="Stopwatch"/> timestamp taken when the last frame had been presented (swap and event poll done).</summary>
     public long PresentEndedAt { get; private set; }
 
+    /// <summary>
+    /// <see cref="Stopwatch"/> ticks spent loading textures on the main thread so far: waiting for a decode
+    /// under way (or decoding), then uploading. The start-up profile reads it.
+    /// </summary>
+    public long TextureLoadTicks { get; private set; }
+
+    /// <summary>Ticks spent loading fonts (rasterising, mip levels, upload) so far.</summary>
+    public long FontLoadTicks { get; private set; }
+
     /// <summary>Where the view sits inside the window this frame.</summary>
     public ViewLayout Layout => _layout;
 
     /// <inheritdoc />
-    public TextureId LoadTexture(string path)
+    public TextureId LoadTexture(string path, bool mipmaps = true)
     {
-        if (!File.Exists(path))
+        long started = Stopwatch.GetTimestamp();
+        try
         {
-            _log($"Texture not found: {path}");
+            return Upload(path, mipmaps);
+        }
+        finally
+        {
+            TextureLoadTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private TextureId Upload(string path, bool mipmaps)
+    {
+        var decoded = _decoder.Take(path, mipmaps);
+        if (decoded.Problem is { } problem)
+        {
+            _log(problem);
             return TextureId.None;
         }
 
-        if (NativeFileCheck.ImageProblem(path) is { } damage)
-        {
-            _log($"Texture could not be read: {path} ({damage})");
-            return TextureId.None;
-        }
+        Image image = decoded.Image;
+        Texture2D texture = LoadTextureFromImage(image);
 
-        Image image = LoadImage(path);
-        if (!IsImageValid(image))
-        {
-            _log($"Texture could not be read: {path}");
-            return TextureId.None;
-        }
-
-        Texture2D texture = UploadWithMipmaps(ref image);
+        // The GPU holds the pixels now; the CPU copy goes at once.
         UnloadImage(image);
         if (!IsTextureValid(texture))
         {
             _log($"Texture could not be created from {path}");
             return TextureId.None;
         }
+
+        SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
 
         // Atlases are padded, so clamping is enough at the edges.
         SetTextureWrap(texture, TextureWrap.Clamp);
@@ -94,38 +112,39 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     /// <inheritdoc />
+    public void Prefetch(string path, bool mipmaps = true) => _decoder.Start(path, mipmaps);
+
+    /// <inheritdoc />
     public Vector2 TextureSize(TextureId texture) =>
         TryGetTexture(texture, out Texture2D t) ? new Vector2(t.Width, t.Height) : Vector2.Zero;
 
     /// <inheritdoc />
     public FontId LoadFont(string path, int baseSize)
     {
-        if (!File.Exists(path))
+        long started = Stopwatch.GetTimestamp();
+        try
         {
-            _log($"Font not found: {path}");
+            return RasteriseFont(path, baseSize);
+        }
+        finally
+        {
+            FontLoadTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private FontId RasteriseFont(string path, int baseSize)
+    {
+        var r = _decoder.TakeFont(path, baseSize, FontCodepoints);
+        if (r.Problem is { } problem)
+        {
+            _log(problem);
             return FontId.None;
         }
 
-        // A damaged font would crash inside raylib's parser; the built-in font stands in for it.
-        if (NativeFileCheck.FontProblem(path) is { } damage)
-        {
-            _log($"Font could not be read: {path} ({damage}); using the built-in font");
-            return FontId.None;
-        }
-
-        Font font = LoadFontEx(path, baseSize, FontCodepoints, FontCodepoints.Length);
-        if (!IsFontValid(font))
-        {
-            _log($"Font could not be read: {path}");
-            return FontId.None;
-        }
-
-        // The glyph atlas is rasterised once at the base size; text far smaller than that reads from
-        // its mipmaps, so it stays smooth instead of breaking up.
-        Image atlas = LoadImageFromTexture(font.Texture);
-        UnloadTexture(font.Texture);
-        font.Texture = UploadWithMipmaps(ref atlas);
-        UnloadImage(atlas);
+        Font font = r.Font;
+        font.Texture = LoadTextureFromImage(r.Atlas);
+        UnloadImage(r.Atlas);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         _fonts.Add(font);
         return new FontId(_fonts.Count);
     }
@@ -133,18 +152,23 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     /// <remarks>An invalid font measures and draws with raylib's built-in font, so text never vanishes.</remarks>
     public Vector2 MeasureText(FontId font, string text, float size) =>
-        MeasureTextEx(FontOrDefault(font), text, size, LetterSpacing);
+        _texts.Measure(FontOrDefault(font), font.Value, text, size, LetterSpacing);
 
     /// <inheritdoc />
     public void BeginFrame(Color clear)
     {
         BeginDrawing();
         _inFrame = true;
-        ClearBackground(_barColor);
-        BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
 
-        // glClear honours the scissor box, so this fills the view and leaves the bars alone.
-        ClearBackground(RaylibConvert.ToNative(clear));
+        // One clear a frame: a window the view fills needs no bar colour, and with bars the view's
+        // colour goes on as a quad in the first batch instead of a second clear.
+        bool bars = _layout.X > 0 || _layout.Y > 0 || _layout.Width < GetScreenWidth() || _layout.Height < GetScreenHeight();
+        ClearBackground(bars ? _barColor : RaylibConvert.ToNative(clear));
+        BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
+        if (bars)
+        {
+            DrawRectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height, RaylibConvert.ToNative(clear));
+        }
     }
 
     /// <inheritdoc />
@@ -170,7 +194,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <inheritdoc />
     public void DrawText(FontId font, string text, Vector2 position, float size, Color color) =>
-        DrawTextEx(FontOrDefault(font), text, _layout.ViewToWindow(position), size, LetterSpacing, RaylibConvert.ToNative(color));
+        _texts.Draw(FontOrDefault(font), text, _layout.ViewToWindow(position), size, LetterSpacing, RaylibConvert.ToNative(color));
 
     /// <inheritdoc />
     public void EndFrame()
@@ -187,6 +211,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         EndDrawing();
         PresentEndedAt = Stopwatch.GetTimestamp();
+        _decoder.ReleaseUnclaimed();
         _inFrame = false;
 
         // EndDrawing polled the window's events, so a resize shows up now; the next frame's input
@@ -228,6 +253,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         _textures.Clear();
         _fonts.Clear();
+        _decoder.Dispose();
     }
 
     private void WriteScreenshot(string path)
@@ -260,18 +286,6 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         {
             UnloadImage(image);
         }
-    }
-
-    // Sprites are drawn well below their pixel size on small windows; mipmaps with trilinear filtering keep
-    // them from shimmering. The levels are made on the CPU: its resize weights colour by alpha, so padded
-    // sprite edges get no dark fringe, and software GL (Xvfb, CI) takes several times longer to make them.
-    // The image grows to hold its levels (its pixels may move), so the caller's copy is updated and freed by the caller.
-    private static Texture2D UploadWithMipmaps(ref Image image)
-    {
-        ImageMipmaps(ref image);
-        Texture2D texture = LoadTextureFromImage(image);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
     }
 
     internal void RefreshLayout() => _layout = ViewLayout.Fit(GetScreenWidth(), GetScreenHeight());

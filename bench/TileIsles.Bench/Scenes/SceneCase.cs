@@ -1,0 +1,20 @@
+namespace TileIsles.Bench.Scenes;
+
+/// <summary>What the scene harness measures.</summary>
+internal enum SceneCase
+{
+    /// <summary>The main menu, idle.</summary>
+    Menu,
+
+    /// <summary>The level map on its first page, idle.</summary>
+    Map,
+
+    /// <summary>The level map scrolled by the wheel, up and down the whole route.</summary>
+    MapScroll,
+
+    /// <summary>A level (900 by default), idle.</summary>
+    Level,
+
+    /// <summary>The same level with its shuffle animation started again and again.</summary>
+    LevelShuffle,
+}

@@ -1,0 +1,126 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace TileIsles.Platform.Backend.Raylib;
+
+/// <summary>
+/// Decodes PNGs (and builds their mip levels) on worker threads, so the images a scene needs are made
+/// side by side while the main thread builds the scene; the main thread then only uploads them.
+/// Decoding touches no GL state, so it is safe off the main thread.
+/// </summary>
+internal sealed class ImageDecoder : IDisposable
+{
+    private readonly Dictionary<(string Path, bool Mipmaps), Task<Decoded>> _pending = [];
+    private readonly Dictionary<(string Path, int Size), Task<FontRasteriser.Rasterised>> _fonts = [];
+
+    /// <summary>Starts rasterising a font at <paramref name="baseSize"/> unless that is already under way.</summary>
+    public void StartFont(string path, int baseSize, int[] codepoints)
+    {
+        var key = (path, baseSize);
+        if (!_fonts.ContainsKey(key))
+        {
+            _fonts[key] = Task.Run(() => FontRasteriser.Run(path, baseSize, codepoints));
+        }
+    }
+
+    /// <summary>The rasterised font, waiting for one under way or rasterising now; the caller owns it.</summary>
+    public FontRasteriser.Rasterised TakeFont(string path, int baseSize, int[] codepoints) =>
+        _fonts.Remove((path, baseSize), out var task) ? task.GetAwaiter().GetResult() : FontRasteriser.Run(path, baseSize, codepoints);
+
+    /// <summary>Starts decoding <paramref name="path"/> unless it is already under way.</summary>
+    public void Start(string path, bool mipmaps)
+    {
+        var key = (path, mipmaps);
+        if (!_pending.ContainsKey(key))
+        {
+            _pending[key] = Task.Run(() => Decode(path, mipmaps));
+        }
+    }
+
+    /// <summary>The decoded image, waiting for a decode under way or decoding now; the caller owns (and unloads) it.</summary>
+    public Decoded Take(string path, bool mipmaps)
+    {
+        if (_pending.Remove((path, mipmaps), out var task))
+        {
+            return task.GetAwaiter().GetResult();
+        }
+
+        return Decode(path, mipmaps);
+    }
+
+    /// <summary>
+    /// Frees finished images that the frame just drawn did not ask for (art decoded ahead for an element
+    /// that turned out hidden or culled), so they do not hold memory for the rest of the run.
+    /// </summary>
+    public void ReleaseUnclaimed()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (key, task) in _pending)
+        {
+            if (task.IsCompleted)
+            {
+                _pending.Remove(key);
+                if (task.Result is { Problem: null } decoded)
+                {
+                    UnloadImage(decoded.Image);
+                }
+            }
+        }
+    }
+
+    /// <summary>Frees images decoded ahead but never asked for.</summary>
+    public void Dispose()
+    {
+        foreach (var task in _pending.Values)
+        {
+            if (task.GetAwaiter().GetResult() is { Problem: null } decoded)
+            {
+                UnloadImage(decoded.Image);
+            }
+        }
+
+        _pending.Clear();
+        foreach (var task in _fonts.Values)
+        {
+            FontRasteriser.Free(task.GetAwaiter().GetResult());
+        }
+
+        _fonts.Clear();
+    }
+
+    private static Decoded Decode(string path, bool mipmaps)
+    {
+        if (!File.Exists(path))
+        {
+            return new Decoded(default, "Texture not found: " + path);
+        }
+
+        // A damaged file could crash raylib's decoder: it is checked first.
+        if (NativeFileCheck.ImageProblem(path) is { } damage)
+        {
+            return new Decoded(default, $"Texture could not be read: {path} ({damage})");
+        }
+
+        Image image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            return new Decoded(default, "Texture could not be read: " + path);
+        }
+
+        if (mipmaps)
+        {
+            // Made on the CPU: its resize weights colour by alpha, so padded sprite edges get no dark
+            // fringe, and software GL (Xvfb, CI) takes several times longer to make them.
+            ImageMipmaps(ref image);
+        }
+
+        return new Decoded(image, null);
+    }
+
+    /// <summary>An image, or what went wrong (then the image is empty).</summary>
+    internal readonly record struct Decoded(Image Image, string? Problem);
+}

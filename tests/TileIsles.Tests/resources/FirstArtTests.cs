@@ -1,0 +1,39 @@
+using TileIsles.Platform;
+using TileIsles.Scenes;
+using TileIsles.Tests.Harness;
+
+namespace TileIsles.Tests.Shipped;
+
+/// <summary>
+/// The window starts decoding the first scene's images before it opens, from a list the scenes keep.
+/// The list must name exactly what the first frame draws: a missing image is decoded late, on the
+/// main thread; an extra one is decoded for nothing.
+/// </summary>
+public class FirstArtTests
+{
+    public static TheoryData<string, int?> Starts() => new()
+    {
+        { SceneRegistry.MainMenu, null },
+        { SceneRegistry.SelectLevel, null },
+        { SceneRegistry.GamePlay, null },
+        { SceneRegistry.GamePlay, 1 },
+        { SceneRegistry.GamePlay, 150 },
+        { SceneRegistry.GamePlay, 900 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void The_first_scene_draws_exactly_the_images_decoded_ahead(string scene, int? level)
+    {
+        using var h = new GameHarness();
+        var options = new GameOptions { Scene = scene, Level = level };
+        var ahead = global::TileIsles.Platform.Resources.TextureFiles(h.Engine.Resources.Root, SceneRegistry.FirstArt(options))
+            .Select(f => Path.GetRelativePath(h.Engine.Resources.Root, f.Path)).Order().ToArray();
+
+        SceneRegistry.OpenFirst(options);
+        h.Frame();
+
+        var drawn = h.Backend.Graphics.Loaded.Select(f => Path.GetRelativePath(h.Engine.Resources.Root, f)).Order().ToArray();
+        Assert.Equal(drawn, ahead);
+    }
+}
