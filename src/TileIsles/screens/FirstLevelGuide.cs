@@ -49,6 +49,7 @@ public sealed partial class FirstLevelGuide : Component
     private bool _dismissed;
     private int _pairsAtBlocked;
     private float _tipAge;
+    private float _cardY;
 
     /// <summary>The power-up counters, each inside its button, taken once.</summary>
     private UiText[]? _counters;
@@ -165,7 +166,12 @@ public sealed partial class FirstLevelGuide : Component
         // Back after a pause, the tip that was up shows again; a closed one stays closed.
         var showing = (Step is GuideStep.FreePair or GuideStep.Blocked or GuideStep.PowerUps) && !_dismissed;
         m_Card.SetActive(showing);
-        if (!showing)
+        if (showing)
+        {
+            // The window may have changed shape since the tip came.
+            PlaceCard();
+        }
+        else
         {
             HideArrows(0);
         }
@@ -269,8 +275,21 @@ public sealed partial class FirstLevelGuide : Component
     private void Show(string text, float y)
     {
         m_Caption.Text = text;
-        var p = m_Card.Transform.LocalPosition;
-        m_Card.Transform.LocalPosition = p with { Y = y };
+        _cardY = y;
+        PlaceCard();
+    }
+
+    /// <summary>
+    /// Centred on the portrait view; in a wide view, in the free side beside the board, so the card
+    /// covers no tile there.
+    /// </summary>
+    private void PlaceCard()
+    {
+        var width = m_Card.GetComponent<UiImage>()?.Size.X ?? 0f;
+        var x = HudArrangement.IsWide
+            ? -(Canvas.VisibleWidth - Canvas.ReferenceWidth) * 0.5f + HudArrangement.EdgeGap + width * 0.5f
+            : Canvas.ReferenceWidth * 0.5f;
+        m_Card.Transform.LocalPosition = new Vector3(x, _cardY, 0f);
     }
 
     private void Hide()

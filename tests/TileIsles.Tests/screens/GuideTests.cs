@@ -184,9 +184,11 @@ public sealed class GuideTests : IDisposable
     {
         Start(1);
         _scene.Game.Frame();
+        // A free tile drawn under the card, as a tall layout would put one.
         var tile = LevelScene.LeftToRight()[0];
-        var at = _scene.Game.Engine.ViewToCanvas(Camera.Main.WorldToScreen(tile.Transform.Position));
-        Guide.m_Card.Transform.LocalPosition = new System.Numerics.Vector3(at.X, at.Y, 0f);
+        var card = Guide.m_Card.GetComponent<UiImage>()!.CanvasRect;
+        var under = Camera.Main.ScreenToWorld(_scene.Game.Engine.CanvasToView(new System.Numerics.Vector2(card.X + card.Width * 0.5f, card.Y + card.Height * 0.5f)));
+        tile.Transform.Position = under with { Z = tile.Transform.Position.Z };
 
         _scene.Tap(tile);
 
