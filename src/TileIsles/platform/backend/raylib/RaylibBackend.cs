@@ -44,10 +44,18 @@ public sealed class RaylibBackend : IBackend
             decoder.StartFont(font.Path, font.BaseSize, RaylibGraphics.FontCodepoints);
         }
 
+        // The audio device (miniaudio probing the sound backends) has nothing to do with the window, so it
+        // opens beside it rather than after it.
+        var audioOpening = Task.Run(RaylibAudio.OpenDevice);
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
             decoder.Dispose();
+            if (audioOpening.GetAwaiter().GetResult())
+            {
+                CloseAudioDevice();
+            }
+
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         }
 
@@ -59,7 +67,7 @@ public sealed class RaylibBackend : IBackend
 
         _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder);
         _input = new RaylibInput(_graphics);
-        _audio = new RaylibAudio(options.Log);
+        _audio = new RaylibAudio(options.Log, audioOpening.GetAwaiter().GetResult());
         _host = new RaylibHostSystem(options.Log);
         _host.SetTargetFrameRate(options.TargetFps);
     }
