@@ -37,6 +37,7 @@ public sealed class Engine : IDisposable
     private readonly List<Canvas> _canvasList = [];
     private readonly List<string> _log = [];
     private readonly List<AudioEvent> _audioEvents = [];
+    private readonly bool _recordAudio;
     private readonly List<string> _openedUrls = [];
     private readonly int _logCapacity;
     private readonly Action<string>? _logSink;
@@ -56,6 +57,7 @@ public sealed class Engine : IDisposable
         _current = this;
         _logSink = options.LogSink;
         _logCapacity = options.LogCapacity;
+        _recordAudio = options.RecordAudio;
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
@@ -116,7 +118,7 @@ public sealed class Engine : IDisposable
     /// <summary>Every debug-log line written, oldest first (bounded).</summary>
     public IReadOnlyList<string> LogLines => _log;
 
-    /// <summary>Every sound request, oldest first.</summary>
+    /// <summary>Every sound request, oldest first, when <see cref="EngineOptions.RecordAudio"/> is on.</summary>
     public IReadOnlyList<AudioEvent> AudioEvents => _audioEvents;
 
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
@@ -335,7 +337,13 @@ public sealed class Engine : IDisposable
         component.RunDestroy();
     }
 
-    internal void RecordAudio(AudioEvent e) => _audioEvents.Add(e);
+    internal void RecordAudio(AudioEvent e)
+    {
+        if (_recordAudio)
+        {
+            _audioEvents.Add(e);
+        }
+    }
 
     internal void OpenUrl(string url)
     {
