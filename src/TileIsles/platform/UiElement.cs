@@ -14,16 +14,14 @@ public abstract class UiElement : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The rectangle in canvas units (y upward: <see cref="Rect.Y"/> is the bottom edge).</summary>
-    public Rect CanvasRect
+    public Rect CanvasRect => RectAt(Transform.Position, Transform.WorldScale);
+
+    /// <summary>The rectangle the element has at world position <paramref name="p"/> and world scale <paramref name="s"/>.</summary>
+    internal Rect RectAt(Vector3 p, Vector3 s)
     {
-        get
-        {
-            var p = Transform.Position;
-            var s = Transform.WorldScale;
-            var w = Size.X * MathF.Abs(s.X);
-            var h = Size.Y * MathF.Abs(s.Y);
-            return new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
-        }
+        var w = Size.X * MathF.Abs(s.X);
+        var h = Size.Y * MathF.Abs(s.Y);
+        return new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
     }
 
     internal abstract void Draw(UiRenderer renderer);
