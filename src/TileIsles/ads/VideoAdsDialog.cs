@@ -38,9 +38,9 @@ public class VideoAdsDialog : Component
     /// <summary>Back to play without a video; nothing is stored and nothing sounds.</summary>
     public void PressNo()
     {
-        ResumePlay();
         m_panel?.SetActive(false);
         ShowPlayingPanel();
+        ResumePlay();
     }
 
     protected override void Start()
@@ -56,19 +56,21 @@ public class VideoAdsDialog : Component
         instance = this;
     }
 
+    /// <summary>Only over a level still open: a decided level keeps its win or lose panel.</summary>
     private static void ShowPlayingPanel()
     {
-        if (GamePlayUI.instance is { Exists: true } hud)
+        if (GamePlayUI.instance is { Exists: true } hud && GamePlay.instance is { Exists: true, Outcome: LevelOutcome.Open })
         {
             hud.setPanel(hud.m_PanelUI);
         }
     }
 
+    /// <summary>Play resumes once the deal-in has landed; an answer given during it waits for that.</summary>
     private static void ResumePlay()
     {
         if (GamePlay.instance is { Exists: true } play)
         {
-            play.m_isGamePlaying = true;
+            play.StartPlay();
         }
     }
 }

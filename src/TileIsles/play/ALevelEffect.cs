@@ -85,9 +85,9 @@ public sealed class ALevelEffect : Component
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._AUdioSourceSFX2, sound._soundReadyGo);
         ALevelMap.setVisibleTileInMap();
-        if (GamePlay.instance is { } play)
+        if (GamePlay.instance is { Exists: true } play)
         {
-            play.m_isGamePlaying = true;
+            play.DealInEnded();
         }
     }
 
@@ -100,5 +100,9 @@ public sealed class ALevelEffect : Component
 
         ALevelMap.SortMap();
         ALevelMap.setVisibleTileInMap();
+        if (GamePlay.instance is { Exists: true } play)
+        {
+            play.AfterReDeal();
+        }
     }
 }

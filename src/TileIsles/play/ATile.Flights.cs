@@ -43,18 +43,28 @@ public partial class ATile
         Tween.PathTo(Transform, _undoPath, UndoSeconds, UndoPathResolution).OnComplete(MyCallUndoCompleted);
     }
 
-    /// <summary>Each later pair draws above the earlier ones in the tray.</summary>
+    /// <summary>
+    /// Each later pair draws above the earlier ones in the tray. The order comes from the pair's place in
+    /// the removal list, not from when it lands, so two pairs in flight at once still stack in order.
+    /// </summary>
     private void MyCallCompleted()
     {
-        var c = ALevelMap.m_arrayListPair.Count;
+        var index = ALevelMap.m_arrayListPair.IndexOf(this);
+        var c = index < 0 ? ALevelMap.m_arrayListPair.Count : (index / 2 + 1) * 2;
         m_Spriterenderer.SortingOrder = Transform.Position.X == GamePlay.instance!.m_FramePos1.X ? 2 * c + 1 : 2 * c;
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundFinishPair);
     }
 
+    /// <summary>Back at rest, the tile draws in its place among the board tiles again.</summary>
     private void MyCallUndoCompleted()
     {
+        m_Spriterenderer.SortingOrder = RestingOrder(m_x, m_y, m_z);
         m_isActive = true;
         ALevelMap.setVisibleTileInMap();
+        if (GamePlay.instance is { Exists: true } play)
+        {
+            play.ForgetStaleSelection();
+        }
     }
 }

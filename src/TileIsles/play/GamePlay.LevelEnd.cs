@@ -11,6 +11,7 @@ public partial class GamePlay
     private const float WinWaitSeconds = 2f;
     private const float ThreeStarShare = 0.5f;
     private const float TwoStarShare = 0.25f;
+    private const int BonusKinds = 3;
 
     /// <summary>The tween of the last tile of the running shuffle animation: the re-deal comes with its end.</summary>
     private Tween? _shuffleEnd;
@@ -18,24 +19,53 @@ public partial class GamePlay
     /// <summary>The tile carrying the shuffle's end was paired mid-air: the re-deal waits on a timer instead.</summary>
     private bool _shuffleLandingDue;
 
+    /// <summary>A dead end is showing its banner and its shuffle is still to come.</summary>
+    private bool _deadEndDue;
+
     /// <summary>Whether a shuffle animation started here is still on its way.</summary>
     public bool IsShuffleRunning => _shuffleEnd is { IsActive: true } || _shuffleLandingDue;
 
+    /// <summary>The power-up the win granted (0 shuffle, 1 undo, 2 hint); the win panel shows it once dropped in.</summary>
+    public int WinBonus { get; private set; } = -1;
+
     public void CheckWin()
     {
-        if (!m_isGamePlaying)
+        if (!m_isGamePlaying || Outcome != LevelOutcome.Open)
         {
             return;
         }
 
         if (ALevelMap.m_arrayListAll.Count == 0)
         {
+            Outcome = LevelOutcome.WinDue;
             StartRoutine(DeplayWin());
         }
-        else if (!ALevelMap.checkCanMove())
+        else
         {
-            StartRoutine(DeplayShuffleWhenDontMove());
+            CheckDeadEnd();
         }
+    }
+
+    /// <summary>
+    /// The dead-end check, also after every re-deal and when play begins, so a board without a free pair
+    /// never stays stuck: a deal that could not give one is followed by another banner and shuffle.
+    /// </summary>
+    public void CheckDeadEnd()
+    {
+        if (Outcome != LevelOutcome.Open || _deadEndDue || IsShuffleRunning
+            || ALevelMap.m_arrayListAll.Count == 0 || ALevelMap.checkCanMove())
+        {
+            return;
+        }
+
+        StartRoutine(DeplayShuffleWhenDontMove());
+    }
+
+    /// <summary>After the faces were dealt again: the selection may be stale and the board stuck.</summary>
+    public void AfterReDeal()
+    {
+        ForgetStaleSelection();
+        CheckDeadEnd();
     }
 
     /// <summary>
@@ -81,6 +111,7 @@ public partial class GamePlay
         _shuffleLandingDue = false;
         ALevelMap.SortMap();
         ALevelMap.setVisibleTileInMap();
+        AfterReDeal();
     }
 
     public IEnumerator DeplayWin()
@@ -91,6 +122,21 @@ public partial class GamePlay
         }
 
         yield return Wait.Seconds(WinWaitSeconds);
+
+        // The win is decided here, once, and only over a board that is still empty.
+        if (Outcome != LevelOutcome.WinDue || ALevelMap.m_arrayListAll.Count != 0)
+        {
+            yield break;
+        }
+
+        Outcome = LevelOutcome.Won;
+        var c = m_timeCountDown;
+        var m = m_timeMax;
+        var stars = c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
+
+        // Everything the win earns is stored now, before the win panel offers a way out of the scene.
+        WinBonus = Rng.Range(0, BonusKinds);
+        ScoreControl.RecordWin(ALevelMap.m_CurrentLevel, stars, WinBonus);
         DebugLog.Log("Done " + Time.Elapsed.ToString("0.00", CultureInfo.InvariantCulture));
         var hud = GamePlayUI.instance!;
         hud.setPanel(hud.m_PanelWin);
@@ -99,11 +145,6 @@ public partial class GamePlay
         sound.stopSound();
         sound.PlayOneShot(sound._AUdioSourceSFX1, sound._soundWin);
         PanelEffect.instance?.effectPanelInGame(hud.m_PanelWin);
-        var c = m_timeCountDown;
-        var m = m_timeMax;
-        var stars = c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
-        ScoreControl.RecordWin(ALevelMap.m_CurrentLevel, stars, hud.AddBonus());
-
         if (stars <= 2)
         {
             hud.m_ImageStar[2].Object.SetActive(false);
@@ -117,6 +158,12 @@ public partial class GamePlay
 
     public void setLoseStage()
     {
+        if (Outcome != LevelOutcome.Open)
+        {
+            return;
+        }
+
+        Outcome = LevelOutcome.Lost;
         var hud = GamePlayUI.instance!;
         hud.setPanel(hud.m_PanelLose);
         m_isGamePlaying = false;
@@ -132,9 +179,11 @@ public partial class GamePlay
     /// </summary>
     private IEnumerator DeplayShuffleWhenDontMove()
     {
+        _deadEndDue = true;
         AnimEffect.instance?.PlayNoMorePair();
         yield return Wait.Seconds(DeadEndSeconds);
-        if (!IsShuffleRunning)
+        _deadEndDue = false;
+        if (!IsShuffleRunning && Outcome == LevelOutcome.Open)
         {
             StartShuffleAnimation();
         }

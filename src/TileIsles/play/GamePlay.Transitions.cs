@@ -10,6 +10,7 @@ public partial class GamePlay
     public void TransationReset()
     {
         m_Istranlate = true;
+        StopAllRoutines();
         SceneFade.Out(m_imagePanelTransation, TransationResetCompleted);
     }
 
@@ -18,6 +19,7 @@ public partial class GamePlay
     public void TrasationMainMenu()
     {
         m_Istranlate = true;
+        StopAllRoutines();
         SceneFade.Out(m_imagePanelTransation, TransationCompletedMainMenu);
     }
 
@@ -30,6 +32,7 @@ public partial class GamePlay
     public void TrasationMapSelect()
     {
         m_Istranlate = true;
+        StopAllRoutines();
         SceneFade.Out(m_imagePanelTransation, TransationMapSelectCompleted);
     }
 

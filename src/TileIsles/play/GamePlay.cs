@@ -35,6 +35,12 @@ public partial class GamePlay : Component
 
     private readonly List<Collider> _hits = [];
 
+    /// <summary>The face the selected tile showed when it was picked: a re-deal that changes it ends the selection.</summary>
+    private int _selectedFace;
+
+    /// <summary>The deal-in has landed; until then nothing starts play.</summary>
+    private bool _dealtIn;
+
     public GamePlay()
     {
         UpdatesEachFrame = true;
@@ -44,6 +50,15 @@ public partial class GamePlay : Component
 
     /// <summary>The selected tile, if any.</summary>
     public ATile? Selected => m_Select1;
+
+    /// <summary>Whether the level is still open, its win is due, or it is won or lost.</summary>
+    public LevelOutcome Outcome { get; private set; }
+
+    /// <summary>The deal-in animation has ended.</summary>
+    public bool DealtIn => _dealtIn;
+
+    /// <summary>The power-ups and the pause act only while the level is in play and still open.</summary>
+    public bool PowerUpsAllowed => m_isGamePlaying && Outcome == LevelOutcome.Open;
 
     protected override void Start()
     {
@@ -91,17 +106,28 @@ public partial class GamePlay : Component
             if (escape)
             {
                 commands?.ButtonIngamePause();
+
+                // A paused level is out of play from this frame on: neither the clock nor a tap moves it.
+                if (!m_isGamePlaying)
+                {
+                    return;
+                }
             }
 
-            m_timeCountDown -= Time.Delta;
-            if (m_timeCountDown <= 0f)
+            // With the board empty the level is decided: the clock stops and the loss cannot come.
+            if (Outcome == LevelOutcome.Open)
             {
-                setLoseStage();
-                DebugLog.Log("Lose");
+                m_timeCountDown -= Time.Delta;
+                if (m_timeCountDown <= 0f)
+                {
+                    setLoseStage();
+                    DebugLog.Log("Lose");
+                    return;
+                }
             }
 
             getClick();
-            if (DeveloperKeys && Input.KeyDown(Key.F5))
+            if (DeveloperKeys && Input.KeyDown(Key.F5) && !IsShuffleRunning)
             {
                 // Watch the shuffle animation without spending a shuffle; off for players.
                 StartShuffleAnimation();
@@ -128,12 +154,14 @@ public partial class GamePlay : Component
             return;
         }
 
+        // The board tile the player sees under the pointer is the one tapped: a blocked tile on top
+        // hides the free one under it. Tiles in the tray or on their way there are not on the board.
         var world = Camera.Main.ScreenToWorld(Input.PointerPosition);
         ATile? tapped = null;
         foreach (var hit in Hits.At(new Vector2(world.X, world.Y), _hits))
         {
             var tile = hit.Object.GetComponent<ATile>();
-            if (tile is { m_isActive: true })
+            if (tile is not null && ALevelMap.m_arrayListAll.Contains(tile))
             {
                 tapped = tile;
                 break;
@@ -148,9 +176,17 @@ public partial class GamePlay : Component
 
     /// <summary>
     /// A free tile chosen by the player, by a click or by the keyboard: selects it, or makes the pair.
+    /// A tile that an undone pair covers again keeps its lit flag until the pair lands, but it is no
+    /// longer free and cannot be taken.
     /// </summary>
     internal void PickTile(ATile tapped)
     {
+        if (!tapped.m_isActive || ALevelMap.checkOverLap(tapped))
+        {
+            return;
+        }
+
+        ForgetStaleSelection();
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundtickTile);
         if (m_Select1 is not null)
@@ -170,7 +206,51 @@ public partial class GamePlay : Component
         }
 
         m_Select1 = tapped;
+        _selectedFace = tapped.m_number;
         m_Select1.setSelect(true);
+    }
+
+    /// <summary>
+    /// A selected tile that is no longer free (an undo covered it), no longer on the board, or shows
+    /// another face since a re-deal is no longer selected, so it cannot make a pair the player never
+    /// saw. A selection that still holds gets its tint back after the board was re-tinted.
+    /// </summary>
+    public void ForgetStaleSelection()
+    {
+        if (m_Select1 is not { } selected)
+        {
+            return;
+        }
+
+        var onBoard = ALevelMap.m_arrayListAll.Contains(selected);
+        if (onBoard && selected.m_isActive && selected.m_number == _selectedFace && !ALevelMap.checkOverLap(selected))
+        {
+            selected.setSelect(true);
+            return;
+        }
+
+        m_Select1 = null;
+        if (onBoard && selected.m_Spriterenderer.Color == GameStaticInit.m_ColorSelect)
+        {
+            selected.setSelect(false);
+        }
+    }
+
+    /// <summary>Play begins only once the deal-in has landed, the level is open and the playing panel shows.</summary>
+    public void StartPlay()
+    {
+        if (_dealtIn && Outcome == LevelOutcome.Open && GamePlayUI.instance is { } hud && hud.m_PanelUI.ActiveSelf)
+        {
+            m_isGamePlaying = true;
+        }
+    }
+
+    /// <summary>The deal-in has landed: play starts unless a panel was opened meanwhile.</summary>
+    public void DealInEnded()
+    {
+        _dealtIn = true;
+        StartPlay();
+        CheckDeadEnd();
     }
 
     internal static void ResetStatics()

@@ -40,8 +40,14 @@ public class PanelEffect : Component
 
     protected override void Start() => instance = this;
 
+    /// <summary>The win was stored when it was decided; the landed panel only shows its bonus.</summary>
     private void PanelWinMoveCompleted()
     {
+        if (GamePlay.instance is { Exists: true, WinBonus: >= 0 } play)
+        {
+            GamePlayUI.instance?.ShowBonus(play.WinBonus);
+        }
+
         AdmobAds.showAdmobFull();
     }
 

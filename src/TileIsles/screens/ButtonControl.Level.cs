@@ -5,8 +5,14 @@ namespace TileIsles;
 /// <summary>The commands of the level scene: pause and resume, leaving, power-ups and the offer.</summary>
 public partial class ButtonControl
 {
+    /// <summary>Refused once the level is decided: an emptied board waits for its win panel.</summary>
     public void ButtonIngamePause()
     {
+        if (GamePlay.instance is not { Exists: true, Outcome: LevelOutcome.Open })
+        {
+            return;
+        }
+
         Click();
         var hud = GamePlayUI.instance!;
         hud.setPanel(hud.m_PanelPause);
@@ -14,12 +20,18 @@ public partial class ButtonControl
         SoundEngine.getInstance().stopSound();
     }
 
+    /// <summary>Back to the playing panel; play itself waits for the deal-in to land.</summary>
     public void ButtonIngameResume()
     {
+        if (GamePlay.instance is not { Exists: true, Outcome: LevelOutcome.Open } play)
+        {
+            return;
+        }
+
         Click();
         var hud = GamePlayUI.instance!;
         hud.setPanel(hud.m_PanelUI);
-        GamePlay.instance!.m_isGamePlaying = true;
+        play.StartPlay();
         var sound = SoundEngine.getInstance();
         sound.PlayLoop(sound._soundBG2);
     }
@@ -86,11 +98,17 @@ public partial class ButtonControl
         play.TrasationMapSelect();
     }
 
+    /// <summary>Refused while a shuffle is still on its way: the one running deals anyway.</summary>
     public void ButtonSortMap()
     {
+        if (GamePlay.instance is not { PowerUpsAllowed: true, IsShuffleRunning: false } play || ScoreControl.m_Shuffle.Get() <= 0)
+        {
+            return;
+        }
+
         Play(s => s._soundShuffleTile);
         ALevelMap.SetDefaultAllesTiles();
-        GamePlay.instance!.StartShuffleAnimation();
+        play.StartShuffleAnimation();
         ScoreControl.m_Shuffle.PlusAndSave(-1);
         GamePlayUI.instance!.setShuffle();
     }
@@ -98,24 +116,38 @@ public partial class ButtonControl
     /// <summary>Costs a hint even when the board holds no free pair to show.</summary>
     public void ButtonIngameSearchPaid()
     {
+        if (GamePlay.instance is not { PowerUpsAllowed: true } || ScoreControl.m_Hint.Get() <= 0)
+        {
+            return;
+        }
+
         Play(s => s._soundHint);
         ALevelMap.SearchPair(true);
         ScoreControl.m_Hint.PlusAndSave(-1);
         GamePlayUI.instance!.setHint();
     }
 
+    /// <summary>The pair comes back; a selection that it covers again is dropped at once.</summary>
     public void ButtonIngameUndo()
     {
+        if (GamePlay.instance is not { PowerUpsAllowed: true } play || ScoreControl.m_undo.Get() <= 0 || ALevelMap.m_arrayListPair.Count == 0)
+        {
+            return;
+        }
+
         Play(s => s._soundUndo);
         ALevelMap.SetMapUndo();
         ScoreControl.m_undo.PlusAndSave(-1);
-        GamePlayUI.instance!.setUndo();
+        var hud = GamePlayUI.instance!;
+        hud.setUndo();
+        hud.SetTiles(ALevelMap.m_arrayListAll.Count);
+        play.ForgetStaleSelection();
     }
 
     /// <summary>Pauses play and opens the offer; the music keeps playing.</summary>
     public void ButtonIngameAddCoin()
     {
-        if (Leaving(out var play))
+        if (Leaving(out var play) || play.Outcome != LevelOutcome.Open)
         {
             return;
         }

@@ -41,7 +41,8 @@ public class FPSDisplay : Component
 
     protected override void Update()
     {
-        deltaTime += (Time.Delta - deltaTime) * Smoothing;
+        // Real frame time: game time stands still while an ad card holds the game, the frames do not.
+        deltaTime += (Time.UnscaledDelta - deltaTime) * Smoothing;
         if (Input.KeyDown(Key.F3))
         {
             Visible = !Visible;

@@ -11,8 +11,6 @@ public partial class GamePlayUI
     private const int DisabledOffset = 3;
     private const float DimmedAlpha = 0.3f;
 
-    private const int BonusKinds = 3;
-
     private const int IconMusicOn = 0;
     private const int IconMusicOff = 1;
     private const int IconSoundOn = 2;
@@ -26,14 +24,16 @@ public partial class GamePlayUI
 
     public void setHint() => ShowPowerUp(m_Hint, ScoreControl.m_Hint.Get(), ScoreControl.m_Hint.Get() <= 0, FaceHint);
 
-    /// <summary>Draws the win's random power-up and shows it on the win panel; the win's record stores it.</summary>
-    /// <returns>The kind drawn, as <see cref="ScoreControl.RecordWin"/> takes it.</returns>
-    public int AddBonus()
+    /// <summary>The win panel shows the power-up the win granted (0 shuffle, 1 undo, 2 hint).</summary>
+    public void ShowBonus(int kind)
     {
-        var r = Rng.Range(0, BonusKinds);
-        m_ImageBonus.Sprite = m_SpriteBonus[r];
+        if (kind < 0 || kind >= m_SpriteBonus.Length)
+        {
+            return;
+        }
+
+        m_ImageBonus.Sprite = m_SpriteBonus[kind];
         m_ImageBonus.Color = Color.White;
-        return r;
     }
 
     public void setMusicAndSound()

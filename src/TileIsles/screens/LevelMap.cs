@@ -40,8 +40,8 @@ public partial class LevelMap : Component
     }
 
     /// <summary>The button index the page scrolls to for unlock level <paramref name="unlockLevel"/> on
-    /// page <paramref name="page"/>. An unlock level on the page's 99th place names no button in the
-    /// plain rule; the page then scrolls to its last button, the next level's.</summary>
+    /// page <paramref name="page"/>: near the unlock level's own button, and the last button when that
+    /// level is the page's last, so the player's place is always in view.</summary>
     public static int ScrollTarget(int unlockLevel, int page)
     {
         if (LevelsPerPage * page + LevelsPerPage < unlockLevel)
@@ -49,8 +49,7 @@ public partial class LevelMap : Component
             return PassedPageTarget;
         }
 
-        var target = (unlockLevel + 1) % LevelsPerPage - 1;
-        return target < 0 ? LevelsPerPage - 1 : target;
+        return Math.Clamp(unlockLevel - LevelsPerPage * page, 0, LevelsPerPage - 1);
     }
 
     protected override void Start()

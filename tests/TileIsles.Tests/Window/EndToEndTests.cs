@@ -89,6 +89,50 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         }
     }
 
+    /// <summary>
+    /// A player who leaves the win panel the moment it shows, before it has dropped in, still finds the
+    /// next level open when the game starts again.
+    /// </summary>
+    [SkippableFact]
+    public void Escape_at_once_on_the_win_panel_keeps_the_next_level_open_for_the_next_start()
+    {
+        RequireDisplay();
+        using var data = new TempDirectory();
+        var island = Canvas(MainMenuScene.IslandPlace(0));
+
+        var won = Run(data, "win-and-leave", string.Create(CultureInfo.InvariantCulture, $"""
+            scene MainMenu
+            wait {FadeAndSettle}
+            tap-canvas {island}
+            scene SelectLevel
+            wait {FadeAndSettle}
+            tap-canvas {Canvas(LevelButton(0, unlockLevel: 1))}
+            scene GamePlay
+            autoplay on
+            log Done
+            key escape
+            autoplay off
+            scene MainMenu
+            quit
+            """));
+        Assert.DoesNotContain("Input script line", won.Output + won.Errors, StringComparison.Ordinal);
+
+        var next = Run(data, "next-start", string.Create(CultureInfo.InvariantCulture, $"""
+            scene MainMenu
+            wait {FadeAndSettle}
+            tap-canvas {island}
+            scene SelectLevel
+            wait {FadeAndSettle}
+            tap-canvas {Canvas(LevelButton(1, unlockLevel: 2))}
+            scene GamePlay
+            quit
+            """));
+        Assert.DoesNotContain("Input script line", next.Output + next.Errors, StringComparison.Ordinal);
+        using var store = new SqlitePreferenceStore(data.Path, _ => { });
+        Assert.Equal(2, store.GetInt("UNBLOCK_LEVEL", 0));
+        Assert.InRange(store.GetInt("UNBLOCK_LEVEL_STAR0", 0), 1, 3);
+    }
+
     /// <summary>Where level button <paramref name="index"/> of page 0 shows once the map has scrolled to the player.</summary>
     private static Vector2 LevelButton(int index, int unlockLevel)
     {

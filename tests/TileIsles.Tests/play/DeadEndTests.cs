@@ -89,4 +89,42 @@ public sealed class DeadEndTests : IDisposable
         _scene.Game.StepSeconds(1.1);
         Assert.False(_scene.Play.IsShuffleRunning);
     }
+
+    /// <summary>
+    /// A pair taken mid-shuffle, one of whose tiles is the last of the board list and so carries the end
+    /// of the shuffle: the faces are still dealt again exactly when the shuffle would have landed.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pair_that_takes_the_tile_ending_the_shuffle_still_brings_the_re_deal_on_time(bool lastPickedFirst)
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        var last = LevelScene.Board[^1];
+        var other = last == row[0] ? row[5] : row[0];
+        Assert.True(last == row[0] || last == row[5]);
+        _scene.Press(_scene.Hud.m_PanelUI, "shuffle");
+        var end = _scene.Game.Engine.ActiveTweens.Single(t => t.Target == last.Transform);
+        var landsAt = _scene.Game.Engine.Now.Elapsed + end.Duration - end.ElapsedSeconds;
+        _scene.Game.StepSeconds(0.3);
+        LevelScene.Faces([last, other], 7, 7);
+        var rest = LevelScene.Board.Where(t => t != last && t != other).ToList();
+        var faces = new[] { 1, 2, 2, 1 };
+        LevelScene.Faces(rest, faces);
+
+        _scene.Tap(lastPickedFirst ? last : other);
+        _scene.Tap(lastPickedFirst ? other : last);
+        Assert.Equal(4, LevelScene.Board.Count);
+
+        while (_scene.Game.Engine.Now.Elapsed < landsAt - 0.05f)
+        {
+            _scene.Game.Frame();
+            Assert.Equal(faces, rest.Select(t => t.m_number));
+        }
+
+        _scene.Game.StepSeconds(0.1);
+        Assert.NotEqual(faces, rest.Select(t => t.m_number));
+        Assert.True(ALevelMap.checkCanMove());
+    }
 }

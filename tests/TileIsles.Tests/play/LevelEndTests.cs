@@ -44,19 +44,6 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal([3, 3, 3], Counters());
     }
 
-    [Fact]
-    public void Escape_in_the_frame_the_clock_runs_out_pauses_then_loses()
-    {
-        _scene.Start(1, LevelFixture.Row(2));
-        _scene.Play.m_timeCountDown = PlayHarness.Step * 0.5f;
-
-        _scene.Game.PressKey(Key.Escape);
-
-        Assert.Equal(1, _scene.Game.CountLog("Lose"));
-        Assert.True(_scene.Hud.m_PanelLose.ActiveSelf);
-        Assert.False(_scene.Hud.m_PanelPause.ActiveSelf);
-    }
-
     [Theory]
     [InlineData(60f, 3)]
     [InlineData(50f, 2)]
@@ -69,16 +56,14 @@ public sealed class LevelEndTests : IDisposable
         _scene.Start(5, LevelFixture.Row(2));
         ScoreControl.m_UnblockLevelStar.SetAndSave(4, PreviousBest);
         ClearTheBoard();
-        _scene.Game.PressKey(Key.Escape);
         _scene.Play.m_timeMax = 100f;
         _scene.Play.m_timeCountDown = left;
 
         _scene.Game.StepSeconds(1.9);
-        Assert.True(_scene.Hud.m_PanelPause.ActiveSelf);
+        Assert.True(_scene.Hud.m_PanelUI.ActiveSelf);
         _scene.Game.StepSeconds(0.1);
 
         Assert.True(_scene.Hud.m_PanelWin.ActiveSelf);
-        Assert.False(_scene.Hud.m_PanelPause.ActiveSelf);
         Assert.Single(_scene.Game.Log, l => l.StartsWith("Done ", StringComparison.Ordinal));
         Assert.Equal(1, _scene.Game.CountSound("Audio/win"));
         // The panel shows this win's stars; the record keeps the best ever earned.
@@ -89,7 +74,7 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
-    public void The_clock_runs_on_during_the_wait()
+    public void The_clock_stops_when_the_board_is_empty_so_the_stars_are_those_of_the_last_pair()
     {
         _scene.Start(5, LevelFixture.Row(2));
         _scene.Play.m_timeMax = 100f;
@@ -98,12 +83,12 @@ public sealed class LevelEndTests : IDisposable
         ClearTheBoard();
         _scene.Game.StepSeconds(2.0);
 
-        Assert.InRange(_scene.Play.m_timeCountDown, 48.9f, 49.0f);
-        Assert.Equal(2, ScoreControl.m_UnblockLevelStar.Get(4));
+        Assert.InRange(_scene.Play.m_timeCountDown, 50.9f, 51.0f);
+        Assert.Equal(3, ScoreControl.m_UnblockLevelStar.Get(4));
     }
 
     [Fact]
-    public void The_dropped_in_win_panel_grants_a_bonus_and_unlocks_the_next_level()
+    public void The_win_grants_a_bonus_and_unlocks_the_next_level_at_once_and_the_dropped_in_panel_shows_the_bonus()
     {
         _scene.Start(5, LevelFixture.Row(2));
         ScoreControl.m_UnblockLevel.Set(5);
@@ -111,10 +96,15 @@ public sealed class LevelEndTests : IDisposable
         _scene.Game.StepSeconds(2.0);
         var panel = _scene.Hud.m_PanelWin.Transform;
         Assert.True(panel.Position.Y > 1000f);
+        Assert.Equal(10, Counters().Sum());
+        Assert.Equal(6, _scene.Game.Prefs.GetInt("UNBLOCK_LEVEL", 0));
+        Assert.Equal(Color.Clear, _scene.Hud.m_ImageBonus.Color);
+        Assert.Null(AdmobAds.interstitial);
 
         _scene.Game.StepSeconds(1.0);
 
         Assert.Equal(640f, panel.Position.Y);
+        Assert.Equal(Color.White, _scene.Hud.m_ImageBonus.Color);
         Assert.Equal(10, Counters().Sum());
         var grown = Array.FindIndex(Counters(), c => c == 4);
         Assert.Equal(4, _scene.Game.Prefs.GetInt(new[] { "Shuffle_", "undo_", "hint_" }[grown], 0));
@@ -141,27 +131,7 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
-    public void Running_out_of_time_during_the_wait_shows_the_loss_then_the_win()
-    {
-        _scene.Start(5, LevelFixture.Row(2));
-        _scene.Play.m_timeCountDown = 1f;
-        ClearTheBoard();
-
-        _scene.Game.StepSeconds(1.2);
-        Assert.True(_scene.Hud.m_PanelLose.ActiveSelf);
-        Assert.Equal(1, _scene.Game.CountSound("Audio/lose"));
-
-        _scene.Game.StepSeconds(0.8);
-        Assert.True(_scene.Hud.m_PanelWin.ActiveSelf);
-        Assert.Equal(1, _scene.Game.CountSound("Audio/win"));
-        Assert.Equal(1, ScoreControl.m_UnblockLevelStar.Get(4));
-        _scene.Game.StepSeconds(1.1);
-        Assert.Equal(10, Counters().Sum());
-        Assert.Equal(6, ScoreControl.m_UnblockLevel.Get());
-    }
-
-    [Fact]
-    public void A_pair_removed_in_the_frame_the_clock_runs_out_starts_no_win()
+    public void A_tap_in_the_frame_the_clock_runs_out_takes_no_pair_and_starts_no_win()
     {
         _scene.Start(5, LevelFixture.Row(2));
         var (a, b) = (LevelScene.Board[0], LevelScene.Board[1]);
@@ -172,7 +142,7 @@ public sealed class LevelEndTests : IDisposable
         _scene.Tap(b);
         _scene.Game.StepSeconds(3.0);
 
-        Assert.Empty(LevelScene.Board);
+        Assert.Equal(2, LevelScene.Board.Count);
         Assert.True(_scene.Hud.m_PanelLose.ActiveSelf);
         Assert.Equal(0, _scene.Game.CountSound("Audio/win"));
     }
@@ -200,5 +170,26 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(13, ScoreControl.m_UnblockLevel.Get());
         Assert.Equal(3, ScoreControl.m_UnblockLevelStar.Get(11));
         Assert.Equal(10, Counters().Sum());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_music_stops_before_the_win_or_lose_sound(bool win)
+    {
+        _scene.Start(5, LevelFixture.Row(2));
+        if (win)
+        {
+            ClearTheBoard();
+        }
+
+        _scene.Game.StepSeconds(4.0);
+
+        var sounds = _scene.Game.Sounds.ToList();
+        var outcome = sounds.FindIndex(e => e.Clip == (win ? "Audio/win" : "Audio/lose"));
+        var lastLoop = sounds.FindLastIndex(e => e.Kind == AudioEventKind.Loop);
+        var lastStop = sounds.FindLastIndex(e => e.Kind == AudioEventKind.Stop);
+        Assert.True(outcome >= 0);
+        Assert.True(lastLoop < lastStop && lastStop < outcome, string.Join("\n", sounds));
     }
 }

@@ -112,7 +112,7 @@ public sealed class PairTests : IDisposable
         Assert.True(row[1].m_isActive);
         Assert.True(row[4].m_isActive);
         Assert.False(row[2].m_isActive);
-        Assert.Equal(ATile.FlyingOrder, row[1].m_Spriterenderer.SortingOrder);
+        Assert.Equal(ATile.RestingOrder(row[1].m_x, row[1].m_y, row[1].m_z), row[1].m_Spriterenderer.SortingOrder);
 
         _scene.Press(_scene.Hud.m_PanelUI, "undo");
         _scene.Game.StepSeconds(0.55);
@@ -140,7 +140,7 @@ public sealed class PairTests : IDisposable
         Assert.Equal(0, _scene.Game.CountSound(Landing));
         Assert.Equal(row[0].m_OriPosition, row[0].Transform.Position);
         Assert.Equal(row[5].m_OriPosition, row[5].Transform.Position);
-        Assert.Equal(ATile.FlyingOrder, row[0].m_Spriterenderer.SortingOrder);
+        Assert.Equal(ATile.RestingOrder(row[0].m_x, row[0].m_y, row[0].m_z), row[0].m_Spriterenderer.SortingOrder);
         Assert.True(row[0].m_isActive);
         Assert.Equal(6, LevelScene.Board.Count);
     }

@@ -100,6 +100,7 @@ public sealed class PickingTests : IDisposable
         Assert.True(row[1].m_isActive);
         Assert.True(row[4].m_isActive);
         Assert.Equal(ATile.FlyingOrder, row[0].m_Spriterenderer.SortingOrder);
+        Assert.All([row[0], row[5]], t => Assert.NotEqual(GameStaticInit.m_ColorSelect, t.m_Spriterenderer.Color));
         Assert.True(_scene.Checks > 0);
     }
 

@@ -92,18 +92,58 @@ public sealed class CommandsTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Leaving_kills_the_board_tweens_so_a_deal_in_never_ends_in_play()
+    public static TheoryData<string, bool> LeavingDuringAnimations()
     {
-        _scene.Levels.Write(1, LevelFixture.Row(6));
-        _scene.Game.StartLevel(1);
-        _scene.Game.Frame();
+        var data = new TheoryData<string, bool>();
+        foreach (var how in LeavingCommands)
+        {
+            data.Add(how, false);
+            data.Add(how, true);
+        }
 
-        Commands.ButtonIngameMainMenu();
+        return data;
+    }
+
+    /// <summary>The deal-in or a shuffle never runs on into the fade: its end would start play or deal again.</summary>
+    [Theory]
+    [MemberData(nameof(LeavingDuringAnimations))]
+    public void Leaving_kills_the_board_tweens_of_the_deal_in_and_of_a_shuffle(string how, bool shuffle)
+    {
+        _scene.Levels.Write(1, LevelFixture.Row(6)).Write(2, LevelFixture.Row(6));
+        if (shuffle)
+        {
+            _scene.Start(1);
+            _scene.Press(_scene.Hud.m_PanelUI, "shuffle");
+        }
+        else
+        {
+            _scene.Game.StartLevel(1);
+            _scene.Game.Frame();
+        }
+
+        var faces = LevelScene.Board.Select(t => t.m_number).ToList();
+        var playing = _scene.Play.m_isGamePlaying;
+
+        Leave(how);
+        Assert.All(LevelScene.Board, t => Assert.DoesNotContain(_scene.Game.Engine.ActiveTweens, w => w.Target == t.Transform && w.IsActive));
         _scene.Game.StepSeconds(0.3);
 
-        Assert.False(_scene.Play.m_isGamePlaying);
-        Assert.All(LevelScene.Board, t => Assert.DoesNotContain(_scene.Game.Engine.ActiveTweens, w => w.Target == t.Transform));
+        Assert.Equal(playing, _scene.Play.m_isGamePlaying);
+        Assert.Equal(faces, LevelScene.Board.Select(t => t.m_number));
+    }
+
+    [Fact]
+    public void The_hint_tints_the_first_free_pair_red_and_costs_one_hint()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 9, 1, 2, 2, 1, 9);
+
+        _scene.Press(_scene.Hud.m_PanelUI, "hint");
+
+        Assert.Equal([Color.Red, Color.Red], new[] { row[0], row[5] }.Select(t => t.m_Spriterenderer.Color));
+        Assert.Equal(2, ScoreControl.m_Hint.Get());
+        Assert.Equal("2", _scene.Hud.m_Hint.Text);
     }
 
     [Theory]

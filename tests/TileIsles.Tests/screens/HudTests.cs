@@ -136,6 +136,19 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_time_readout_measures_real_frames_while_an_ad_card_holds_the_game()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var fps = _scene.Game.Engine.FindObject(nameof(FPSDisplay)).GetComponent<FPSDisplay>()!;
+        _scene.Game.PressKey(Key.F3);
+
+        _scene.Game.Engine.GamePaused = true;
+        _scene.Game.StepSeconds(2);
+
+        Assert.Equal("16.7 ms (60 fps)", fps.Text);
+    }
+
+    [Fact]
     public void The_frame_time_readout_is_off_until_f3()
     {
         _scene.Start(1, LevelFixture.Row(6));

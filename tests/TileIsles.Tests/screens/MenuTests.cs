@@ -177,6 +177,18 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Music_switched_back_on_in_the_menu_plays_the_menu_music()
+    {
+        var menu = OpenMenu();
+
+        _game.Click(menu.m_MusicObject!);
+        Assert.Equal(AudioEventKind.Stop, _game.Sounds[^1].Kind);
+        _game.Click(menu.m_MusicObject!);
+
+        Assert.Equal(new AudioEvent(AudioEventKind.Loop, "AudioSourceSFX2", "Audio/music_menu"), _game.Sounds[^1]);
+    }
+
+    [Fact]
     public void Help_is_refused_once_an_island_has_started_the_fade()
     {
         var menu = OpenMenu();

@@ -1,0 +1,220 @@
+using System.Globalization;
+using TileIsles.Platform;
+using TileIsles.Platform.Ads;
+
+namespace TileIsles.Tests.Play;
+
+/// <summary>The rules of play the fuzzer checks after every frame.</summary>
+internal sealed partial class LevelFuzzer
+{
+    private void Fail(string rule) =>
+        throw new InvalidOperationException($"{rule} (frame {Frames}, {_where}, level {ALevelMap.m_CurrentLevel}, scene {Stage.ActiveName})\n"
+            + "log tail:\n" + string.Join("\n", Game.Log.TakeLast(12)));
+
+    private void CheckFrame()
+    {
+        CheckLog();
+        CheckStore();
+        if (GamePlay.instance is not { Exists: true } play || Stage.ActiveName != "GamePlay")
+        {
+            return;
+        }
+
+        if (play != _level)
+        {
+            _level = play;
+            _lastCountdown = play.m_timeCountDown;
+            _outcomes = 0;
+            _winChecked = false;
+            _counterSum = CounterSum();
+            return;
+        }
+
+        var hud = GamePlayUI.instance!;
+        CountSituations(play, hud);
+        CheckNoSharedCell();
+
+        if (play.Selected is { } selected)
+        {
+            if (!LevelScene.Board.Contains(selected) || !selected.m_isActive || ALevelMap.checkOverLap(selected))
+            {
+                Fail($"the selected tile at ({selected.m_x}, {selected.m_y}, {selected.m_z}) is not a free board tile");
+            }
+        }
+
+        if (play.m_timeCountDown > _lastCountdown)
+        {
+            Fail("the countdown went up");
+        }
+
+        if (play.m_timeCountDown != _lastCountdown)
+        {
+            var inPlay = play.m_isGamePlaying && hud.m_PanelUI.ActiveSelf && play.DealtIn;
+            var lostNow = play.Outcome == LevelOutcome.Lost && play.m_timeCountDown <= 0f;
+            if (!inPlay && !lostNow)
+            {
+                Fail($"the countdown moved out of play (playing {play.m_isGamePlaying}, dealt in {play.DealtIn}, panels {Panels(hud)})");
+            }
+        }
+
+        _lastCountdown = play.m_timeCountDown;
+        if (_outcomes > 1)
+        {
+            Fail("the level had two outcomes");
+        }
+
+        if (play.Outcome is LevelOutcome.Won or LevelOutcome.WinDue && LevelScene.Board.Count > 0)
+        {
+            Fail($"a level {play.Outcome} with tiles on the board");
+        }
+
+        if (play.Outcome == LevelOutcome.Lost && play.m_timeCountDown > 0f)
+        {
+            Fail("a lost level with time left");
+        }
+
+        if (hud.m_PanelWin.ActiveSelf != (play.Outcome == LevelOutcome.Won) || hud.m_PanelLose.ActiveSelf != (play.Outcome == LevelOutcome.Lost))
+        {
+            Fail($"the panels ({Panels(hud)}) do not show the outcome {play.Outcome}");
+        }
+
+        var sum = CounterSum();
+        if (play.Outcome == LevelOutcome.Won && !_winChecked)
+        {
+            _winChecked = true;
+            var level = ALevelMap.m_CurrentLevel;
+            var stars = hud.m_ImageStar.Count(s => s.Object.ActiveSelf);
+            if (Game.Prefs.GetInt("UNBLOCK_LEVEL", 0) < Math.Min(level + 1, ScoreControl.StarLevels))
+            {
+                Fail($"level {level} is won but the store unlocks only {Game.Prefs.GetInt("UNBLOCK_LEVEL", 0)}");
+            }
+
+            if (Game.Prefs.GetInt(StarKey(level), 0) < Math.Max(stars, _bestStars.GetValueOrDefault(level)))
+            {
+                Fail($"level {level} is won with {stars} stars but the store holds {Game.Prefs.GetInt(StarKey(level), 0)}");
+            }
+
+            if (sum < _counterSum + 1)
+            {
+                Fail("the win stored no bonus");
+            }
+        }
+
+        _counterSum = sum;
+    }
+
+    private static void CountSituations(GamePlay play, GamePlayUI hud)
+    {
+        if (hud.m_PanelPause.ActiveSelf)
+        {
+            Count("paused frames");
+        }
+
+        if (hud.m_PanelAddCoin.ActiveSelf)
+        {
+            Count("offer frames");
+        }
+
+        if (AdService.Current.Card.IsOpen)
+        {
+            Count("ad card frames");
+        }
+
+        if (play.IsShuffleRunning)
+        {
+            Count("shuffle frames");
+        }
+
+        if (play.Selected is not null)
+        {
+            Count("frames with a selection");
+        }
+
+        if (!play.DealtIn)
+        {
+            Count("deal-in frames");
+        }
+    }
+
+    private static string StarKey(int level) => "UNBLOCK_LEVEL_STAR" + (level - 1).ToString(CultureInfo.InvariantCulture);
+
+    private int CounterSum() => Game.Prefs.GetInt("Shuffle_", ScoreControl.DefaultPowerUps) + Game.Prefs.GetInt("undo_", ScoreControl.DefaultPowerUps)
+        + Game.Prefs.GetInt("hint_", ScoreControl.DefaultPowerUps);
+
+    /// <summary>What the store holds never falls back: neither the unlock nor any level's best stars.</summary>
+    private void CheckStore()
+    {
+        var unlock = Game.Prefs.GetInt("UNBLOCK_LEVEL", 0);
+        if (unlock < _lastUnlock)
+        {
+            Fail($"the stored unlock fell from {_lastUnlock} to {unlock}");
+        }
+
+        _lastUnlock = unlock;
+        for (var level = 1; level <= Layouts.Length + 1; level++)
+        {
+            var stars = Game.Prefs.GetInt(StarKey(level), 0);
+            if (stars < _bestStars.GetValueOrDefault(level))
+            {
+                Fail($"the stored stars of level {level} fell from {_bestStars[level]} to {stars}");
+            }
+
+            _bestStars[level] = stars;
+        }
+    }
+
+    /// <summary>Every new log line is one the game writes in normal play; an outcome line counts.</summary>
+    private void CheckLog()
+    {
+        var log = Game.Log;
+        if (log.Count < _logSeen)
+        {
+            _logSeen = 0;
+        }
+
+        for (var i = _logSeen; i < log.Count; i++)
+        {
+            var line = log[i];
+            if (line == "Lose" || line.StartsWith("Done ", StringComparison.Ordinal))
+            {
+                _outcomes++;
+                Count(line == "Lose" ? "losses" : "wins");
+            }
+            else if (line.StartsWith("User rewarded", StringComparison.Ordinal))
+            {
+                Count("videos watched");
+            }
+            else if (line.Contains("xception", StringComparison.Ordinal) || line.Contains("refused", StringComparison.Ordinal)
+                || line.Contains("cannot be played", StringComparison.Ordinal) || line.Contains("Missing", StringComparison.Ordinal)
+                || line.Contains("no state", StringComparison.Ordinal) || line.Contains("could not", StringComparison.Ordinal))
+            {
+                _logSeen = log.Count;
+                Fail($"the log says: {line}");
+            }
+        }
+
+        _logSeen = log.Count;
+    }
+
+    private void CheckNoSharedCell()
+    {
+        var owner = new Dictionary<(int, int, int), ATile>();
+        foreach (var t in LevelScene.Board)
+        {
+            for (var dx = 0; dx < 2; dx++)
+            {
+                for (var dy = 0; dy < 2; dy++)
+                {
+                    if (!owner.TryAdd((t.m_x + dx, t.m_y + dy, t.m_z), t))
+                    {
+                        Fail($"two board tiles share cell ({t.m_x + dx}, {t.m_y + dy}, {t.m_z})");
+                    }
+                }
+            }
+        }
+    }
+
+    private static string Panels(GamePlayUI hud) =>
+        string.Join(" ", new[] { ("ui", hud.m_PanelUI), ("pause", hud.m_PanelPause), ("win", hud.m_PanelWin), ("lose", hud.m_PanelLose), ("offer", hud.m_PanelAddCoin) }
+            .Where(p => p.Item2.ActiveSelf).Select(p => p.Item1));
+}
