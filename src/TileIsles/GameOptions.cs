@@ -5,9 +5,19 @@ namespace TileIsles;
 /// <summary>The command line of the game.</summary>
 public sealed record GameOptions
 {
-    public const string Usage =
-        "usage: TileIsles [--data-dir DIR] [--seed N] [--level N] [--scene NAME] [--headless]\n" +
-        "                 [--frames N] [--screenshot PATH] [--width W --height H] [--script FILE] [--dev]";
+    public const string Usage = "usage: TileIsles [options]   (TileIsles --help lists them)";
+
+    /// <summary>Print the options and stop.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Print the version and stop.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Echo the whole debug log to the console, not just warnings.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>True when --width or --height was given: the window then opens at that size, not the remembered one.</summary>
+    public bool SizeGiven { get; init; }
 
     public string? DataDir { get; init; }
 
@@ -85,6 +95,15 @@ public sealed record GameOptions
 
             switch (arg)
             {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
+                    break;
                 case "--data-dir":
                     o = o with { DataDir = Next() ?? Fail("--data-dir needs a folder") };
                     break;
@@ -113,10 +132,10 @@ public sealed record GameOptions
                     o = o with { ScriptPath = Next() ?? Fail("--script needs a file path") };
                     break;
                 case "--width":
-                    o = o with { Width = NextInt(100, 10000) ?? FailInt("--width needs a number of pixels from 100") };
+                    o = o with { Width = NextInt(100, 10000) ?? FailInt("--width needs a number of pixels from 100"), SizeGiven = true };
                     break;
                 case "--height":
-                    o = o with { Height = NextInt(100, 10000) ?? FailInt("--height needs a number of pixels from 100") };
+                    o = o with { Height = NextInt(100, 10000) ?? FailInt("--height needs a number of pixels from 100"), SizeGiven = true };
                     break;
                 default:
                     error ??= $"unknown argument '{arg}'";

@@ -16,9 +16,20 @@ public static class Program
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(GameOptions.Usage);
+            Console.Error.WriteLine($"{error}. {GameOptions.Usage}");
             return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLineHelp.Text);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.Out.WriteLine(CommandLineHelp.VersionLine);
+            return 0;
         }
 
         InputScript? script = null;
@@ -40,10 +51,10 @@ public static class Program
             return 2;
         }
 
-        using var log = new LogFile(dataDir);
+        using var log = new LogFile(dataDir, verbose: options.Verbose);
 
         // The store opens (its native library loads, the file is checked) on a worker while the window opens.
-        var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Write));
+        var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
         IBackend device;
         try
         {
@@ -53,15 +64,21 @@ public static class Program
                 {
                     WindowWidth = options.Width,
                     WindowHeight = options.Height,
+                    SizeRequested = options.SizeGiven,
+                    // Asked for once the window is open, so the store keeps opening alongside it.
+                    Remembered = options.SizeGiven ? null : () => WindowMemory.Load(prefsOpening.GetAwaiter().GetResult()),
+                    PlacementChanged = placement => WindowMemory.Save(prefsOpening.GetAwaiter().GetResult(), placement),
                     IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
                     DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(options)),
                     FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
-                    Log = log.Write,
+                    VerboseNativeLog = options.Verbose,
+                    Log = log.Warn,
+                    Trace = log.Write,
                 });
         }
         catch (InvalidOperationException e)
         {
-            log.Write(e.Message);
+            log.Warn(e.Message);
             prefsOpening.GetAwaiter().GetResult().Dispose();
             return 1;
         }
@@ -70,7 +87,7 @@ public static class Program
         var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
         using IBackend backend = scripted ?? device;
         var prefs = prefsOpening.GetAwaiter().GetResult();
-        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write });
+        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn });
 
         if (script is not null && scripted is not null)
         {
@@ -88,6 +105,7 @@ public static class Program
 
         SceneRegistry.OpenFirst(options);
         engine.Run(options.Frames);
+        window?.FlushPlacement();
 
         return 0;
     }

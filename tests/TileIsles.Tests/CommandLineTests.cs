@@ -1,6 +1,8 @@
+using System.Text.RegularExpressions;
 using TileIsles.Platform;
 using TileIsles.Scenes;
 using TileIsles.Tests.Harness;
+using TileIsles.Tests.Window;
 
 namespace TileIsles.Tests;
 
@@ -40,6 +42,59 @@ public class CommandLineTests
     {
         Assert.Null(TileIsles.Platform.Script.InputScript.Read(Path.GetTempPath(), out var error));
         Assert.Equal($"input script '{Path.GetTempPath()}' is a folder, not a file", error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, "Help")]
+    [InlineData(new[] { "-h" }, "Help")]
+    [InlineData(new[] { "--version" }, "Version")]
+    [InlineData(new[] { "--verbose" }, "Verbose")]
+    [InlineData(new[] { "--height", "700" }, "SizeGiven")]
+    [InlineData(new[] { "--level", "3" }, "")]
+    public void Switches_are_read(string[] args, string set)
+    {
+        var o = GameOptions.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(
+            (set == "Help", set == "Version", set == "Verbose", set == "SizeGiven"),
+            (o.Help, o.Version, o.Verbose, o.SizeGiven));
+    }
+
+    /// <summary>Every option the help lists is one the parser takes, with a sample value where it needs one.</summary>
+    [Fact]
+    public void Every_option_in_the_help_is_understood()
+    {
+        var samples = new Dictionary<string, string[]>
+        {
+            ["--data-dir"] = ["/tmp/x"], ["--level"] = ["5"], ["--scene"] = ["MainMenu"], ["--seed"] = ["1"],
+            ["--width"] = ["800"], ["--height"] = ["600"], ["--frames"] = ["3"], ["--screenshot"] = ["a.png"], ["--script"] = ["s.txt"],
+        };
+        var listed = CommandLineHelp.Text.Split('\n')
+            .Where(l => l.StartsWith("  -", StringComparison.Ordinal))
+            .SelectMany(l => Regex.Matches(l.Trim().Split("  ")[0], "-{1,2}[a-z][-a-z]*").Select(m => m.Value))
+            .ToList();
+
+        Assert.True(listed.Distinct().Count() >= 14, string.Join(" ", listed));
+        foreach (var option in listed.Distinct())
+        {
+            string[] args = [option, .. samples.GetValueOrDefault(option, [])];
+            Assert.True(GameOptions.Parse(args, out var error) is not null, $"{option}: {error}");
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "--data-dir DIR", "")]
+    [InlineData(new[] { "-h" }, 0, "--verbose", "")]
+    [InlineData(new[] { "--version" }, 0, "Tile Isles 1.", "")]
+    [InlineData(new[] { "--colour", "blue" }, 2, "", "unknown argument '--colour'. usage: TileIsles [options]")]
+    public void The_executable_answers_help_version_and_a_wrong_option_without_opening_a_window(string[] args, int exit, string output, string errors)
+    {
+        var run = GameRun.Start(":0", args);
+
+        Assert.True(run.ExitCode == exit, run.Describe());
+        Assert.Contains(output, run.Output, StringComparison.Ordinal);
+        Assert.StartsWith(errors, run.Errors, StringComparison.Ordinal);
+        Assert.Equal(errors.Length == 0 ? 0 : 1, run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 
     [Theory]

@@ -5,14 +5,17 @@ namespace TileIsles;
 
 /// <summary>
 /// The rate prompt: counts launches in the store and shows its panel on the launch of the first
-/// showing and every interval launches after it, until the player once chooses to rate.
+/// showing and every interval launches after it, until the player has once rated. The rate button
+/// opens the game's page in a desktop store; it counts as rated only when the page could be handed to
+/// the browser, and when it could not, the prompt comes back and says so.
 /// </summary>
 public class MyRanking : Component
 {
     public const string LaunchesKey = "AAA";
     public const string RatedKey = "BBB";
-    public const string StorePrefix = "market://details?id=";
     public const float RateDelaySeconds = 0.25f;
+    public const string AskText = "Tell us with a rating.\nIt helps the islands grow!";
+    public const string FailedText = "The store page could not be opened.\nPlease try again later.";
 
     public static bool m_isFirstLoadGame = true;
     public static MyRanking? instance;
@@ -23,6 +26,15 @@ public class MyRanking : Component
     public string m_StringPagePage = "";
     public int m_PlayTimeCount;
     public int m_isPressPlay;
+
+    /// <summary>The desktop store page the rate button opens (https, from the configuration).</summary>
+    public string m_StoreUrl = "";
+
+    /// <summary>The prompt's words: the question, or why the store page did not open.</summary>
+    public UiText? m_Words;
+
+    /// <summary>Set from a press of the rate button until its page was handed over, so a second press opens nothing twice.</summary>
+    private bool _opening;
 
     internal static void ResetStatics()
     {
@@ -43,8 +55,12 @@ public class MyRanking : Component
 
     public void PressRate()
     {
-        m_isPressPlay = 1;
-        Prefs.SetInt(RatedKey, 1);
+        if (_opening)
+        {
+            return;
+        }
+
+        _opening = true;
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundclick);
         StartRoutine(WaitAndRate());
@@ -55,6 +71,11 @@ public class MyRanking : Component
     protected override void Start()
     {
         instance = this;
+        if (m_Words is not null)
+        {
+            m_Words.Text = AskText;
+        }
+
         if (!m_isFirstLoadGame)
         {
             return;
@@ -79,6 +100,20 @@ public class MyRanking : Component
     {
         m_panel?.SetActive(false);
         yield return Wait.Seconds(RateDelaySeconds);
-        App.OpenUrl(StorePrefix + m_StringPagePage);
+        _opening = false;
+        if (App.OpenUrl(m_StoreUrl))
+        {
+            m_isPressPlay = 1;
+            Prefs.SetInt(RatedKey, 1);
+            yield break;
+        }
+
+        // Not rated: the prompt stays due, and the player learns why nothing opened.
+        if (m_Words is not null)
+        {
+            m_Words.Text = FailedText;
+        }
+
+        m_panel?.SetActive(true);
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class ALevelMap
 
     private static bool Refuse(string path, string problem)
     {
-        DebugLog.Log($"Level layout '{path}' refused: {problem}");
+        DebugLog.Warn($"Level layout '{path}' refused: {problem}");
         ClearBoard();
         m_CountMaxTilesInARow = 0;
         return false;

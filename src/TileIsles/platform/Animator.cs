@@ -24,7 +24,7 @@ public sealed class Animator : Component
     {
         if (!_states.TryGetValue(state, out var s))
         {
-            DebugLog.Log($"Animator on '{Object.Name}' has no state '{state}'");
+            DebugLog.Warn($"Animator on '{Object.Name}' has no state '{state}'");
             return;
         }
 

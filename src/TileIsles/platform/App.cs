@@ -6,8 +6,8 @@ public static class App
     /// <summary>Sleep timeout meaning "never let the screen sleep".</summary>
     public const int NeverSleep = -1;
 
-    /// <summary>Hands the URL to the desktop's opener (no shell). Logged either way.</summary>
-    public static void OpenUrl(string url) => Engine.Current.OpenUrl(url);
+    /// <summary>Hands the URL to the desktop's opener (no shell). False, and logged, when no opener took it.</summary>
+    public static bool OpenUrl(string url) => Engine.Current.OpenUrl(url);
 
     public static void Quit() => Engine.Current.Backend.Host.Quit();
 

@@ -5,4 +5,7 @@ namespace TileIsles.Platform;
 public static class DebugLog
 {
     public static void Log(string line) => Engine.Current.WriteLog(line);
+
+    /// <summary>A line about something wrong (a missing or damaged file, a bad setting): also shown on a quiet console.</summary>
+    public static void Warn(string line) => Engine.Current.WriteWarning(line);
 }

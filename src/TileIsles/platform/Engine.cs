@@ -42,6 +42,7 @@ public sealed class Engine : IDisposable
     private readonly List<string> _openedUrls = [];
     private readonly int _logCapacity;
     private readonly Action<string>? _logSink;
+    private readonly Action<string>? _warningSink;
     private string? _pendingScene;
     private double _elapsed;
     private long _sequence;
@@ -57,6 +58,7 @@ public sealed class Engine : IDisposable
         Backend = backend;
         _current = this;
         _logSink = options.LogSink;
+        _warningSink = options.WarningSink ?? options.LogSink;
         _logCapacity = options.LogCapacity;
         _recordAudio = options.RecordAudio;
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
@@ -253,6 +255,18 @@ public sealed class Engine : IDisposable
         _logSink?.Invoke(line);
     }
 
+    /// <summary>A log line about something wrong that a player at a terminal should see.</summary>
+    public void WriteWarning(string line)
+    {
+        if (_log.Count >= _logCapacity)
+        {
+            _log.RemoveRange(0, _logCapacity / 10);
+        }
+
+        _log.Add(line);
+        _warningSink?.Invoke(line);
+    }
+
     public void Dispose()
     {
         Prefs.Dispose();
@@ -346,13 +360,16 @@ public sealed class Engine : IDisposable
         }
     }
 
-    internal void OpenUrl(string url)
+    internal bool OpenUrl(string url)
     {
         _openedUrls.Add(url);
-        if (!Backend.Host.OpenUrl(url))
+        if (Backend.Host.OpenUrl(url))
         {
-            WriteLog($"Could not open '{url}': no desktop opener answered");
+            return true;
         }
+
+        WriteWarning($"Could not open '{url}': no desktop opener answered");
+        return false;
     }
 
     internal void SetTargetFrameRate(int fps)
@@ -491,7 +508,7 @@ public sealed class Engine : IDisposable
     {
         if (!_scenes.TryGetValue(scene, out var build))
         {
-            WriteLog($"Scene '{scene}' is not registered; staying in '{ActiveScene}'");
+            WriteWarning($"Scene '{scene}' is not registered; staying in '{ActiveScene}'");
             return;
         }
 

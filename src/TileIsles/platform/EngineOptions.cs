@@ -15,6 +15,9 @@ public sealed class EngineOptions
     /// <summary>Where log lines go besides the in-memory record (stderr and game.log in the real game).</summary>
     public Action<string>? LogSink { get; init; }
 
+    /// <summary>Where warnings go besides the in-memory record; <see cref="LogSink"/> when unset.</summary>
+    public Action<string>? WarningSink { get; init; }
+
     /// <summary>How many log lines the in-memory record keeps before it drops the oldest.</summary>
     public int LogCapacity { get; init; } = 20_000;
 

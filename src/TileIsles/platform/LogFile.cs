@@ -3,9 +3,10 @@ using System.Text;
 namespace TileIsles.Platform;
 
 /// <summary>
-/// The debug log's sink: every line goes to standard error and is appended to <see cref="FileName"/>
-/// in the data directory, flushed as it is written so a crash keeps everything up to its last line.
-/// A log that cannot be opened or written never stops the game; it then goes to standard error only.
+/// The debug log's sink: every line is appended to <see cref="FileName"/> in the data directory, flushed as
+/// it is written so a crash keeps everything up to its last line. Warnings also go to standard error, and
+/// so do ordinary lines when the console is verbose. A log that cannot be opened or written never stops
+/// the game; it then goes to standard error only.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -19,16 +20,19 @@ public sealed class LogFile : IDisposable
     public const long RotateAtBytes = 1024 * 1024;
 
     private readonly TextWriter _console;
+    private readonly bool _verbose;
     private readonly Lock _gate = new();
     private StreamWriter? _file;
 
     /// <summary>Opens (or creates) the log in <paramref name="dataDirectory"/>.</summary>
     /// <param name="dataDirectory">Directory that holds the log.</param>
     /// <param name="console">Where lines are echoed; standard error unless a test captures it.</param>
-    public LogFile(string dataDirectory, TextWriter? console = null)
+    /// <param name="verbose">Echo every line, not just warnings, to <paramref name="console"/>.</param>
+    public LogFile(string dataDirectory, TextWriter? console = null, bool verbose = true)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         _console = console ?? Console.Error;
+        _verbose = verbose;
         FilePath = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         try
         {
@@ -48,13 +52,22 @@ public sealed class LogFile : IDisposable
     /// <summary>False once the file could not be opened or a write to it failed.</summary>
     public bool IsWritingFile => _file is not null;
 
-    /// <summary>Writes one line to standard error and to the file.</summary>
-    public void Write(string line)
+    /// <summary>Writes one line to the file, and to standard error when the console is verbose.</summary>
+    public void Write(string line) => Write(line, _verbose);
+
+    /// <summary>Writes a line the player should see to standard error and to the file.</summary>
+    public void Warn(string line) => Write(line, echo: true);
+
+    private void Write(string line, bool echo)
     {
         ArgumentNullException.ThrowIfNull(line);
         lock (_gate)
         {
-            _console.WriteLine(line);
+            if (echo || _file is null)
+            {
+                _console.WriteLine(line);
+            }
+
             if (_file is null)
             {
                 return;

@@ -69,7 +69,7 @@ public sealed class Resources
         }
         catch (IOException e)
         {
-            DebugLog.Log($"Resource '{path}' could not be read: {e.Message}");
+            DebugLog.Warn($"Resource '{path}' could not be read: {e.Message}");
             return null;
         }
     }
@@ -91,7 +91,7 @@ public sealed class Resources
             }
             else
             {
-                DebugLog.Log($"Image '{entry.TexturePath}' could not be loaded");
+                DebugLog.Warn($"Image '{entry.TexturePath}' could not be loaded");
             }
         }
         else if (Find(path, ".png") is { } file)
@@ -104,7 +104,7 @@ public sealed class Resources
             }
             else
             {
-                DebugLog.Log($"Image '{file}' could not be loaded");
+                DebugLog.Warn($"Image '{file}' could not be loaded");
             }
         }
         else
@@ -162,7 +162,7 @@ public sealed class Resources
     }
 
     private void Missing(string path, string kind) =>
-        DebugLog.Log($"Missing {kind} resource '{path}' (looked in {Root})");
+        DebugLog.Warn($"Missing {kind} resource '{path}' (looked in {Root})");
 
     /// <summary>
     /// The image files (and whether they get mip levels) that the sprites at <paramref name="spritePaths"/>
@@ -202,7 +202,7 @@ public sealed class Resources
         return null;
     }
 
-    private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases(Root, DebugLog.Log);
+    private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases(Root, DebugLog.Warn);
 
     private static Dictionary<string, AtlasEntry> ReadAtlases(string root, Action<string> log)
     {

@@ -25,7 +25,13 @@ public sealed class Sprite(string name, TextureId texture, Rect source, float pi
     public float PixelsPerUnit { get; } = pixelsPerUnit;
 
     /// <summary>The sprite's bounds in units (world units for world sprites, canvas units for UI art).</summary>
-    public Vector2 Size => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
+    public Vector2 Size => new(MathF.Abs(Source.Width) / PixelsPerUnit, MathF.Abs(Source.Height) / PixelsPerUnit);
+
+    /// <summary>The sprite without <paramref name="texels"/> columns at its left and right edges.</summary>
+    public Sprite TrimmedX(float texels) => new(Name, Texture, Source with { X = Source.X + texels, Width = Source.Width - 2f * texels }, PixelsPerUnit);
+
+    /// <summary>The same pixels mirrored left to right: a negative source width reads them from right to left.</summary>
+    public Sprite MirroredX() => new(Name + " mirrored", Texture, Source with { Width = -Source.Width }, PixelsPerUnit);
 
     public override string ToString() => Name;
 }

@@ -27,7 +27,7 @@ internal sealed class TextureSlot(IGraphics graphics, string file, bool mipmaps)
                 _id = graphics.LoadTexture(File, Mipmaps);
                 if (!_id.IsValid)
                 {
-                    DebugLog.Log($"Image '{File}' could not be loaded");
+                    DebugLog.Warn($"Image '{File}' could not be loaded");
                 }
             }
 

@@ -13,6 +13,9 @@ public abstract class UiElement : Component
     /// <summary>Whether the pointer stops at this element (and reaches buttons on it or its parents).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>How the element follows a view wider than the canvas reference; see <see cref="ViewFit"/>.</summary>
+    public ViewFit Fit { get; set; }
+
     /// <summary>The rectangle in canvas units (y upward: <see cref="Rect.Y"/> is the bottom edge).</summary>
     public Rect CanvasRect => RectAt(Transform.Position, Transform.WorldScale);
 
@@ -21,6 +24,18 @@ public abstract class UiElement : Component
     {
         var w = Size.X * MathF.Abs(s.X);
         var h = Size.Y * MathF.Abs(s.Y);
+        switch (Fit)
+        {
+            case ViewFit.Width:
+                return new Rect(Canvas.Left, p.Y - h * 0.5f, Canvas.VisibleWidth, h);
+            case ViewFit.Cover when w > 0f:
+                // Grown evenly about its centre, so art keeps its shape and crops at top and bottom.
+                var grow = MathF.Max(1f, Canvas.VisibleWidth / w);
+                w *= grow;
+                h *= grow;
+                break;
+        }
+
         return new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
     }
 

@@ -38,14 +38,20 @@ internal sealed class UiRenderer(Engine engine)
     /// <summary>View pixels per canvas unit.</summary>
     public float Scale => G.ViewHeight / Canvas.ReferenceHeight;
 
-    public Vector2 CanvasToView(Vector2 canvas) => new(canvas.X * Scale, G.ViewHeight - canvas.Y * Scale);
+    /// <summary>
+    /// Canvas units shown left of the reference rectangle (and as many right of it) when the view is wider
+    /// than 9:16: the reference stays centred, so everything placed on it keeps its place.
+    /// </summary>
+    public float Margin => MathF.Max(0f, (G.ViewWidth / Scale - Canvas.ReferenceWidth) * 0.5f);
 
-    public Vector2 ViewToCanvas(Vector2 view) => new(view.X / Scale, (G.ViewHeight - view.Y) / Scale);
+    public Vector2 CanvasToView(Vector2 canvas) => new((canvas.X + Margin) * Scale, G.ViewHeight - canvas.Y * Scale);
+
+    public Vector2 ViewToCanvas(Vector2 view) => new(view.X / Scale - Margin, (G.ViewHeight - view.Y) / Scale);
 
     public Rect ToView(Rect canvas)
     {
         var s = Scale;
-        return new Rect(canvas.X * s, G.ViewHeight - (canvas.Y + canvas.Height) * s, canvas.Width * s, canvas.Height * s);
+        return new Rect((canvas.X + Margin) * s, G.ViewHeight - (canvas.Y + canvas.Height) * s, canvas.Width * s, canvas.Height * s);
     }
 
     /// <summary>

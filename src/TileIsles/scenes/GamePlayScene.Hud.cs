@@ -35,20 +35,24 @@ public static partial class GamePlayScene
     /// <summary>Above the background, below every tile that lands in the tray.</summary>
     private const int TrayPanelOrder = BackgroundOrder + 1;
 
-    private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands)
+    private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands, HudArrangement layout)
     {
         var panel = UiFactory.Group("PanelUI", canvas);
         hud.m_PanelUI = panel;
         var top = panel.Transform;
+        var left = layout.m_LeftAnchored;
+        var right = layout.m_RightAnchored;
 
-        HudArt.Image("top bar", top, "UI/top_bar", HudArt.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight);
-        HudArt.Button("pause", top, "UI/btn_pause", "II", HudArt.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause);
+        HudArt.Image("top bar", top, "UI/top_bar", HudArt.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight).Fit = ViewFit.Width;
+        left.Add(HudArt.Button("pause", top, "UI/btn_pause", "II", HudArt.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause).Transform);
 
-        HudArt.Label("level caption", top, "LEVEL", 200f, RowY + 24f, 150f, 30f, 24f, HudArt.Caption);
+        left.Add(HudArt.Label("level caption", top, "LEVEL", 200f, RowY + 24f, 150f, 30f, 24f, HudArt.Caption).Transform);
         hud.m_TextLevel = HudArt.Label("level", top, "", 200f, RowY - 12f, 150f, 50f, 44f, Color.White);
+        left.Add(hud.m_TextLevel.Transform);
 
-        HudArt.Label("tiles caption", top, "TILES", 360f, RowY + 24f, 150f, 30f, 24f, HudArt.Caption);
+        left.Add(HudArt.Label("tiles caption", top, "TILES", 360f, RowY + 24f, 150f, 30f, 24f, HudArt.Caption).Transform);
         hud.m_TextTiles = HudArt.Label("tiles", top, "", 360f, RowY - 12f, 150f, 50f, 44f, Color.White);
+        left.Add(hud.m_TextTiles.Transform);
         var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
         AnimEffect.AddTextCountTileRun(pulse);
         anim.m_TextCountTiles = pulse;
@@ -57,9 +61,11 @@ public static partial class GamePlayScene
         hud.m_MusicObject = music.Object.GetComponent<UiImage>()!;
         var sound = HudArt.Button("sound", top, "UI/sound_on", "Sound", HudArt.Grey, 664f, RowY, IconSize, IconSize, commands.ButtonSoundClick);
         hud.m_SoundEffect = sound.Object.GetComponent<UiImage>()!;
+        right.Add(music.Transform);
+        right.Add(sound.Transform);
 
         BuildTimeBar(top, hud);
-        BuildBottomBar(top, hud, commands);
+        BuildBottomBar(top, hud, commands, layout);
     }
 
     private static void BuildTimeBar(Transform parent, GamePlayUI hud)
@@ -81,17 +87,19 @@ public static partial class GamePlayScene
         shows.m_Color = SecondsPlate;
     }
 
-    private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands)
+    private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands, HudArrangement layout)
     {
         // Two pods leave the middle open: the tray's tiles are world sprites and the HUD draws over them.
-        HudArt.Image("left pod", parent, "UI/panel_small", HudArt.Bar, PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
-        HudArt.Image("right pod", parent, "UI/panel_small", HudArt.Bar, Width - PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
+        var leftPod = HudArt.Image("left pod", parent, "UI/panel_small", HudArt.Bar, PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
+        var rightPod = HudArt.Image("right pod", parent, "UI/panel_small", HudArt.Bar, Width - PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
 
         hud.m_Shuffle = PowerUp("shuffle", parent, "UI/pw_shuffle", "Shuffle", 72f, commands.ButtonSortMap);
         hud.m_Undo = PowerUp("undo", parent, "UI/pw_undo", "Undo", 192f, commands.ButtonIngameUndo);
         hud.m_Hint = PowerUp("hint", parent, "UI/pw_hint", "Hint", Width - 192f, commands.ButtonIngameSearchPaid);
         var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "+", HudArt.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
         hud.m_ButtonAddCoin = add.Object;
+        layout.m_LeftAnchored.AddRange([leftPod.Transform, ButtonOf(hud.m_Shuffle), ButtonOf(hud.m_Undo)]);
+        layout.m_RightAnchored.AddRange([rightPod.Transform, ButtonOf(hud.m_Hint), add.Transform]);
 
         var trayGroup = UiFactory.Group("tray frame", parent);
         var tray = trayGroup.AddComponent<TrayFrame>();
@@ -105,6 +113,8 @@ public static partial class GamePlayScene
         fill.SortingOrder = TrayPanelOrder;
         tray.m_Fill = fill;
     }
+
+    private static Transform ButtonOf(UiText counter) => counter.Object.GetComponentInParent<UiButton>()!.Transform;
 
     /// <summary>A power-up button with its counter in a badge at its corner; the counter finds its button by its parents.</summary>
     private static UiText PowerUp(string name, Transform parent, string sprite, string label, float x, Action command)

@@ -65,7 +65,7 @@ public static partial class GamePlayScene
     private static SceneObject BuildOfferPanel(Transform canvas)
     {
         var panel = UiFactory.Group("PanelAddCoin", canvas, Width * 0.5f, Height * 0.5f);
-        UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height);
+        UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
         AttachOfferDialog(panel);
         panel.SetActive(false);
         return panel;
@@ -78,7 +78,7 @@ public static partial class GamePlayScene
     private static (SceneObject Panel, Transform Box) Panel(string name, Transform canvas, float boxHeight, string title)
     {
         var panel = UiFactory.Group(name, canvas, Width * 0.5f, Height * 0.5f);
-        UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height);
+        UiFactory.Rect("dim", panel.Transform, HudArt.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
         var box = UiFactory.Group("box", panel.Transform).Transform;
         HudArt.Box("frame", box, "UI/panel_large", 0f, 0f, BoxWidth, boxHeight);
         HudArt.Label("title", box, title, 0f, boxHeight * 0.5f - 70f, BoxWidth, 80f, 60f, HudArt.Title);

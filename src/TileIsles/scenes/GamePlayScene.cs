@@ -32,9 +32,15 @@ public static partial class GamePlayScene
         var background = new SceneObject("Background").AddComponent<SpriteRenderer>();
         background.SortingOrder = BackgroundOrder;
         hud.m_Background = background;
+        hud.m_BackgroundSides = [BackgroundSide("Background left"), BackgroundSide("Background right")];
 
         var canvas = UiFactory.Canvas("HUD", HudSortOrder);
-        BuildPlayingPanel(canvas, hud, anim, commands);
+        var layout = canvas.Object.AddComponent<HudArrangement>();
+        layout.m_TopBar = TopBarHeight;
+        layout.m_BottomBar = BottomBarHeight;
+        layout.m_PodWidth = PodWidth;
+        hud.m_Arrangement = layout;
+        BuildPlayingPanel(canvas, hud, anim, commands, layout);
         BuildBanner(canvas, anim);
         hud.m_PanelPause = BuildPausePanel(canvas, commands);
         hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);
@@ -58,6 +64,13 @@ public static partial class GamePlayScene
         {
             SoundEngineSetup.Create();
         }
+    }
+
+    private static SpriteRenderer BackgroundSide(string name)
+    {
+        var side = new SceneObject(name).AddComponent<SpriteRenderer>();
+        side.SortingOrder = BackgroundOrder;
+        return side;
     }
 
     private static void LoadHudSprites(GamePlayUI hud)

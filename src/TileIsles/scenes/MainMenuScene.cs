@@ -41,9 +41,10 @@ public static class MainMenuScene
         var yesNo = controllers.AddComponent<MyYesNo>();
         var ranking = controllers.AddComponent<MyRanking>();
         var commands = controllers.AddComponent<ButtonControl>();
+        var privacy = controllers.AddComponent<PrivacyNotice>();
 
         var canvas = UiFactory.Canvas("Menu");
-        UiFactory.Image("background", canvas, "Map/menu_bg", CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        UiFactory.Image("background", canvas, "Map/menu_bg", CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Cover;
 
         var main = UiFactory.Group("main panel", canvas);
         menu.m_MainmenuPanel = main;
@@ -62,6 +63,8 @@ public static class MainMenuScene
         ranking.m_TimeShowRakingFirsttime = rate.FirstShowing;
         ranking.m_TimeShowRakingNextFirsttime = rate.Interval;
         ranking.m_StringPagePage = rate.PackageName;
+        ranking.m_StoreUrl = rate.StoreUrl;
+        MenuPanels.Privacy(canvas, privacy);
         yesNo.m_panel = MenuPanels.Exit(canvas, yesNo);
 
         menu.m_imagePanelTransation = UiFactory.FadeLayer();

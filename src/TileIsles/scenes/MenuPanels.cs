@@ -34,6 +34,9 @@ internal static class MenuPanels
 
     private const float RateWidth = 600f;
     private const float RateHeight = 560f;
+    private const float PrivacyWidth = 660f;
+    private const float PrivacyHeight = 900f;
+    private const float PrivacyWordsSize = 24f;
     private const float ExitWidth = 560f;
     private const float ExitHeight = 400f;
 
@@ -78,10 +81,26 @@ internal static class MenuPanels
         Card(panel.Transform, CentreY, RateWidth, RateHeight);
         Title(panel.Transform, "Enjoying Tile Isles?", CentreY + 200f);
         UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
-        UiFactory.Text("rate words", panel.Transform, "Tell us with a rating.\nIt helps the islands grow!", CentreX, CentreY - 70f,
+        ranking.m_Words = UiFactory.Text("rate words", panel.Transform, MyRanking.AskText, CentreX, CentreY - 70f,
             RateWidth - 60f, 110, WordsSize, Ink);
         Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, CentreY - 200f);
         panel.SetActive(false);
+        return panel;
+    }
+
+    public static SceneObject Privacy(Transform canvas, PrivacyNotice notice)
+    {
+        var panel = Backdrop("privacy panel", canvas);
+        Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
+        Title(panel.Transform, "Your privacy", CentreY + PrivacyHeight * 0.5f - 80f);
+        notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
+            PrivacyWordsSize, Ink, TextAlign.MiddleLeft);
+        var y = CentreY - PrivacyHeight * 0.5f + 90f;
+        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
+            WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;
+        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "Online", CentreX + AnswerOffset, y,
+            WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
+        notice.m_panel = panel;
         return panel;
     }
 
@@ -98,7 +117,7 @@ internal static class MenuPanels
     private static SceneObject Backdrop(string name, Transform canvas)
     {
         var panel = UiFactory.Group(name, canvas);
-        UiFactory.Rect("dim", panel.Transform, Dim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        UiFactory.Rect("dim", panel.Transform, Dim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
         return panel;
     }
 

@@ -45,6 +45,7 @@ public static class SelectLevelScene
         var viewport = UiFactory.Group("level buttons", canvas, CentreX, CentreY);
         var scroll = viewport.AddComponent<ScrollView>();
         scroll.Size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        scroll.Fit = ViewFit.Width;
         scroll.ContentHeight = PageHeight;
         var content = UiFactory.Group("content", viewport.Transform);
         scroll.Content = content.Transform;
@@ -53,10 +54,11 @@ public static class SelectLevelScene
         content.TextsDrawLast = true;
         map.m_GameobjectButtonParent = viewport;
 
-        UiFactory.Rect("sea", content.Transform, SeaColor, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);
+        UiFactory.Rect("sea", content.Transform, SeaColor, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight).Fit = ViewFit.Width;
         var background = UiFactory.Image("page art", content.Transform, null, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);
         background.Color = Color.White;
         map.m_SpriteBG = background;
+        AddMirroredSides(content.Transform, background);
 
         var places = MapRoute.Places(LevelMap.LevelsPerPage);
         AddDots(content.Transform, places);
@@ -66,6 +68,19 @@ public static class SelectLevelScene
 
         BuildTopBar(map);
         map.m_imagePanelTransation = UiFactory.FadeLayer();
+    }
+
+    /// <summary>Mirrored copies of the page art beside it, so a wide window shows the island's art to its edges.</summary>
+    private static void AddMirroredSides(Transform content, UiImage page)
+    {
+        var sides = page.Object.AddComponent<MirroredSides>();
+        sides.m_Source = page;
+        foreach (var step in MirroredSides.Steps)
+        {
+            var copy = UiFactory.Image("page art beside", content, null, step * Canvas.ReferenceWidth, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);
+            copy.Color = Color.Clear;
+            sides.m_Copies.Add((copy, step));
+        }
     }
 
     private static void BuildLevelButton(SceneObject o)
@@ -99,10 +114,12 @@ public static class SelectLevelScene
     private static void BuildTopBar(LevelMap map)
     {
         var bar = UiFactory.Canvas("Map bar", 1);
-        UiFactory.Rect("bar", bar, BarColor, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, Canvas.ReferenceWidth, BarHeight)
-            .RaycastTarget = false;
-        UiFactory.Rect("bar edge", bar, BarEdgeColor, CentreX, Canvas.ReferenceHeight - BarHeight, Canvas.ReferenceWidth, BarEdgeHeight)
-            .RaycastTarget = false;
+        var strip = UiFactory.Rect("bar", bar, BarColor, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, Canvas.ReferenceWidth, BarHeight);
+        strip.RaycastTarget = false;
+        strip.Fit = ViewFit.Width;
+        var edge = UiFactory.Rect("bar edge", bar, BarEdgeColor, CentreX, Canvas.ReferenceHeight - BarHeight, Canvas.ReferenceWidth, BarEdgeHeight);
+        edge.RaycastTarget = false;
+        edge.Fit = ViewFit.Width;
         var back = UiFactory.Button("back", bar, "UI/btn_back", 75, Canvas.ReferenceHeight - BarHeight * 0.5f, map.buttonBackPress, 96, 96);
         if (back.Object.GetComponent<UiImage>() is { Sprite: null } face)
         {

@@ -100,6 +100,7 @@ public static class UiFactory
         var image = Rect("fade", canvas, Color.Black, Platform.Canvas.ReferenceWidth * 0.5f, Platform.Canvas.ReferenceHeight * 0.5f,
             Platform.Canvas.ReferenceWidth, Platform.Canvas.ReferenceHeight);
         image.RaycastTarget = false;
+        image.Fit = ViewFit.Width;
         return image;
     }
 }

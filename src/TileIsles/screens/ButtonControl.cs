@@ -1,5 +1,4 @@
 using TileIsles.Platform;
-using TileIsles.Platform.Config;
 
 namespace TileIsles;
 
@@ -23,7 +22,11 @@ public partial class ButtonControl : Component
     /// <summary>The page of level <paramref name="level"/>, kept on the map's nine pages.</summary>
     public static int PageOf(int level) => Math.Clamp((level - 1) / LevelsPerPage, 0, LastPage);
 
-    public void ButtonMenuPolicyClick() => App.OpenUrl(GameConfig.Current.PrivacyPolicyUrl);
+    public void ButtonMenuPolicyClick()
+    {
+        Click();
+        PrivacyNotice.instance?.Show();
+    }
 
     public void ButtonMenuHelpClick()
     {

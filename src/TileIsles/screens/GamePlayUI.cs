@@ -33,6 +33,12 @@ public partial class GamePlayUI : Component
     public UiImage m_SoundEffect = null!;
     public SpriteRenderer? m_Background;
 
+    /// <summary>Where the HUD's widgets stand for the view's shape, and so where the board may lie.</summary>
+    public HudArrangement? m_Arrangement;
+
+    /// <summary>Mirrored copies of the background left and right of it, shown in a wide view.</summary>
+    public SpriteRenderer[] m_BackgroundSides = [];
+
     /// <summary>Switch icons: 0 music on, 1 music off, 2 sound on, 3 sound off.</summary>
     public Sprite?[] m_SpriteSoundMusic = new Sprite?[4];
 
@@ -76,6 +82,7 @@ public partial class GamePlayUI : Component
 
         ResizeSpriteToScreen();
         GamePlay.instance?.setPostPairedTiles();
+        FitToView(starting: true);
         if (AdmobAds.rewardBasedVideo?.IsLoaded() != true)
         {
             AdmobAds.RequestRewardBasedVideo();
@@ -87,6 +94,7 @@ public partial class GamePlayUI : Component
 
     protected override void Update()
     {
+        FitToView(starting: false);
         var play = GamePlay.instance;
         if (play is null || !play.m_isGamePlaying)
         {

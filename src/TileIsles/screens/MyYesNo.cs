@@ -16,7 +16,7 @@ public class MyYesNo : Component
 
     public MyYesNo() => UpdatesEachFrame = true;
 
-    /// <summary>Back closes an open help or rate panel; otherwise it shows or hides the exit dialog.</summary>
+    /// <summary>Back closes an open help, rate or privacy panel; otherwise it shows or hides the exit dialog.</summary>
     protected override void Update()
     {
         if (!Input.EscapeDown)
@@ -27,11 +27,13 @@ public class MyYesNo : Component
         var menu = MainMenu.instance is { Exists: true } live ? live : null;
         var help = menu?.m_HelpPanel;
         var rate = MyRanking.instance is { Exists: true } ranking ? ranking.m_panel : null;
-        if (help is { ActiveSelf: true } || rate is { ActiveSelf: true })
+        var privacy = PrivacyNotice.instance is { Exists: true } notice ? notice.m_panel : null;
+        if (help is { ActiveSelf: true } || rate is { ActiveSelf: true } || privacy is { ActiveSelf: true })
         {
             help?.SetActive(false);
             menu?.m_MainmenuPanel?.SetActive(true);
             rate?.SetActive(false);
+            privacy?.SetActive(false);
         }
         else if (m_panel is not null)
         {

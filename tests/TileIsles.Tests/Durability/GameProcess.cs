@@ -35,6 +35,8 @@ internal sealed class GameProcess : IDisposable
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(game);
         start.ArgumentList.Add("--headless");
+        // The tests wait for debug lines, which a quiet console keeps to game.log.
+        start.ArgumentList.Add("--verbose");
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -147,8 +147,9 @@ public class DesktopInputTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     {
         string file = data.Combine("run.script");
         File.WriteAllText(file, script);
+        // The portrait window the button positions are worked out for; the debug lines the checks read.
         return Task.Run(() => GameRun.Start(display.Display!, "--data-dir", data.Path, "--level", $"{level}", "--seed", "3",
-            "--script", file, "--frames", $"{FrameGuard}"));
+            "--script", file, "--frames", $"{FrameGuard}", "--width", "540", "--height", "960", "--verbose"));
     }
 
     private static void WaitFor(Func<bool> condition, string what)

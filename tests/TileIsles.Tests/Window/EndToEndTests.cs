@@ -149,7 +149,7 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     {
         var file = data.Combine(name + ".script");
         File.WriteAllText(file, script);
-        var run = GameRun.Start(display.Display!, "--data-dir", data.Path, "--script", file, "--frames", $"{FrameGuard}");
+        var run = GameRun.Start(display.Display!, "--data-dir", data.Path, "--script", file, "--frames", $"{FrameGuard}", "--verbose");
         Assert.True(run.ExitCode == 0, run.Describe());
         return run;
     }

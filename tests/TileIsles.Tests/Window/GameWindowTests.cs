@@ -24,7 +24,8 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         using var data = new TempDirectory();
         string shot = data.Combine("shot.png");
 
-        GameRun run = GameRun.Start(display.Display!, "--data-dir", data.Path, "--frames", $"{Frames}", "--screenshot", shot);
+        GameRun run = GameRun.Start(display.Display!, "--data-dir", data.Path, "--frames", $"{Frames}", "--screenshot", shot,
+            "--width", $"{DefaultViewWidth}", "--height", $"{DefaultViewHeight}");
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Describe()}");

@@ -6,7 +6,7 @@ namespace TileIsles.Tests.Window;
 /// An X display for the window tests: the session's own when DISPLAY is set, otherwise a private Xvfb
 /// started here and stopped on dispose. When neither is possible, <see cref="Unavailable"/> says why.
 /// </summary>
-public sealed class XvfbDisplay : IDisposable
+public class XvfbDisplay : IDisposable
 {
     /// <summary>Set (to anything) where the window tests must run: a missing display then fails instead of skipping.</summary>
     public const string RequireVariable = "TILE_ISLES_REQUIRE_WINDOW";
@@ -18,9 +18,17 @@ public sealed class XvfbDisplay : IDisposable
     private readonly Process? _xvfb;
 
     public XvfbDisplay()
+        : this(own: false)
+    {
+    }
+
+    /// <param name="own">Start a server even when DISPLAY is set: for tests that move, resize and
+    /// fullscreen the window, which must not happen on a developer's desktop.</param>
+    /// <param name="screen">The screen's geometry, e.g. "1920x1080x24".</param>
+    protected XvfbDisplay(bool own, string screen = ScreenGeometry)
     {
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!own && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
@@ -33,7 +41,7 @@ public sealed class XvfbDisplay : IDisposable
             return;
         }
 
-        (_xvfb, Display, Unavailable) = Start(xvfb);
+        (_xvfb, Display, Unavailable) = Start(xvfb, screen);
     }
 
     /// <summary>The value for DISPLAY, or null when there is none.</summary>
@@ -47,7 +55,13 @@ public sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_xvfb is null)
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (!disposing || _xvfb is null)
         {
             return;
         }
@@ -72,7 +86,7 @@ public sealed class XvfbDisplay : IDisposable
 
     // -displayfd makes Xvfb pick a free display number itself and print it once it accepts clients,
     // so there is no race with other servers and no polling for the socket.
-    private static (Process? Process, string? Display, string? Unavailable) Start(string xvfb)
+    private static (Process? Process, string? Display, string? Unavailable) Start(string xvfb, string screen)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -80,7 +94,7 @@ public sealed class XvfbDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", ScreenGeometry, "-nolisten", "tcp" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }

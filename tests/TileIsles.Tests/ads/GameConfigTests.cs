@@ -17,7 +17,8 @@ public sealed class GameConfigTests : IDisposable
         Assert.DoesNotContain(_game.Log, l => l.StartsWith("Configuration", StringComparison.Ordinal));
         Assert.Equal(4, config.Ads.TestDevices.Count);
         Assert.All(config.Ads.TestDevices, d => Assert.Matches("^[0-9A-F]{32}$", d));
-        Assert.StartsWith("https://", config.PrivacyPolicyUrl, StringComparison.Ordinal);
+        Assert.Equal("", config.PrivacyPolicyUrl);
+        Assert.StartsWith("https://", config.Rate.StoreUrl, StringComparison.Ordinal);
         Assert.False(string.IsNullOrEmpty(config.Rate.PackageName));
     }
 
@@ -27,6 +28,10 @@ public sealed class GameConfigTests : IDisposable
     [InlineData("null", "is empty")]
     [InlineData("{ \"rate\": { \"interval\": 0 } }", "rate.interval must be at least 1, not 0")]
     [InlineData("{ \"ads\": { \"layer\": { \"loadSeconds\": -1 } } }", "seconds cannot be negative")]
+    [InlineData("{ \"privacyPolicyUrl\": \"file:///etc/passwd\" }", "privacyPolicyUrl must be an https address, not 'file:///etc/passwd'")]
+    [InlineData("{ \"privacyPolicyUrl\": \"http://policy.example/\" }", "privacyPolicyUrl must be an https address")]
+    [InlineData("{ \"rate\": { \"storeUrl\": \"market://details?id=x\" } }", "rate.storeUrl must be an https address, not 'market://details?id=x'")]
+    [InlineData("{ \"rate\": { \"storeUrl\": \"https:relative\" } }", "rate.storeUrl must be an https address")]
     public void Bad_configuration_is_reported_by_file_and_fault_and_the_built_in_values_stand(string text, string fault)
     {
         var config = GameConfig.Parse(text, "/games/tile/game.config");
@@ -35,6 +40,8 @@ public sealed class GameConfigTests : IDisposable
         Assert.Contains(fault, line, StringComparison.Ordinal);
         Assert.Equal(RateConfig.DefaultInterval, config.Rate.Interval);
         Assert.True(config.AdLayer.LoadSeconds >= 0f);
+        Assert.True(config.PrivacyPolicyUrl.Length == 0 || GameConfig.IsHttps(config.PrivacyPolicyUrl));
+        Assert.True(GameConfig.IsHttps(config.Rate.StoreUrl));
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public sealed class RatePromptTests : IDisposable
 
     private static MyRanking Ranking => MyRanking.instance!;
 
-    private void Configure(int first, int interval, string packageName = "com.tileisles.game") =>
-        GameConfig.Use(new GameConfig { Rate = new RateConfig { FirstShowing = first, Interval = interval, PackageName = packageName } });
+    private void Configure(int first, int interval, string storeUrl = "https://store.example/tile-isles") =>
+        GameConfig.Use(new GameConfig { Rate = new RateConfig { FirstShowing = first, Interval = interval, StoreUrl = storeUrl } });
 
     private bool LaunchShowsPanel(int launchesBefore)
     {
@@ -77,23 +77,49 @@ public sealed class RatePromptTests : IDisposable
         Assert.Equal(5, _game.Prefs.GetInt("AAA", 0));
     }
 
-    [Fact]
-    public void Rate_stores_the_choice_hides_the_panel_and_opens_the_store_page_a_moment_later()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Rate_opens_the_store_page_a_moment_later_and_counts_as_rated_only_when_it_opened(bool opens)
     {
-        const string oddName = " com.Tile Isles&beta=1 ";
-        Configure(1, 1, oddName);
+        const string store = "https://store.example/app/tile-isles?ref=game";
+        Configure(1, 1, store);
         Assert.True(LaunchShowsPanel(0));
+        _game.Backend.Host.OpenerAnswers = opens;
         var clicks = _game.Sounds.Count(s => s.Clip == "Audio/click");
 
         Ranking.PressRate();
-        Assert.Equal(1, _game.Prefs.GetInt("BBB", 0));
+        Ranking.PressRate();
         Assert.False(Ranking.m_panel!.ActiveSelf);
         Assert.Equal(clicks + 1, _game.Sounds.Count(s => s.Clip == "Audio/click"));
         _game.StepSeconds(0.2);
         Assert.Empty(_game.Engine.OpenedUrls);
+        Assert.False(_game.Prefs.HasKey("BBB"));
 
         _game.StepSeconds(0.1);
-        Assert.Equal(["market://details?id=" + oddName], _game.Engine.OpenedUrls);
+        Assert.Equal([store], _game.Engine.OpenedUrls);
+        Assert.Equal(opens ? 1 : 0, _game.Prefs.GetInt("BBB", 0));
+        Assert.Equal(opens ? 1 : 0, Ranking.m_isPressPlay);
+        Assert.Equal(!opens, Ranking.m_panel.ActiveSelf);
+        Assert.Equal(opens ? MyRanking.AskText : MyRanking.FailedText, Ranking.m_Words!.Text);
+    }
+
+    [Fact]
+    public void A_store_page_that_failed_to_open_can_be_tried_again_from_the_prompt()
+    {
+        Configure(1, 1);
+        Assert.True(LaunchShowsPanel(0));
+        _game.Backend.Host.OpenerAnswers = false;
+        Ranking.PressRate();
+        _game.StepSeconds(0.3);
+
+        _game.Backend.Host.OpenerAnswers = true;
+        Ranking.PressRate();
+        _game.StepSeconds(0.3);
+
+        Assert.Equal(2, _game.Engine.OpenedUrls.Count);
+        Assert.Equal(1, _game.Prefs.GetInt("BBB", 0));
+        Assert.False(Ranking.m_panel!.ActiveSelf);
     }
 
     [Fact]

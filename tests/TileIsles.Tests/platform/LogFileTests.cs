@@ -34,6 +34,21 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, "a warning\n")]
+    [InlineData(true, "a debug line\na warning\n")]
+    public void A_quiet_console_shows_only_warnings_and_the_file_keeps_everything(bool verbose, string console)
+    {
+        using (var log = new LogFile(_dir.Path, _console, verbose))
+        {
+            log.Write("a debug line");
+            log.Warn("a warning");
+        }
+
+        Assert.Equal("a debug line\na warning\n", ReadShared(LogPath));
+        Assert.Equal(console, _console.ToString());
+    }
+
+    [Theory]
     [InlineData(LogFile.RotateAtBytes, false)]
     [InlineData(LogFile.RotateAtBytes + 1, true)]
     public void ALargeLogIsRotatedAtStartup(long existingBytes, bool rotated)

@@ -145,9 +145,9 @@ internal static partial class ResourceFiles
     [GeneratedRegex(@"`(?<stem>(?:Tiles|UI|Map|Audio|Fonts|Level)/[A-Za-z_\-]*?)(?<from>\d+)`\s*\.\.\s*`(?:Tiles|UI|Map|Audio|Fonts|Level)/[A-Za-z_\-]*?(?<to>\d+)`")]
     private static partial Regex RangePattern();
 
-    [GeneratedRegex(@"`(?<name>(?:Tiles|UI|Map|Audio|Fonts)/[A-Za-z0-9_]+)`")]
+    [GeneratedRegex(@"`(?<name>(?:Tiles|UI|Map|Audio|Fonts|Text)/[A-Za-z0-9_]+)`")]
     private static partial Regex NamePattern();
 
-    [GeneratedRegex("\"(?<name>(?:Tiles|UI|Map|Audio|Fonts|Level)/[A-Za-z0-9_\\-]*[A-Za-z0-9])\"")]
+    [GeneratedRegex("\"(?<name>(?:Tiles|UI|Map|Audio|Fonts|Level|Text)/[A-Za-z0-9_\\-]*[A-Za-z0-9])\"")]
     private static partial Regex LiteralPattern();
 }

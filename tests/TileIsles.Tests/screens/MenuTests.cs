@@ -82,6 +82,44 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Back_with_the_privacy_notice_shown_closes_it_without_opening_the_exit_dialog()
+    {
+        var menu = OpenMenu();
+        PrivacyNotice.instance!.Show();
+
+        _game.PressKey(Key.Escape);
+
+        Assert.False(PrivacyNotice.instance.m_panel!.ActiveSelf);
+        Assert.False(_game.Engine.FindObject("exit dialog").ActiveSelf);
+        Assert.True(menu.m_MainmenuPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("", false, false)]
+    [InlineData("https://policy.example/tile-isles", true, true)]
+    [InlineData("https://policy.example/tile-isles", true, false)]
+    public void The_privacy_notice_offers_a_configured_policy_page_and_says_when_it_did_not_open(string url, bool offered, bool opens)
+    {
+        GameConfig.Use(new GameConfig { PrivacyPolicyUrl = url });
+        OpenMenu();
+        var notice = PrivacyNotice.instance!;
+        _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
+        Assert.Equal(offered, notice.m_OnlineButton!.ActiveSelf);
+        Assert.DoesNotContain("could not be opened", notice.m_Words!.Text, StringComparison.Ordinal);
+        if (!offered)
+        {
+            return;
+        }
+
+        _game.Backend.Host.OpenerAnswers = opens;
+        _game.Click(notice.m_OnlineButton.GetComponent<UiImage>()!);
+
+        Assert.Equal([url], _game.Engine.OpenedUrls);
+        Assert.Equal(!opens, notice.m_Words.Text.EndsWith(PrivacyNotice.LinkFailedText, StringComparison.Ordinal));
+        Assert.True(notice.m_panel!.ActiveSelf);
+    }
+
+    [Fact]
     public void Back_with_the_rate_panel_shown_closes_it_without_opening_the_exit_dialog()
     {
         _game.Prefs.SetInt("AAA", 2);
@@ -167,7 +205,12 @@ public sealed class MenuTests : IDisposable
         Assert.True(menu.m_MainmenuPanel.ActiveSelf);
 
         _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
-        Assert.Equal([GameConfig.Current.PrivacyPolicyUrl], _game.Engine.OpenedUrls);
+        var privacy = PrivacyNotice.instance!;
+        Assert.True(privacy.m_panel!.ActiveSelf);
+        Assert.Contains("house", privacy.m_Words!.Text, StringComparison.Ordinal);
+        Assert.Empty(_game.Engine.OpenedUrls);
+        _game.Click(_game.Engine.FindObject("close privacy").GetComponent<UiImage>()!);
+        Assert.False(privacy.m_panel.ActiveSelf);
 
         _game.Click(menu.m_MusicObject!);
         _game.Click(menu.m_SoundEffect!);

@@ -129,7 +129,9 @@ internal sealed class HouseAdCard
 
     private void BuildContent(Transform root)
     {
-        Rect("backdrop", root, Backdrop, CentreX, Height * 0.5f, Width, Height).RaycastTarget = true;
+        var backdrop = Rect("backdrop", root, Backdrop, CentreX, Height * 0.5f, Width, Height);
+        backdrop.RaycastTarget = true;
+        backdrop.Fit = ViewFit.Width;
         Rect("panel", root, PanelColor, CentreX, 640f, 620f, 820f);
         _kind = Text("kind", root, "", CentreX, 1010f, 600f, 50f, 34f, Faint);
         Text("title", root, "Tile Isles", CentreX, 900f, 600f, 110f, 84f, Color.White).Shadow = true;

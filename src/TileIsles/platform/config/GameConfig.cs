@@ -18,7 +18,11 @@ public sealed record GameConfig
 
     public AdsConfig Ads { get; set; } = new();
 
-    public string PrivacyPolicyUrl { get; set; } = "https://tileisles.example/privacy";
+    /// <summary>
+    /// An https address of the privacy policy, offered beside the notice shipped with the game; empty
+    /// when the shipped notice is all there is.
+    /// </summary>
+    public string PrivacyPolicyUrl { get; set; } = "";
 
     public RateConfig Rate { get; set; } = new();
 
@@ -41,13 +45,13 @@ public sealed record GameConfig
         }
         catch (JsonException e)
         {
-            DebugLog.Log($"Configuration '{source}' is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; using the built-in settings");
+            DebugLog.Warn($"Configuration '{source}' is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; using the built-in settings");
             return new GameConfig();
         }
 
         if (parsed is null)
         {
-            DebugLog.Log($"Configuration '{source}' is empty; using the built-in settings");
+            DebugLog.Warn($"Configuration '{source}' is empty; using the built-in settings");
             return new GameConfig();
         }
 
@@ -59,7 +63,7 @@ public sealed record GameConfig
         var file = resources.Find(ResourcePath, Extension);
         if (file is null)
         {
-            DebugLog.Log($"Configuration '{ResourcePath}{Extension}' is missing from {resources.Root}; using the built-in settings");
+            DebugLog.Warn($"Configuration '{ResourcePath}{Extension}' is missing from {resources.Root}; using the built-in settings");
             return new GameConfig();
         }
 
@@ -70,7 +74,7 @@ public sealed record GameConfig
         }
         catch (IOException e)
         {
-            DebugLog.Log($"Configuration '{file}' could not be read: {e.Message}; using the built-in settings");
+            DebugLog.Warn($"Configuration '{file}' could not be read: {e.Message}; using the built-in settings");
             return new GameConfig();
         }
 
@@ -85,14 +89,28 @@ public sealed record GameConfig
         var layer = ads.Layer ?? defaults.AdLayer;
         if (rate.Interval < 1)
         {
-            DebugLog.Log($"Configuration '{source}': rate.interval must be at least 1, not {rate.Interval}; using {RateConfig.DefaultInterval}");
+            DebugLog.Warn($"Configuration '{source}': rate.interval must be at least 1, not {rate.Interval}; using {RateConfig.DefaultInterval}");
             rate = rate with { Interval = RateConfig.DefaultInterval };
         }
 
         if (layer.LoadSeconds < 0f || layer.VideoSeconds < 0f)
         {
-            DebugLog.Log($"Configuration '{source}': ads.layer seconds cannot be negative; using the built-in timings");
+            DebugLog.Warn($"Configuration '{source}': ads.layer seconds cannot be negative; using the built-in timings");
             layer = layer with { LoadSeconds = defaults.AdLayer.LoadSeconds, VideoSeconds = defaults.AdLayer.VideoSeconds };
+        }
+
+        var privacy = PrivacyPolicyUrl ?? defaults.PrivacyPolicyUrl;
+        if (privacy.Length > 0 && !IsHttps(privacy))
+        {
+            DebugLog.Warn($"Configuration '{source}': privacyPolicyUrl must be an https address, not '{privacy}'; the notice is shown without a link");
+            privacy = "";
+        }
+
+        var store = rate.StoreUrl ?? defaults.Rate.StoreUrl;
+        if (!IsHttps(store))
+        {
+            DebugLog.Warn($"Configuration '{source}': rate.storeUrl must be an https address, not '{store}'; using {defaults.Rate.StoreUrl}");
+            store = defaults.Rate.StoreUrl;
         }
 
         return this with
@@ -110,8 +128,12 @@ public sealed record GameConfig
                     ClickUrl = layer.ClickUrl ?? "",
                 },
             },
-            PrivacyPolicyUrl = PrivacyPolicyUrl ?? defaults.PrivacyPolicyUrl,
-            Rate = rate with { PackageName = rate.PackageName ?? defaults.Rate.PackageName },
+            PrivacyPolicyUrl = privacy,
+            Rate = rate with { PackageName = rate.PackageName ?? defaults.Rate.PackageName, StoreUrl = store },
         };
     }
+
+    /// <summary>An absolute https address with a host: the only kind handed to the browser from the configuration.</summary>
+    public static bool IsHttps(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
 }

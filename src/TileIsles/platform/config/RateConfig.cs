@@ -9,6 +9,9 @@ public sealed record RateConfig
     /// <summary>The game's package name on the store.</summary>
     public string PackageName { get; set; } = "com.tileisles.game";
 
+    /// <summary>The game's page in a desktop store, opened by the rate button; an https address.</summary>
+    public string StoreUrl { get; set; } = "https://tileisles.example/store";
+
     /// <summary>The launch of the first showing.</summary>
     public int FirstShowing { get; set; } = DefaultFirstShowing;
 

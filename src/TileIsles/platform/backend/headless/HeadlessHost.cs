@@ -11,10 +11,13 @@ public sealed class HeadlessHost : IHostSystem
 
     public int SleepTimeout { get; private set; }
 
+    /// <summary>What <see cref="OpenUrl"/> answers: a test sets it false to see a desktop with no opener.</summary>
+    public bool OpenerAnswers { get; set; } = true;
+
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
-        return true;
+        return OpenerAnswers;
     }
 
     public void Quit() => QuitRequested = true;

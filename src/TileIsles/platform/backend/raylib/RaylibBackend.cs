@@ -13,14 +13,18 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibInput _input;
     private readonly RaylibAudio _audio;
     private readonly RaylibHostSystem _host;
+    private readonly WindowKeeper _window;
     private bool _disposed;
 
     /// <summary>Opens the window and the audio device.</summary>
     public RaylibBackend(RaylibBackendOptions options)
     {
 
-        SetTraceLogLevel(options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        // raylib's own warnings repeat what the backend reports in its own words.
+        SetTraceLogLevel(options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Error);
+        // Hidden until placed, so the window does not flash up at one place and jump to another. HiDPI:
+        // where the monitor scales content, the game draws at the real pixel size and stays sharp.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -46,7 +50,12 @@ public sealed class RaylibBackend : IBackend
 
         // The audio device (miniaudio probing the sound backends) has nothing to do with the window, so it
         // opens beside it rather than after it.
-        var audioOpening = Task.Run(RaylibAudio.OpenDevice);
+        // ALSA's own error lines are routed before the device first touches ALSA.
+        var audioOpening = Task.Run(() =>
+        {
+            AlsaErrorRoute.Install(options.Trace);
+            return RaylibAudio.OpenDevice();
+        });
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
@@ -60,13 +69,18 @@ public sealed class RaylibBackend : IBackend
         }
 
         SetWindowMinSize(options.MinWindowWidth, options.MinWindowHeight);
+        _window = WindowKeeper.Open(
+            options.Remembered?.Invoke(),
+            options.SizeRequested ? (options.WindowWidth, options.WindowHeight) : null,
+            options.PlacementChanged,
+            options.Log);
 
         // Escape is the game's Back key, not a way out of the program.
         SetExitKey(KeyboardKey.Null);
         SetIcon(options.IconPath, options.Log);
 
-        _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder);
-        _input = new RaylibInput(_graphics);
+        _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder) { AfterEvents = _window.AfterEvents };
+        _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
         _audio = new RaylibAudio(options.Log, audioOpening.GetAwaiter().GetResult());
         _host = new RaylibHostSystem(options.Log);
         _host.SetTargetFrameRate(options.TargetFps);
@@ -92,6 +106,12 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Seconds the last frame took, swap and pacing included.</summary>
     public float FrameSeconds => GetFrameTime();
+
+    /// <summary>The window's placement as it stands.</summary>
+    public WindowPlacement Placement => _window.Current;
+
+    /// <summary>Reports a placement change not reported yet: call before the store it goes to closes.</summary>
+    public void FlushPlacement() => _window.Flush();
 
     /// <inheritdoc cref="RaylibGraphics.SaveScreenshot" />
     public void SaveScreenshot(string path) => _graphics.SaveScreenshot(path);

@@ -3,17 +3,29 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// <summary>How the desktop window is opened and where the backend reports trouble.</summary>
 public sealed record RaylibBackendOptions
 {
+    /// <summary>
+    /// Where the window was left last time, asked for once the window has opened; none (or a null answer)
+    /// on a first launch, which fits the monitor instead.
+    /// </summary>
+    public Func<WindowPlacement?>? Remembered { get; init; }
+
+    /// <summary>Open at <see cref="WindowWidth"/> × <see cref="WindowHeight"/> (given on the command line), not the remembered or first-launch size.</summary>
+    public bool SizeRequested { get; init; }
+
+    /// <summary>Told the window's placement once it has settled after a change, and when the window closes.</summary>
+    public Action<WindowPlacement>? PlacementChanged { get; init; }
+
     /// <summary>Initial window width in pixels.</summary>
     public int WindowWidth { get; init; } = 540;
 
     /// <summary>Initial window height in pixels.</summary>
     public int WindowHeight { get; init; } = 960;
 
-    /// <summary>The window can be made no narrower than this (half the default width).</summary>
+    /// <summary>The window can be made no narrower than this (half the portrait width).</summary>
     public int MinWindowWidth { get; init; } = 270;
 
-    /// <summary>The window can be made no shorter than this (half the default height).</summary>
-    public int MinWindowHeight { get; init; } = 480;
+    /// <summary>The window can be made no shorter than this: low enough for a small landscape window.</summary>
+    public int MinWindowHeight { get; init; } = 360;
 
     public string Title { get; init; } = "Tile Isles";
 
@@ -38,6 +50,9 @@ public sealed record RaylibBackendOptions
     /// <summary>A font (file and base size in pixels) to start rasterising before the window opens: the game's text font.</summary>
     public (string Path, int BaseSize)? FontAhead { get; init; }
 
-    /// <summary>Where the backend writes its own log lines (missing device, unreadable file).</summary>
+    /// <summary>Where the backend writes its own warnings (missing device, unreadable file).</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>Where the backend writes lines only a developer needs (the sound system's complaints).</summary>
+    public Action<string> Trace { get; init; } = _ => { };
 }

@@ -57,6 +57,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary><see cref="Stopwatch"/> timestamp taken when the last frame had been presented (swap and event poll done).</summary>
     public long PresentEndedAt { get; private set; }
 
+    /// <summary>Runs once per frame right after the window's events were polled (the window's own keys).</summary>
+    internal Action? AfterEvents { get; init; }
+
     /// <summary>
     /// <see cref="Stopwatch"/> ticks spent loading textures on the main thread so far: waiting for a decode
     /// under way (or decoding), then uploading. The start-up profile reads it.
@@ -213,6 +216,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         PresentEndedAt = Stopwatch.GetTimestamp();
         _decoder.ReleaseUnclaimed();
         _inFrame = false;
+        AfterEvents?.Invoke();
 
         // EndDrawing polled the window's events, so a resize shows up now; the next frame's input
         // and drawing both use this layout.
@@ -261,8 +265,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Image image = LoadImageFromScreen();
         try
         {
-            // The window's bars are not part of the game's picture.
-            ImageCrop(ref image, new Rectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height));
+            // The window's bars are not part of the game's picture. On a scaled (HiDPI) monitor the frame
+            // holds more pixels than the window has units.
+            float sx = image.Width / (float)Math.Max(1, GetScreenWidth());
+            float sy = image.Height / (float)Math.Max(1, GetScreenHeight());
+            ImageCrop(ref image, new Rectangle(_layout.X * sx, _layout.Y * sy, _layout.Width * sx, _layout.Height * sy));
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir))
             {

@@ -23,6 +23,9 @@ public sealed class RaylibInput : IInput, IDisposable
     private readonly int[] _releases = new int[XButtons];
     private PointerCursor _cursor;
 
+    /// <summary>Run when F11 or Alt+Enter went down: the window's fullscreen switch, not a key of the game's.</summary>
+    internal Action? FullscreenKey { get; init; }
+
     internal RaylibInput(RaylibGraphics graphics)
     {
         _graphics = graphics;
@@ -44,13 +47,22 @@ public sealed class RaylibInput : IInput, IDisposable
             }
         }
 
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool fullscreen = IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter));
         for (int native = GetKeyPressed(); native != 0; native = GetKeyPressed())
         {
+            fullscreen |= native == (int)KeyboardKey.F11 || (alt && native == (int)KeyboardKey.Enter);
             int i = Array.IndexOf(_nativeKeys, (KeyboardKey)native);
             if (i >= 0)
             {
                 keysDown |= InputSnapshot.Bit(_keys[i]);
             }
+        }
+
+        // Once per frame however the press arrived: the key state and the queue both hold it.
+        if (fullscreen)
+        {
+            FullscreenKey?.Invoke();
         }
 
         bool down = IsMouseButtonPressed(MouseButton.Left);
@@ -83,7 +95,7 @@ public sealed class RaylibInput : IInput, IDisposable
         {
             Unfocused = !focused,
             CtrlHeld = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
-            AltHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt),
+            AltHeld = alt,
         };
     }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace TileIsles.Platform.Backend.Raylib;
 
 /// <summary>
-/// Where the portrait view sits inside the window: the largest 9:16 rectangle that fits,
-/// centred, with bars on the two sides that are left over.
+/// Where the view sits inside the window. A window wider than 9:16 is all view: the game arranges itself
+/// for the width. A taller one keeps the largest 9:16 rectangle that fits, centred, with bars above and
+/// below, as the portrait game always had.
 /// </summary>
 public readonly record struct ViewLayout(int X, int Y, int Width, int Height)
 {
@@ -16,18 +17,13 @@ public readonly record struct ViewLayout(int X, int Y, int Width, int Height)
     {
         int w = Math.Max(1, windowWidth);
         int h = Math.Max(1, windowHeight);
-        int viewWidth, viewHeight;
-        if (w * AspectHeight <= h * AspectWidth)
+        if (w * AspectHeight > h * AspectWidth)
         {
-            viewWidth = w;
-            viewHeight = Math.Max(1, w * AspectHeight / AspectWidth);
-        }
-        else
-        {
-            viewHeight = h;
-            viewWidth = Math.Max(1, h * AspectWidth / AspectHeight);
+            return new ViewLayout(0, 0, w, h);
         }
 
+        int viewWidth = w;
+        int viewHeight = Math.Max(1, w * AspectHeight / AspectWidth);
         return new ViewLayout((w - viewWidth) / 2, (h - viewHeight) / 2, viewWidth, viewHeight);
     }
 
