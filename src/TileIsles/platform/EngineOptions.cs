@@ -20,4 +20,10 @@ public sealed class EngineOptions
 
     /// <summary>How many log lines the in-memory record keeps before it drops the oldest.</summary>
     public int LogCapacity { get; init; } = 20_000;
+
+    /// <summary>
+    /// Whether sound requests are kept in <see cref="Engine.AudioEvents"/>, for tests that listen through
+    /// it. Off in the game, where the list would grow with every sound for as long as the game runs.
+    /// </summary>
+    public bool RecordAudio { get; init; }
 }

@@ -19,7 +19,7 @@ public class EngineHarness : IDisposable
         Backend = new HeadlessBackend(viewWidth, viewHeight);
         Prefs = prefs ?? new MemoryPreferenceStore();
         var root = resourceRoot ?? ResourceRoot;
-        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = root });
+        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = root, RecordAudio = true });
     }
 
     /// <summary>The shipped resources, copied beside the test assembly by the build.</summary>
