@@ -34,6 +34,7 @@ public sealed class Engine : IDisposable
     private readonly List<Component> _pendingStart = [];
     private readonly List<Component> _waitingStart = [];
     private readonly List<SpriteRenderer> _drawList = [];
+    private long _drawPass;
     private readonly List<Canvas> _canvasList = [];
     private readonly List<string> _log = [];
     private readonly int _logCapacity;
@@ -575,11 +576,28 @@ public sealed class Engine : IDisposable
     private void DrawWorld()
     {
         Renderers.Compact();
-        _drawList.Clear();
+
+        // Last frame's order is kept for the sprites still drawn and new ones join at the end, so the
+        // insertion sort below starts from nearly sorted input. (Creation order is far from drawing order
+        // on a board, which made it quadratic.) Sequences are unique, so the result is the same either way.
+        var frame = ++_drawPass;
+        var kept = 0;
+        for (var i = 0; i < _drawList.Count; i++)
+        {
+            var r = _drawList[i];
+            if (Drawable(r))
+            {
+                r.DrawnInFrame = frame;
+                _drawList[kept++] = r;
+            }
+        }
+
+        _drawList.RemoveRange(kept, _drawList.Count - kept);
         foreach (var r in Renderers.Live)
         {
-            if (!r.Removed && r.Sprite is not null && r.Color.A > 0f && r.Object.ActiveInHierarchy)
+            if (r.DrawnInFrame != frame && Drawable(r))
             {
+                r.DrawnInFrame = frame;
                 _drawList.Add(r);
             }
         }
@@ -607,6 +625,9 @@ public sealed class Engine : IDisposable
             Graphics.DrawQuad(sprite.Texture, sprite.Source, Rect.Centered(centre.X, centre.Y, size.X, size.Y), r.Color);
         }
     }
+
+    private static bool Drawable(SpriteRenderer r) =>
+        !r.Removed && r.Sprite is not null && r.Color.A > 0f && r.Object.ActiveInHierarchy;
 
     private static bool DrawsAfter(SpriteRenderer a, SpriteRenderer b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.Sequence > b.Sequence;
@@ -673,7 +694,7 @@ public sealed class Engine : IDisposable
             }
             else if ((pass == UiPass.All || (pass == UiPass.Texts) == (e is UiText)) && UiRenderer.Shows(e, position, scale, clip))
             {
-                e.Draw(UiRenderer);
+                UiRenderer.DrawAt(e, position, scale);
             }
         }
 

@@ -17,28 +17,26 @@ public abstract class UiElement : Component
     public ViewFit Fit { get; set; }
 
     /// <summary>The rectangle in canvas units (y upward: <see cref="Rect.Y"/> is the bottom edge).</summary>
-    public Rect CanvasRect
-    {
-        get
-        {
-            var p = Transform.Position;
-            var s = Transform.WorldScale;
-            var w = Size.X * MathF.Abs(s.X);
-            var h = Size.Y * MathF.Abs(s.Y);
-            switch (Fit)
-            {
-                case ViewFit.Width:
-                    return new Rect(Canvas.Left, p.Y - h * 0.5f, Canvas.VisibleWidth, h);
-                case ViewFit.Cover when w > 0f:
-                    // Grown evenly about its centre, so art keeps its shape and crops at top and bottom.
-                    var grow = MathF.Max(1f, Canvas.VisibleWidth / w);
-                    w *= grow;
-                    h *= grow;
-                    break;
-            }
+    public Rect CanvasRect => RectAt(Transform.Position, Transform.WorldScale);
 
-            return new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
+    /// <summary>The rectangle the element has at world position <paramref name="p"/> and world scale <paramref name="s"/>.</summary>
+    internal Rect RectAt(Vector3 p, Vector3 s)
+    {
+        var w = Size.X * MathF.Abs(s.X);
+        var h = Size.Y * MathF.Abs(s.Y);
+        switch (Fit)
+        {
+            case ViewFit.Width:
+                return new Rect(Canvas.Left, p.Y - h * 0.5f, Canvas.VisibleWidth, h);
+            case ViewFit.Cover when w > 0f:
+                // Grown evenly about its centre, so art keeps its shape and crops at top and bottom.
+                var grow = MathF.Max(1f, Canvas.VisibleWidth / w);
+                w *= grow;
+                h *= grow;
+                break;
         }
+
+        return new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
     }
 
     internal abstract void Draw(UiRenderer renderer);

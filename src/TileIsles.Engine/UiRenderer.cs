@@ -17,7 +17,23 @@ internal sealed class UiRenderer(Engine engine)
 
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
 
+    // The element the UI walk is drawing and where the walk found it: its rectangle then needs no walk up
+    // its parents (which costs a pass over the ancestors per ancestor).
+    private UiElement? _walked;
+    private Vector3 _walkedPosition;
+    private Vector3 _walkedScale;
+
     private IGraphics G => engine.Graphics;
+
+    /// <summary>Draws <paramref name="element"/>, which the UI walk found at this world position and scale.</summary>
+    public void DrawAt(UiElement element, Vector3 position, Vector3 worldScale)
+    {
+        _walked = element;
+        _walkedPosition = position;
+        _walkedScale = worldScale;
+        element.Draw(this);
+        _walked = null;
+    }
 
     /// <summary>View pixels per canvas unit.</summary>
     public float Scale => G.ViewHeight / Canvas.ReferenceHeight;
@@ -47,9 +63,7 @@ internal sealed class UiRenderer(Engine engine)
     /// <param name="worldScale">The element's world scale.</param>
     public bool Shows(UiElement element, Vector3 position, Vector3 worldScale, Rect clip)
     {
-        var w = element.Size.X * MathF.Abs(worldScale.X);
-        var h = element.Size.Y * MathF.Abs(worldScale.Y);
-        var r = ToView(new Rect(position.X - w * 0.5f, position.Y - h * 0.5f, w, h));
+        var r = ToView(element.RectAt(position, worldScale));
         if (element is UiText text)
         {
             var spare = text.FontSize * Scale * MathF.Abs(worldScale.Y);
@@ -61,7 +75,7 @@ internal sealed class UiRenderer(Engine engine)
 
     public void DrawImage(UiImage image)
     {
-        var dest = ToView(image.CanvasRect);
+        var dest = ToView(RectOf(image));
         if (image.Color.A <= 0f || dest.Width <= 0f || dest.Height <= 0f)
         {
             return;
@@ -91,8 +105,8 @@ internal sealed class UiRenderer(Engine engine)
             return;
         }
 
-        var dest = ToView(text.CanvasRect);
-        var size = text.FontSize * Scale * MathF.Abs(text.Transform.WorldScale.Y);
+        var dest = ToView(RectOf(text));
+        var size = text.FontSize * Scale * MathF.Abs(WorldScaleOf(text).Y);
         var color = text.Color;
         if (ButtonLook(text) is { } look)
         {
@@ -137,6 +151,11 @@ internal sealed class UiRenderer(Engine engine)
         var r = ToView(face.CanvasRect);
         return (new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), held ? PressedScale : HoverScale, held);
     }
+
+    private Rect RectOf(UiElement element) =>
+        element == _walked ? element.RectAt(_walkedPosition, _walkedScale) : element.CanvasRect;
+
+    private Vector3 WorldScaleOf(UiElement element) => element == _walked ? _walkedScale : element.Transform.WorldScale;
 
     private static Rect ScaleAbout(Rect dest, Vector2 centre, float scale) => new(
         centre.X + (dest.X - centre.X) * scale,

@@ -21,6 +21,8 @@ public static class GameState
         PanelEffect.ResetStatics();
         TileFocus.ResetStatics();
         TileHover.ResetStatics();
+        HintMarker.ResetStatics();
+        FirstLevelGuide.ResetStatics();
 
         // Screens.
         MainMenu.ResetStatics();
@@ -31,9 +33,12 @@ public static class GameState
         KeyboardControl.ResetStatics();
         PrivacyNotice.ResetStatics();
         SaveNotice.ResetStatics();
+        StatsPanel.ResetStatics();
 
         // Progress, sound and ads.
         ScoreControl.ResetStatics();
+        BestTimes.ResetStatics();
+        PlayStats.ResetStatics();
         SoundEngine.ResetStatics();
         MyRanking.ResetStatics();
         AdmobAds.ResetStatics();

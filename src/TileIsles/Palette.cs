@@ -27,6 +27,9 @@ public static class Palette
     public static readonly Color Ink = new(0.16f, 0.3f, 0.38f, 1f);
     public static readonly Color Title = new(0.93f, 0.5f, 0.12f, 1f);
 
+    /// <summary>The mark of a new best time on the win panel.</summary>
+    public static readonly Color BestMark = new(0.93f, 0.45f, 0.12f, 1f);
+
     /// <summary>The faint plate behind the level's seconds.</summary>
     public static readonly Color SecondsPlate = new(0.04f, 0.14f, 0.2f, 0.4f);
 
@@ -44,12 +47,17 @@ public static class Palette
     public static readonly Color MenuInk = new(0.16f, 0.24f, 0.34f, 1f);
     public static readonly Color MenuTitleInk = new(0.05f, 0.4f, 0.5f, 1f);
 
+    /// <summary>The dark plate behind the star totals beside the menu's islands.</summary>
+    public static readonly Color MenuPlate = new(0.04f, 0.16f, 0.26f, 0.72f);
+    public static readonly Color MenuValue = new(0.85f, 0.42f, 0.08f, 1f);
+
     // The level map.
     public static readonly Color MapDot = new(1f, 0.95f, 0.8f, 0.8f);
     public static readonly Color MapSea = new(0.16f, 0.45f, 0.62f, 1f);
 
     /// <summary>Nearly opaque: level buttons scrolled under the bar must not show through behind its title.</summary>
     public static readonly Color MapBar = new(0.05f, 0.12f, 0.22f, 0.94f);
+    public static readonly Color MapTooltip = new(0.05f, 0.12f, 0.22f, 0.96f);
 
     // The can't-save notice.
     public static readonly Color NoticeText = new(1f, 0.92f, 0.55f, 1f);

@@ -97,7 +97,14 @@ public sealed partial class ATile : Component
 
     public void setSelect(bool isselect) => m_Spriterenderer.Color = isselect ? GameStaticInit.m_ColorSelect : Color.White;
 
-    public void setHightLight(bool isHightLight) => m_Spriterenderer.Color = isHightLight ? Color.Red : Color.White;
+    public void setHightLight(bool isHightLight)
+    {
+        m_Spriterenderer.Color = isHightLight ? Color.Red : Color.White;
+        if (isHightLight && HintMarker.instance is { Exists: true } marker)
+        {
+            marker.Mark(this);
+        }
+    }
 
     public void RandomNUmber()
     {

@@ -52,6 +52,7 @@ public partial class ATile
         var index = ALevelMap.m_arrayListPair.IndexOf(this);
         var c = index < 0 ? ALevelMap.m_arrayListPair.Count : (index / 2 + 1) * 2;
         m_Spriterenderer.SortingOrder = Transform.Position.X == GamePlay.instance!.m_FramePos1.X ? 2 * c + 1 : 2 * c;
+        m_ParticleStar?.Play();
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundFinishPair);
     }

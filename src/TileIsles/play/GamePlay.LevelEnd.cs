@@ -137,6 +137,9 @@ public partial class GamePlay
         // Everything the win earns is stored now, before the win panel offers a way out of the scene.
         WinBonus = Rng.Range(0, BonusKinds);
         ScoreControl.RecordWin(ALevelMap.m_CurrentLevel, stars, WinBonus);
+
+        // The clock stood still from the clearing, so the time used is the time the board took.
+        BestTimes.Record(ALevelMap.m_CurrentLevel, m - c);
         DebugLog.Log("Done " + Time.Elapsed.ToString("0.00", CultureInfo.InvariantCulture));
         var hud = GamePlayUI.instance!;
         hud.setPanel(hud.m_PanelWin);

@@ -99,7 +99,9 @@ public partial class GamePlay : Component
         }
 
         var playing = m_isGamePlaying;
-        var escape = Input.EscapeDown;
+
+        // Escape over a tip closes the tip only.
+        var escape = Input.EscapeDown && !(playing && FirstLevelGuide.TakeEscape());
         var commands = ButtonControl.instance;
         if (playing)
         {
@@ -115,7 +117,8 @@ public partial class GamePlay : Component
             }
 
             // With the board empty the level is decided: the clock stops and the loss cannot come.
-            if (Outcome == LevelOutcome.Open)
+            // The guided first play holds the clock until the first pair.
+            if (Outcome == LevelOutcome.Open && !FirstLevelGuide.HoldsClock)
             {
                 m_timeCountDown -= Time.Delta;
                 if (m_timeCountDown <= 0f)

@@ -36,14 +36,15 @@ public static partial class GamePlayScene
             hud.m_ImageStar.Add(star);
         }
 
-        UiFactory.Text("bonus caption", box, "Bonus", -60f, 30f, 200f, 60f, 40f, Palette.Ink);
+        UiFactory.Text("bonus caption", box, "Bonus", -60f, 4f, 200f, 60f, 40f, Palette.Ink);
         // Empty until the bonus is granted, when the panel has dropped in.
-        hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 70f, 30f, 96f, 96f);
+        hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 70f, 4f, 84f, 84f);
         hud.m_ImageBonus.RaycastTarget = false;
         HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", Palette.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
         RoundRow(box, -215f,
             ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
             ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
+        WinPanelExtras.Build(panel, box, hud.m_ImageStar);
         return panel;
     }
 

@@ -28,6 +28,7 @@ public static partial class GamePlayScene
         var commands = new SceneObject(nameof(ButtonControl)).AddComponent<ButtonControl>();
         new SceneObject(nameof(PanelEffect)).AddComponent<PanelEffect>();
         new SceneObject(nameof(FPSDisplay)).AddComponent<FPSDisplay>();
+        LevelExtras.Build();
 
         var background = new SceneObject("Background").AddComponent<SpriteRenderer>();
         background.SortingOrder = BackgroundOrder;

@@ -66,6 +66,7 @@ public static class MainMenuScene
         ranking.m_StoreUrl = rate.StoreUrl;
         MenuPanels.Privacy(canvas, privacy);
         yesNo.m_panel = MenuPanels.Exit(canvas, yesNo);
+        MenuExtras.Build(controllers, menu, main.Transform, canvas, BottomRowY);
 
         menu.m_imagePanelTransation = UiFactory.FadeLayer();
         SceneKeys.BindMenu(menu, ranking, yesNo);

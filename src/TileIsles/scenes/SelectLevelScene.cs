@@ -62,6 +62,7 @@ public static class SelectLevelScene
         map.m_AbuttonTemplate = LevelButton.Instantiate(content.Transform, keepWorld: false).GetComponent<AButton>();
 
         BuildTopBar(map);
+        MapTooltipParts.Build(map.Object, Canvas.ReferenceHeight - BarHeight);
         map.m_imagePanelTransation = UiFactory.FadeLayer();
     }
 

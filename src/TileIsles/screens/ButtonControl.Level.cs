@@ -110,6 +110,7 @@ public partial class ButtonControl
         ALevelMap.SetDefaultAllesTiles();
         play.StartShuffleAnimation();
         ScoreControl.m_Shuffle.PlusAndSave(-1);
+        PlayStats.PowerUpUsed();
         GamePlayUI.instance!.setShuffle();
     }
 
@@ -124,6 +125,7 @@ public partial class ButtonControl
         Play(s => s._soundHint);
         ALevelMap.SearchPair(true);
         ScoreControl.m_Hint.PlusAndSave(-1);
+        PlayStats.PowerUpUsed();
         GamePlayUI.instance!.setHint();
     }
 
@@ -138,6 +140,7 @@ public partial class ButtonControl
         Play(s => s._soundUndo);
         ALevelMap.SetMapUndo();
         ScoreControl.m_undo.PlusAndSave(-1);
+        PlayStats.PowerUpUsed();
         var hud = GamePlayUI.instance!;
         hud.setUndo();
         hud.SetTiles(ALevelMap.m_arrayListAll.Count);

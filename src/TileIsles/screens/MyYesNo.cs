@@ -16,7 +16,7 @@ public class MyYesNo : Component
 
     public MyYesNo() => UpdatesEachFrame = true;
 
-    /// <summary>Back closes an open help, rate or privacy panel; otherwise it shows or hides the exit dialog.</summary>
+    /// <summary>Back closes the statistics card, or an open help, rate or privacy panel; otherwise it shows or hides the exit dialog.</summary>
     protected override void Update()
     {
         if (!Input.EscapeDown)
@@ -28,7 +28,12 @@ public class MyYesNo : Component
         var help = menu?.m_HelpPanel;
         var rate = MyRanking.instance is { Exists: true } ranking ? ranking.m_panel : null;
         var privacy = PrivacyNotice.instance is { Exists: true } notice ? notice.m_panel : null;
-        if (help is { ActiveSelf: true } || rate is { ActiveSelf: true } || privacy is { ActiveSelf: true })
+        var stats = StatsPanel.instance is { Exists: true, IsOpen: true } open ? open : null;
+        if (stats is not null)
+        {
+            stats.Close();
+        }
+        else if (help is { ActiveSelf: true } || rate is { ActiveSelf: true } || privacy is { ActiveSelf: true })
         {
             help?.SetActive(false);
             menu?.m_MainmenuPanel?.SetActive(true);

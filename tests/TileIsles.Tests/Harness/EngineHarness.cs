@@ -17,6 +17,7 @@ public class EngineHarness : IDisposable
     public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null)
     {
         Backend = new HeadlessBackend(viewWidth, viewHeight);
+        Backend.Audio.Recording = true;
         Prefs = prefs ?? new MemoryPreferenceStore();
         var root = resourceRoot ?? ResourceRoot;
         Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = root });

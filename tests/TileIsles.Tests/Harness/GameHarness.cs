@@ -9,10 +9,17 @@ namespace TileIsles.Tests.Harness;
 /// </summary>
 public class GameHarness : EngineHarness
 {
-    public GameHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null)
+    public GameHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null,
+        bool tips = false)
         : base(prefs, seed, viewWidth, viewHeight, resourceRoot)
     {
         GameState.Reset();
         SceneRegistry.RegisterAll();
+        if (!tips)
+        {
+            // A new player's tips (and the guided level's held clock) are for tests that ask for them.
+            Prefs.SetInt(FirstLevelGuide.FirstLevelKey, 1);
+            Prefs.SetInt(FirstLevelGuide.PowerUpTipKey, 1);
+        }
     }
 }

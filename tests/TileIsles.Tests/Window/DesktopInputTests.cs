@@ -147,6 +147,14 @@ public class DesktopInputTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     {
         string file = data.Combine("run.script");
         File.WriteAllText(file, script);
+
+        // A first start would show the new player's tip, and Escape would close it rather than pause.
+        using (var store = new SqlitePreferenceStore(data.Path, _ => { }))
+        {
+            store.SetInt(FirstLevelGuide.FirstLevelKey, 1);
+            store.SetInt(FirstLevelGuide.PowerUpTipKey, 1);
+        }
+
         // The portrait window the button positions are worked out for; the debug lines the checks read.
         return Task.Run(() => GameRun.Start(display.Display!, "--data-dir", data.Path, "--level", $"{level}", "--seed", "3",
             "--script", file, "--frames", $"{FrameGuard}", "--width", "540", "--height", "960", "--verbose"));

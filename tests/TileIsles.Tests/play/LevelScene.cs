@@ -12,10 +12,10 @@ internal sealed class LevelScene : IDisposable
     private HashSet<ATile>? _levelTiles;
     private GamePlay? _levelOf;
 
-    public LevelScene(IPreferenceStore? prefs = null, int seed = 12345, string? resourceRoot = null)
+    public LevelScene(IPreferenceStore? prefs = null, int seed = 12345, string? resourceRoot = null, bool tips = false)
     {
         Levels = new LevelFixture();
-        Game = new PlayHarness(resourceRoot ?? Levels.Root, prefs, seed) { AfterFrame = CheckBoard };
+        Game = new PlayHarness(resourceRoot ?? Levels.Root, prefs, seed, tips: tips) { AfterFrame = CheckBoard };
     }
 
     public LevelFixture Levels { get; }

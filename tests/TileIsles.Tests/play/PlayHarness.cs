@@ -10,8 +10,8 @@ namespace TileIsles.Tests.Play;
 /// </summary>
 internal sealed class PlayHarness : GameHarness
 {
-    public PlayHarness(string resourceRoot, IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960)
-        : base(prefs, seed, viewWidth, viewHeight, resourceRoot)
+    public PlayHarness(string resourceRoot, IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, bool tips = false)
+        : base(prefs, seed, viewWidth, viewHeight, resourceRoot, tips)
     {
     }
 

@@ -32,7 +32,8 @@ public sealed class WinRecordTests : IDisposable
         ClearTheBoard(scene);
         scene.Game.StepSeconds(3.5);
 
-        var commit = Assert.Single(writes.Calls);
+        // The best time and the time played are the statistics' own keys, each written on its own.
+        var commit = Assert.Single(writes.Calls, c => !c.All(k => k is "BEST_TIME4" or PlayStats.TimePlayedKey));
         Assert.Equal(3, commit.Length);
         Assert.Contains("UNBLOCK_LEVEL_STAR4", commit);
         Assert.Contains("UNBLOCK_LEVEL", commit);

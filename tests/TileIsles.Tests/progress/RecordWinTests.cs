@@ -8,7 +8,8 @@ public sealed class RecordWinTests : IDisposable
     private readonly MemoryPreferenceStore _store = new();
     private readonly GameHarness _game;
 
-    public RecordWinTests() => _game = new GameHarness(_store);
+    // Counts the store's keys: the harness must not mark the new player's tips seen in it.
+    public RecordWinTests() => _game = new GameHarness(_store, tips: true);
 
     public void Dispose() => _game.Dispose();
 

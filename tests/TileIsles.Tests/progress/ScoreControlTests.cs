@@ -9,7 +9,7 @@ public sealed class ScoreControlTests : IDisposable
     private readonly MemoryPreferenceStore _store = new();
     private readonly GameHarness _game;
 
-    public ScoreControlTests() => _game = new GameHarness(_store);
+    public ScoreControlTests() => _game = new GameHarness(_store, tips: true);
 
     public void Dispose() => _game.Dispose();
 

@@ -9,6 +9,10 @@ namespace TileIsles.ArtGen.Tiles;
 internal static class TileSprites
 {
     private const int StarBox = 44;
+    private const float RingInset = 10f;
+    private const float RingWidth = 17f;
+    private const float RingEdgeWidth = 3.5f;
+    private static readonly SKColor RingEdge = new(0x1D, 0x25, 0x33, 0xE0);
     private static readonly SKColor StarFill = new(0xFF, 0xF4, 0xC2);
     private static readonly SKColor StarGlow = new(0xFF, 0xD5, 0x4A, 0x90);
 
@@ -18,6 +22,7 @@ internal static class TileSprites
     {
         var sprites = faces.Select(f => new Sprite(TileName(f.Index), Tile(f))).ToList();
         sprites.Add(new Sprite("particle_star", ParticleStar()));
+        sprites.Add(new Sprite("hint_ring", HintRing()));
         return sprites;
     }
 
@@ -26,6 +31,21 @@ internal static class TileSprites
         TileBody.Paint(canvas);
         var c = TileGeometry.SymbolCentre;
         FacePainter.Paint(canvas, face, c.X, c.Y, TileGeometry.SymbolSize);
+    });
+
+    /// <summary>
+    /// A ring just inside the face's edge, white between two dark lines so it reads on every face and under
+    /// every tint; the game colours it and lays it over the hinted tiles.
+    /// </summary>
+    private static SKBitmap HintRing() => Art.Paint(TileGeometry.Width, TileGeometry.Height, canvas =>
+    {
+        var face = TileGeometry.Face;
+        var band = new SKRect(face.Left + RingInset, face.Top + RingInset, face.Right - RingInset, face.Bottom - RingInset);
+        using var path = Shapes.RoundRect(band.Left, band.Top, band.Width, band.Height, TileGeometry.Corner - RingInset);
+        using var dark = Art.Stroke(RingEdge, RingWidth + (2 * RingEdgeWidth));
+        canvas.DrawPath(path, dark);
+        using var light = Art.Stroke(SKColors.White, RingWidth);
+        canvas.DrawPath(path, light);
     });
 
     private static SKBitmap ParticleStar() => Art.Paint(StarBox, StarBox, canvas =>

@@ -34,6 +34,14 @@ internal static class Icons
         return Minus(map, folds);
     }
 
+    /// <summary>Three bars rising from a base line: the statistics.</summary>
+    public static SKPath Bars() => Union(
+        RoundRect(16, 54, 18, 30, 5), RoundRect(41, 34, 18, 50, 5), RoundRect(66, 16, 18, 68, 5),
+        RoundRect(10, 82, 80, 9, 4));
+
+    /// <summary>A fat arrow pointing straight down, its tip at the bottom centre.</summary>
+    public static SKPath ArrowDown() => Union(RoundRect(36, 8, 28, 50, 8), RoundPolygon(6f, 12, 50, 88, 50, 50, 94));
+
     public static SKPath Plus() => Union(RoundRect(41, 16, 18, 68, 7), RoundRect(16, 41, 68, 18, 7));
 
     public static SKPath Back() => Union(

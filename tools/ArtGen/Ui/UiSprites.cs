@@ -55,6 +55,8 @@ internal static class UiSprites
             new("star_2", StarArt.Win(2)),
             new("star_3", StarArt.Win(3)),
             new("star_empty", StarArt.Empty()),
+            new("btn_stats", ButtonArt.Round(UiPalette.Teal, Icons.Bars())),
+            new("guide_arrow", GuideArt.Arrow()),
         ];
     }
 

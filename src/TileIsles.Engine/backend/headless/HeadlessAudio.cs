@@ -7,10 +7,22 @@ public sealed class HeadlessAudio : IAudio
 
     public bool Available { get; set; } = true;
 
-    /// <summary>Every sound request, oldest first.</summary>
+    /// <summary>
+    /// Whether sound requests are kept in <see cref="Requests"/>, for tests that listen. Off otherwise:
+    /// a headless game or benchmark would keep every sound it ever played.
+    /// </summary>
+    public bool Recording { get; set; }
+
+    /// <summary>Every sound request while <see cref="Recording"/>, oldest first.</summary>
     public List<AudioEvent> Requests { get; } = [];
 
-    public void Requested(AudioEvent request) => Requests.Add(request);
+    public void Requested(AudioEvent request)
+    {
+        if (Recording)
+        {
+            Requests.Add(request);
+        }
+    }
 
     public SoundId LoadSound(string path)
     {

@@ -21,11 +21,19 @@ public sealed class RaylibAudio : IAudio, IDisposable
     private readonly List<Music> _music = [];
     private readonly List<bool> _musicPlaying = [];
 
-    internal RaylibAudio(Action<string> log)
+    /// <summary>Opens raylib's audio device; true when there is one. Any thread, before the first sound loads.</summary>
+    internal static bool OpenDevice()
+    {
+        InitAudioDevice();
+        return IsAudioDeviceReady();
+    }
+
+    /// <param name="log">Where the missing-device line goes.</param>
+    /// <param name="deviceOpen">What <see cref="OpenDevice"/> returned.</param>
+    internal RaylibAudio(Action<string> log, bool deviceOpen)
     {
         _log = log;
-        InitAudioDevice();
-        Available = IsAudioDeviceReady();
+        Available = deviceOpen;
         if (!Available)
         {
             _log(NoDeviceMessage);

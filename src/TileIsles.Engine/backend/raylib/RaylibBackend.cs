@@ -48,10 +48,23 @@ public sealed class RaylibBackend : IBackend
             decoder.StartFont(font.Path, font.BaseSize, RaylibGraphics.FontCodepoints);
         }
 
+        // The audio device (miniaudio probing the sound backends) has nothing to do with the window, so it
+        // opens beside it rather than after it.
+        // ALSA's own error lines are routed before the device first touches ALSA.
+        var audioOpening = Task.Run(() =>
+        {
+            AlsaErrorRoute.Install(options.Trace);
+            return RaylibAudio.OpenDevice();
+        });
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
             decoder.Dispose();
+            if (audioOpening.GetAwaiter().GetResult())
+            {
+                CloseAudioDevice();
+            }
+
             throw new InvalidOperationException("The game window could not be opened (is a display available?).");
         }
 
@@ -68,8 +81,7 @@ public sealed class RaylibBackend : IBackend
 
         _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder) { AfterEvents = _window.AfterEvents };
         _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
-        AlsaErrorRoute.Install(options.Trace);
-        _audio = new RaylibAudio(options.Log);
+        _audio = new RaylibAudio(options.Log, audioOpening.GetAwaiter().GetResult());
         _host = new RaylibHostSystem(options.Log);
         _host.SetTargetFrameRate(options.TargetFps);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -16,14 +18,20 @@ internal sealed unsafe class TextCache
     // replaced long ago do not pile up.
     private const int Limit = 1024;
 
-    private readonly Dictionary<string, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // The bytes of every cached text live in one buffer, so a label that changes (a clock ticking each
+    // second) is cached without allocating; when the buffer is full the cache starts again.
+    private const int BufferBytes = 64 * 1024;
+
+    private readonly Dictionary<string, Entry> _entries = new(Limit, ReferenceEqualityComparer.Instance);
+    private byte[] _bytes = new byte[BufferBytes];
+    private int _used;
 
     public Vector2 Measure(Font font, int fontKey, string text, float size, float spacing)
     {
-        var entry = EntryFor(text);
+        ref var entry = ref EntryFor(text);
         if (entry.MeasuredFont != fontKey || entry.MeasuredSize != size)
         {
-            fixed (byte* utf8 = entry.Utf8)
+            fixed (byte* utf8 = &_bytes[entry.Offset])
             {
                 entry.Measured = MeasureTextEx(font, (sbyte*)utf8, size, spacing);
             }
@@ -37,39 +45,47 @@ internal sealed unsafe class TextCache
 
     public void Draw(Font font, string text, Vector2 position, float size, float spacing, Raylib_cs.Color tint)
     {
-        fixed (byte* utf8 = EntryFor(text).Utf8)
+        var offset = EntryFor(text).Offset;
+        fixed (byte* utf8 = &_bytes[offset])
         {
             DrawTextEx(font, (sbyte*)utf8, position, size, spacing, tint);
         }
     }
 
-    private Entry EntryFor(string text)
+    private ref Entry EntryFor(string text)
     {
-        if (!_entries.TryGetValue(text, out var entry))
+        ref var found = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, text);
+        if (!Unsafe.IsNullRef(ref found))
         {
-            if (_entries.Count >= Limit)
-            {
-                _entries.Clear();
-            }
-
-            // Zero-terminated, as raylib reads it.
-            var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-            Encoding.UTF8.GetBytes(text, bytes);
-            entry = new Entry(bytes);
-            _entries[text] = entry;
+            return ref found;
         }
 
-        return entry;
+        // Zero-terminated, as raylib reads it.
+        var length = Encoding.UTF8.GetByteCount(text) + 1;
+        if (_entries.Count >= Limit || _used + length > _bytes.Length)
+        {
+            _entries.Clear();
+            _used = 0;
+            if (length > _bytes.Length)
+            {
+                _bytes = new byte[length];
+            }
+        }
+
+        var offset = _used;
+        Encoding.UTF8.GetBytes(text, _bytes.AsSpan(offset));
+        _bytes[offset + length - 1] = 0;
+        _used += length;
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, text, out _);
+        entry = new Entry { Offset = offset, MeasuredFont = int.MinValue, MeasuredSize = float.NaN };
+        return ref entry;
     }
 
-    private sealed class Entry(byte[] utf8)
+    private struct Entry
     {
-        public byte[] Utf8 { get; } = utf8;
-
-        public int MeasuredFont { get; set; } = int.MinValue;
-
-        public float MeasuredSize { get; set; } = float.NaN;
-
-        public Vector2 Measured { get; set; }
+        public int Offset;
+        public int MeasuredFont;
+        public float MeasuredSize;
+        public Vector2 Measured;
     }
 }

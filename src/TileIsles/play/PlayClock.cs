@@ -1,0 +1,31 @@
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>
+/// Counts the time the level is in play into the statistics, and writes it whenever play stops (pause,
+/// offer, win, loss) or the scene ends, so no more than a few seconds are ever unwritten.
+/// </summary>
+public sealed class PlayClock : Component
+{
+    private bool _wasPlaying;
+
+    public PlayClock() => UpdatesEachFrame = true;
+
+    protected override void Update()
+    {
+        var playing = GamePlay.instance is { Exists: true, m_isGamePlaying: true };
+        if (playing)
+        {
+            PlayStats.AddPlayTime(Time.Delta);
+        }
+        else if (_wasPlaying)
+        {
+            PlayStats.SavePlayTime();
+        }
+
+        _wasPlaying = playing;
+    }
+
+    protected override void OnDestroy() => PlayStats.SavePlayTime();
+}

@@ -1,0 +1,41 @@
+using TileIsles.Platform;
+
+namespace TileIsles;
+
+/// <summary>
+/// The win panel's times: how long this win took, the level's best, and a mark when this win set the
+/// best. Filled when the win has been recorded, read from the best times, not from the countdown.
+/// </summary>
+public sealed class WinTimes : Component
+{
+    public UiText m_Time = null!;
+    public UiText m_Best = null!;
+    public SceneObject m_NewBest = null!;
+
+    // Taken when the scene is built: a win recorded in an earlier scene is not this panel's. The panel
+    // starts hidden, so a start hook would run only after this scene's win had been recorded.
+    private int _shown = BestTimes.Recorded;
+
+    public WinTimes() => UpdatesEachFrame = true;
+
+    protected override void Start()
+    {
+        if (BestTimes.Recorded == _shown)
+        {
+            m_NewBest.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (BestTimes.Recorded == _shown || BestTimes.LastWin is not { } win)
+        {
+            return;
+        }
+
+        _shown = BestTimes.Recorded;
+        m_Time.Text = "Time " + TimeText.Clock(win.Seconds);
+        m_Best.Text = "Best " + TimeText.Clock(win.Best);
+        m_NewBest.SetActive(win.IsNewBest);
+    }
+}
