@@ -23,7 +23,8 @@ for rid in "${RIDS[@]}"; do
       echo "publish: $rid, NativeAOT -> $out"
       dotnet publish "$PROJECT" -c Release -r "$rid" -nologo -v quiet -o "$out" \
         -p:PublishAot=true -p:StripSymbols=true
-      rm -f "$out"/*.dbg
+      # The native executable holds the game and the engine; the engine's managed symbols are left over.
+      rm -f "$out"/*.dbg "$out"/*.pdb
       cp "$ROOT/tools/release/tile-isles.desktop.in" "$ROOT/tools/release/install.sh" "$out/"
       ;;
     *)
