@@ -16,9 +16,13 @@ public class UpdateListTests
     public static TheoryData<Type> GameComponentTypes()
     {
         var data = new TheoryData<Type>();
-        foreach (var t in typeof(Engine).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract))
+        // The engine's own components and the game's, each from its assembly.
+        foreach (var assembly in new[] { typeof(Engine).Assembly, typeof(GamePlay).Assembly })
         {
-            data.Add(t);
+            foreach (var t in assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract))
+            {
+                data.Add(t);
+            }
         }
 
         return data;
