@@ -136,10 +136,10 @@ public partial class GamePlay
 
         // Everything the win earns is stored now, before the win panel offers a way out of the scene.
         WinBonus = Rng.Range(0, BonusKinds);
-        ScoreControl.RecordWin(ALevelMap.m_CurrentLevel, stars, WinBonus);
-
-        // The clock stood still from the clearing, so the time used is the time the board took.
-        BestTimes.Record(ALevelMap.m_CurrentLevel, m - c);
+        // The clock stood still from the clearing, so the time used is the time the board took; it is
+        // part of the win's one commit.
+        var level = ALevelMap.m_CurrentLevel;
+        ScoreControl.RecordWin(level, stars, WinBonus, win => BestTimes.Record(level, m - c, win));
         DebugLog.Log("Done " + Time.Elapsed.ToString("0.00", CultureInfo.InvariantCulture));
         var hud = GamePlayUI.instance!;
         hud.setPanel(hud.m_PanelWin);

@@ -1,3 +1,6 @@
+using System.Globalization;
+using TileIsles.Platform;
+
 namespace TileIsles;
 
 /// <summary>
@@ -35,24 +38,30 @@ public static class BestTimes
 
     /// <summary>
     /// A win of <paramref name="level"/> in <paramref name="seconds"/>: kept when it beats the stored best
-    /// (or there is none), written at once. Returns what the win panel shows.
+    /// (or there is none). Written at once, or through <paramref name="win"/> when the time is one of the
+    /// writes of the win's own commit. Returns what the win panel shows.
     /// </summary>
-    public static WinTime Record(int level, float seconds)
+    public static WinTime Record(int level, float seconds, IPreferenceTransaction? win = null)
     {
         // A win always took some time; 1 ms keeps an instant win apart from "no best yet".
         var ms = Math.Max(1, (int)MathF.Round(Math.Max(0f, seconds) * MillisecondsPerSecond));
         var previous = HasSlot(level) ? Times.Get(level - 1) : None;
         var isNewBest = HasSlot(level) && (previous == None || ms < previous);
-        if (isNewBest)
+        if (isNewBest && win is null)
         {
             Times.SetAndSave(level - 1, ms);
         }
+        else if (isNewBest)
+        {
+            Times.Set(level - 1, ms);
+            win!.SetInt(Times.KEY + (level - 1).ToString(CultureInfo.InvariantCulture), ms);
+        }
 
         var best = isNewBest ? ms : previous;
-        var win = new WinTime(level, ms / MillisecondsPerSecond, best > None ? best / MillisecondsPerSecond : ms / MillisecondsPerSecond, isNewBest);
-        LastWin = win;
+        var time = new WinTime(level, ms / MillisecondsPerSecond, best > None ? best / MillisecondsPerSecond : ms / MillisecondsPerSecond, isNewBest);
+        LastWin = time;
         Recorded++;
-        return win;
+        return time;
     }
 
     /// <summary>Re-reads every best time from the store.</summary>

@@ -62,7 +62,13 @@ public class ScoreControl : Component
     /// <param name="level">The level won, 1-based.</param>
     /// <param name="stars">1 to 3.</param>
     /// <param name="bonusKind">0 shuffle, 1 undo, 2 hint.</param>
-    public static void RecordWin(int level, int stars, int bonusKind)
+    public static void RecordWin(int level, int stars, int bonusKind) => RecordWin(level, stars, bonusKind, null);
+
+    /// <summary>
+    /// The same win, with <paramref name="alongside"/> adding the writes that belong to it (its time) to
+    /// the same commit, so a kill leaves all of them or none.
+    /// </summary>
+    public static void RecordWin(int level, int stars, int bonusKind, Action<IPreferenceTransaction>? alongside)
     {
         var bonus = bonusKind switch
         {
@@ -84,6 +90,7 @@ public class ScoreControl : Component
 
             win.SetIntAtLeast(m_UnblockLevel.KEY, unlock);
             win.AddInt(bonus.KEY, 1, bonus.NUM_DEFAULT);
+            alongside?.Invoke(win);
             win.Commit();
         }
 

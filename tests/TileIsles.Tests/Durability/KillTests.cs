@@ -123,9 +123,12 @@ public class KillTests(ITestOutputHelper output)
         var unlock = Read("UNBLOCK_LEVEL") ?? ScoreControl.DefaultUnlockLevel;
         const int Start = ScoreControl.DefaultPowerUps;
         var bonuses = (Read("Shuffle_") ?? Start) + (Read("undo_") ?? Start) + (Read("hint_") ?? Start) - 3 * Start;
+        var time = Read(BestTimes.KeyStem + "0");
         var won = stars is not null;
-        var whole = won ? unlock == 2 && bonuses == 1 && stars is >= 1 and <= 3 : unlock == 1 && bonuses == 0;
-        var torn = whole ? null : $"stars {stars?.ToString(CultureInfo.InvariantCulture) ?? "none"}, unlock {unlock}, bonuses {bonuses}";
+        var whole = won
+            ? unlock == 2 && bonuses == 1 && stars is >= 1 and <= 3 && time > 0
+            : unlock == 1 && bonuses == 0 && time is null;
+        var torn = whole ? null : $"stars {stars?.ToString(CultureInfo.InvariantCulture) ?? "none"}, unlock {unlock}, bonuses {bonuses}, time {time?.ToString(CultureInfo.InvariantCulture) ?? "none"}";
         return new Outcome(exitedFirst, won, Corrupt: null, torn, log);
     }
 
