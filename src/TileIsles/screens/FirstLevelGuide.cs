@@ -280,15 +280,17 @@ public sealed partial class FirstLevelGuide : Component
     }
 
     /// <summary>
-    /// Centred on the portrait view; in a wide view, in the free side beside the board, so the card
-    /// covers no tile there.
+    /// Centred on the portrait view; in a wide view, in a free side beside the board, so the card
+    /// covers no tile there: the left for the board's tips, the right for the power-ups' tip, since the
+    /// tray stands beside the board's lower left.
     /// </summary>
     private void PlaceCard()
     {
         var width = m_Card.GetComponent<UiImage>()?.Size.X ?? 0f;
-        var x = HudArrangement.IsWide
-            ? -(Canvas.VisibleWidth - Canvas.ReferenceWidth) * 0.5f + HudArrangement.EdgeGap + width * 0.5f
-            : Canvas.ReferenceWidth * 0.5f;
+        var margin = (Canvas.VisibleWidth - Canvas.ReferenceWidth) * 0.5f;
+        var x = !HudArrangement.IsWide ? Canvas.ReferenceWidth * 0.5f
+            : Step == GuideStep.PowerUps ? Canvas.ReferenceWidth + margin - HudArrangement.EdgeGap - width * 0.5f
+            : -margin + HudArrangement.EdgeGap + width * 0.5f;
         m_Card.Transform.LocalPosition = new Vector3(x, _cardY, 0f);
     }
 
