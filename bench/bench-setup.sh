@@ -1,0 +1,34 @@
+# Shared set-up of the benchmark scripts; source it after setting ROOT and BASELINE_DIR.
+# Gives SCRATCH (removed on exit), the reference built at BASELINE_BIN, the bench harness built, and a
+# DISPLAY: without one it starts its own Xvfb and stops that one process on exit.
+
+# llvmpipe mallocs and frees its scene data every frame; with glibc's default trimming the heap top is
+# returned and faulted in again each frame, and frame times turn bimodal. Every program run gets this.
+export GLIBC_TUNABLES=glibc.malloc.trim_threshold=67108864
+
+SCRATCH=$(mktemp -d)
+XVFB_PID=""
+cleanup() {
+  if [ -n "$XVFB_PID" ]; then kill "$XVFB_PID" 2>/dev/null || true; fi
+  rm -rf "$SCRATCH"
+}
+trap cleanup EXIT
+
+[ -d "$BASELINE_DIR" ] || { echo "no reference program at $BASELINE_DIR (set BASELINE_DIR)" >&2; exit 1; }
+cp -r "$BASELINE_DIR" "$SCRATCH/raylib-bare"
+chmod -R u+w "$SCRATCH/raylib-bare"
+rm -rf "$SCRATCH/raylib-bare/bin" "$SCRATCH/raylib-bare/obj"
+echo "building the reference, the harness and the game (Release)..."
+dotnet build "$SCRATCH/raylib-bare/RaylibBare.csproj" -c Release -nologo -v quiet >/dev/null
+dotnet build "$ROOT/bench/TileIsles.Bench/TileIsles.Bench.csproj" -c Release -nologo -v quiet >/dev/null
+BASELINE_BIN="$SCRATCH/raylib-bare/bin/Release/net10.0/RaylibBare"
+
+if [ -z "${DISPLAY:-}" ]; then
+  # -displayfd: Xvfb picks a free display and prints its number once it accepts clients.
+  Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp >"$SCRATCH/display" 2>"$SCRATCH/xvfb.log" &
+  XVFB_PID=$!
+  for _ in $(seq 150); do [ -s "$SCRATCH/display" ] && break; sleep 0.1; done
+  DISPLAY_NUMBER=$(head -n 1 "$SCRATCH/display")
+  [ -n "$DISPLAY_NUMBER" ] || { echo "Xvfb did not start: $(cat "$SCRATCH/xvfb.log")" >&2; exit 1; }
+  export DISPLAY=":$DISPLAY_NUMBER"
+fi
