@@ -81,7 +81,7 @@ internal static class MenuExtras
     private static void StatsCard(StatsPanel stats, Transform canvas)
     {
         var panel = UiFactory.Group("stats panel", canvas);
-        UiFactory.Rect("dim", panel.Transform, Palette.MenuDim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        UiFactory.Rect("dim", panel.Transform, Palette.MenuDim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
         var card = UiFactory.Image("card", panel.Transform, "UI/panel_large", CentreX, CentreY, CardWidth, CardHeight);
         if (card.Sprite is null)
         {
