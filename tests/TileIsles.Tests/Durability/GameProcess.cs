@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Durability;
 
@@ -24,24 +25,8 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Starts the game assembly the tests were built against, headless, with these arguments.</summary>
     public static GameProcess Start(params string[] args)
     {
-        var game = typeof(TileIsles.Program).Assembly.Location;
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(game)!,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(game);
-        start.ArgumentList.Add("--headless");
         // The tests wait for debug lines, which a quiet console keeps to game.log.
-        start.ArgumentList.Add("--verbose");
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        var start = GameCommand.For(GameCommand.BuiltGame, ["--headless", "--verbose", .. args]);
         return new GameProcess(Process.Start(start)!);
     }
 
@@ -121,10 +106,6 @@ internal sealed class GameProcess : IDisposable
 
         _process.Dispose();
     }
-
-    // `dotnet test` tells child processes which host runs it; outside it, the dotnet on PATH will do.
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     private void Add(string? line)
     {

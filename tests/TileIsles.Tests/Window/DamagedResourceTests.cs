@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TileIsles.Tests.Harness;
 using TileIsles.Tests.Platform;
 
 namespace TileIsles.Tests.Window;
@@ -53,23 +54,7 @@ public class DamagedResourceTests(XvfbDisplay display) : IClassFixture<XvfbDispl
 
     private (int ExitCode, string Output) Run(string game, params string[] args)
     {
-        var start = new ProcessStartInfo(
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(game)!,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(game);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display.Display!;
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(GameCommand.For(game, args, display.Display!))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Window;
 
@@ -29,26 +30,7 @@ internal sealed record GameRun(int ExitCode, string Output, string Errors)
             Assert.Fail($"{ExecutableVariable} names '{release}', which does not exist");
         }
 
-        string game = release ?? typeof(TileIsles.Program).Assembly.Location;
-        var start = new ProcessStartInfo(release ?? DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(game)!,
-        };
-        if (release is null)
-        {
-            start.ArgumentList.Add("exec");
-            start.ArgumentList.Add(game);
-        }
-
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
+        var start = GameCommand.For(release ?? GameCommand.BuiltGame, args, display);
         foreach ((string name, string value) in environment)
         {
             start.Environment[name] = value;
@@ -69,8 +51,4 @@ internal sealed record GameRun(int ExitCode, string Output, string Errors)
 
     /// <summary>Exit code and everything printed, for failure messages.</summary>
     public string Describe() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
-
-    // `dotnet test` tells child processes which host runs it; outside it, the dotnet on PATH will do.
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 }

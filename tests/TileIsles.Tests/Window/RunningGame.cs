@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Window;
 
@@ -19,23 +20,7 @@ internal sealed class RunningGame : IDisposable
 
     public static RunningGame Start(string display, params string[] args)
     {
-        string game = typeof(TileIsles.Program).Assembly.Location;
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(game)!,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(game);
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        return new RunningGame(Process.Start(start)!);
+        return new RunningGame(Process.Start(GameCommand.For(GameCommand.BuiltGame, args, display))!);
     }
 
     /// <summary>Waits for the game to end by itself (its --frames ran out) and returns what it printed.</summary>
@@ -61,7 +46,4 @@ internal sealed class RunningGame : IDisposable
 
         _process.Dispose();
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 }
