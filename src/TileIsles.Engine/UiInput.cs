@@ -38,13 +38,15 @@ internal sealed class UiInput
     {
         DownOn = null;
         var canvasPoint = _engine.UiRenderer.ViewToCanvas(input.Pointer);
+        // One walk of the UI tree serves the hover look, the press and the release: nothing moves the
+        // tree before them (a drag that does is never a click). The wheel looks again, after any press ran.
         Under = TopmostAt(canvasPoint);
         var hovered = Under?.Object.GetComponentInParent<UiButton>();
         Hovered = hovered is { Interactable: true } ? hovered : null;
         if (input.PointerDown)
         {
-            DownOn = TopmostAt(canvasPoint);
-            _pressed = DownOn?.Object.GetComponentInParent<UiButton>();
+            DownOn = Under;
+            _pressed = hovered;
             if (_pressed is { Interactable: false })
             {
                 _pressed = null;
@@ -85,7 +87,7 @@ internal sealed class UiInput
             {
                 _scroll?.EndDrag();
             }
-            else if (button is not null && TopmostAt(canvasPoint)?.Object.GetComponentInParent<UiButton>() == button)
+            else if (button is not null && hovered == button)
             {
                 button.Press();
             }
