@@ -389,14 +389,10 @@ public sealed class Engine : IDisposable
         var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is UiElement { Removed: false, RaycastTarget: true } e)
+            // The element's own rectangle, as drawn: a dim spread to a wide view's edges stops the pointer there too.
+            if (components[i] is UiElement { Removed: false, RaycastTarget: true } e && e.RectAt(position, scale).Contains(point.X, point.Y))
             {
-                var halfWidth = e.Size.X * MathF.Abs(scale.X) * 0.5f;
-                var halfHeight = e.Size.Y * MathF.Abs(scale.Y) * 0.5f;
-                if (MathF.Abs(point.X - position.X) <= halfWidth && MathF.Abs(point.Y - position.Y) <= halfHeight)
-                {
-                    found = e;
-                }
+                found = e;
             }
         }
 
