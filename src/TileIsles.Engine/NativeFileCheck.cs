@@ -26,7 +26,14 @@ public static class NativeFileCheck
     public static string? FontProblem(string path) => Read(path, out var bytes) ?? FontProblem(bytes);
 
     /// <summary>What is wrong with the image file at <paramref name="path"/>, or null when it can be decoded.</summary>
-    public static string? ImageProblem(string path) => Read(path, out var bytes) ?? ImageProblem(bytes);
+    public static string? ImageProblem(string path) => ImageProblem(path, out _);
+
+    /// <summary>
+    /// What is wrong with the image file at <paramref name="path"/>, or null when <paramref name="bytes"/>,
+    /// the file as it was read for the check, can be decoded: decoding those bytes, not the file again,
+    /// means what the loader sees is what was checked.
+    /// </summary>
+    public static string? ImageProblem(string path, out byte[] bytes) => Read(path, out bytes) ?? ImageProblem(bytes);
 
     /// <summary>The sfnt header, the table directory and the tables the glyph parser walks, all inside the file.</summary>
     public static string? FontProblem(ReadOnlySpan<byte> font)

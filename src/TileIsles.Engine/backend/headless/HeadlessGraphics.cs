@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 
 namespace TileIsles.Platform.Backend.Headless;
@@ -44,7 +43,7 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     public TextureId LoadTexture(string path, bool mipmaps = true)
     {
         Loaded.Add(path);
-        var size = PngSize(path);
+        var size = PngHeader.Size(path);
         if (size is null)
         {
             return TextureId.None;
@@ -84,25 +83,5 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
         QuadsLastFrame = _quads;
         (_lastTexts, _texts) = (_texts, _lastTexts);
         (_lastQuadsBefore, _quadsBefore) = (_quadsBefore, _lastQuadsBefore);
-    }
-
-    /// <summary>Width and height from a PNG's IHDR chunk, or null when the file is no PNG.</summary>
-    private static Vector2? PngSize(string path)
-    {
-        try
-        {
-            Span<byte> header = stackalloc byte[24];
-            using var f = File.OpenRead(path);
-            if (f.Read(header) < 24 || header[12] != (byte)'I' || header[13] != (byte)'H')
-            {
-                return null;
-            }
-
-            return new Vector2(BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
-        }
-        catch (IOException)
-        {
-            return null;
-        }
     }
 }

@@ -99,13 +99,12 @@ internal sealed class ImageDecoder : IDisposable
             return new Decoded(default, "Texture not found: " + path);
         }
 
-        // A damaged file could crash raylib's decoder: it is checked first.
-        if (NativeFileCheck.ImageProblem(path) is { } damage)
+        Image image = LoadChecked(path, out var damage);
+        if (damage is not null)
         {
             return new Decoded(default, $"Texture could not be read: {path} ({damage})");
         }
 
-        Image image = LoadImage(path);
         if (!IsImageValid(image))
         {
             return new Decoded(default, "Texture could not be read: " + path);
@@ -119,6 +118,16 @@ internal sealed class ImageDecoder : IDisposable
         }
 
         return new Decoded(image, null);
+    }
+
+    /// <summary>
+    /// The PNG at <paramref name="path"/> decoded from the very bytes that were checked, or an empty image
+    /// and what is damaged: a damaged file could crash raylib's decoder, so it never sees one.
+    /// </summary>
+    internal static Image LoadChecked(string path, out string? damage)
+    {
+        damage = NativeFileCheck.ImageProblem(path, out var bytes);
+        return damage is null ? LoadImageFromMemory(Path.GetExtension(path), bytes) : default;
     }
 
     /// <summary>An image, or what went wrong (then the image is empty).</summary>

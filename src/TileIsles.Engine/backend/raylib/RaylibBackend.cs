@@ -141,13 +141,13 @@ public sealed class RaylibBackend : IBackend
             return;
         }
 
-        if (NativeFileCheck.ImageProblem(path) is { } damage)
+        Image icon = ImageDecoder.LoadChecked(path, out var damage);
+        if (damage is not null)
         {
             log($"Window icon could not be read: {path} ({damage})");
             return;
         }
 
-        Image icon = LoadImage(path);
         if (!IsImageValid(icon))
         {
             log($"Window icon could not be read: {path}");
