@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend.Raylib;
+using static TileIsles.Bench.Frame.FrameTicks;
 
 namespace TileIsles.Bench.Frame;
 
@@ -100,20 +101,5 @@ internal static class FrameBench
         };
         report.Print(Console.Out);
         return 0;
-    }
-
-    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    // Frame 0 builds the scene and loads the art; it is counted in start-up, not here.
-    private static double[] Measured(long[] ticks, int done)
-    {
-        var ms = new double[Math.Max(0, done - 1)];
-        for (int f = 1; f < done; f++)
-        {
-            ms[f - 1] = Ms(ticks[f]);
-        }
-
-        Array.Sort(ms);
-        return ms;
     }
 }

@@ -3,6 +3,7 @@ using TileIsles.Bench.Frame;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend.Raylib;
 using TileIsles.Scenes;
+using static TileIsles.Bench.Frame.FrameTicks;
 
 namespace TileIsles.Bench.Scenes;
 
@@ -144,19 +145,5 @@ internal static class SceneBench
             ScreenshotPath = o.ScreenshotPath,
         }.Print(Console.Out);
         return 0;
-    }
-
-    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    private static double[] Measured(long[] ticks, int done)
-    {
-        var ms = new double[Math.Max(0, done - 1)];
-        for (int f = 1; f < done; f++)
-        {
-            ms[f - 1] = Ms(ticks[f]);
-        }
-
-        Array.Sort(ms);
-        return ms;
     }
 }

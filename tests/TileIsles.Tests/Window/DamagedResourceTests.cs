@@ -19,11 +19,7 @@ public class DamagedResourceTests(XvfbDisplay display) : IClassFixture<XvfbDispl
     [InlineData("UI/icon.png", "scrambled", "Window icon could not be read")]
     public void A_damaged_resource_is_reported_once_and_the_game_runs_on(string resource, string damage, string line)
     {
-        if (display.Unavailable is { } why)
-        {
-            Assert.False(XvfbDisplay.Required, $"{XvfbDisplay.RequireVariable} is set but there is no display: {why}");
-            Skip.If(true, $"window tests need a display: {why}");
-        }
+        display.RequireOrSkip();
 
         using var copy = new TempDirectory();
         var game = CopyOfTheGame(copy.Combine("game"));

@@ -200,11 +200,7 @@ public class DesktopInputTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
 
     private void RequireTools()
     {
-        if (display.Unavailable is { } why)
-        {
-            Assert.False(XvfbDisplay.Required, $"{XvfbDisplay.RequireVariable} is set but there is no display: {why}");
-            Skip.If(true, $"window tests need a display: {why}");
-        }
+        display.RequireOrSkip();
 
         foreach (string tool in new[] { "xdotool", "xmessage" })
         {

@@ -268,11 +268,7 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
 
     private void Require()
     {
-        if (display.Unavailable is { } why)
-        {
-            Assert.False(XvfbDisplay.Required, $"{XvfbDisplay.RequireVariable} is set but there is no display: {why}");
-            Skip.If(true, $"window tests need a display: {why}");
-        }
+        display.RequireOrSkip();
 
         if (XTools.Missing is { } missing)
         {

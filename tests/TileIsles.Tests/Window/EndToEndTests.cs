@@ -23,7 +23,7 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     [SkippableFact]
     public void A_fresh_game_is_won_through_the_menu_and_the_map_and_remembers_it_on_the_next_start()
     {
-        RequireDisplay();
+        display.RequireOrSkip();
         using var data = new TempDirectory();
         var shots = Environment.GetEnvironmentVariable(ShotsVariable) is { Length: > 0 } keep ? keep : data.Combine("shots");
         var island = Canvas(MainMenuScene.IslandPlace(0));
@@ -96,7 +96,7 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     [SkippableFact]
     public void Escape_at_once_on_the_win_panel_keeps_the_next_level_open_for_the_next_start()
     {
-        RequireDisplay();
+        display.RequireOrSkip();
         using var data = new TempDirectory();
         var island = Canvas(MainMenuScene.IslandPlace(0));
 
@@ -152,14 +152,5 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         var run = GameRun.Start(display.Display!, "--data-dir", data.Path, "--script", file, "--frames", $"{FrameGuard}", "--verbose");
         Assert.True(run.ExitCode == 0, run.Describe());
         return run;
-    }
-
-    private void RequireDisplay()
-    {
-        if (display.Unavailable is { } why)
-        {
-            Assert.False(XvfbDisplay.Required, $"{XvfbDisplay.RequireVariable} is set but there is no display: {why}");
-            Skip.If(true, $"window tests need a display: {why}");
-        }
     }
 }

@@ -20,7 +20,7 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     [SkippableFact]
     public void The_game_draws_its_first_scene_and_exits_cleanly()
     {
-        RequireDisplay();
+        display.RequireOrSkip();
         using var data = new TempDirectory();
         string shot = data.Combine("shot.png");
 
@@ -41,7 +41,7 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     [SkippableFact]
     public void The_game_runs_with_a_sound_device_and_exits_cleanly()
     {
-        RequireDisplay();
+        display.RequireOrSkip();
         bool hasAlsa = NativeLibrary.TryLoad(AlsaLibrary, out IntPtr alsa);
         if (hasAlsa)
         {
@@ -58,14 +58,5 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.DoesNotContain(RaylibAudio.NoDeviceMessage, run.Errors);
-    }
-
-    private void RequireDisplay()
-    {
-        if (display.Unavailable is { } why)
-        {
-            Assert.False(XvfbDisplay.Required, $"{XvfbDisplay.RequireVariable} is set but there is no display: {why}");
-            Skip.If(true, $"window tests need a display: {why}");
-        }
     }
 }

@@ -53,6 +53,19 @@ public class XvfbDisplay : IDisposable
     /// <summary>True when the run insists on the window tests (CI).</summary>
     public static bool Required => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(RequireVariable));
 
+    /// <summary>
+    /// Skips the calling test when there is no display; fails it instead where the run insists on the
+    /// window tests (<see cref="Required"/>).
+    /// </summary>
+    public void RequireOrSkip()
+    {
+        if (Unavailable is { } why)
+        {
+            Assert.False(Required, $"{RequireVariable} is set but there is no display: {why}");
+            Skip.If(true, $"window tests need a display: {why}");
+        }
+    }
+
     public void Dispose()
     {
         Dispose(true);

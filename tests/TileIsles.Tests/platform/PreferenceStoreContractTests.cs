@@ -3,20 +3,8 @@ using TileIsles.Platform;
 namespace TileIsles.Tests.Platform;
 
 /// <summary>What every store promises the game, checked on each implementation.</summary>
-public sealed class PreferenceStoreContractTests : IDisposable
+public sealed class PreferenceStoreContractTests : EveryStoreTests
 {
-    private readonly TempDirectory _dir = new();
-
-    public void Dispose() => _dir.Dispose();
-
-    public static TheoryData<string> Stores => ["memory", "sqlite"];
-
-    private IPreferenceStore Create(string kind) => kind switch
-    {
-        "memory" => new MemoryPreferenceStore(),
-        _ => new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)),
-    };
-
     [Theory]
     [MemberData(nameof(Stores))]
     public void AbsentKeysReadDefaults(string kind)

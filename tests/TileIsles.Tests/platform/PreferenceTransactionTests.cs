@@ -3,20 +3,8 @@ using TileIsles.Platform;
 namespace TileIsles.Tests.Platform;
 
 /// <summary>Writes that belong together, on every store: all of them land in one commit, or none.</summary>
-public sealed class PreferenceTransactionTests : IDisposable
+public sealed class PreferenceTransactionTests : EveryStoreTests
 {
-    private readonly TempDirectory _dir = new();
-
-    public void Dispose() => _dir.Dispose();
-
-    public static TheoryData<string> Stores => ["memory", "sqlite"];
-
-    private IPreferenceStore Create(string kind) => kind switch
-    {
-        "memory" => new MemoryPreferenceStore(),
-        _ => new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)),
-    };
-
     [Theory]
     [MemberData(nameof(Stores))]
     public void Nothing_lands_before_the_commit_and_nothing_without_it(string kind)
@@ -108,8 +96,8 @@ public sealed class PreferenceTransactionTests : IDisposable
     [Fact]
     public void A_writer_holding_older_values_cannot_lower_an_at_least_key()
     {
-        using var stale = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
-        using (var other = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)))
+        using var stale = new SqlitePreferenceStore(Dir.Path, line => Assert.Fail(line));
+        using (var other = new SqlitePreferenceStore(Dir.Path, line => Assert.Fail(line)))
         {
             other.SetInt("unlock", 6);
         }
@@ -121,7 +109,7 @@ public sealed class PreferenceTransactionTests : IDisposable
         }
 
         Assert.Equal(6, stale.GetInt("unlock", 0));
-        using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
+        using var reopened = new SqlitePreferenceStore(Dir.Path, line => Assert.Fail(line));
         Assert.Equal(6, reopened.GetInt("unlock", 0));
     }
 }
