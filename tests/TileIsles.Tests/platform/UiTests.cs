@@ -59,6 +59,28 @@ public class UiTests
         Assert.Equal(1, presses);
     }
 
+    // A dim spread to a wide view's edges must stop clicks where it is drawn, not only over the portrait
+    // middle: a HUD button moved to the margin lies under it while a panel is up.
+    [Fact]
+    public void A_cover_fitted_to_a_wide_view_catches_the_pointer_in_its_margins()
+    {
+        using var h = new EngineHarness(viewWidth: 1920, viewHeight: 1080);
+        var low = new SceneObject("low");
+        low.AddComponent<Canvas>();
+        var high = new SceneObject("high");
+        high.AddComponent<Canvas>().SortOrder = 10;
+        var (below, image) = MakeButton(new Vector2(Canvas.Left + 60, 640), low.Transform);
+        var cover = new SceneObject("dim", high.Transform).AddComponent<UiImage>();
+        cover.Size = new Vector2(720, 1280);
+        cover.Fit = ViewFit.Width;
+        cover.Transform.Position = new Vector3(360, 640, 0);
+        var presses = 0;
+        below.OnPress(() => presses++);
+
+        h.Click(image);
+        Assert.Equal(0, presses);
+    }
+
     [Fact]
     public void Dragging_a_scroll_view_scrolls_it_and_does_not_press_the_button_under_the_pointer()
     {
