@@ -7,6 +7,9 @@ public sealed partial class ALevelMap
     /// so the answer is the same whether the tile is marked or lifted.</summary>
     public static bool checkOverLap(ATile tile) => CurrentBoard.IsBlocked(tile.BoardTile);
 
+    /// <summary>True when something on a higher layer lies on the tile; false before any layout has loaded.</summary>
+    public static bool IsCovered(ATile tile) => _board is { } board && board.IsCovered(tile.BoardTile);
+
     /// <summary>Sets every board tile's free flag and its lit or dimmed tint.</summary>
     public static void setVisibleTileInMap()
     {
