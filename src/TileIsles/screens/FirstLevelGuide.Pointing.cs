@@ -65,8 +65,8 @@ public sealed partial class FirstLevelGuide
     {
         var p = tile.Transform.Position;
         var half = new Vector3(ScreenAlign.m_TILE_WIDTH * 0.5f, ScreenAlign.m_TILE_HEIGHT * 0.5f, 0f);
-        var low = Engine.Current.ViewToCanvas(Camera.Main.WorldToScreen(p - half));
-        var high = Engine.Current.ViewToCanvas(Camera.Main.WorldToScreen(p + half));
+        var low = CanvasPoint.OfWorld(p - half);
+        var high = CanvasPoint.OfWorld(p + half);
         return new Rect(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y), MathF.Abs(high.X - low.X), MathF.Abs(high.Y - low.Y));
     }
 
@@ -107,7 +107,7 @@ public sealed partial class FirstLevelGuide
     {
         var p = tile.Transform.Position;
         var top = new Vector3(p.X, p.Y + ScreenAlign.m_TILE_HEIGHT * 0.5f, p.Z);
-        return Engine.Current.ViewToCanvas(Camera.Main.WorldToScreen(top));
+        return CanvasPoint.OfWorld(top);
     }
 
     /// <summary>Arrow <paramref name="i"/> points down at <paramref name="tip"/>, bobbing gently above it.</summary>
