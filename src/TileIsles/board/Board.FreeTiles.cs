@@ -11,6 +11,27 @@ public sealed partial class Board
     /// <summary>True when a tile anchored at (x, y, z) would NOT be free.</summary>
     public bool IsBlocked(int x, int y, int z)
     {
+        if (IsCovered(x, y, z))
+        {
+            return true;
+        }
+
+        var grid = Cells;
+        var leftBlocked = grid[x - 1, y, z] > Empty || grid[x - 1, y + 1, z] > Empty;
+        if (!leftBlocked)
+        {
+            return false;
+        }
+
+        return grid[x + 2, y, z] > Empty || grid[x + 2, y + 1, z] > Empty;
+    }
+
+    /// <summary>True when something on a higher layer lies over any cell of the tile.</summary>
+    public bool IsCovered(BoardTile tile) => IsCovered(tile.X, tile.Y, tile.Z);
+
+    /// <summary>True when something on a higher layer lies over any cell of a tile anchored at (x, y, z).</summary>
+    public bool IsCovered(int x, int y, int z)
+    {
         var grid = Cells;
         for (var layer = z + 1; layer <= MaxLayer; layer++)
         {
@@ -20,13 +41,7 @@ public sealed partial class Board
             }
         }
 
-        var leftBlocked = grid[x - 1, y, z] > Empty || grid[x - 1, y + 1, z] > Empty;
-        if (!leftBlocked)
-        {
-            return false;
-        }
-
-        return grid[x + 2, y, z] > Empty || grid[x + 2, y + 1, z] > Empty;
+        return false;
     }
 
     /// <summary>Sets every board tile's free flag from the rule.</summary>

@@ -11,7 +11,6 @@ public partial class GamePlay
     private const float WinWaitSeconds = 2f;
     private const float ThreeStarShare = 0.5f;
     private const float TwoStarShare = 0.25f;
-    private const int BonusKinds = 3;
 
     /// <summary>The tween of the last tile of the running shuffle animation: the re-deal comes with its end.</summary>
     private Tween? _shuffleEnd;
@@ -135,7 +134,7 @@ public partial class GamePlay
         var stars = c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
 
         // Everything the win earns is stored now, before the win panel offers a way out of the scene.
-        WinBonus = Rng.Range(0, BonusKinds);
+        WinBonus = Rng.Range(0, ScoreControl.BonusKinds);
         // The clock stood still from the clearing, so the time used is the time the board took; it is
         // part of the win's one commit.
         var level = ALevelMap.m_CurrentLevel;

@@ -184,7 +184,7 @@ public partial class GamePlay : Component
     /// </summary>
     internal void PickTile(ATile tapped)
     {
-        if (!tapped.m_isActive || ALevelMap.checkOverLap(tapped))
+        if (!ALevelMap.IsPickable(tapped))
         {
             return;
         }
@@ -225,14 +225,14 @@ public partial class GamePlay : Component
             return;
         }
 
-        var onBoard = ALevelMap.m_arrayListAll.Contains(selected);
-        if (onBoard && selected.m_isActive && selected.m_number == _selectedFace && !ALevelMap.checkOverLap(selected))
+        if (ALevelMap.IsPickable(selected) && selected.m_number == _selectedFace)
         {
             selected.setSelect(true);
             return;
         }
 
         m_Select1 = null;
+        var onBoard = ALevelMap.m_arrayListAll.Contains(selected);
         if (onBoard && selected.m_Spriterenderer.Color == GameStaticInit.m_ColorSelect)
         {
             selected.setSelect(false);

@@ -131,11 +131,8 @@ public sealed class TileFocus : Component
 
     private static bool Playing => GamePlay.instance is { Exists: true, m_isGamePlaying: true };
 
-    /// <summary>
-    /// Free by its flag and by the grid: an undo puts its pair on the grid at once but refreshes the
-    /// flags only when the pair lands, and the ring must not sit on a tile the returning pair covers.
-    /// </summary>
-    private static bool IsFree(ATile? tile) => tile is { m_isActive: true } && ALevelMap.m_arrayListAll.Contains(tile) && !ALevelMap.checkOverLap(tile);
+    /// <summary>The ring never sits on a tile the player could not take, such as one a returning pair covers.</summary>
+    private static bool IsFree(ATile? tile) => tile is not null && ALevelMap.IsPickable(tile);
 
     private static Vector2? ArrowDown()
     {

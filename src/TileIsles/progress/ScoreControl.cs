@@ -20,6 +20,9 @@ public class ScoreControl : Component
     public const int BonusUndo = 1;
     public const int BonusHint = 2;
 
+    /// <summary>How many kinds of power-up a win may grant.</summary>
+    public const int BonusKinds = BonusHint + 1;
+
     private static SuperInt? _unblockLevel;
     private static SuperArrayInt? _unblockLevelStar;
     private static SuperInt? _shuffle;

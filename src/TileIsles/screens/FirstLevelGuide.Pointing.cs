@@ -65,8 +65,8 @@ public sealed partial class FirstLevelGuide
     {
         var p = tile.Transform.Position;
         var half = new Vector3(ScreenAlign.m_TILE_WIDTH * 0.5f, ScreenAlign.m_TILE_HEIGHT * 0.5f, 0f);
-        var low = Engine.Current.ViewToCanvas(Camera.Main.WorldToScreen(p - half));
-        var high = Engine.Current.ViewToCanvas(Camera.Main.WorldToScreen(p + half));
+        var low = CanvasPoint.OfWorld(p - half);
+        var high = CanvasPoint.OfWorld(p + half);
         return new Rect(MathF.Min(low.X, high.X), MathF.Min(low.Y, high.Y), MathF.Abs(high.X - low.X), MathF.Abs(high.Y - low.Y));
     }
 
@@ -86,7 +86,7 @@ public sealed partial class FirstLevelGuide
             }
 
             var p = t.Transform.Position;
-            var score = p.X * p.X + p.Y * p.Y + (IsCovered(t) ? CoveredPenalty : 0f);
+            var score = p.X * p.X + p.Y * p.Y + (ALevelMap.IsCovered(t) ? CoveredPenalty : 0f);
             if (score < bestScore)
             {
                 best = t;
@@ -95,26 +95,6 @@ public sealed partial class FirstLevelGuide
         }
 
         return best;
-    }
-
-    /// <summary>Whether a tile of a higher layer lies on any cell of <paramref name="tile"/>.</summary>
-    private static bool IsCovered(ATile tile)
-    {
-        if (ALevelMap.m_intTableArray is not { } grid)
-        {
-            return false;
-        }
-
-        for (var z = tile.m_z + 1; z < grid.GetLength(2); z++)
-        {
-            if (grid[tile.m_x, tile.m_y, z] > 0 || grid[tile.m_x + 1, tile.m_y, z] > 0
-                || grid[tile.m_x, tile.m_y + 1, z] > 0 || grid[tile.m_x + 1, tile.m_y + 1, z] > 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static bool IsFree(ATile tile) => tile.m_isActive && ALevelMap.m_arrayListAll.Contains(tile);
@@ -127,7 +107,7 @@ public sealed partial class FirstLevelGuide
     {
         var p = tile.Transform.Position;
         var top = new Vector3(p.X, p.Y + ScreenAlign.m_TILE_HEIGHT * 0.5f, p.Z);
-        return Engine.Current.ViewToCanvas(Camera.Main.WorldToScreen(top));
+        return CanvasPoint.OfWorld(top);
     }
 
     /// <summary>Arrow <paramref name="i"/> points down at <paramref name="tip"/>, bobbing gently above it.</summary>

@@ -46,8 +46,8 @@ public class TrayFrame : Component
             return;
         }
 
-        var low = ToCanvas(centre + new Vector3(-halfW, -halfH, 0f));
-        var high = ToCanvas(centre + new Vector3(halfW, halfH, 0f));
+        var low = CanvasPoint.OfWorld(centre + new Vector3(-halfW, -halfH, 0f));
+        var high = CanvasPoint.OfWorld(centre + new Vector3(halfW, halfH, 0f));
         var mid = (low + high) * 0.5f;
         var w = high.X - low.X;
         var h = high.Y - low.Y;
@@ -56,8 +56,6 @@ public class TrayFrame : Component
         Place(m_Left, low.X, mid.Y, Edge, h + Edge);
         Place(m_Right, high.X, mid.Y, Edge, h + Edge);
     }
-
-    private static Vector2 ToCanvas(Vector3 world) => Engine.Current.ViewToCanvas(Camera.Main.WorldToScreen(world));
 
     private static void Place(UiImage image, float x, float y, float w, float h)
     {
