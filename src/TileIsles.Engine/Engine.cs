@@ -41,6 +41,7 @@ public sealed class Engine : IDisposable
     private readonly Action<string>? _logSink;
     private readonly Action<string>? _warningSink;
     private string? _pendingScene;
+    private Text.TextCatalog? _texts;
     private double _elapsed;
     private long _sequence;
     private bool _componentsDirty;
@@ -82,6 +83,9 @@ public sealed class Engine : IDisposable
     public IPreferenceStore Prefs { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>The string tables and the language in use, read from the resources on first use.</summary>
+    public Text.TextCatalog Texts => _texts ??= Text.TextCatalog.Load(Text.TextCatalog.FolderIn(Resources.Root), WriteWarning);
 
     public Camera Camera { get; }
 
