@@ -36,7 +36,7 @@ public static class LevelExtras
         // Tips never catch the pointer: a click on the card closes it and still reaches what lies beneath.
         card.RaycastTarget = false;
         guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 14f, CardWidth - 40f, CardHeight - 50f, CaptionSize, Palette.Ink);
-        UiFactory.Text("guide close", card.Transform, FirstLevelGuide.CloseText, 0f, -CardHeight * 0.5f + 24f, CardWidth - 40f, 30f, CloseSize, Palette.Grey);
+        UiFactory.Words("guide close", card.Transform, FirstLevelGuide.CloseKey, 0f, -CardHeight * 0.5f + 24f, CardWidth - 40f, 30f, CloseSize, Palette.Grey);
         guide.m_Card = card.Object;
         guide.m_BoardTipY = BoardTipY;
         guide.m_PowerTipY = PowerTipY;

@@ -50,7 +50,7 @@ internal static class MenuExtras
         }
 
         var offer = controllers.AddComponent<GuideOffer>();
-        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "Guide me", GuideButtonX, GuideButtonY,
+        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "help.guide", GuideButtonX, GuideButtonY,
             GuideButtonWidth, GuideButtonHeight, offer.ButtonGuideAgainClick, GuideButtonFont);
     }
 
@@ -88,23 +88,23 @@ internal static class MenuExtras
             card.Color = new Color(0.99f, 0.96f, 0.88f, 1f);
         }
 
-        UiFactory.Text("title", panel.Transform, "Statistics", CentreX, CentreY + CardHeight * 0.5f - 80f, CardWidth - 60f, 90f, 54f, Palette.MenuTitleInk);
-        (string Label, Action<UiText> Bind)[] rows =
+        UiFactory.Words("title", panel.Transform, "stats.title", CentreX, CentreY + CardHeight * 0.5f - 80f, CardWidth - 60f, 90f, 54f, Palette.MenuTitleInk);
+        (string Key, Action<UiText> Bind)[] rows =
         [
-            ("Levels won", t => stats.m_LevelsWon = t),
-            ("Stars", t => stats.m_Stars = t),
-            ("Levels with 3 stars", t => stats.m_ThreeStars = t),
-            ("Time played", t => stats.m_TimePlayed = t),
-            ("Power-ups used", t => stats.m_PowerUpsUsed = t),
+            ("stats.levels_won", t => stats.m_LevelsWon = t),
+            ("stats.stars", t => stats.m_Stars = t),
+            ("stats.three_stars", t => stats.m_ThreeStars = t),
+            ("stats.time_played", t => stats.m_TimePlayed = t),
+            ("stats.power_ups", t => stats.m_PowerUpsUsed = t),
         ];
         for (var i = 0; i < rows.Length; i++)
         {
             var y = FirstRowY - i * RowStep;
-            UiFactory.Text("stat " + i, panel.Transform, rows[i].Label, LabelX, y, 380f, 60f, RowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
+            UiFactory.Words("stat " + i, panel.Transform, rows[i].Key, LabelX, y, 380f, 60f, RowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
             rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", ValueX, y, 190f, 60f, RowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
         }
 
-        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "Close", CentreX, CentreY - CardHeight * 0.5f + 80f,
+        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - CardHeight * 0.5f + 80f,
             220f, 96f, stats.ButtonStatsClose);
         stats.m_Panel = panel;
         panel.SetActive(false);

@@ -40,30 +40,25 @@ internal static class MenuPanels
     private const float ExitWidth = 560f;
     private const float ExitHeight = 400f;
 
-    private static readonly string[] HelpWords =
-    [
-        "Click two free tiles\nwith the same face.",
-        "A tile is free when\nnothing lies on it and\nits left or right side\nis open.",
-        "Clear the board before\nthe time runs out.\nShuffle, undo and hint\nhelp you on the way.",
-    ];
+    private static readonly string[] HelpWords = ["help.step1", "help.step2", "help.step3"];
 
     public static SceneObject Help(Transform canvas, Action close)
     {
         var panel = Backdrop("help panel", canvas);
         Card(panel.Transform, CentreY, HelpWidth, HelpHeight);
-        Title(panel.Transform, "How to play", HelpTitleY);
+        Title(panel.Transform, "help.title", HelpTitleY);
         for (var i = 0; i < HelpWords.Length; i++)
         {
             var y = HelpFirstRowY - i * HelpRowStep;
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
-            UiFactory.Text("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
+            UiFactory.Words("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
                 TextAlign.MiddleLeft);
         }
 
-        UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 60f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk);
-        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
+        UiFactory.Words("help keys", panel.Transform, "help.keys", CentreX, HelpKeysY, HelpWidth - 60f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk);
+        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
         panel.SetActive(false);
         return panel;
@@ -73,11 +68,11 @@ internal static class MenuPanels
     {
         var panel = Backdrop("rate panel", canvas);
         Card(panel.Transform, CentreY, RateWidth, RateHeight);
-        Title(panel.Transform, "Enjoying Tile Isles?", CentreY + 200f);
+        Title(panel.Transform, "rate.title", CentreY + 200f);
         UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
-        ranking.m_Words = UiFactory.Text("rate words", panel.Transform, MyRanking.AskText, CentreX, CentreY - 70f,
+        ranking.m_Words = UiFactory.Words("rate words", panel.Transform, MyRanking.AskKey, CentreX, CentreY - 70f,
             RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
-        Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, CentreY - 200f);
+        Answers(panel.Transform, ("Rate", "rate.yes"), ranking.PressRate, ("Later", "rate.later"), ranking.PressNo, CentreY - 200f);
         panel.SetActive(false);
         return panel;
     }
@@ -86,13 +81,13 @@ internal static class MenuPanels
     {
         var panel = Backdrop("privacy panel", canvas);
         Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
-        Title(panel.Transform, "Your privacy", CentreY + PrivacyHeight * 0.5f - 80f);
+        Title(panel.Transform, "privacy.title", CentreY + PrivacyHeight * 0.5f - 80f);
         notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
             PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
-        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
+        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close", CentreX - AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;
-        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "Online", CentreX + AnswerOffset, y,
+        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "privacy.online", CentreX + AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
         notice.m_panel = panel;
         return panel;
@@ -102,8 +97,8 @@ internal static class MenuPanels
     {
         var panel = Backdrop("exit dialog", canvas);
         Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
-        Title(panel.Transform, "Leave the game?", CentreY + 100f);
-        Answers(panel.Transform, "Yes", yesNo.PressYes, "No", yesNo.PressNo, CentreY - 80f);
+        Title(panel.Transform, "exit.title", CentreY + 100f);
+        Answers(panel.Transform, ("Yes", "common.yes"), yesNo.PressYes, ("No", "common.no"), yesNo.PressNo, CentreY - 80f);
         panel.SetActive(false);
         return panel;
     }
@@ -125,12 +120,13 @@ internal static class MenuPanels
         }
     }
 
-    private static void Title(Transform panel, string text, float y) =>
-        UiFactory.Text("title", panel, text, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
+    private static void Title(Transform panel, string key, float y) =>
+        UiFactory.Words("title", panel, key, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
 
-    private static void Answers(Transform panel, string yes, Action onYes, string no, Action onNo, float y)
+    // The buttons keep their English object names: keys bind to them by name whatever the language.
+    private static void Answers(Transform panel, (string Name, string Key) yes, Action onYes, (string Name, string Key) no, Action onNo, float y)
     {
-        UiFactory.LabelButton(yes, panel, "UI/btn_wide_green", yes, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
-        UiFactory.LabelButton(no, panel, "UI/btn_wide_grey", no, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
+        UiFactory.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Key, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
+        UiFactory.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Key, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
     }
 }

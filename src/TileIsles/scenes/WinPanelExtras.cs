@@ -28,7 +28,7 @@ internal static class WinPanelExtras
         times.m_Best = UiFactory.Text("best time", box, "", BestX, TimeRowY, TimeWidth, TimeHeight, TimeFontSize, Palette.Ink);
         var mark = UiFactory.Rect("new best", box, Palette.BestMark, MarkX, TimeRowY, MarkWidth, MarkHeight);
         mark.RaycastTarget = false;
-        UiFactory.Text("new best label", mark.Transform, "NEW BEST!", 0f, 0f, MarkWidth, MarkHeight, MarkFontSize, Color.White).Shadow = true;
+        UiFactory.Words("new best label", mark.Transform, "win.new_best", 0f, 0f, MarkWidth, MarkHeight, MarkFontSize, Color.White).Shadow = true;
         times.m_NewBest = mark.Object;
 
         var burst = panel.AddComponent<WinStarBurst>();

@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
@@ -9,7 +10,7 @@ namespace TileIsles;
 /// </summary>
 public sealed class SaveNotice : Component
 {
-    public const string Prefix = "Progress can't be saved: ";
+    public const string NoticeKey = "save.notice";
 
     /// <summary>Seconds the notice stays up, on the unscaled clock so a pause does not hold it.</summary>
     public const float ShowSeconds = 6f;
@@ -22,7 +23,10 @@ public sealed class SaveNotice : Component
 
     private float _hideAt;
 
-    // Drawn on two lines, so that a longer reason still fits a narrow view.
+    private string? _problem;
+    private int _composedAt = -1;
+
+    // Drawn on two lines (as the table breaks it), so that a longer reason still fits a narrow view.
     private string _drawn = "";
 
     /// <summary>The notice as one line while it is on screen, or null.</summary>
@@ -49,14 +53,36 @@ public sealed class SaveNotice : Component
         if (!_shownThisLaunch && Prefs.WriteProblem is { } problem)
         {
             _shownThisLaunch = true;
-            Text = Prefix + problem;
-            _drawn = Prefix.TrimEnd() + "\n" + problem;
+            _problem = problem;
+            Compose();
             _hideAt = Time.UnscaledElapsed + ShowSeconds;
         }
         else if (Text is not null && Time.UnscaledElapsed >= _hideAt)
         {
             Text = null;
         }
+        else if (Text is not null && _composedAt != Texts.Version)
+        {
+            Compose();
+        }
+    }
+
+    /// <summary>The player's words for a store's reason; a reason the game has no words for is only logged.</summary>
+    public static string ReasonKey(string problem) => problem switch
+    {
+        StoreProblem.DiskFull => "save.disk_full",
+        StoreProblem.DiskFailing => "save.disk_failing",
+        StoreProblem.ReadOnly => "save.read_only",
+        StoreProblem.Damaged => "save.damaged",
+        StoreProblem.NotOpen => "save.not_open",
+        _ => "save.unknown",
+    };
+
+    private void Compose()
+    {
+        _composedAt = Texts.Version;
+        _drawn = Texts.Get(NoticeKey, ("reason", Texts.Get(ReasonKey(_problem!))));
+        Text = _drawn.Replace('\n', ' ');
     }
 
     protected override void OnGui()
