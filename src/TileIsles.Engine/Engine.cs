@@ -31,6 +31,7 @@ public sealed partial class Engine : IDisposable
     private readonly Dictionary<string, Action> _scenes = [];
     private readonly LogRecord _log;
     private string? _pendingScene;
+    private Text.TextCatalog? _texts;
     private double _elapsed;
 
     public Engine(IBackend backend, EngineOptions? options = null)
@@ -66,6 +67,9 @@ public sealed partial class Engine : IDisposable
     public IPreferenceStore Prefs { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>The string tables and the language in use, read from the resources on first use.</summary>
+    public Text.TextCatalog Texts => _texts ??= Text.TextCatalog.Load(Text.TextCatalog.FolderIn(Resources.Root), WriteWarning);
 
     public Camera Camera { get; }
 
