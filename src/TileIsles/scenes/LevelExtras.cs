@@ -10,9 +10,11 @@ public static class LevelExtras
 {
     private const int GuideSortOrder = 20;
     private const float CardWidth = 680f;
-    private const float CardHeight = 170f;
-    private const float CaptionSize = 27f;
-    private const float CloseSize = 20f;
+    private const float CardHeight = 230f;
+
+    // The smallest text a player reads: a 12-pixel cap height in a 1280 × 720 window.
+    private const float CaptionSize = 28f;
+    private const float CloseSize = 28f;
     private const float ArrowSize = 72f;
     private const int Arrows = 3;
 
@@ -35,8 +37,10 @@ public static class LevelExtras
 
         // Tips never catch the pointer: a click on the card closes it and still reaches what lies beneath.
         card.RaycastTarget = false;
-        guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 14f, CardWidth - 40f, CardHeight - 50f, CaptionSize, Palette.Ink);
-        UiFactory.Text("guide close", card.Transform, FirstLevelGuide.CloseText, 0f, -CardHeight * 0.5f + 24f, CardWidth - 40f, 30f, CloseSize, Palette.Grey);
+        card.GrowsWithText = true;
+        guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 20f, CardWidth - 40f, CardHeight - 70f, CaptionSize, Palette.Ink);
+        guide.m_Caption.Wrap = true;
+        UiFactory.Text("guide close", card.Transform, FirstLevelGuide.CloseText, 0f, -CardHeight * 0.5f + 26f, CardWidth - 40f, 34f, CloseSize, Palette.Grey);
         guide.m_Card = card.Object;
         guide.m_BoardTipY = BoardTipY;
         guide.m_PowerTipY = PowerTipY;

@@ -11,10 +11,10 @@ internal static class WinPanelExtras
     private const float TimeFontSize = 28f;
     private const float TimeX = -150f;
     private const float BestX = 20f;
-    private const float MarkX = 172f;
-    private const float MarkWidth = 112f;
-    private const float MarkHeight = 32f;
-    private const float MarkFontSize = 20f;
+    private const float MarkX = 205f;
+    private const float MarkWidth = 180f;
+    private const float MarkHeight = 40f;
+    private const float MarkFontSize = 28f;
     private const int BurstCount = 10;
     private const float BurstSpeed = 300f;
     private const float BurstLifetime = 0.9f;
@@ -28,6 +28,7 @@ internal static class WinPanelExtras
         times.m_Best = UiFactory.Text("best time", box, "", BestX, TimeRowY, TimeWidth, TimeHeight, TimeFontSize, Palette.Ink);
         var mark = UiFactory.Rect("new best", box, Palette.BestMark, MarkX, TimeRowY, MarkWidth, MarkHeight);
         mark.RaycastTarget = false;
+        mark.GrowsWithText = true;
         UiFactory.Text("new best label", mark.Transform, "NEW BEST!", 0f, 0f, MarkWidth, MarkHeight, MarkFontSize, Color.White).Shadow = true;
         times.m_NewBest = mark.Object;
 
