@@ -46,7 +46,7 @@ internal static class MenuPanels
     [
         "Click two free tiles with the same face.",
         "A tile is free when nothing lies on it and its left or right side is open.",
-        "Clear the board before the time runs out. Shuffle, undo and hint help you.",
+        "Clear the board before the time runs out. Shuffle, undo and hint help you on the way.",
     ];
 
     public static SceneObject Help(Transform canvas, Action close)
