@@ -58,6 +58,7 @@ public sealed class Engine : IDisposable
         _warningSink = options.WarningSink ?? options.LogSink;
         _logCapacity = options.LogCapacity;
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        PreviousCrashLog = options.PreviousCrashLog;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
         Camera = new Camera(this);
@@ -80,6 +81,9 @@ public sealed class Engine : IDisposable
     public IAudio Audio => Backend.Audio;
 
     public IPreferenceStore Prefs { get; }
+
+    /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
+    public string? PreviousCrashLog { get; }
 
     public Resources Resources { get; }
 

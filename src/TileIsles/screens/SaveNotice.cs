@@ -3,26 +3,29 @@ using TileIsles.Platform;
 namespace TileIsles;
 
 /// <summary>
-/// Tells the player, once per launch, when progress cannot be saved (a read-only data folder, a full
-/// disk): a short line across the top of the view for a few seconds, over every scene. The game plays
-/// on, and the store keeps trying to save with each later write.
+/// Tells the player what happened to their progress, each thing once per launch: a short line across
+/// the top of the view for a few seconds, over every scene. At start: that the store set something
+/// aside (a log from elsewhere, or a file it could not read) and that the last run closed unexpectedly;
+/// later: that progress cannot be saved (a read-only data folder, a full disk). The game plays on, and
+/// the store keeps trying to save with each later write.
 /// </summary>
 public sealed class SaveNotice : Component
 {
-    public const string Prefix = "Progress can't be saved: ";
+    public const string Prefix = NoticeTexts.CannotSave;
 
-    /// <summary>Seconds the notice stays up, on the unscaled clock so a pause does not hold it.</summary>
+    /// <summary>Seconds each notice stays up, on the unscaled clock so a pause does not hold it.</summary>
     public const float ShowSeconds = 6f;
 
     private const float BandShare = 0.075f;
     private const float TextShare = 0.024f;
 
-
     private static bool _shownThisLaunch;
+    private static bool _startToldThisLaunch;
+
+    // Drawn on two lines each, so that a longer reason still fits a narrow view.
+    private readonly Queue<(string Line, string Drawn)> _waiting = new();
 
     private float _hideAt;
-
-    // Drawn on two lines, so that a longer reason still fits a narrow view.
     private string _drawn = "";
 
     /// <summary>The notice as one line while it is on screen, or null.</summary>
@@ -36,7 +39,11 @@ public sealed class SaveNotice : Component
         return host.AddComponent<SaveNotice>();
     }
 
-    internal static void ResetStatics() => _shownThisLaunch = false;
+    internal static void ResetStatics()
+    {
+        _shownThisLaunch = false;
+        _startToldThisLaunch = false;
+    }
 
     public SaveNotice()
     {
@@ -46,16 +53,27 @@ public sealed class SaveNotice : Component
 
     protected override void Update()
     {
+        if (!_startToldThisLaunch)
+        {
+            _startToldThisLaunch = true;
+            QueueStartNotices();
+        }
+
         if (!_shownThisLaunch && Prefs.WriteProblem is { } problem)
         {
             _shownThisLaunch = true;
-            Text = Prefix + problem;
-            _drawn = Prefix.TrimEnd() + "\n" + problem;
-            _hideAt = Time.UnscaledElapsed + ShowSeconds;
+            Queue(Prefix + problem, Prefix.TrimEnd(), problem);
         }
-        else if (Text is not null && Time.UnscaledElapsed >= _hideAt)
+
+        if (Text is not null && Time.UnscaledElapsed >= _hideAt)
         {
             Text = null;
+        }
+
+        if (Text is null && _waiting.TryDequeue(out var next))
+        {
+            (Text, _drawn) = next;
+            _hideAt = Time.UnscaledElapsed + ShowSeconds;
         }
     }
 
@@ -71,4 +89,25 @@ public sealed class SaveNotice : Component
         Gui.Box(band, Palette.NoticePlate);
         Gui.Label(band, _drawn, Screen.Height * TextShare, Palette.NoticeText, TextAlign.MiddleCenter);
     }
+
+    private void QueueStartNotices()
+    {
+        switch (Prefs.SetAside)
+        {
+            case { WholeFile: true }:
+                Queue(NoticeTexts.FileSetAside + " " + NoticeTexts.FileSetAsideDetail, NoticeTexts.FileSetAside, NoticeTexts.FileSetAsideDetail);
+                break;
+            case { WholeFile: false }:
+                Queue(NoticeTexts.LogSetAside + " " + NoticeTexts.LogSetAsideDetail, NoticeTexts.LogSetAside, NoticeTexts.LogSetAsideDetail);
+                break;
+        }
+
+        if (App.PreviousCrashLog is { } log)
+        {
+            var detail = NoticeTexts.CrashedDetail + log;
+            Queue(NoticeTexts.Crashed + " " + detail, NoticeTexts.Crashed, detail);
+        }
+    }
+
+    private void Queue(string line, string first, string second) => _waiting.Enqueue((line, first + "\n" + second));
 }

@@ -14,6 +14,8 @@ public sealed class SaveNoticeTests
 
         public string? WriteProblem { get; set; }
 
+        public PreferencesSetAside? SetAside { get; set; }
+
         public bool HasKey(string key) => _inner.HasKey(key);
 
         public int GetInt(string key, int defaultValue) => _inner.GetInt(key, defaultValue);
@@ -67,6 +69,29 @@ public sealed class SaveNoticeTests
 
         Assert.Contains("Progress can't be saved:", Drawn(game));
         Assert.Contains("the disk is full", Drawn(game));
+    }
+
+    // What the store set aside and a crash of the last run are told at start, one after the other,
+    // each for the notice's time, and then not again.
+    [Theory]
+    [InlineData(false, NoticeTexts.LogSetAside)]
+    [InlineData(true, NoticeTexts.FileSetAside)]
+    public void What_was_set_aside_and_a_crash_last_time_are_told_once_at_start(bool wholeFile, string told)
+    {
+        var store = new FailingStore { SetAside = new PreferencesSetAside(wholeFile, "/data/prefs.db.aside") };
+        using var game = new GameHarness(store, previousCrashLog: "/data/game.log");
+        SceneRegistry.OpenFirst(new GameOptions());
+        game.Frames(2);
+        Assert.Contains(Drawn(game), t => t.StartsWith(told, StringComparison.Ordinal));
+
+        game.StepSeconds(SaveNotice.ShowSeconds + 0.1);
+        Assert.Contains(NoticeTexts.Crashed, Drawn(game));
+        Assert.Contains(NoticeTexts.CrashedDetail + "/data/game.log", Drawn(game));
+
+        game.StepSeconds(SaveNotice.ShowSeconds + 0.1);
+        Stage.Load(SceneRegistry.SelectLevel);
+        game.StepSeconds(2.0);
+        Assert.DoesNotContain(Drawn(game), t => t.Contains(told) || t.Contains(NoticeTexts.Crashed));
     }
 
     private static IReadOnlyList<string> Drawn(GameHarness game) => ((HeadlessGraphics)game.Engine.Graphics).TextsLastFrame;
