@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
@@ -11,8 +12,6 @@ namespace TileIsles;
 /// </summary>
 public sealed class SaveNotice : Component
 {
-    public const string Prefix = NoticeTexts.CannotSave;
-
     /// <summary>Seconds each notice stays up, on the unscaled clock so a pause does not hold it.</summary>
     public const float ShowSeconds = 6f;
 
@@ -62,7 +61,7 @@ public sealed class SaveNotice : Component
         if (!_shownThisLaunch && Prefs.WriteProblem is { } problem)
         {
             _shownThisLaunch = true;
-            Queue(Prefix + problem, Prefix.TrimEnd(), problem);
+            Queue(Texts.Get("notice.cannot_save"), problem);
         }
 
         if (Text is not null && Time.UnscaledElapsed >= _hideAt)
@@ -95,19 +94,18 @@ public sealed class SaveNotice : Component
         switch (Prefs.SetAside)
         {
             case { WholeFile: true }:
-                Queue(NoticeTexts.FileSetAside + " " + NoticeTexts.FileSetAsideDetail, NoticeTexts.FileSetAside, NoticeTexts.FileSetAsideDetail);
+                Queue(Texts.Get("notice.file_set_aside"), Texts.Get("notice.file_set_aside_detail"));
                 break;
             case { WholeFile: false }:
-                Queue(NoticeTexts.LogSetAside + " " + NoticeTexts.LogSetAsideDetail, NoticeTexts.LogSetAside, NoticeTexts.LogSetAsideDetail);
+                Queue(Texts.Get("notice.log_set_aside"), Texts.Get("notice.log_set_aside_detail"));
                 break;
         }
 
         if (App.PreviousCrashLog is { } log)
         {
-            var detail = NoticeTexts.CrashedDetail + log;
-            Queue(NoticeTexts.Crashed + " " + detail, NoticeTexts.Crashed, detail);
+            Queue(Texts.Get("notice.crashed"), Texts.Get("notice.crashed_detail", ("log", log)));
         }
     }
 
-    private void Queue(string line, string first, string second) => _waiting.Enqueue((line, first + "\n" + second));
+    private void Queue(string first, string second) => _waiting.Enqueue((first + " " + second, first + "\n" + second));
 }

@@ -181,6 +181,7 @@ public sealed class PersistentValueTests : IDisposable
     [Fact]
     public void Time_played_at_the_top_stays_there_after_another_level()
     {
+        GameState.Reset();
         TileIsles.Platform.Prefs.SetInt(PlayStats.TimePlayedKey, int.MaxValue);
 
         PlayStats.AddPlayTime(PlayStats.SaveEverySeconds + 3.5f);
