@@ -45,11 +45,11 @@ public static partial class GamePlayScene
         HudArt.Image("top bar", top, "UI/top_bar", Palette.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight).Fit = ViewFit.Width;
         left.Add(HudArt.Button("pause", top, "UI/btn_pause", "II", Palette.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause).Transform);
 
-        left.Add(HudArt.Label("level caption", top, "LEVEL", 200f, RowY + 24f, 150f, 30f, 24f, Palette.Caption).Transform);
+        left.Add(HudArt.Label("level caption", top, "LEVEL", 200f, RowY + 24f, 150f, 34f, 28f, Palette.Caption).Transform);
         hud.m_TextLevel = HudArt.Label("level", top, "", 200f, RowY - 12f, 150f, 50f, 44f, Color.White);
         left.Add(hud.m_TextLevel.Transform);
 
-        left.Add(HudArt.Label("tiles caption", top, "TILES", 360f, RowY + 24f, 150f, 30f, 24f, Palette.Caption).Transform);
+        left.Add(HudArt.Label("tiles caption", top, "TILES", 360f, RowY + 24f, 150f, 34f, 28f, Palette.Caption).Transform);
         hud.m_TextTiles = HudArt.Label("tiles", top, "", 360f, RowY - 12f, 150f, 50f, 44f, Color.White);
         left.Add(hud.m_TextTiles.Transform);
         var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
@@ -79,7 +79,7 @@ public static partial class GamePlayScene
         // A dark plate under the seconds keeps them readable over the bright fill and the dark track alike.
         var plate = UiFactory.Rect("seconds plate", back.Transform, Color.Clear, 0f, 0f, SecondsPlateWidth, TimeBarHeight - 4f);
         plate.RaycastTarget = false;
-        hud.m_Textbar = HudArt.Label("seconds", back.Transform, "", 0f, 0f, TimeBarWidth, TimeBarHeight, 26f, Color.White);
+        hud.m_Textbar = HudArt.Label("seconds", back.Transform, "", 0f, 0f, TimeBarWidth, TimeBarHeight, 28f, Color.White);
         var shows = back.Object.AddComponent<TextPlate>();
         shows.m_Text = hud.m_Textbar;
         shows.m_Plate = plate;

@@ -20,10 +20,10 @@ public static partial class GamePlayScene
     private const float WinTimeFontSize = 28f;
     private const float WinTimeX = -150f;
     private const float WinBestX = 20f;
-    private const float NewBestX = 172f;
-    private const float NewBestWidth = 112f;
-    private const float NewBestHeight = 32f;
-    private const float NewBestFontSize = 20f;
+    private const float NewBestX = 205f;
+    private const float NewBestWidth = 180f;
+    private const float NewBestHeight = 40f;
+    private const float NewBestFontSize = 28f;
     private const int StarBurstCount = 10;
     private const float StarBurstSpeed = 300f;
     private const float StarBurstLifetime = 0.9f;
@@ -74,6 +74,7 @@ public static partial class GamePlayScene
         times.m_Best = UiFactory.Text("best time", box, "", WinBestX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
         var mark = UiFactory.Rect("new best", box, Palette.BestMark, NewBestX, WinTimeRowY, NewBestWidth, NewBestHeight);
         mark.RaycastTarget = false;
+        mark.GrowsWithText = true;
         UiFactory.Text("new best label", mark.Transform, "NEW BEST!", 0f, 0f, NewBestWidth, NewBestHeight, NewBestFontSize, Color.White).Shadow = true;
         times.m_NewBest = mark.Object;
     }

@@ -19,22 +19,24 @@ public static partial class MainMenuScene
     private const float HelpWidth = 640f;
     private const float HelpHeight = 1000f;
     private const float HelpTitleY = 1060f;
-    private const float HelpFirstRowY = 890f;
-    private const float HelpRowStep = 205f;
-    private const float HelpPictureX = 200f;
-    private const float HelpWordsX = 490f;
-    private const float HelpWordsWidth = 300f;
-    private const float HelpWordsSize = 27f;
-    private const float HelpCloseY = 234f;
-    private const float HelpKeysY = 328f;
-    private const float HelpKeysHeight = 84f;
-    private const float HelpKeysSize = 21f;
+    private const float HelpFirstRowY = 900f;
+    private const float HelpRowStep = 178f;
+    private const float HelpPictureX = 190f;
+    private const float HelpWordsX = 485f;
+    private const float HelpWordsWidth = 320f;
+
+    // The smallest text a player reads: a 12-pixel cap height in a 1280 × 720 window.
+    private const float HelpWordsSize = 28f;
+    private const float HelpCloseY = 200f;
+    private const float HelpKeysY = 352f;
+    private const float HelpKeysHeight = 176f;
+    private const float HelpKeysSize = 28f;
 
     private const float RateWidth = 600f;
     private const float RateHeight = 560f;
     private const float PrivacyWidth = 660f;
-    private const float PrivacyHeight = 900f;
-    private const float PrivacyWordsSize = 24f;
+    private const float PrivacyHeight = 1040f;
+    private const float PrivacyWordsSize = 28f;
     private const float ExitWidth = 560f;
     private const float ExitHeight = 400f;
 
@@ -55,9 +57,9 @@ public static partial class MainMenuScene
 
     private static readonly string[] HelpWords =
     [
-        "Click two free tiles\nwith the same face.",
-        "A tile is free when\nnothing lies on it and\nits left or right side\nis open.",
-        "Clear the board before\nthe time runs out.\nShuffle, undo and hint\nhelp you on the way.",
+        "Click two free tiles with the same face.",
+        "A tile is free when nothing lies on it and its left or right side is open.",
+        "Clear the board before the time runs out. Shuffle, undo and hint help you on the way.",
     ];
 
     private static SceneObject Help(Transform canvas, Action close)
@@ -72,10 +74,10 @@ public static partial class MainMenuScene
             var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
             UiFactory.Text("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
-                TextAlign.MiddleLeft);
+                TextAlign.MiddleLeft).Wrap = true;
         }
 
-        UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 60f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk);
+        UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk).Wrap = true;
         UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
         panel.SetActive(false);
@@ -90,6 +92,7 @@ public static partial class MainMenuScene
         UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
         ranking.m_Words = UiFactory.Text("rate words", panel.Transform, MyRanking.AskText, CentreX, CentreY - 70f,
             RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
+        ranking.m_Words.Wrap = true;
         Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, CentreY - 200f);
         panel.SetActive(false);
         return panel;
@@ -102,6 +105,7 @@ public static partial class MainMenuScene
         Title(panel.Transform, "Your privacy", CentreY + PrivacyHeight * 0.5f - 80f);
         notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
             PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
+        notice.m_Words.Wrap = true;
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
         notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;

@@ -60,5 +60,5 @@ public static class OfferDialogParts
         HudArt.Image("picture", parent, sprite, Palette.PanelFill, 0f, PictureY, PictureWidth, PictureHeight).RaycastTarget = false;
 
     private static void Words(Transform parent, string text) =>
-        UiFactory.Text("words", parent, text, 0f, WordsY, BoxWidth - 40f, 110f, 34f, Palette.Ink);
+        UiFactory.Text("words", parent, text, 0f, WordsY, BoxWidth - 40f, 110f, 34f, Palette.Ink).Wrap = true;
 }

@@ -19,9 +19,9 @@ public sealed partial class FirstLevelGuide : Component
     /// <summary>The power-up tip closes by itself after this long in play.</summary>
     public const float PowerUpTipSeconds = 12f;
 
-    public const string FreePairText = "Lit tiles are free.\nClick two free tiles with the same face to clear them.\nThe clock starts with your first pair.";
-    public const string BlockedText = "Dimmed tiles are blocked: a tile is free only when\nnothing lies on it and its left or right side is open.";
-    public const string PowerUpText = "Stuck? Hint shows a free pair, Shuffle deals\nthe faces again, Undo brings the last pair back.";
+    public const string FreePairText = "Lit tiles are free. Click two free tiles with the same face to clear them. The clock starts with your first pair.";
+    public const string BlockedText = "Dimmed tiles are blocked: a tile is free only when nothing lies on it and its left or right side is open.";
+    public const string PowerUpText = "Stuck? Hint shows a free pair, Shuffle deals the faces again, Undo brings the last pair back.";
     public const string CloseText = "Click here or press Esc to close";
 
     private const float ArrowGap = 4f;
