@@ -27,4 +27,7 @@ public static class Prefs
 
     /// <summary>Why progress is not being saved, or null while it is.</summary>
     public static string? WriteProblem => Store.WriteProblem;
+
+    /// <summary>What the store moved aside as it opened, or null.</summary>
+    public static PreferencesSetAside? SetAside => Store.SetAside;
 }

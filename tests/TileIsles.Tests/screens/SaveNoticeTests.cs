@@ -1,6 +1,6 @@
 using TileIsles.Platform;
-using TileIsles.Platform.Backend.Headless;
 using TileIsles.Platform.Text;
+using TileIsles.Platform.Backend.Headless;
 using TileIsles.Scenes;
 using TileIsles.Tests.Harness;
 
@@ -14,6 +14,8 @@ public sealed class SaveNoticeTests
         private readonly MemoryPreferenceStore _inner = new();
 
         public string? WriteProblem { get; set; }
+
+        public PreferencesSetAside? SetAside { get; set; }
 
         public bool HasKey(string key) => _inner.HasKey(key);
 
@@ -71,8 +73,33 @@ public sealed class SaveNoticeTests
         Assert.Contains("something went wrong (see game.log)", Drawn(game));
         Texts.Catalog.Use("de");
         game.Frames(2);
-        Assert.Contains("Fortschritt kann nicht gespeichert werden:", Drawn(game));
+        Assert.Contains(Texts.Get("notice.cannot_save"), Drawn(game));
         Assert.Contains("etwas ist schiefgelaufen (siehe game.log)", Drawn(game));
+    }
+
+    // What the store set aside and a crash of the last run are told at start, one after the other,
+    // each for the notice's time, and then not again.
+    [Theory]
+    [InlineData(false, "notice.log_set_aside")]
+    [InlineData(true, "notice.file_set_aside")]
+    public void What_was_set_aside_and_a_crash_last_time_are_told_once_at_start(bool wholeFile, string toldKey)
+    {
+        var store = new FailingStore { SetAside = new PreferencesSetAside(wholeFile, "/data/prefs.db.aside") };
+        using var game = new GameHarness(store, previousCrashLog: "/data/game.log");
+        SceneRegistry.OpenFirst(new GameOptions());
+        var told = Texts.Get(toldKey);
+        var crashed = Texts.Get("notice.crashed");
+        game.Frames(2);
+        Assert.Contains(told, Drawn(game));
+
+        game.StepSeconds(SaveNotice.ShowSeconds + 0.1);
+        Assert.Contains(crashed, Drawn(game));
+        Assert.Contains(Texts.Get("notice.crashed_detail", ("log", "/data/game.log")), Drawn(game));
+
+        game.StepSeconds(SaveNotice.ShowSeconds + 0.1);
+        Stage.Load(SceneRegistry.SelectLevel);
+        game.StepSeconds(2.0);
+        Assert.DoesNotContain(Drawn(game), t => t.Contains(told) || t.Contains(crashed));
     }
 
     private static IReadOnlyList<string> Drawn(GameHarness game) => ((HeadlessGraphics)game.Engine.Graphics).TextsLastFrame;
