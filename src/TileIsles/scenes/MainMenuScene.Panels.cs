@@ -53,7 +53,8 @@ public static partial class MainMenuScene
     private const float StatsFirstRowY = CentreY + 170f;
     private const float StatsRowFontSize = 34f;
     private const float StatsLabelX = CentreX - 60f;
-    private const float StatsValueX = CentreX + 150f;
+    private const float StatsValueX = CentreX + 165f;
+    private const float StatsValueWidth = 230f;
 
     private static readonly string[] HelpWords =
     [
@@ -149,7 +150,7 @@ public static partial class MainMenuScene
         {
             var y = StatsFirstRowY - i * StatsRowStep;
             UiFactory.Words("stat " + i, panel.Transform, rows[i].Key, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
-            rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, 190f, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
+            rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, StatsValueWidth, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
         }
 
         UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
