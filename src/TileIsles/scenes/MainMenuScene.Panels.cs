@@ -61,6 +61,24 @@ public static partial class MainMenuScene
         "help.step1", "help.step2", "help.step3",
     ];
 
+    // The power-ups' picture shows their icons down its left; their names are written to the right of each.
+    private const int PowerUpsPicture = 2;
+    private const float PowerNameX = 34f;
+    private const float PowerNameRowStep = 52f;
+    private const float PowerNameWidth = 190f;
+    private const float PowerNameHeight = 50f;
+    private const float PowerNameSize = 30f;
+    private static readonly string[] PowerNames = ["power.shuffle", "power.undo", "power.hint"];
+
+    private static void PowerUpNames(Transform picture)
+    {
+        for (var row = 0; row < PowerNames.Length; row++)
+        {
+            UiFactory.Words("help power " + row, picture, PowerNames[row], PowerNameX, (1 - row) * PowerNameRowStep,
+                PowerNameWidth, PowerNameHeight, PowerNameSize, Palette.MenuInk, TextAlign.MiddleLeft);
+        }
+    }
+
     private static SceneObject Help(Transform canvas, Action close)
     {
         var panel = Backdrop("help panel", canvas);
@@ -72,6 +90,11 @@ public static partial class MainMenuScene
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
+            if (i == PowerUpsPicture)
+            {
+                PowerUpNames(picture.Transform);
+            }
+
             UiFactory.Words("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
                 TextAlign.MiddleLeft).Wrap = true;
         }

@@ -28,6 +28,8 @@ public class LanguageFitTests
         // Parts of times and counts, checked inside the boxes that show them.
         "time.tenths", "time.seconds", "time.minutes", "time.hours_minutes", "time.clock", "count.hints", "count.shuffles", "count.undos",
         "privacy.link_failed",
+        // Written on a button only when its art is missing (a damaged copy of the game), as a rescue, not a layout.
+        "hud.add", "hud.music", "hud.pause", "hud.sound",
         // The notices across the top of the view: checked by Every_notice_line_fits_across_the_narrowest_view.
         "notice.cannot_save", "notice.log_set_aside", "notice.log_set_aside_detail", "notice.file_set_aside", "notice.file_set_aside_detail",
         "notice.crashed", "notice.crashed_detail", "save.disk_full", "save.disk_failing", "save.read_only", "save.damaged", "save.not_open", "save.unknown",
