@@ -41,16 +41,19 @@ public static partial class GamePlayScene
         layout.m_BottomBar = BottomBarHeight;
         layout.m_PodWidth = PodWidth;
         hud.m_Arrangement = layout;
-        BuildPlayingPanel(canvas, hud, anim, commands, layout);
+        var keys = new LevelButtons();
+        BuildPlayingPanel(canvas, hud, anim, commands, layout, keys);
         BuildBanner(canvas, anim);
-        hud.m_PanelPause = BuildPausePanel(canvas, commands);
+        hud.m_PanelPause = BuildPausePanel(canvas, commands, keys);
         hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);
         hud.m_PanelLose = BuildLosePanel(canvas, commands);
         hud.m_PanelAddCoin = BuildOfferPanel(canvas);
         LoadHudSprites(hud);
         play.m_imagePanelTransation = UiFactory.FadeLayer();
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
-        SceneKeys.BindLevel(hud);
+        SceneKeys.BindLevel(keys);
+        // The board holds the focus (its tile ring) until Tab brings it to the HUD's buttons.
+        CardStack.Current.SetScreen(null, play.PressBack, focusOptional: true);
     }
 
     /// <summary>

@@ -38,6 +38,10 @@ public static class LevelExtras
         guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 14f, CardWidth - 40f, CardHeight - 50f, CaptionSize, Palette.Ink);
         UiFactory.Text("guide close", card.Transform, FirstLevelGuide.CloseText, 0f, -CardHeight * 0.5f + 24f, CardWidth - 40f, 30f, CloseSize, Palette.Grey);
         guide.m_Card = card.Object;
+        // A passive card: Back closes the tip, and the board and the HUD keep every key and click.
+        var tip = card.Object.AddComponent<UiCard>();
+        tip.Modal = false;
+        tip.Back = guide.Dismiss;
         guide.m_BoardTipY = BoardTipY;
         guide.m_PowerTipY = PowerTipY;
         for (var i = 0; i < Arrows; i++)

@@ -55,7 +55,7 @@ public static class MainMenuScene
         }
 
         BuildIslands(menu, main.Transform);
-        BuildBottomRow(menu, commands, main.Transform);
+        var (music, sound) = BuildBottomRow(menu, commands, main.Transform);
 
         menu.m_HelpPanel = MenuPanels.Help(canvas, commands.ButtonExitHelpClick);
         ranking.m_panel = MenuPanels.Rate(canvas, ranking);
@@ -69,7 +69,9 @@ public static class MainMenuScene
         MenuExtras.Build(controllers, menu, main.Transform, canvas, BottomRowY);
 
         menu.m_imagePanelTransation = UiFactory.FadeLayer();
-        SceneKeys.BindMenu(menu, ranking, yesNo);
+        SceneKeys.BindMenu(music, sound);
+        // The focus starts on the island the player is on; Back asks whether to leave.
+        CardStack.Current.SetScreen(menu.CurrentIslandButton, yesNo.ShowDialog);
     }
 
     private static void BuildIslands(MainMenu menu, Transform parent)
@@ -108,7 +110,7 @@ public static class MainMenuScene
         menu.m_TranformNewImage = marker.Transform;
     }
 
-    private static void BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
+    private static (UiButton Music, UiButton Sound) BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
     {
         UiFactory.Button("help", parent, "UI/btn_help", 90, BottomRowY, commands.ButtonMenuHelpClick, SmallButton, SmallButton);
         UiFactory.Button("policy", parent, "UI/btn_policy", 200, BottomRowY, commands.ButtonMenuPolicyClick, SmallButton, SmallButton);
@@ -121,5 +123,6 @@ public static class MainMenuScene
             Resources.LoadSprite("UI/music_on"), Resources.LoadSprite("UI/music_off"),
             Resources.LoadSprite("UI/sound_on"), Resources.LoadSprite("UI/sound_off"),
         ];
+        return (music, sound);
     }
 }

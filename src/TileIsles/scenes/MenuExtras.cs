@@ -104,8 +104,9 @@ internal static class MenuExtras
             rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", ValueX, y, 190f, 60f, RowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
         }
 
-        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "Close", CentreX, CentreY - CardHeight * 0.5f + 80f,
+        var close = UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "Close", CentreX, CentreY - CardHeight * 0.5f + 80f,
             220f, 96f, stats.ButtonStatsClose);
+        panel.AddComponent<UiCard>().With(close, stats.Close);
         stats.m_Panel = panel;
         panel.SetActive(false);
     }

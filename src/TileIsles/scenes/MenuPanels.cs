@@ -3,8 +3,9 @@ using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
 
-/// <summary>The main menu's panels: help, rate and the exit dialog. Each starts hidden and covers the
-/// menu with a dim backdrop that catches the pointer.</summary>
+/// <summary>The main menu's panels: help, rate, privacy and the exit dialog. Each is a card that starts
+/// hidden and covers the menu with a dim backdrop that catches the pointer; each names its default button
+/// and what Back does.</summary>
 internal static class MenuPanels
 {
     private const float CentreX = Canvas.ReferenceWidth * 0.5f;
@@ -63,8 +64,9 @@ internal static class MenuPanels
         }
 
         UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 60f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk);
-        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
+        var got = UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
+        panel.AddComponent<UiCard>().With(got, close);
         panel.SetActive(false);
         return panel;
     }
@@ -77,7 +79,8 @@ internal static class MenuPanels
         UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
         ranking.m_Words = UiFactory.Text("rate words", panel.Transform, MyRanking.AskText, CentreX, CentreY - 70f,
             RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
-        Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, CentreY - 200f);
+        var (rate, _) = Answers(panel.Transform, ("rate", "Rate", ranking.PressRate), ("rate later", "Later", ranking.PressNo), CentreY - 200f);
+        panel.AddComponent<UiCard>().With(rate, ranking.PressNo);
         panel.SetActive(false);
         return panel;
     }
@@ -90,11 +93,13 @@ internal static class MenuPanels
         notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
             PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
-        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
-            WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;
+        var close = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
+            WideButtonWidth, WideButtonHeight, notice.PressClose);
+        notice.m_CloseButton = close.Transform;
         notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "Online", CentreX + AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
         notice.m_panel = panel;
+        panel.AddComponent<UiCard>().With(close, notice.PressClose);
         return panel;
     }
 
@@ -103,7 +108,9 @@ internal static class MenuPanels
         var panel = Backdrop("exit dialog", canvas);
         Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
         Title(panel.Transform, "Leave the game?", CentreY + 100f);
-        Answers(panel.Transform, "Yes", yesNo.PressYes, "No", yesNo.PressNo, CentreY - 80f);
+        var (yes, _) = Answers(panel.Transform, ("exit yes", "Yes", yesNo.PressYes), ("exit no", "No", yesNo.PressNo), CentreY - 80f);
+        // Enter leaves, as the dialog's question expects; Back stays.
+        panel.AddComponent<UiCard>().With(yes, yesNo.PressNo);
         panel.SetActive(false);
         return panel;
     }
@@ -128,9 +135,9 @@ internal static class MenuPanels
     private static void Title(Transform panel, string text, float y) =>
         UiFactory.Text("title", panel, text, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
 
-    private static void Answers(Transform panel, string yes, Action onYes, string no, Action onNo, float y)
-    {
-        UiFactory.LabelButton(yes, panel, "UI/btn_wide_green", yes, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
-        UiFactory.LabelButton(no, panel, "UI/btn_wide_grey", no, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
-    }
+    /// <summary>Two answers side by side; each button's name is fixed, its label is only what it shows.</summary>
+    private static (UiButton Yes, UiButton No) Answers(Transform panel, (string Name, string Label, Action Command) yes,
+        (string Name, string Label, Action Command) no, float y) =>
+        (UiFactory.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Label, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, yes.Command),
+            UiFactory.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Label, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, no.Command));
 }
