@@ -103,7 +103,7 @@ internal sealed class UiInput
 
     /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>
     /// <remarks>It runs every frame for the hover look; the engine's walk allocates nothing.</remarks>
-    public UiElement? TopmostAt(Vector2 canvasPoint) => _engine.TopmostUiAt(canvasPoint);
+    public UiElement? TopmostAt(Vector2 canvasPoint) => _engine.CanvasOrder.TopmostAt(canvasPoint);
 
     /// <summary>The control that takes the pointer on <paramref name="element"/>: the nearest one on it or its parents, if it accepts now.</summary>
     private IUiControl? ControlAt(UiElement? element)
