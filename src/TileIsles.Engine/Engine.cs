@@ -45,6 +45,7 @@ public sealed partial class Engine : IDisposable
         _current = this;
         _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        PreviousCrashLog = options.PreviousCrashLog;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
         Camera = new Camera(this);
@@ -70,6 +71,9 @@ public sealed partial class Engine : IDisposable
     public IAudio Audio => Backend.Audio;
 
     public IPreferenceStore Prefs { get; }
+
+    /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
+    public string? PreviousCrashLog { get; }
 
     public Resources Resources { get; }
 

@@ -11,12 +11,6 @@ namespace TileIsles.Scenes;
 /// </summary>
 public static class SceneKeys
 {
-    /// <summary>The keys as the help card and the README list them.</summary>
-    public const string HelpText =
-        "H hint   S shuffle   U or Ctrl+Z undo   M music   N sound\n" +
-        "Space or P pause   Esc back   Tab/arrows: move focus\n" +
-        "Arrow keys move the ring over the free tiles, Enter picks";
-
     /// <summary>The pad's buttons beyond A, B and the D-pad: Start pauses, X hints, Y shuffles, LB undoes.</summary>
     public static void BindPad(Gamepad pad) =>
         pad.Bind(PadButton.Start, Key.P).Bind(PadButton.X, Key.H).Bind(PadButton.Y, Key.S).Bind(PadButton.LeftBumper, Key.U);

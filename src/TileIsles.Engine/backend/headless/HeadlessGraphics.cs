@@ -8,8 +8,11 @@ namespace TileIsles.Platform.Backend.Headless;
 /// </summary>
 public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
 {
-    // A glyph is drawn this wide relative to the font size, a fair average for proportional fonts.
+    // Without the font's own widths a glyph counts this wide relative to the font size, a fair average
+    // for proportional fonts.
     private const float GlyphWidth = 0.55f;
+
+    private FontMetrics? _metrics;
 
     // Room for every text of the busiest scene, so recording never grows a list mid-run.
     private const int TextRoom = 1024;
@@ -82,9 +85,41 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     public Vector2 TextureSize(TextureId texture) =>
         texture.Value > 0 && texture.Value < _sizes.Count ? _sizes[texture.Value] : Vector2.Zero;
 
-    public FontId LoadFont(string path, int baseSize, int[] codepoints) => File.Exists(path) ? new FontId(1) : FontId.None;
+    /// <summary>Keeps the font's glyph widths, so texts measure as wide as the window draws them.</summary>
+    public FontId LoadFont(string path, int baseSize, int[] codepoints)
+    {
+        if (!File.Exists(path))
+        {
+            return FontId.None;
+        }
 
-    public Vector2 MeasureText(FontId font, string text, float size) => new(text.Length * size * GlyphWidth, size);
+        _metrics = FontMetrics.Read(path);
+        return new FontId(1);
+    }
+
+    /// <summary>Each glyph as wide as the loaded font makes it (else an average width); a line per line break, as the window measures.</summary>
+    public Vector2 MeasureText(FontId font, string text, float size)
+    {
+        var metrics = font.IsValid ? _metrics : null;
+        var longest = 0f;
+        var lines = 1;
+        var run = 0f;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+                longest = MathF.Max(longest, run);
+                run = 0f;
+            }
+            else
+            {
+                run += metrics?.Advance(c) ?? GlyphWidth;
+            }
+        }
+
+        return new Vector2(MathF.Max(longest, run) * size, lines * size);
+    }
 
     public void BeginFrame(Color clear)
     {
