@@ -195,7 +195,7 @@ public sealed partial class FirstLevelGuide : Component
             return;
         }
 
-        if (_pair.Count != 2 || !IsFree(_pair[0]) || !IsFree(_pair[1]) || _pair[0].m_number != _pair[1].m_number)
+        if (_pair.Count != 2 || !ALevelMap.IsPickable(_pair[0]) || !ALevelMap.IsPickable(_pair[1]) || _pair[0].m_number != _pair[1].m_number)
         {
             PickPair();
         }
@@ -220,7 +220,7 @@ public sealed partial class FirstLevelGuide : Component
             return;
         }
 
-        if (_blocked is null || !ALevelMap.m_arrayListAll.Contains(_blocked) || _blocked.m_isActive)
+        if (_blocked is null || !ALevelMap.m_arrayListAll.Contains(_blocked) || ALevelMap.IsPickable(_blocked))
         {
             _blocked = PickBlocked();
         }
