@@ -55,7 +55,7 @@ public sealed partial class SqlitePreferenceStore
         {
             _log($"Preferences file {FilePath} could not be read ({damage}) and could not be moved aside " +
                  $"({e.Message}); it is left as it is and progress will not be saved this session.");
-            WriteProblem = "the preferences file is damaged and cannot be replaced";
+            WriteProblem = StoreProblem.Damaged;
             return (null, new MemoryPreferenceStore());
         }
 
@@ -114,7 +114,7 @@ public sealed partial class SqlitePreferenceStore
     private static string Reason(Exception e) => e switch
     {
         SqliteException sqlite => Describe(sqlite),
-        UnauthorizedAccessException => "the data folder is read-only",
+        UnauthorizedAccessException => StoreProblem.ReadOnly,
         _ => e.Message,
     };
 

@@ -34,10 +34,10 @@ public sealed partial class SqlitePreferenceStore
     /// <summary>A few words for the player on why a write failed.</summary>
     private static string Describe(SqliteException e) => e.SqliteErrorCode switch
     {
-        SqliteFull => "the disk is full",
+        SqliteFull => StoreProblem.DiskFull,
         // A full disk at start shows as an I/O error: the shared-memory index cannot be sized.
-        SqliteIoError => "the disk is full or failing",
-        SqliteReadOnly or SqlitePermission or SqliteCantOpen => "the data folder is read-only",
+        SqliteIoError => StoreProblem.DiskFailing,
+        SqliteReadOnly or SqlitePermission or SqliteCantOpen => StoreProblem.ReadOnly,
         _ => e.Message,
     };
 

@@ -149,7 +149,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
 
     private bool TryStore(IReadOnlyList<PreferenceWrite> writes, out string problem)
     {
-        problem = WriteProblem ?? "the preferences file is not open";
+        problem = WriteProblem ?? StoreProblem.NotOpen;
         if (_connection is null && !TryReconnect())
         {
             return false;

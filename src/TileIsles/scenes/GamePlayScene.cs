@@ -96,7 +96,7 @@ public static partial class GamePlayScene
         card.GrowsWithText = true;
         guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 20f, GuideCardWidth - 40f, GuideCardHeight - 70f, GuideCaptionSize, Palette.Ink);
         guide.m_Caption.Wrap = true;
-        UiFactory.Text("guide close", card.Transform, FirstLevelGuide.CloseText, 0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - 40f, 34f, GuideCloseSize, Palette.Grey);
+        UiFactory.Words("guide close", card.Transform, FirstLevelGuide.CloseKey, 0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - 40f, 34f, GuideCloseSize, Palette.Grey);
         guide.m_Card = card.Object;
         guide.m_BoardTipY = BoardTipY;
         guide.m_PowerTipY = PowerTipY;

@@ -57,28 +57,26 @@ public static partial class MainMenuScene
 
     private static readonly string[] HelpWords =
     [
-        "Click two free tiles with the same face.",
-        "A tile is free when nothing lies on it and its left or right side is open.",
-        "Clear the board before the time runs out. Shuffle, undo and hint help you on the way.",
+        "help.step1", "help.step2", "help.step3",
     ];
 
     private static SceneObject Help(Transform canvas, Action close)
     {
         var panel = Backdrop("help panel", canvas);
         Card(panel.Transform, CentreY, HelpWidth, HelpHeight);
-        Title(panel.Transform, "How to play", HelpTitleY);
+        Title(panel.Transform, "help.title", HelpTitleY);
         for (var i = 0; i < HelpWords.Length; i++)
         {
             var y = HelpFirstRowY - i * HelpRowStep;
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
-            UiFactory.Text("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
+            UiFactory.Words("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
                 TextAlign.MiddleLeft).Wrap = true;
         }
 
-        UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk).Wrap = true;
-        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
+        UiFactory.Words("help keys", panel.Transform, "help.keys", CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk).Wrap = true;
+        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
         panel.SetActive(false);
         return panel;
@@ -88,12 +86,12 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("rate panel", canvas);
         Card(panel.Transform, CentreY, RateWidth, RateHeight);
-        Title(panel.Transform, "Enjoying Tile Isles?", CentreY + 200f);
+        Title(panel.Transform, "rate.title", CentreY + 200f);
         UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
-        ranking.m_Words = UiFactory.Text("rate words", panel.Transform, MyRanking.AskText, CentreX, CentreY - 70f,
+        ranking.m_Words = UiFactory.Words("rate words", panel.Transform, MyRanking.AskKey, CentreX, CentreY - 70f,
             RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
         ranking.m_Words.Wrap = true;
-        Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, CentreY - 200f);
+        Answers(panel.Transform, ("Rate", "rate.yes"), ranking.PressRate, ("Later", "rate.later"), ranking.PressNo, CentreY - 200f);
         panel.SetActive(false);
         return panel;
     }
@@ -102,14 +100,14 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("privacy panel", canvas);
         Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
-        Title(panel.Transform, "Your privacy", CentreY + PrivacyHeight * 0.5f - 80f);
+        Title(panel.Transform, "privacy.title", CentreY + PrivacyHeight * 0.5f - 80f);
         notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
             PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
         notice.m_Words.Wrap = true;
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
-        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
+        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close", CentreX - AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;
-        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "Online", CentreX + AnswerOffset, y,
+        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "privacy.online", CentreX + AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
         notice.m_panel = panel;
         return panel;
@@ -119,14 +117,14 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("exit dialog", canvas);
         Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
-        Title(panel.Transform, "Leave the game?", CentreY + 100f);
-        Answers(panel.Transform, "Yes", yesNo.PressYes, "No", yesNo.PressNo, CentreY - 80f);
+        Title(panel.Transform, "exit.title", CentreY + 100f);
+        Answers(panel.Transform, ("Yes", "common.yes"), yesNo.PressYes, ("No", "common.no"), yesNo.PressNo, CentreY - 80f);
         panel.SetActive(false);
         return panel;
     }
 
     private static void GuideAgain(SceneObject help, GuideOffer offer) =>
-        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "Guide me", GuideButtonX, GuideButtonY,
+        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "help.guide", GuideButtonX, GuideButtonY,
             GuideButtonWidth, GuideButtonHeight, offer.ButtonGuideAgainClick, GuideButtonFont);
 
     private static void Stats(Transform canvas, StatsPanel stats)
@@ -138,23 +136,23 @@ public static partial class MainMenuScene
             card.Color = new Color(0.99f, 0.96f, 0.88f, 1f);
         }
 
-        UiFactory.Text("title", panel.Transform, "Statistics", CentreX, CentreY + StatsHeight * 0.5f - 80f, StatsWidth - 60f, 90f, TitleSize, Palette.MenuTitleInk);
-        (string Label, Action<UiText> Bind)[] rows =
+        UiFactory.Words("title", panel.Transform, "stats.title", CentreX, CentreY + StatsHeight * 0.5f - 80f, StatsWidth - 60f, 90f, TitleSize, Palette.MenuTitleInk);
+        (string Key, Action<UiText> Bind)[] rows =
         [
-            ("Levels won", t => stats.m_LevelsWon = t),
-            ("Stars", t => stats.m_Stars = t),
-            ("Levels with 3 stars", t => stats.m_ThreeStars = t),
-            ("Time played", t => stats.m_TimePlayed = t),
-            ("Power-ups used", t => stats.m_PowerUpsUsed = t),
+            ("stats.levels_won", t => stats.m_LevelsWon = t),
+            ("stats.stars", t => stats.m_Stars = t),
+            ("stats.three_stars", t => stats.m_ThreeStars = t),
+            ("stats.time_played", t => stats.m_TimePlayed = t),
+            ("stats.power_ups", t => stats.m_PowerUpsUsed = t),
         ];
         for (var i = 0; i < rows.Length; i++)
         {
             var y = StatsFirstRowY - i * StatsRowStep;
-            UiFactory.Text("stat " + i, panel.Transform, rows[i].Label, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
+            UiFactory.Words("stat " + i, panel.Transform, rows[i].Key, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
             rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, 190f, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
         }
 
-        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "Close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
+        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
             WideButtonWidth, WideButtonHeight, stats.ButtonStatsClose);
         stats.m_Panel = panel;
         panel.SetActive(false);
@@ -177,12 +175,13 @@ public static partial class MainMenuScene
         }
     }
 
-    private static void Title(Transform panel, string text, float y) =>
-        UiFactory.Text("title", panel, text, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
+    private static void Title(Transform panel, string key, float y) =>
+        UiFactory.Words("title", panel, key, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
 
-    private static void Answers(Transform panel, string yes, Action onYes, string no, Action onNo, float y)
+    // The buttons keep their English object names: keys bind to them by name whatever the language.
+    private static void Answers(Transform panel, (string Name, string Key) yes, Action onYes, (string Name, string Key) no, Action onNo, float y)
     {
-        UiFactory.LabelButton(yes, panel, "UI/btn_wide_green", yes, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
-        UiFactory.LabelButton(no, panel, "UI/btn_wide_grey", no, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
+        UiFactory.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Key, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
+        UiFactory.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Key, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
     }
 }

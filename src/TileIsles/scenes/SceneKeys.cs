@@ -10,13 +10,6 @@ namespace TileIsles.Scenes;
 /// </summary>
 public static class SceneKeys
 {
-    /// <summary>The keys as the help card and the README list them.</summary>
-    public const string HelpText =
-        "H hint   S shuffle   U or Ctrl+Z undo\n" +
-        "M music   N sound   F11 full screen\n" +
-        "Space or P pause   Esc back\n" +
-        "Arrows move the ring, Enter picks";
-
     public static void BindLevel(GamePlayUI hud)
     {
         var keys = new SceneObject(nameof(KeyboardControl)).AddComponent<KeyboardControl>();

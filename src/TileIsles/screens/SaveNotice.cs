@@ -21,9 +21,12 @@ public sealed class SaveNotice : Component
     private static bool _shownThisLaunch;
     private static bool _startToldThisLaunch;
 
-    // Drawn on two lines each, so that a longer reason still fits a narrow view.
-    private readonly Queue<(string Line, string Drawn)> _waiting = new();
+    // Each notice is two texts composed from the tables when shown, and again if the language changes
+    // while it is up. Drawn on two lines, so that a longer reason still fits a narrow view.
+    private readonly Queue<(Func<string> First, Func<string> Second)> _waiting = new();
 
+    private (Func<string> First, Func<string> Second)? _showing;
+    private int _composedAt;
     private float _hideAt;
     private string _drawn = "";
 
@@ -61,19 +64,50 @@ public sealed class SaveNotice : Component
         if (!_shownThisLaunch && Prefs.WriteProblem is { } problem)
         {
             _shownThisLaunch = true;
-            Queue(Texts.Get("notice.cannot_save"), problem);
+            var reason = ReasonKey(problem);
+            Queue(static () => Texts.Get("notice.cannot_save"), () => Texts.Get(reason));
         }
 
         if (Text is not null && Time.UnscaledElapsed >= _hideAt)
         {
             Text = null;
+            _showing = null;
         }
 
         if (Text is null && _waiting.TryDequeue(out var next))
         {
-            (Text, _drawn) = next;
+            _showing = next;
+            Compose();
             _hideAt = Time.UnscaledElapsed + ShowSeconds;
         }
+        else if (_showing is not null && _composedAt != Texts.Version)
+        {
+            Compose();
+        }
+    }
+
+    /// <summary>
+    /// The string-table key of the player's words for a store's reason (<see cref="StoreProblem"/>); a
+    /// reason the game has no words for (a library's message) is only in the log.
+    /// </summary>
+    public static string ReasonKey(string problem) => problem switch
+    {
+        StoreProblem.DiskFull => "save.disk_full",
+        StoreProblem.DiskFailing => "save.disk_failing",
+        StoreProblem.ReadOnly => "save.read_only",
+        StoreProblem.Damaged => "save.damaged",
+        StoreProblem.NotOpen => "save.not_open",
+        _ => "save.unknown",
+    };
+
+    private void Compose()
+    {
+        var (first, second) = _showing!.Value;
+        _composedAt = Texts.Version;
+        var a = first();
+        var b = second();
+        Text = a + " " + b;
+        _drawn = a + "\n" + b;
     }
 
     protected override void OnGui()
@@ -94,18 +128,18 @@ public sealed class SaveNotice : Component
         switch (Prefs.SetAside)
         {
             case { WholeFile: true }:
-                Queue(Texts.Get("notice.file_set_aside"), Texts.Get("notice.file_set_aside_detail"));
+                Queue(static () => Texts.Get("notice.file_set_aside"), static () => Texts.Get("notice.file_set_aside_detail"));
                 break;
             case { WholeFile: false }:
-                Queue(Texts.Get("notice.log_set_aside"), Texts.Get("notice.log_set_aside_detail"));
+                Queue(static () => Texts.Get("notice.log_set_aside"), static () => Texts.Get("notice.log_set_aside_detail"));
                 break;
         }
 
         if (App.PreviousCrashLog is { } log)
         {
-            Queue(Texts.Get("notice.crashed"), Texts.Get("notice.crashed_detail", ("log", log)));
+            Queue(static () => Texts.Get("notice.crashed"), () => Texts.Get("notice.crashed_detail", ("log", log)));
         }
     }
 
-    private void Queue(string first, string second) => _waiting.Enqueue((first + " " + second, first + "\n" + second));
+    private void Queue(Func<string> first, Func<string> second) => _waiting.Enqueue((first, second));
 }

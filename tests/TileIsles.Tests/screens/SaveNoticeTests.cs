@@ -43,7 +43,7 @@ public sealed class SaveNoticeTests
         game.StepSeconds(2.0);
         Assert.DoesNotContain(Drawn(game), t => t.Contains("saved", StringComparison.Ordinal));
 
-        store.WriteProblem = "the disk is full";
+        store.WriteProblem = StoreProblem.DiskFull;
         game.Frames(2);
         Assert.Contains("Progress can't be saved:", Drawn(game));
         Assert.Contains("the disk is full", Drawn(game));
@@ -54,7 +54,7 @@ public sealed class SaveNoticeTests
         // Saving works again, then fails again: the player has been told already.
         store.WriteProblem = null;
         game.Frames(2);
-        store.WriteProblem = "the data folder is read-only";
+        store.WriteProblem = StoreProblem.ReadOnly;
         game.StepSeconds(1.0);
         Assert.DoesNotContain(Drawn(game), t => t.Contains("saved", StringComparison.Ordinal));
     }
@@ -62,14 +62,19 @@ public sealed class SaveNoticeTests
     [Fact]
     public void The_notice_stays_over_a_scene_change()
     {
-        using var game = new GameHarness(new FailingStore { WriteProblem = "the disk is full" });
+        using var game = new GameHarness(new FailingStore { WriteProblem = "SQLite Error 1: 'no such table: prefs'." });
         SceneRegistry.OpenFirst(new GameOptions());
         game.Frames(2);
         Stage.Load(SceneRegistry.SelectLevel);
         game.Frames(3);
 
+        // A library's own message is for the log: the player reads the game's words in the game's language.
         Assert.Contains("Progress can't be saved:", Drawn(game));
-        Assert.Contains("the disk is full", Drawn(game));
+        Assert.Contains("something went wrong (see game.log)", Drawn(game));
+        Texts.Catalog.Use("de");
+        game.Frames(2);
+        Assert.Contains(Texts.Get("notice.cannot_save"), Drawn(game));
+        Assert.Contains("etwas ist schiefgelaufen (siehe game.log)", Drawn(game));
     }
 
     // What the store set aside and a crash of the last run are told at start, one after the other,

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 using TileIsles.Scenes;
 using TileIsles.Tests.Harness;
 using TileIsles.Tests.Play;
@@ -97,8 +98,8 @@ public class TextFitTests
 
             text.Text = o.Name switch
             {
-                "rate words" => MyRanking.FailedText,
-                "privacy words" => File.ReadAllText(Path.Combine(EngineHarness.ResourceRoot, "Text", "privacy.txt")).Trim() + PrivacyNotice.LinkFailedText,
+                "rate words" => Texts.Get(MyRanking.FailedKey),
+                "privacy words" => PrivacyNotice.Notice() + "\n\n" + Texts.Get(PrivacyNotice.LinkFailedKey),
                 _ => text.Text,
             };
         }
