@@ -21,7 +21,7 @@ namespace TileIsles.Platform;
 /// <item>Audio streams are fed.</item>
 /// </list>
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed partial class Engine : IDisposable
 {
     /// <summary>The longest frame the game sees: a stalled window cannot eat seconds of the countdown.</summary>
     public const float MaxDelta = 0.1f;
@@ -57,6 +57,7 @@ public sealed class Engine : IDisposable
         _logSink = options.LogSink;
         _warningSink = options.WarningSink ?? options.LogSink;
         _logCapacity = options.LogCapacity;
+        _fixedSteps = options.FixedSteps;
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
@@ -216,18 +217,34 @@ public sealed class Engine : IDisposable
         Audio.Update();
     }
 
-    /// <summary>Runs frames until the window closes, or for <paramref name="maxFrames"/> frames when above 0.</summary>
+    /// <summary>
+    /// Runs frames until the window closes or a quit is asked, or for <paramref name="maxFrames"/> frames
+    /// when above 0, then makes the last commit (<see cref="Shutdown"/>). With
+    /// <see cref="EngineOptions.FixedSteps"/> every frame is exactly one step of the target frame rate,
+    /// kept to the wall clock as a display keeps a window; otherwise a frame is the time it took.
+    /// </summary>
     public void Run(int maxFrames = 0)
     {
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        for (var frame = 0; !Backend.ShouldClose && (maxFrames <= 0 || frame < maxFrames); frame++)
+        var due = 0.0;
+        for (var frame = 0; !Backend.ShouldClose && !QuitAsked && (maxFrames <= 0 || frame < maxFrames); frame++)
         {
+            if (_fixedSteps)
+            {
+                var step = 1.0 / Math.Max(1, TargetFrameRate);
+                due = PaceTo(clock, due) + step;
+                Tick((float)step);
+                continue;
+            }
+
             var now = clock.Elapsed.TotalSeconds;
             var delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
             Tick((float)delta);
         }
+
+        Shutdown();
     }
 
     public void WriteLog(string line)

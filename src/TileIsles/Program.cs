@@ -85,7 +85,13 @@ public static class Program
         var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
         using IBackend backend = scripted ?? device;
         var prefs = prefsOpening.GetAwaiter().GetResult();
-        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn });
+        using var engine = new Engine(backend, new EngineOptions
+        {
+            Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn, FixedSteps = options.Headless,
+        });
+
+        // A session ending or Ctrl+C quits as the window's close button does, through the last commit.
+        using var signals = QuitSignals.Listen(engine.AskQuit);
 
         if (script is not null && scripted is not null)
         {

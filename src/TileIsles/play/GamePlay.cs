@@ -29,8 +29,12 @@ public partial class GamePlay : Component
     public UiImage m_imagePanelTransation = null!;
     public bool m_isGamePlaying;
     private bool m_isInitSpecial;
-    public float m_timeCountDown;
-    public float m_timeMax;
+    /// <summary>
+    /// Seconds left, in double precision: it falls by each frame's exact step, so thousands of short
+    /// frames add up to the time they covered instead of rounding away (or up) in single precision.
+    /// </summary>
+    public double m_timeCountDown;
+    public double m_timeMax;
     public bool m_Istranlate;
 
     private readonly List<Collider> _hits = [];

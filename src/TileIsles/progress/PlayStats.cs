@@ -1,3 +1,5 @@
+using TileIsles.Platform;
+
 namespace TileIsles;
 
 /// <summary>
@@ -63,6 +65,28 @@ public static class PlayStats
     /// <summary>Writes the whole seconds gathered so far; the fraction waits for the next ones.</summary>
     public static void SavePlayTime()
     {
+        if ((int)_unsaved <= 0)
+        {
+            return;
+        }
+
+        using (var writes = Prefs.BeginTransaction())
+        {
+            AddPendingPlayTime(writes);
+            writes.Commit();
+        }
+
+        Reload();
+    }
+
+    /// <summary>
+    /// Adds the whole seconds not written yet to <paramref name="writes"/>, a commit that stores them with
+    /// other writes (the win's, or the last one when the game closes); the fraction waits. The sum stops
+    /// at the top of the counter instead of wrapping. Call <see cref="Reload"/> once it is committed.
+    /// </summary>
+    public static void AddPendingPlayTime(IPreferenceTransaction writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
         var whole = (int)_unsaved;
         if (whole <= 0)
         {
@@ -70,8 +94,11 @@ public static class PlayStats
         }
 
         _unsaved -= whole;
-        TimePlayedValue.PlusAndSave(whole);
+        writes.AddInt(TimePlayedKey, whole, TimePlayedValue.NUM_DEFAULT);
     }
+
+    /// <summary>Takes the stored time played into memory after a commit that added to it.</summary>
+    public static void Reload() => TimePlayedValue.Load();
 
     internal static void ResetStatics()
     {
