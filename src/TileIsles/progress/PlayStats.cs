@@ -33,10 +33,15 @@ public static class PlayStats
 
     public static int PowerUpsUsed => PowerUpsUsedValue.Get();
 
-    /// <summary>A level counts as won when it lies below the unlock level, or (the last level, which
-    /// unlocks nothing) when it has a best time.</summary>
+    /// <summary>
+    /// A level counts as won only when a win of it was stored (its stars or its best time) and it is
+    /// open: below the unlock level, or the last level, which unlocks nothing. Lying below the unlock
+    /// level is not enough, since a developer start can win a level far ahead and so unlock levels never
+    /// played; stars above the unlock level belong to no win the progress knows.
+    /// </summary>
     public static bool IsWon(int level) =>
-        level >= 1 && level <= ScoreControl.StarLevels && (level < ScoreControl.m_UnblockLevel.Get() || BestTimes.Of(level) is not null);
+        (level < ScoreControl.m_UnblockLevel.Get() || level == ScoreControl.StarLevels)
+        && (ScoreControl.HasStoredStars(level) || BestTimes.Of(level) is not null);
 
     /// <summary>Stars of a won level; an unwon level has none, whatever its star slot's default says.</summary>
     public static int StarsOf(int level) => IsWon(level) ? ScoreControl.m_UnblockLevelStar.Get(level - 1) : 0;
