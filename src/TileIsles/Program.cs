@@ -1,8 +1,10 @@
+using TileIsles.Config;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
 using TileIsles.Platform.Backend.Headless;
 using TileIsles.Platform.Backend.Raylib;
 using TileIsles.Platform.Script;
+using TileIsles.Platform.Text;
 using TileIsles.Scenes;
 
 namespace TileIsles;
@@ -50,6 +52,9 @@ public static class Program
         }
 
         using var log = new LogFile(dataDir, verbose: options.Verbose);
+        var previousCrashLog = CrashReport.TakePrevious(dataDir);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            CrashReport.Record(dataDir, log, e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
 
         // The store opens (its native library loads, the file is checked) on a worker while the window opens.
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
@@ -87,7 +92,12 @@ public static class Program
         var prefs = prefsOpening.GetAwaiter().GetResult();
         using var engine = new Engine(backend, new EngineOptions
         {
-            Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn, FixedSteps = options.Headless,
+            Prefs = prefs,
+            Seed = options.Seed,
+            LogSink = log.Write,
+            WarningSink = log.Warn,
+            PreviousCrashLog = previousCrashLog,
+            FixedSteps = options.Headless,
         });
 
         // A session ending or Ctrl+C quits as the window's close button does, through the last commit.
@@ -100,6 +110,7 @@ public static class Program
         }
 
         SceneRegistry.RegisterAll();
+        LanguageChoice.Apply(SystemLanguage.Locale());
         if (options.ScreenshotPath is { } shot && window is not null)
         {
             // Captured while the last frame is drawn, just before it is presented: reliable on every driver.

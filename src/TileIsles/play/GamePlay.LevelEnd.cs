@@ -12,6 +12,12 @@ public partial class GamePlay
     private const float ThreeStarShare = 0.5f;
     private const float TwoStarShare = 0.25f;
 
+    /// <summary>
+    /// What a relaxed win rates: one star, the least any win earns. Stars measure play against the
+    /// clock, so a win without one neither lowers nor raises a timed rating; a later timed win still can.
+    /// </summary>
+    public const int RelaxedStars = 1;
+
     /// <summary>The tween of the last tile of the running shuffle animation: the re-deal comes with its end.</summary>
     private Tween? _shuffleEnd;
 
@@ -130,10 +136,10 @@ public partial class GamePlay
         Outcome = LevelOutcome.WinDue;
         var c = m_timeCountDown;
         var m = m_timeMax;
-        WinStars = c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
+        WinStars = m_isRelaxed ? RelaxedStars : c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
         WinBonus = Rng.Range(0, ScoreControl.BonusKinds);
         var level = ALevelMap.m_CurrentLevel;
-        var used = (float)(m - c);
+        var used = (float)(m_isRelaxed ? m_timeUsed : m - c);
 
         // A kill between this line and the commit must leave no part of the win: the kill test aims here.
         DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"{ClearedLine} {used:0.000} s, {WinStars} stars: storing the win"));

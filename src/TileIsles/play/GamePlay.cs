@@ -35,9 +35,14 @@ public partial class GamePlay : Component
     /// </summary>
     public double m_timeCountDown;
     public double m_timeMax;
+
+    /// <summary>A relaxed level: no countdown and no loss. Fixed when the level starts, so one level never changes its rules halfway.</summary>
+    public bool m_isRelaxed;
+
+    /// <summary>Seconds the clock has run, in either mode: a relaxed win's time. Double precision, as the countdown.</summary>
+    public double m_timeUsed;
     public bool m_Istranlate;
 
-    private readonly List<Collider> _hits = [];
 
     /// <summary>The face the selected tile showed when it was picked: a re-deal that changes it ends the selection.</summary>
     private int _selectedFace;
@@ -75,6 +80,8 @@ public partial class GamePlay : Component
         var t = n * TimeFactor * TimeHalf;
         m_timeCountDown = t;
         m_timeMax = t;
+        m_timeUsed = 0f;
+        m_isRelaxed = GameSettings.Relaxed;
         if (loaded)
         {
             var sound = SoundEngine.getInstance();
@@ -121,11 +128,17 @@ public partial class GamePlay : Component
             }
 
             // With the board empty the level is decided: the clock stops and the loss cannot come.
-            // The guided first play holds the clock until the first pair.
+            // The guided first play holds the clock until the first pair. A relaxed level only counts
+            // the time it takes.
             if (Outcome == LevelOutcome.Open && !FirstLevelGuide.HoldsClock)
             {
-                m_timeCountDown -= Time.Delta;
-                if (m_timeCountDown <= 0f)
+                m_timeUsed += Time.Delta;
+                if (!m_isRelaxed)
+                {
+                    m_timeCountDown -= Time.Delta;
+                }
+
+                if (!m_isRelaxed && m_timeCountDown <= 0f)
                 {
                     setLoseStage();
                     DebugLog.Log("Lose");
@@ -161,21 +174,7 @@ public partial class GamePlay : Component
             return;
         }
 
-        // The board tile the player sees under the pointer is the one tapped: a blocked tile on top
-        // hides the free one under it. Tiles in the tray or on their way there are not on the board.
-        var world = Camera.Main.ScreenToWorld(Input.PointerPosition);
-        ATile? tapped = null;
-        foreach (var hit in Hits.At(new Vector2(world.X, world.Y), _hits))
-        {
-            var tile = hit.Object.GetComponent<ATile>();
-            if (tile is not null && ALevelMap.m_arrayListAll.Contains(tile))
-            {
-                tapped = tile;
-                break;
-            }
-        }
-
-        if (tapped is not null)
+        if (ALevelMap.TileAt(Input.PointerPosition) is { } tapped)
         {
             PickTile(tapped);
         }

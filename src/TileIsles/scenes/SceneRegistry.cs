@@ -18,6 +18,7 @@ public static class SceneRegistry
         Stage.Register(MainMenu, MainMenuScene.Build);
         Stage.Register(SelectLevel, SelectLevelScene.Build);
         Stage.Register(GamePlay, GamePlayScene.Build);
+        SettingsApplied.Attach();
 
         // Time in play not stored yet goes into the last commit, however the game is closed.
         Engine.Current.OnLastCommit(PlayStats.AddPendingPlayTime);

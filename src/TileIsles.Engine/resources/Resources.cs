@@ -1,0 +1,281 @@
+using System.Globalization;
+using TileIsles.Platform.Backend;
+using TileIsles.Platform.Text;
+
+namespace TileIsles.Platform;
+
+/// <summary>
+/// Loads game resources by path without extension from the resources folder beside the executable.
+/// A missing resource gives null and one log line naming the path.
+/// </summary>
+public sealed class Resources
+{
+    public const string FontPath = "Fonts/game";
+    private const int FontBaseSize = 96;
+
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Sprite?> _sprites = [];
+    private readonly Dictionary<string, AudioClip?> _clips = [];
+    private readonly Dictionary<string, TextureSlot> _textures = [];
+    private Dictionary<string, AtlasEntry>? _atlasIndex;
+    private FontId? _font;
+
+    internal Resources(Engine engine, string root)
+    {
+        _engine = engine;
+        Root = root;
+    }
+
+    /// <summary>The folder that holds the resources.</summary>
+    public string Root { get; }
+
+    internal FontId DefaultFont => _font ??= LoadFont();
+
+    /// <summary>The text of a ".txt" resource, e.g. "Level/new-12".</summary>
+    public static string? LoadText(string path) => Engine.Current.Resources.Text(path);
+
+    /// <summary>A sprite from an atlas or a single PNG, e.g. "UI/btn_pause" or "Map/Map3".</summary>
+    public static Sprite? LoadSprite(string path) => Engine.Current.Resources.SpriteAt(path);
+
+    /// <summary>An audio clip (".wav" or ".ogg"), e.g. "Audio/click".</summary>
+    public static AudioClip? LoadClip(string path) => Engine.Current.Resources.Clip(path);
+
+    /// <summary>The file a resource path resolves to, trying the extensions in order; null if none exists.</summary>
+    public string? Find(string path, params ReadOnlySpan<string> extensions)
+    {
+        foreach (var ext in extensions)
+        {
+            var full = Path.Combine(Root, path + ext);
+            if (File.Exists(full))
+            {
+                return full;
+            }
+        }
+
+        return null;
+    }
+
+    internal string? Text(string path)
+    {
+        var file = Find(path, ".txt");
+        if (file is null)
+        {
+            Missing(path, "text");
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            DebugLog.Warn($"Resource '{path}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    internal Sprite? SpriteAt(string path)
+    {
+        if (_sprites.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        Sprite? sprite = null;
+        if (AtlasIndex.TryGetValue(path, out var entry))
+        {
+            if (File.Exists(entry.TexturePath))
+            {
+                // Atlas sprites are drawn far below their pixel size on small windows: mip levels keep them smooth.
+                sprite = new Sprite(path, Texture(entry.TexturePath, mipmaps: true), entry.Source, entry.PixelsPerUnit);
+            }
+            else
+            {
+                DebugLog.Warn($"Image '{entry.TexturePath}' could not be loaded");
+            }
+        }
+        else if (Find(path, ".png") is { } file)
+        {
+            if (PngHeader.Size(file) is { } size)
+            {
+                // Backgrounds and map pages are drawn near their own size: bilinear is enough, and they
+                // are the largest images, so leaving mip levels out saves a third of their memory.
+                sprite = new Sprite(path, Texture(file, mipmaps: false), new Rect(0, 0, size.X, size.Y), 1f);
+            }
+            else
+            {
+                DebugLog.Warn($"Image '{file}' could not be loaded");
+            }
+        }
+        else
+        {
+            Missing(path, "sprite");
+        }
+
+        _sprites[path] = sprite;
+        return sprite;
+    }
+
+    internal AudioClip? Clip(string path)
+    {
+        if (_clips.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        var file = Find(path, ".wav", ".ogg");
+        AudioClip? clip = null;
+        if (file is null)
+        {
+            Missing(path, "audio clip");
+        }
+        else
+        {
+            clip = new AudioClip(path, file, _engine.Audio);
+        }
+
+        _clips[path] = clip;
+        return clip;
+    }
+
+    private FontId LoadFont()
+    {
+        var file = Find(FontPath, ".ttf", ".otf");
+        if (file is null)
+        {
+            Missing(FontPath, "font");
+            return FontId.None;
+        }
+
+        return _engine.Graphics.LoadFont(file, FontBaseSize, GlyphSet.For(_engine.Texts.Tables));
+    }
+
+    private TextureSlot Texture(string file, bool mipmaps)
+    {
+        if (!_textures.TryGetValue(file, out var slot))
+        {
+            slot = new TextureSlot(_engine.Graphics, file, mipmaps);
+            _textures[file] = slot;
+        }
+
+        return slot;
+    }
+
+    private void Missing(string path, string kind) =>
+        DebugLog.Warn($"Missing {kind} resource '{path}' (looked in {Root})");
+
+    /// <summary>
+    /// The image files (and whether they get mip levels) that the sprites at <paramref name="spritePaths"/>
+    /// are drawn from, each once, without an engine: the window starts decoding them before it opens.
+    /// Paths that name no sprite are left out.
+    /// </summary>
+    public static IReadOnlyList<(string Path, bool Mipmaps)> TextureFiles(string root, IEnumerable<string> spritePaths)
+    {
+        var atlases = ReadAtlases(root, static _ => { });
+        var files = new List<(string, bool)>();
+        foreach (var path in spritePaths)
+        {
+            (string, bool)? file = atlases.TryGetValue(path, out var entry) ? (entry.TexturePath, true)
+                : File.Exists(Path.Combine(root, path + ".png")) ? (Path.Combine(root, path + ".png"), false)
+                : null;
+            if (file is { } f && !files.Contains(f))
+            {
+                files.Add(f);
+            }
+        }
+
+        return files;
+    }
+
+    /// <summary>
+    /// The game font's file, the size it is rasterised at and its glyph set (from the string tables), without
+    /// an engine; null when the file is missing.
+    /// </summary>
+    public static (string Path, int BaseSize, int[] Glyphs)? FontFile(string root)
+    {
+        foreach (var ext in (ReadOnlySpan<string>)[".ttf", ".otf"])
+        {
+            var file = Path.Combine(root, FontPath + ext);
+            if (File.Exists(file))
+            {
+                return (file, FontBaseSize, GlyphSet.ForResources(root));
+            }
+        }
+
+        return null;
+    }
+
+    private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases(Root, DebugLog.Warn);
+
+    private static Dictionary<string, AtlasEntry> ReadAtlases(string root, Action<string> log)
+    {
+        var index = new Dictionary<string, AtlasEntry>(StringComparer.Ordinal);
+        if (!Directory.Exists(root))
+        {
+            log($"Resource folder '{root}' does not exist");
+            return index;
+        }
+
+        foreach (var atlas in Directory.EnumerateFiles(root, "*.atlas", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            ReadAtlas(root, atlas, index, log);
+        }
+
+        return index;
+    }
+
+    private static void ReadAtlas(string root, string atlasFile, Dictionary<string, AtlasEntry> index, Action<string> log)
+    {
+        var folder = Path.GetDirectoryName(atlasFile)!;
+        var prefix = Path.GetRelativePath(root, folder).Replace('\\', '/');
+        string? texture = null;
+        var ppu = 1f;
+        var lineNumber = 0;
+        foreach (var raw in File.ReadLines(atlasFile))
+        {
+            lineNumber++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts[0] == "texture" && parts.Length == 2)
+            {
+                texture = Path.Combine(folder, parts[1]);
+            }
+            else if (parts[0] == "ppu" && parts.Length == 2 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p > 0)
+            {
+                ppu = p;
+            }
+            else if (parts.Length == 5 && texture is not null && TryRect(parts, out var rect))
+            {
+                index[prefix == "." ? parts[0] : prefix + "/" + parts[0]] = new AtlasEntry(texture, rect, ppu);
+            }
+            else
+            {
+                log($"Atlas '{atlasFile}' line {lineNumber} is not understood: '{LogText.Quote(line)}'");
+            }
+        }
+    }
+
+    private static bool TryRect(string[] parts, out Rect rect)
+    {
+        rect = default;
+        Span<float> v = stackalloc float[4];
+        for (var i = 0; i < 4; i++)
+        {
+            if (!float.TryParse(parts[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]))
+            {
+                return false;
+            }
+        }
+
+        rect = new Rect(v[0], v[1], v[2], v[3]);
+        return v[2] > 0 && v[3] > 0;
+    }
+
+    private sealed record AtlasEntry(string TexturePath, Rect Source, float PixelsPerUnit);
+}

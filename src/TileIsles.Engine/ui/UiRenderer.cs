@@ -1,0 +1,379 @@
+using System.Numerics;
+using TileIsles.Platform.Backend;
+
+namespace TileIsles.Platform;
+
+/// <summary>
+/// Maps the 720 × 1280 canvas onto the view and draws UI widgets and labels. A button held down draws
+/// pressed in: it and everything on it shrink a little towards its centre and darken. A button under
+/// the pointer that would take a click grows a little, so the player sees what a click would hit.
+/// </summary>
+internal sealed class UiRenderer(Engine engine)
+{
+    private const float PressedScale = 0.93f;
+    private const float PressedShade = 0.78f;
+    private const float HoverScale = 1.08f;
+    private const int LineCacheLimit = 256;
+    private const int FitTries = 8;
+    private const float FitStep = 0.93f;
+
+    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+
+    // The element the UI walk is drawing and where the walk found it: its rectangle then needs no walk up
+    // its parents (which costs a pass over the ancestors per ancestor).
+    private UiElement? _walked;
+    private Vector3 _walkedPosition;
+    private Vector3 _walkedScale;
+
+    private IGraphics G => engine.Graphics;
+
+    /// <summary>Draws the UI trees of <paramref name="canvases"/>, bottom first, each in hierarchy order.</summary>
+    public void DrawCanvases(List<Canvas> canvases)
+    {
+        var view = new Rect(0f, 0f, G.ViewWidth, G.ViewHeight);
+        foreach (var canvas in canvases)
+        {
+            DrawTree(canvas.Transform, Vector3.Zero, Vector3.One, view, UiPass.All);
+        }
+    }
+
+    /// <summary>Draws <paramref name="element"/>, which the UI walk found at this world position and scale.</summary>
+    public void DrawAt(UiElement element, Vector3 position, Vector3 worldScale)
+    {
+        _walked = element;
+        _walkedPosition = position;
+        _walkedScale = worldScale;
+        element.Draw(this);
+        _walked = null;
+    }
+
+    /// <summary>The player's text size, 1 for normal; see <see cref="Canvas.TextScale"/>.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>View pixels per canvas unit.</summary>
+    public float Scale => G.ViewHeight / Canvas.ReferenceHeight;
+
+    /// <summary>
+    /// Canvas units shown left of the reference rectangle (and as many right of it) when the view is wider
+    /// than 9:16: the reference stays centred, so everything placed on it keeps its place.
+    /// </summary>
+    public float Margin => MathF.Max(0f, (G.ViewWidth / Scale - Canvas.ReferenceWidth) * 0.5f);
+
+    public Vector2 CanvasToView(Vector2 canvas) => new((canvas.X + Margin) * Scale, G.ViewHeight - canvas.Y * Scale);
+
+    public Vector2 ViewToCanvas(Vector2 view) => new(view.X / Scale - Margin, (G.ViewHeight - view.Y) / Scale);
+
+    public Rect ToView(Rect canvas)
+    {
+        var s = Scale;
+        return new Rect((canvas.X + Margin) * s, G.ViewHeight - (canvas.Y + canvas.Height) * s, canvas.Width * s, canvas.Height * s);
+    }
+
+    /// <summary>
+    /// Whether an element can show any pixel inside <paramref name="clip"/> (view pixels). A text may run
+    /// wider than its box and its shadow hangs below it, so texts are culled only above and below, with
+    /// a line's height to spare.
+    /// </summary>
+    /// <param name="position">The element's world position, as its transform gives it.</param>
+    /// <param name="worldScale">The element's world scale.</param>
+    public bool Shows(UiElement element, Vector3 position, Vector3 worldScale, Rect clip)
+    {
+        var r = ToView(element.RectAt(position, worldScale));
+        if (element is UiText text)
+        {
+            var spare = text.FontSize * TextScale * Scale * MathF.Abs(worldScale.Y);
+            return r.Bottom + spare >= clip.Y && r.Y - spare <= clip.Bottom;
+        }
+
+        return r.Right >= clip.X && r.X <= clip.Right && r.Bottom >= clip.Y && r.Y <= clip.Bottom;
+    }
+
+    public void DrawImage(UiImage image)
+    {
+        var dest = ToView(RectOf(image));
+        if (image.Color.A <= 0f || dest.Width <= 0f || dest.Height <= 0f)
+        {
+            return;
+        }
+
+        var color = image.Color;
+        if (ButtonLook(image) is { } look)
+        {
+            dest = ScaleAbout(dest, look.Centre, look.Scale);
+            color = look.Held ? Shade(color) : color;
+        }
+
+        if (image.Sprite is { } sprite && sprite.Texture.IsValid)
+        {
+            G.DrawQuad(sprite.Texture, sprite.Source, dest, color);
+        }
+        else if (image.Sprite is null)
+        {
+            G.DrawRect(dest, color);
+        }
+    }
+
+    public void DrawText(UiText text)
+    {
+        if (text.Text.Length == 0 || text.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var dest = ToView(RectOf(text));
+        var (shown, size) = Fitted(text, dest, text.FontSize * Scale * MathF.Abs(WorldScaleOf(text).Y));
+        var color = text.Color;
+        if (ButtonLook(text) is { } look)
+        {
+            dest = ScaleAbout(dest, look.Centre, look.Scale);
+            size *= look.Scale;
+            color = look.Held ? Shade(color) : color;
+        }
+
+        if (text.Shadow)
+        {
+            var offset = MathF.Max(1f, size * 0.06f);
+            Place(dest with { X = dest.X + offset, Y = dest.Y + offset }, shown, size, new Color(0f, 0f, 0f, 0.45f * color.A), text.Align);
+        }
+
+        Place(dest, shown, size, color, text.Align);
+    }
+
+    /// <summary>See <see cref="UiText.Overflow"/>: measured in view pixels as drawn, told in canvas units.</summary>
+    public Vector2 Overflow(UiText text)
+    {
+        if (text.Text.Length == 0)
+        {
+            return Vector2.Zero;
+        }
+
+        var dest = ToView(text.CanvasRect);
+        var (shown, size) = Fitted(text, dest, text.FontSize * Scale * MathF.Abs(text.Transform.WorldScale.Y));
+        var measured = G.MeasureText(engine.Resources.DefaultFont, shown, size);
+        return new Vector2(MathF.Max(0f, measured.X - dest.Width), MathF.Max(0f, measured.Y - dest.Height)) / Scale;
+    }
+
+    /// <summary>
+    /// The text as drawn and its size in view pixels. A larger text size grows the text as far as its
+    /// box (grown with it, but never wider than the view) holds it; where the box cannot, the text stays
+    /// at the largest size that fits, and never below its normal size <paramref name="normal"/>.
+    /// </summary>
+    private (string Shown, float Size) Fitted(UiText text, Rect dest, float normal)
+    {
+        var size = normal * TextScale;
+        if (!text.Wrap)
+        {
+            if (TextScale > 1f)
+            {
+                var m = G.MeasureText(engine.Resources.DefaultFont, text.Text, size);
+                var fit = MathF.Min(m.X > dest.Width ? dest.Width / m.X : 1f, m.Y > dest.Height ? dest.Height / m.Y : 1f);
+                size = MathF.Max(normal, size * fit);
+            }
+
+            return (text.Text, size);
+        }
+
+        var shown = WrapOf(text, dest.Width, size);
+        for (var tries = 0; tries < FitTries && size > normal && G.MeasureText(engine.Resources.DefaultFont, shown, size).Y > dest.Height; tries++)
+        {
+            size = MathF.Max(normal, size * FitStep);
+            shown = WrapOf(text, dest.Width, size);
+        }
+
+        return (shown, size);
+    }
+
+    /// <summary>
+    /// The text broken at spaces into lines no wider than <paramref name="width"/>; the player's own line
+    /// breaks stay. A single word wider than the box keeps a line of its own (and shows as overflow).
+    /// </summary>
+    private string WrapOf(UiText text, float width, float size)
+    {
+        if (ReferenceEquals(text.WrapSource, text.Text) && text.WrapWidth == width && text.WrapSize == size)
+        {
+            return text.Wrapped;
+        }
+
+        var font = engine.Resources.DefaultFont;
+        var result = new System.Text.StringBuilder(text.Text.Length + 8);
+        var paragraphs = text.Text.Split('\n');
+        for (var p = 0; p < paragraphs.Length; p++)
+        {
+            if (p > 0)
+            {
+                result.Append('\n');
+            }
+
+            var line = new System.Text.StringBuilder();
+            foreach (var word in paragraphs[p].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var tried = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && G.MeasureText(font, tried, size).X > width)
+                {
+                    result.Append(line).Append('\n');
+                    line.Clear().Append(word);
+                }
+                else
+                {
+                    line.Clear().Append(tried);
+                }
+            }
+
+            result.Append(line);
+        }
+
+        text.WrapSource = text.Text;
+        text.WrapWidth = width;
+        text.WrapSize = size;
+        text.Wrapped = result.ToString();
+        return text.Wrapped;
+    }
+
+    /// <summary>
+    /// How the button this element is on draws now: pressed in while held, grown while the pointer rests
+    /// on it, or null when it is on no button or the button draws plain.
+    /// </summary>
+    private (Vector2 Centre, float Scale, bool Held)? ButtonLook(UiElement element)
+    {
+        // Nearly every frame no button is held or hovered: no need to look up each element's parents then.
+        if (!engine.UiInput.Holding && engine.UiInput.Hovered is null)
+        {
+            return null;
+        }
+
+        if (element.Object.GetComponentInParent<UiButton>() is not { Interactable: true } button
+            || button.Object.GetComponent<UiElement>() is not { } face)
+        {
+            return null;
+        }
+
+        var held = button.IsHeld;
+        if (!held && !button.IsHovered)
+        {
+            return null;
+        }
+
+        var r = ToView(face.CanvasRect);
+        return (new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), held ? PressedScale : HoverScale, held);
+    }
+
+    private Rect RectOf(UiElement element) =>
+        element == _walked ? element.RectAt(_walkedPosition, _walkedScale) : element.CanvasRect;
+
+    private Vector3 WorldScaleOf(UiElement element) => element == _walked ? _walkedScale : element.Transform.WorldScale;
+
+    private static Rect ScaleAbout(Rect dest, Vector2 centre, float scale) => new(
+        centre.X + (dest.X - centre.X) * scale,
+        centre.Y + (dest.Y - centre.Y) * scale,
+        dest.Width * scale,
+        dest.Height * scale);
+
+    private static Color Shade(Color c) => new(c.R * PressedShade, c.G * PressedShade, c.B * PressedShade, c.A);
+
+    public void DrawLabel(Rect screenRect, string text, float fontSize, Color color, TextAlign align) =>
+        Place(screenRect, text, fontSize, color, align);
+
+    private void Place(Rect dest, string text, float size, Color color, TextAlign align)
+    {
+        var font = engine.Resources.DefaultFont;
+        var measured = G.MeasureText(font, text, size);
+        var y = align switch
+        {
+            TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => dest.Y,
+            TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => dest.Bottom - measured.Y,
+            _ => dest.Y + (dest.Height - measured.Y) * 0.5f,
+        };
+        if (IsLeft(align) || !text.Contains('\n'))
+        {
+            G.DrawText(font, text, new Vector2(MathF.Round(LineX(dest, measured.X, align)), MathF.Round(y)), size, color);
+            return;
+        }
+
+        // Centred or right-aligned lines line up each on its own, not as one left-aligned block.
+        var lines = Lines(text);
+        var step = measured.Y / lines.Length;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = G.MeasureText(font, lines[i], size).X;
+            G.DrawText(font, lines[i], new Vector2(MathF.Round(LineX(dest, width, align)), MathF.Round(y + step * i)), size, color);
+        }
+    }
+
+    private static bool IsLeft(TextAlign align) => align is TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft;
+
+    private static float LineX(Rect dest, float width, TextAlign align) => align switch
+    {
+        TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => dest.X,
+        TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => dest.Right - width,
+        _ => dest.X + (dest.Width - width) * 0.5f,
+    };
+
+    /// <summary>The text's lines, split once: the same few texts are drawn every frame.</summary>
+    private string[] Lines(string text)
+    {
+        if (!_lines.TryGetValue(text, out var lines))
+        {
+            if (_lines.Count >= LineCacheLimit)
+            {
+                _lines.Clear();
+            }
+
+            lines = text.Split('\n');
+            _lines[text] = lines;
+        }
+
+        return lines;
+    }
+
+    // The walk carries each object's world position and scale down from its parent (as Transform
+    // computes them), so culling costs one step per object instead of a walk up to the canvas.
+    private void DrawTree(Transform t, Vector3 parentPosition, Vector3 parentScale, Rect clip, UiPass pass)
+    {
+        var o = t.Object;
+        if (!o.ActiveSelf || !o.Exists)
+        {
+            return;
+        }
+
+        if (pass == UiPass.All && o.TextsDrawLast)
+        {
+            DrawTree(t, parentPosition, parentScale, clip, UiPass.Pictures);
+            DrawTree(t, parentPosition, parentScale, clip, UiPass.Texts);
+            return;
+        }
+
+        var position = parentPosition + parentScale * t.LocalPosition;
+        var scale = parentScale * t.LocalScale;
+
+        ScrollView? scroll = null;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiElement e || e.Removed)
+            {
+                continue;
+            }
+
+            if (e is ScrollView view)
+            {
+                scroll = view;
+            }
+            else if ((pass == UiPass.All || (pass == UiPass.Texts) == (e is UiText)) && Shows(e, position, scale, clip))
+            {
+                DrawAt(e, position, scale);
+            }
+        }
+
+        // What a scroll view holds is drawn only where its viewport shows it.
+        if (scroll is not null)
+        {
+            clip = clip.Intersect(ToView(scroll.CanvasRect));
+        }
+
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i], position, scale, clip, pass);
+        }
+    }
+}
