@@ -15,6 +15,7 @@ public static class SceneRegistry
     {
         // The ad layer reads the game's configuration only when it first needs its settings.
         AdNetwork.Configure(() => GameConfig.Current.AdLayer, HouseAdContent.Card);
+        SceneKeys.BindPad(Gamepad.Current);
         Stage.Register(MainMenu, MainMenuScene.Build);
         Stage.Register(SelectLevel, SelectLevelScene.Build);
         Stage.Register(GamePlay, GamePlayScene.Build);
@@ -40,7 +41,7 @@ public static class SceneRegistry
         {
             if (!Engine.Current.HasScene(scene))
             {
-                DebugLog.Warn($"There is no scene '{scene}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
+                DebugLog.Warn($"There is no scene '{LogText.Quote(scene)}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
                 Stage.Load(MainMenu);
                 return;
             }
