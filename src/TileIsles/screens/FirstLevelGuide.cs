@@ -74,21 +74,6 @@ public sealed partial class FirstLevelGuide : Component
     /// <summary>True while the guided play's countdown waits for the first pair.</summary>
     public static bool HoldsClock => instance is { Exists: true, _guided: true, _clockReleased: false };
 
-    /// <summary>
-    /// Escape while a tip shows closes the tip and does nothing else; the play controller asks before it
-    /// pauses. False when no tip was showing.
-    /// </summary>
-    public static bool TakeEscape()
-    {
-        if (instance is not { Exists: true } guide || !guide.IsShowing)
-        {
-            return false;
-        }
-
-        guide.Dismiss();
-        return true;
-    }
-
     /// <summary>The help card's offer: the next play of level 1 is guided again.</summary>
     public static void OfferAgain()
     {
@@ -210,7 +195,7 @@ public sealed partial class FirstLevelGuide : Component
             return;
         }
 
-        if (_pair.Count != 2 || !IsFree(_pair[0]) || !IsFree(_pair[1]) || _pair[0].m_number != _pair[1].m_number)
+        if (_pair.Count != 2 || !ALevelMap.IsPickable(_pair[0]) || !ALevelMap.IsPickable(_pair[1]) || _pair[0].m_number != _pair[1].m_number)
         {
             PickPair();
         }
@@ -235,7 +220,7 @@ public sealed partial class FirstLevelGuide : Component
             return;
         }
 
-        if (_blocked is null || !ALevelMap.m_arrayListAll.Contains(_blocked) || _blocked.m_isActive)
+        if (_blocked is null || !ALevelMap.m_arrayListAll.Contains(_blocked) || ALevelMap.IsPickable(_blocked))
         {
             _blocked = PickBlocked();
         }

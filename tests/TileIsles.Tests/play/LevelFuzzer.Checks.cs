@@ -15,6 +15,11 @@ internal sealed partial class LevelFuzzer
     {
         CheckLog();
         CheckStore();
+        if (_reducedMotion)
+        {
+            CheckReducedMotion();
+        }
+
         if (GamePlay.instance is not { Exists: true } play || Stage.ActiveName != "GamePlay")
         {
             return;
@@ -79,11 +84,12 @@ internal sealed partial class LevelFuzzer
         }
 
         var sum = CounterSum();
-        if (play.Outcome == LevelOutcome.Won && !_winChecked)
+        // The win is stored in the frame the board empties, before its wait and panel.
+        if (play.Outcome is LevelOutcome.WinDue or LevelOutcome.Won && !_winChecked)
         {
             _winChecked = true;
             var level = ALevelMap.m_CurrentLevel;
-            var stars = hud.m_ImageStar.Count(s => s.Object.ActiveSelf);
+            var stars = play.WinStars;
             if (Game.Prefs.GetInt("UNBLOCK_LEVEL", 0) < Math.Min(level + 1, ScoreControl.StarLevels))
             {
                 Fail($"level {level} is won but the store unlocks only {Game.Prefs.GetInt("UNBLOCK_LEVEL", 0)}");
@@ -98,6 +104,11 @@ internal sealed partial class LevelFuzzer
             {
                 Fail("the win stored no bonus");
             }
+        }
+
+        if (play.Outcome == LevelOutcome.Won && hud.m_ImageStar.Count(s => s.Object.ActiveSelf) != play.WinStars)
+        {
+            Fail($"the win panel shows other stars than the {play.WinStars} stored");
         }
 
         _counterSum = sum;
@@ -217,4 +228,24 @@ internal sealed partial class LevelFuzzer
     private static string Panels(GamePlayUI hud) =>
         string.Join(" ", new[] { ("ui", hud.m_PanelUI), ("pause", hud.m_PanelPause), ("win", hud.m_PanelWin), ("lose", hud.m_PanelLose), ("offer", hud.m_PanelAddCoin) }
             .Where(p => p.Item2.ActiveSelf).Select(p => p.Item1));
+
+    /// <summary>With reduced motion nothing moves for longer than a short fade, and no burst plays.</summary>
+    private void CheckReducedMotion()
+    {
+        foreach (var tween in Engine.Current.ActiveTweens)
+        {
+            if (tween.IsActive && tween.Moves && tween.Duration > Motion.ShortSeconds + 1e-4f)
+            {
+                Fail($"a {tween.Duration:0.00} s movement of '{tween.Target.Object.Name}' with reduced motion");
+            }
+        }
+
+        foreach (var o in _scene.Game.Engine.Objects)
+        {
+            if (o.Exists && o.GetComponent<ParticleBurst>() is { IsPlaying: true })
+            {
+                Fail($"a burst on '{o.Name}' with reduced motion");
+            }
+        }
+    }
 }
