@@ -7,6 +7,12 @@ public static partial class BoardSolver
     private sealed class Search
     {
         private const int ClockCheckEvery = 256;
+        private const int FreedWeight = 4;
+        private const int FirstRunStates = 64;
+        private const int TieSpread = 4;
+        private const byte Unvisited = 0;
+        private const byte OnPath = 1;
+        private const byte Done = 2;
 
         private readonly int _count;
         private readonly int[] _face;
@@ -14,14 +20,22 @@ public static partial class BoardSolver
         private readonly TileSet[] _left;
         private readonly TileSet[] _right;
         private readonly TileSet[] _holds;
+        private readonly TileSet[] _under;
+        private readonly int[] _unitOf;
+        private readonly byte[] _visit;
         private readonly TileSet[] _ofFace;
         private readonly HashSet<TileSet> _deadEnds = [];
         private readonly List<(int A, int B)> _path = [];
+        private readonly List<List<(int A, int B, int Score)>> _candidates = [];
         private readonly long _maxNodes;
         private readonly long _deadline;
         private readonly CancellationToken _cancel;
         private long _nodes;
         private bool _outOfBudget;
+        private bool _stopped;
+        private long _runNodes;
+        private long _runLimit;
+        private Random? _ties;
 
         public Search(IReadOnlyList<SolverTile> tiles, SolverBudget budget, CancellationToken cancel)
         {
@@ -48,6 +62,9 @@ public static partial class BoardSolver
             _left = new TileSet[_count];
             _right = new TileSet[_count];
             _holds = new TileSet[_count];
+            _under = new TileSet[_count];
+            _unitOf = new int[_count];
+            _visit = new byte[_count + faceIds.Count];
             for (var i = 0; i < _count; i++)
             {
                 _ofFace[_face[i]] = _ofFace[_face[i]].With(i);
@@ -62,6 +79,7 @@ public static partial class BoardSolver
                     if (Covers(tiles[j], tiles[i]))
                     {
                         _cover[i] = _cover[i].With(j);
+                        _under[j] = _under[j].With(i);
                         held = true;
                     }
 
@@ -101,12 +119,30 @@ public static partial class BoardSolver
                 }
             }
 
-            if (Clear(all))
+            // Short runs, each twice as long as the last and each with its ties broken another way, find a way
+            // through far sooner than one long run that went wrong near the top. Dead ends proven in one run
+            // stay proven for the next, so the last run, once it finishes, is still a full proof.
+            for (var run = 0; ; run++)
             {
-                return new SolveResult(SolveVerdict.Clearable, _path.ToArray(), _nodes);
-            }
+                _stopped = false;
+                _runNodes = 0;
+                _runLimit = run == 0 ? FirstRunStates : _runLimit * 2;
+                _ties = run == 0 ? null : new Random(run);
+                if (Clear(all, FreeTiles(all)))
+                {
+                    return new SolveResult(SolveVerdict.Clearable, _path.ToArray(), _nodes);
+                }
 
-            return _outOfBudget ? SolveResult.Unknown(_nodes) : SolveResult.Unclearable(_nodes);
+                if (!_stopped)
+                {
+                    return SolveResult.Unclearable(_nodes);
+                }
+
+                if (_outOfBudget)
+                {
+                    return SolveResult.Unknown(_nodes);
+                }
+            }
         }
 
         private bool IsFree(int i, TileSet left) =>
@@ -114,7 +150,7 @@ public static partial class BoardSolver
 
         /// <summary>True when the tiles in <paramref name="left"/> can be cleared; the way is appended to the
         /// path. On false the path is as it was found.</summary>
-        private bool Clear(TileSet left)
+        private bool Clear(TileSet left, TileSet free)
         {
             if (left.IsEmpty)
             {
@@ -128,7 +164,6 @@ public static partial class BoardSolver
 
             var mark = _path.Count;
             var entry = left;
-            var free = FreeTiles(left);
 
             // Faces whose every remaining tile is free go at once; repeat, as that frees more.
             var cleared = true;
@@ -142,18 +177,14 @@ public static partial class BoardSolver
                     {
                         TakeAll(remaining);
                         left = left.Minus(remaining);
+                        free = Freed(left, free.Minus(remaining), remaining);
                         cleared = true;
                     }
                 }
 
-                if (cleared)
+                if (cleared && left.IsEmpty)
                 {
-                    if (left.IsEmpty)
-                    {
-                        return true;
-                    }
-
-                    free = FreeTiles(left);
+                    return true;
                 }
             }
 
@@ -163,7 +194,7 @@ public static partial class BoardSolver
             }
 
             _path.RemoveRange(mark, _path.Count - mark);
-            if (!_outOfBudget)
+            if (!_stopped)
             {
                 _deadEnds.Add(entry);
                 if (entry != left)
@@ -177,7 +208,7 @@ public static partial class BoardSolver
 
         private bool TryPairs(TileSet left, TileSet free)
         {
-            var candidates = new List<(int A, int B, int Score)>();
+            var candidates = Candidates(_path.Count);
             foreach (var members in _ofFace)
             {
                 var choice = members.And(free);
@@ -186,19 +217,11 @@ public static partial class BoardSolver
                     continue;
                 }
 
-                for (var a = 0; a < _count; a++)
+                foreach (var a in choice)
                 {
-                    if (!choice.Has(a))
+                    foreach (var b in choice.Minus(TileSet.UpTo(a)))
                     {
-                        continue;
-                    }
-
-                    for (var b = a + 1; b < _count; b++)
-                    {
-                        if (choice.Has(b))
-                        {
-                            candidates.Add((a, b, _holds[a].And(left).Count + _holds[b].And(left).Count));
-                        }
+                        candidates.Add((a, b, Opens(left, a, b) * TieSpread + (_ties?.Next(TieSpread * 2) ?? 0)));
                     }
                 }
             }
@@ -207,13 +230,15 @@ public static partial class BoardSolver
             foreach (var (a, b, _) in candidates)
             {
                 _path.Add((a, b));
-                if (Clear(left.Without(a).Without(b)))
+                var pair = TileSet.Of(a).With(b);
+                var after = left.Minus(pair);
+                if (Clear(after, Freed(after, free.Minus(pair), pair)))
                 {
                     return true;
                 }
 
                 _path.RemoveAt(_path.Count - 1);
-                if (_outOfBudget)
+                if (_stopped)
                 {
                     return false;
                 }
@@ -222,34 +247,63 @@ public static partial class BoardSolver
             return false;
         }
 
-        /// <summary>A face with two tiles left, one lying on the other, can never be taken.</summary>
+        /// <summary>How much taking a and b opens up: tiles that turn free count most, tiles still held count a little.</summary>
+        private int Opens(TileSet left, int a, int b)
+        {
+            var after = left.Without(a).Without(b);
+            var touched = _holds[a].Or(_holds[b]).And(after);
+            var score = 0;
+            foreach (var t in touched)
+            {
+                score += IsFree(t, after) ? FreedWeight : 1;
+            }
+
+            return score;
+        }
+
+        /// <summary>The candidate list for one depth of the search, kept between boards' nodes.</summary>
+        private List<(int A, int B, int Score)> Candidates(int depth)
+        {
+            while (_candidates.Count <= depth)
+            {
+                _candidates.Add([]);
+            }
+
+            var list = _candidates[depth];
+            list.Clear();
+            return list;
+        }
+
+        /// <summary>
+        /// True when some tiles can never be taken: a face with just two tiles left goes in one move, so
+        /// everything lying on either of them must go first. Seen that way, a chain of "must go before" that
+        /// comes back to where it started (a tile lying on its own last partner, or two faces each lying on
+        /// the other) can never be undone.
+        /// </summary>
         private bool Locked(TileSet left)
         {
-            foreach (var members in _ofFace)
+            var units = _unitOf;
+            foreach (var i in left)
             {
-                var remaining = members.And(left);
-                if (remaining.Count != 2)
-                {
-                    continue;
-                }
+                units[i] = i;
+            }
 
-                int first = -1, second = -1;
-                for (var i = 0; i < _count && second < 0; i++)
+            for (var f = 0; f < _ofFace.Length; f++)
+            {
+                var remaining = _ofFace[f].And(left);
+                if (remaining.Count == 2)
                 {
-                    if (remaining.Has(i))
+                    foreach (var i in remaining)
                     {
-                        if (first < 0)
-                        {
-                            first = i;
-                        }
-                        else
-                        {
-                            second = i;
-                        }
+                        units[i] = _count + f;
                     }
                 }
+            }
 
-                if (_cover[first].Has(second) || _cover[second].Has(first))
+            Array.Clear(_visit);
+            foreach (var i in left)
+            {
+                if (_visit[units[i]] == Unvisited && Cycles(units[i], left))
                 {
                     return true;
                 }
@@ -258,12 +312,52 @@ public static partial class BoardSolver
             return false;
         }
 
+        private bool Cycles(int unit, TileSet left)
+        {
+            _visit[unit] = OnPath;
+            var members = unit < _count ? TileSet.Of(unit) : _ofFace[unit - _count].And(left);
+            foreach (var tile in members)
+            {
+                foreach (var under in _under[tile].And(left))
+                {
+                    var next = _unitOf[under];
+                    if (_visit[next] == OnPath || (_visit[next] == Unvisited && Cycles(next, left)))
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            _visit[unit] = Done;
+            return false;
+        }
+
+        /// <summary>The free tiles once <paramref name="taken"/> have gone: only tiles they held can change.</summary>
+        private TileSet Freed(TileSet left, TileSet free, TileSet taken)
+        {
+            var held = TileSet.Empty;
+            foreach (var t in taken)
+            {
+                held = held.Or(_holds[t]);
+            }
+
+            foreach (var t in held.And(left).Minus(free))
+            {
+                if (IsFree(t, left))
+                {
+                    free = free.With(t);
+                }
+            }
+
+            return free;
+        }
+
         private TileSet FreeTiles(TileSet left)
         {
             var free = TileSet.Empty;
-            for (var i = 0; i < _count; i++)
+            foreach (var i in left)
             {
-                if (left.Has(i) && IsFree(i, left))
+                if (IsFree(i, left))
                 {
                     free = free.With(i);
                 }
@@ -275,13 +369,8 @@ public static partial class BoardSolver
         private void TakeAll(TileSet tiles)
         {
             var pending = -1;
-            for (var i = 0; i < _count; i++)
+            foreach (var i in tiles)
             {
-                if (!tiles.Has(i))
-                {
-                    continue;
-                }
-
                 if (pending < 0)
                 {
                     pending = i;
@@ -296,19 +385,25 @@ public static partial class BoardSolver
 
         private bool OutOfBudget()
         {
-            if (_outOfBudget)
+            if (_stopped)
             {
                 return true;
             }
 
             _nodes++;
+            _runNodes++;
             if (_nodes > _maxNodes
                 || (_nodes % ClockCheckEvery == 0 && (Stopwatch.GetTimestamp() > _deadline || _cancel.IsCancellationRequested)))
             {
                 _outOfBudget = true;
+                _stopped = true;
+            }
+            else if (_runNodes > _runLimit)
+            {
+                _stopped = true;
             }
 
-            return _outOfBudget;
+            return _stopped;
         }
     }
 }

@@ -13,6 +13,9 @@ internal readonly record struct TileSet(ulong W0, ulong W1, ulong W2, ulong W3)
 
     public static TileSet Empty => default;
 
+    /// <summary>Every index from 0 to <paramref name="index"/>, inclusive.</summary>
+    public static TileSet UpTo(int index) => new(Low(index, 0), Low(index, 64), Low(index, 128), Low(index, 192));
+
     public bool IsEmpty => (W0 | W1 | W2 | W3) == 0;
 
     public int Count =>
@@ -27,9 +30,17 @@ internal readonly record struct TileSet(ulong W0, ulong W1, ulong W2, ulong W3)
     public bool Intersects(TileSet other) =>
         ((W0 & other.W0) | (W1 & other.W1) | (W2 & other.W2) | (W3 & other.W3)) != 0;
 
+    public TileSet Or(TileSet other) => new(W0 | other.W0, W1 | other.W1, W2 | other.W2, W3 | other.W3);
+
     public TileSet And(TileSet other) => new(W0 & other.W0, W1 & other.W1, W2 & other.W2, W3 & other.W3);
 
     public TileSet Minus(TileSet other) => new(W0 & ~other.W0, W1 & ~other.W1, W2 & ~other.W2, W3 & ~other.W3);
+
+    /// <summary>The indices in the set, lowest first, without allocating.</summary>
+    public Enumerator GetEnumerator() => new(this);
+
+    private static ulong Low(int index, int first) =>
+        index >= first + 63 ? ulong.MaxValue : index < first ? 0 : (2UL << (index - first)) - 1;
 
     private ulong Word(int word) => word switch
     {
@@ -50,5 +61,30 @@ internal readonly record struct TileSet(ulong W0, ulong W1, ulong W2, ulong W3)
             2 => this with { W2 = Apply(W2) },
             _ => this with { W3 = Apply(W3) },
         };
+    }
+
+    public struct Enumerator(TileSet set)
+    {
+        private int _word = -1;
+        private ulong _bits;
+
+        public int Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            while (_bits == 0)
+            {
+                if (++_word > 3)
+                {
+                    return false;
+                }
+
+                _bits = set.Word(_word);
+            }
+
+            Current = (_word << 6) + BitOperations.TrailingZeroCount(_bits);
+            _bits &= _bits - 1;
+            return true;
+        }
     }
 }
