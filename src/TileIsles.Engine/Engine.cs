@@ -65,6 +65,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenRunner();
         UiRenderer = new UiRenderer(this);
         UiInput = new UiInput(this);
+        Work = new BackgroundWork(inline: backend is Backend.Headless.HeadlessBackend);
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -74,6 +75,9 @@ public sealed class Engine : IDisposable
     public static bool IsRunning => _current is not null;
 
     public IBackend Backend { get; }
+
+    /// <summary>Where work runs that a frame must not wait for.</summary>
+    public BackgroundWork Work { get; internal set; }
 
     public IGraphics Graphics => Backend.Graphics;
 

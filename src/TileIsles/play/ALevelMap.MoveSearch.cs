@@ -10,10 +10,13 @@ public partial class ALevelMap
 
     public static bool checkCanMove() => SyncedBoard().FirstFreePair() is not null;
 
-    /// <summary>The list positions of the first free pair (tinted red when asked), or (-1, -1).</summary>
+    /// <summary>The list positions of a free pair, or (-1, -1). The hint (tinted red when asked) prefers the
+    /// first pair of a way that clears the board, when the board's search has found one; otherwise, and for
+    /// every other caller, it is the first free pair.</summary>
     public static Vector2 SearchPair(bool isHightLight)
     {
-        if (SyncedBoard().FirstFreePair() is not { } pair)
+        var winning = isHightLight && BoardWatch.instance is { Exists: true } watch ? watch.WinningPair() : null;
+        if ((winning ?? SyncedBoard().FirstFreePair()) is not { } pair)
         {
             return NoPair;
         }
