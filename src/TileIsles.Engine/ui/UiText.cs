@@ -1,3 +1,5 @@
+using TileIsles.Platform.Text;
+
 namespace TileIsles.Platform;
 
 /// <summary>UI text drawn inside the element's rectangle with the game font.</summary>
@@ -5,7 +7,51 @@ public sealed class UiText : UiElement
 {
     public UiText() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private Func<string>? _compose;
+    private int _composedAt;
+
+    /// <summary>
+    /// The words shown. Setting them directly stops any composer given to <see cref="Show"/>; reading them
+    /// composes again first when the language changed since.
+    /// </summary>
+    public string Text
+    {
+        get
+        {
+            if (_compose is not null && _composedAt != Engine.Current.Texts.Version)
+            {
+                Compose();
+            }
+
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _compose = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows what <paramref name="compose"/> makes from the string tables now, and again whenever the language
+    /// changes, so every text on screen turns to the new language in the same frame.
+    /// </summary>
+    public UiText Show(Func<string> compose)
+    {
+        _compose = compose;
+        Compose();
+        return this;
+    }
+
+    /// <summary>Shows the text of string-table key <paramref name="key"/>, following changes of language.</summary>
+    public UiText ShowKey(string key) => Show(() => Texts.Get(key));
+
+    private void Compose()
+    {
+        _composedAt = Engine.Current.Texts.Version;
+        _text = _compose!();
+    }
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 40f;

@@ -2,7 +2,10 @@ using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
 
-/// <summary>The pause, win, lose and offer panels, each a dimmed screen with a framed box in the middle.</summary>
+/// <summary>
+/// The pause, win, lose and offer panels, each a dimmed screen with a framed box in the middle. The win
+/// panel also shows the level's time beside the best, a new-best mark, and a burst from each star.
+/// </summary>
 public static partial class GamePlayScene
 {
     private const float BoxWidth = 560f;
@@ -10,6 +13,21 @@ public static partial class GamePlayScene
     private const float WideButtonHeight = 96f;
     private const float RoundButton = 110f;
     private const float StarSize = 128f;
+
+    private const float WinTimeRowY = 62f;
+    private const float WinTimeWidth = 190f;
+    private const float WinTimeHeight = 36f;
+    private const float WinTimeFontSize = 28f;
+    private const float WinTimeX = -150f;
+    private const float WinBestX = 20f;
+    private const float NewBestX = 172f;
+    private const float NewBestWidth = 112f;
+    private const float NewBestHeight = 32f;
+    private const float NewBestFontSize = 20f;
+    private const int StarBurstCount = 10;
+    private const float StarBurstSpeed = 300f;
+    private const float StarBurstLifetime = 0.9f;
+    private const float StarBurstSize = 46f;
 
     private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands)
     {
@@ -44,8 +62,40 @@ public static partial class GamePlayScene
         RoundRow(box, -215f,
             ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
             ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
-        WinPanelExtras.Build(panel, box, hud.m_ImageStar);
+        WinTimeRow(panel, box);
+        StarBursts(panel, box, hud.m_ImageStar);
         return panel;
+    }
+
+    private static void WinTimeRow(SceneObject panel, Transform box)
+    {
+        var times = panel.AddComponent<WinTimes>();
+        times.m_Time = UiFactory.Text("win time", box, "", WinTimeX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
+        times.m_Best = UiFactory.Text("best time", box, "", WinBestX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
+        var mark = UiFactory.Rect("new best", box, Palette.BestMark, NewBestX, WinTimeRowY, NewBestWidth, NewBestHeight);
+        mark.RaycastTarget = false;
+        UiFactory.Text("new best label", mark.Transform, "NEW BEST!", 0f, 0f, NewBestWidth, NewBestHeight, NewBestFontSize, Color.White).Shadow = true;
+        times.m_NewBest = mark.Object;
+    }
+
+    private static void StarBursts(SceneObject panel, Transform box, IReadOnlyList<UiImage> stars)
+    {
+        var burst = panel.AddComponent<WinStarBurst>();
+        var sprite = Resources.LoadSprite(BoardSceneParts.ParticleSprite);
+        foreach (var star in stars)
+        {
+            var p = star.Transform.LocalPosition;
+            var holder = UiFactory.Group(star.Object.Name + " burst", box, p.X, p.Y);
+            var stars8 = holder.AddComponent<ParticleBurst>();
+            stars8.OnCanvas = true;
+            stars8.Sprite = sprite;
+            stars8.Count = StarBurstCount;
+            stars8.Speed = StarBurstSpeed;
+            stars8.Lifetime = StarBurstLifetime;
+            stars8.CanvasSize = StarBurstSize;
+            burst.m_Bursts.Add(stars8);
+            burst.m_Stars.Add(star);
+        }
     }
 
     private static SceneObject BuildLosePanel(Transform canvas, ButtonControl commands)

@@ -5,7 +5,9 @@ namespace TileIsles.Scenes;
 
 /// <summary>
 /// The level scene: the board first (its art must register before the level loads), then the play
-/// controller, the HUD, the commands and the panel drop-in, then the widgets they show.
+/// controller, the HUD, the commands and the panel drop-in, the hint rings, the play-time clock and the
+/// first-level guide, then the widgets they show. The guide's tips have a canvas of their own, above the
+/// HUD and below the fade.
 /// </summary>
 public static partial class GamePlayScene
 {
@@ -17,6 +19,18 @@ public static partial class GamePlayScene
     public const float TrayZ = 0f;
 
     public const int HudSortOrder = 10;
+
+    private const int GuideSortOrder = 20;
+    private const float GuideCardWidth = 680f;
+    private const float GuideCardHeight = 170f;
+    private const float GuideCaptionSize = 27f;
+    private const float GuideCloseSize = 20f;
+    private const float GuideArrowSize = 72f;
+    private const int GuideArrows = 3;
+
+    /// <summary>Just under the top bar, and above the bottom bar with room for the arrows over the power-ups.</summary>
+    private const float BoardTipY = Canvas.ReferenceHeight - TopBarHeight - 14f - GuideCardHeight * 0.5f;
+    private const float PowerTipY = BottomBarHeight + 110f + GuideCardHeight * 0.5f;
 
     public static void Build()
     {
@@ -31,7 +45,9 @@ public static partial class GamePlayScene
         var commands = new SceneObject(nameof(ButtonControl)).AddComponent<ButtonControl>();
         new SceneObject(nameof(PanelEffect)).AddComponent<PanelEffect>();
         new SceneObject(nameof(FPSDisplay)).AddComponent<FPSDisplay>();
-        LevelExtras.Build();
+        new SceneObject(nameof(HintMarker)).AddComponent<HintMarker>();
+        new SceneObject(nameof(PlayClock)).AddComponent<PlayClock>();
+        BuildGuide();
 
         var background = new SceneObject("Background").AddComponent<SpriteRenderer>();
         background.SortingOrder = BackgroundOrder;
@@ -68,6 +84,27 @@ public static partial class GamePlayScene
         if (SoundEngine.instance is not { Exists: true })
         {
             SoundEngineSetup.Create();
+        }
+    }
+
+    private static void BuildGuide()
+    {
+        var guide = new SceneObject(nameof(FirstLevelGuide)).AddComponent<FirstLevelGuide>();
+        var canvas = UiFactory.Canvas("Guide", GuideSortOrder);
+        var card = HudArt.Image("guide card", canvas, "UI/panel_small", Palette.PanelFill, Canvas.ReferenceWidth * 0.5f, BoardTipY, GuideCardWidth, GuideCardHeight);
+
+        // Tips never catch the pointer: a click on the card closes it and still reaches what lies beneath.
+        card.RaycastTarget = false;
+        guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 14f, GuideCardWidth - 40f, GuideCardHeight - 50f, GuideCaptionSize, Palette.Ink);
+        UiFactory.Text("guide close", card.Transform, FirstLevelGuide.CloseText, 0f, -GuideCardHeight * 0.5f + 24f, GuideCardWidth - 40f, 30f, GuideCloseSize, Palette.Grey);
+        guide.m_Card = card.Object;
+        guide.m_BoardTipY = BoardTipY;
+        guide.m_PowerTipY = PowerTipY;
+        for (var i = 0; i < GuideArrows; i++)
+        {
+            var arrow = HudArt.Image("guide arrow " + i, canvas, "UI/guide_arrow", Palette.Gold, 0f, 0f, GuideArrowSize, GuideArrowSize);
+            arrow.RaycastTarget = false;
+            guide.m_Arrows.Add(arrow);
         }
     }
 

@@ -3,12 +3,10 @@ using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
 
-/// <summary>The main menu's panels: help, rate and the exit dialog. Each starts hidden and covers the
-/// menu with a dim backdrop that catches the pointer.</summary>
-internal static class MenuPanels
+/// <summary>The main menu's panels: help, rate, privacy, the exit dialog and the statistics card. Each
+/// starts hidden (privacy shows itself when due) and covers the menu with a dim backdrop that catches the pointer.</summary>
+public static partial class MainMenuScene
 {
-    private const float CentreX = Canvas.ReferenceWidth * 0.5f;
-    private const float CentreY = Canvas.ReferenceHeight * 0.5f;
     private const float PictureWidth = 256f;
     private const float PictureHeight = 160f;
     private const float WideButtonWidth = 220f;
@@ -40,6 +38,21 @@ internal static class MenuPanels
     private const float ExitWidth = 560f;
     private const float ExitHeight = 400f;
 
+    // Beside the help card's close button: the guided first level once more.
+    private const float GuideButtonX = CentreX + 192f;
+    private const float GuideButtonY = 234f;
+    private const float GuideButtonWidth = 150f;
+    private const float GuideButtonHeight = 80f;
+    private const float GuideButtonFont = 28f;
+
+    private const float StatsWidth = 600f;
+    private const float StatsHeight = 700f;
+    private const float StatsRowStep = 76f;
+    private const float StatsFirstRowY = CentreY + 170f;
+    private const float StatsRowFontSize = 34f;
+    private const float StatsLabelX = CentreX - 60f;
+    private const float StatsValueX = CentreX + 150f;
+
     private static readonly string[] HelpWords =
     [
         "Click two free tiles\nwith the same face.",
@@ -47,7 +60,7 @@ internal static class MenuPanels
         "Clear the board before\nthe time runs out.\nShuffle, undo and hint\nhelp you on the way.",
     ];
 
-    public static SceneObject Help(Transform canvas, Action close)
+    private static SceneObject Help(Transform canvas, Action close)
     {
         var panel = Backdrop("help panel", canvas);
         Card(panel.Transform, CentreY, HelpWidth, HelpHeight);
@@ -69,7 +82,7 @@ internal static class MenuPanels
         return panel;
     }
 
-    public static SceneObject Rate(Transform canvas, MyRanking ranking)
+    private static SceneObject Rate(Transform canvas, MyRanking ranking)
     {
         var panel = Backdrop("rate panel", canvas);
         Card(panel.Transform, CentreY, RateWidth, RateHeight);
@@ -82,7 +95,7 @@ internal static class MenuPanels
         return panel;
     }
 
-    public static SceneObject Privacy(Transform canvas, PrivacyNotice notice)
+    private static SceneObject Privacy(Transform canvas, PrivacyNotice notice)
     {
         var panel = Backdrop("privacy panel", canvas);
         Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
@@ -98,7 +111,7 @@ internal static class MenuPanels
         return panel;
     }
 
-    public static SceneObject Exit(Transform canvas, MyYesNo yesNo)
+    private static SceneObject Exit(Transform canvas, MyYesNo yesNo)
     {
         var panel = Backdrop("exit dialog", canvas);
         Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
@@ -106,6 +119,41 @@ internal static class MenuPanels
         Answers(panel.Transform, "Yes", yesNo.PressYes, "No", yesNo.PressNo, CentreY - 80f);
         panel.SetActive(false);
         return panel;
+    }
+
+    private static void GuideAgain(SceneObject help, GuideOffer offer) =>
+        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "Guide me", GuideButtonX, GuideButtonY,
+            GuideButtonWidth, GuideButtonHeight, offer.ButtonGuideAgainClick, GuideButtonFont);
+
+    private static void Stats(Transform canvas, StatsPanel stats)
+    {
+        var panel = Backdrop("stats panel", canvas);
+        var card = UiFactory.Image("card", panel.Transform, "UI/panel_large", CentreX, CentreY, StatsWidth, StatsHeight);
+        if (card.Sprite is null)
+        {
+            card.Color = new Color(0.99f, 0.96f, 0.88f, 1f);
+        }
+
+        UiFactory.Text("title", panel.Transform, "Statistics", CentreX, CentreY + StatsHeight * 0.5f - 80f, StatsWidth - 60f, 90f, TitleSize, Palette.MenuTitleInk);
+        (string Label, Action<UiText> Bind)[] rows =
+        [
+            ("Levels won", t => stats.m_LevelsWon = t),
+            ("Stars", t => stats.m_Stars = t),
+            ("Levels with 3 stars", t => stats.m_ThreeStars = t),
+            ("Time played", t => stats.m_TimePlayed = t),
+            ("Power-ups used", t => stats.m_PowerUpsUsed = t),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = StatsFirstRowY - i * StatsRowStep;
+            UiFactory.Text("stat " + i, panel.Transform, rows[i].Label, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
+            rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, 190f, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
+        }
+
+        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "Close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
+            WideButtonWidth, WideButtonHeight, stats.ButtonStatsClose);
+        stats.m_Panel = panel;
+        panel.SetActive(false);
     }
 
     private static SceneObject Backdrop(string name, Transform canvas)
