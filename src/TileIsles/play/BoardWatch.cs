@@ -128,6 +128,7 @@ public sealed class BoardWatch : Component
         BoardLost = _result?.Verdict == SolveVerdict.Unclearable;
         if (BoardLost && _jobAfterPair && !_lostBefore && GamePlay.instance is { Exists: true, Outcome: LevelOutcome.Open })
         {
+            DebugLog.Log($"The board can no longer be cleared ({_searched.Length} tiles, {_result!.Nodes} states searched)");
             Lost?.Invoke();
         }
     }

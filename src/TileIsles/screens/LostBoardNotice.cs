@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
@@ -11,19 +12,21 @@ namespace TileIsles;
 /// </summary>
 public sealed class LostBoardNotice : Component
 {
-    public const string Message = "No way to clear this board now: undo or shuffle";
+    public const string MessageKey = "hud.board_lost";
 
     /// <summary>Seconds the line stays up, on the game's clock, so a pause holds it.</summary>
     public const float ShowSeconds = 5f;
 
     private const float TopBarShare = 150f / 1280f;
-    private const float BandShare = 0.05f;
     private const float TextShare = 0.022f;
+    private const float WidthUsed = 0.92f;
+    private const float LinePadding = 0.6f;
     private const float RingCanvasWidth = 6f;
 
     public static LostBoardNotice? instance;
 
     private float _hideAt;
+    private bool _shown;
 
     public LostBoardNotice()
     {
@@ -34,8 +37,8 @@ public sealed class LostBoardNotice : Component
 
     internal static void ResetStatics() => instance = null;
 
-    /// <summary>The line while it is on screen, or null.</summary>
-    public string? Text { get; private set; }
+    /// <summary>The text while it is on screen, in the current language, or null.</summary>
+    public string? Text => _shown ? Texts.Get(MessageKey) : null;
 
     /// <summary>True while the ring around the undo button is drawn.</summary>
     public bool UndoLit => BoardWatch.instance is { Exists: true, BoardLost: true } && ALevelMap.m_arrayListPair.Count > 0
@@ -59,19 +62,28 @@ public sealed class LostBoardNotice : Component
 
     protected override void Update()
     {
-        if (Text is not null && (Time.Elapsed >= _hideAt || BoardWatch.instance is not { BoardLost: true }))
+        if (_shown && (Time.Elapsed >= _hideAt || BoardWatch.instance is not { BoardLost: true }))
         {
-            Text = null;
+            _shown = false;
         }
     }
 
     protected override void OnGui()
     {
-        if (Text is not null)
+        if (Text is { } text)
         {
-            var band = new Rect(0f, Screen.Height * TopBarShare, Screen.Width, Screen.Height * BandShare);
+            // The lines shrink until they fit a narrow window across; the plate grows to hold them.
+            var size = Screen.Height * TextShare;
+            var measured = Gui.Measure(text, size);
+            if (measured.X > Screen.Width * WidthUsed)
+            {
+                size *= Screen.Width * WidthUsed / measured.X;
+                measured = Gui.Measure(text, size);
+            }
+
+            var band = new Rect(0f, Screen.Height * TopBarShare, Screen.Width, measured.Y + size * LinePadding * 2f);
             Gui.Box(band, Palette.NoticePlate);
-            Gui.Label(band, Text, Screen.Height * TextShare, Palette.NoticeText, TextAlign.MiddleCenter);
+            Gui.Label(band, text, size, Palette.NoticeText, TextAlign.MiddleCenter);
         }
 
         if (UndoLit && UndoButton() is { } button)
@@ -82,7 +94,7 @@ public sealed class LostBoardNotice : Component
 
     private void Show()
     {
-        Text = Message;
+        _shown = true;
         _hideAt = Time.Elapsed + ShowSeconds;
     }
 

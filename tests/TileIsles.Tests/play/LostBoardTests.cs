@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles.Tests.Play;
 
@@ -38,7 +39,7 @@ public sealed class LostBoardTests : IDisposable
         _scene.Game.Frame();
 
         Assert.Equal(SolveVerdict.Unclearable, BoardWatch.instance!.Result?.Verdict);
-        Assert.Equal(LostBoardNotice.Message, Notice.Text);
+        Assert.Equal(Texts.Get(LostBoardNotice.MessageKey), Notice.Text);
         Assert.True(Notice.UndoLit);
 
         // Undo takes the pair back: the way is open again, the ring and the line go.
@@ -89,7 +90,7 @@ public sealed class LostBoardTests : IDisposable
         _scene.Game.Frame();
         Assert.Equal(2, LevelScene.Board.Count);
         Assert.Equal(SolveVerdict.Unclearable, BoardWatch.instance.Result?.Verdict);
-        Assert.Equal(LostBoardNotice.Message, Notice.Text);
+        Assert.Equal(Texts.Get(LostBoardNotice.MessageKey), Notice.Text);
     }
 
     [Fact]
