@@ -11,6 +11,9 @@ public static class App
 
     public static void Quit() => Engine.Current.Backend.Host.Quit();
 
+    /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
+    public static string? PreviousCrashLog => Engine.Current.PreviousCrashLog;
+
     public static int TargetFrameRate
     {
         get => Engine.Current.TargetFrameRate;

@@ -26,6 +26,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>The longest frame the game sees: a stalled window cannot eat seconds of the countdown.</summary>
     public const float MaxDelta = 0.1f;
 
+    /// <summary>Logged once the first frame has been presented, with the wall-clock time.</summary>
+    public const string FirstFrameLine = "First frame presented at";
+
     [ThreadStatic] private static Engine? _current;
 
     private readonly Dictionary<string, Action> _scenes = [];
@@ -41,6 +44,7 @@ public sealed partial class Engine : IDisposable
         _current = this;
         _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        PreviousCrashLog = options.PreviousCrashLog;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
         Camera = new Camera(this);
@@ -69,6 +73,9 @@ public sealed partial class Engine : IDisposable
     public IAudio Audio => Backend.Audio;
 
     public IPreferenceStore Prefs { get; }
+
+    /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
+    public string? PreviousCrashLog { get; }
 
     public Resources Resources { get; }
 
@@ -224,6 +231,11 @@ public sealed partial class Engine : IDisposable
             var delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
             Tick((float)delta);
+            if (frame == 0)
+            {
+                // The wall clock, so a start-up can be timed from the moment the process was launched.
+                WriteLog(FormattableString.Invariant($"{FirstFrameLine} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} (Unix ms)"));
+            }
         }
     }
 

@@ -20,4 +20,7 @@ public sealed class EngineOptions
 
     /// <summary>How many log lines the in-memory record keeps before it drops the oldest.</summary>
     public int LogCapacity { get; init; } = 20_000;
+
+    /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
+    public string? PreviousCrashLog { get; init; }
 }

@@ -42,6 +42,7 @@ public static class GameState
         BestTimes.ResetStatics();
         PlayStats.ResetStatics();
         SoundEngine.ResetStatics();
+        GameSettings.ResetStatics();
         MyRanking.ResetStatics();
         AdmobAds.ResetStatics();
         VideoAdsDialog.ResetStatics();

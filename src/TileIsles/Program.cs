@@ -52,6 +52,9 @@ public static class Program
         }
 
         using var log = new LogFile(dataDir, verbose: options.Verbose);
+        var previousCrashLog = CrashReport.TakePrevious(dataDir);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            CrashReport.Record(dataDir, log, e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
 
         // The store opens (its native library loads, the file is checked) on a worker while the window opens.
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
@@ -87,7 +90,14 @@ public static class Program
         var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
         using IBackend backend = scripted ?? device;
         var prefs = prefsOpening.GetAwaiter().GetResult();
-        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn });
+        using var engine = new Engine(backend, new EngineOptions
+        {
+            Prefs = prefs,
+            Seed = options.Seed,
+            LogSink = log.Write,
+            WarningSink = log.Warn,
+            PreviousCrashLog = previousCrashLog,
+        });
 
         if (script is not null && scripted is not null)
         {

@@ -33,7 +33,6 @@ public partial class GamePlay : Component
     public float m_timeMax;
     public bool m_Istranlate;
 
-    private readonly List<Collider> _hits = [];
 
     /// <summary>The face the selected tile showed when it was picked: a re-deal that changes it ends the selection.</summary>
     private int _selectedFace;
@@ -157,21 +156,7 @@ public partial class GamePlay : Component
             return;
         }
 
-        // The board tile the player sees under the pointer is the one tapped: a blocked tile on top
-        // hides the free one under it. Tiles in the tray or on their way there are not on the board.
-        var world = Camera.Main.ScreenToWorld(Input.PointerPosition);
-        ATile? tapped = null;
-        foreach (var hit in Hits.At(new Vector2(world.X, world.Y), _hits))
-        {
-            var tile = hit.Object.GetComponent<ATile>();
-            if (tile is not null && ALevelMap.m_arrayListAll.Contains(tile))
-            {
-                tapped = tile;
-                break;
-            }
-        }
-
-        if (tapped is not null)
+        if (ALevelMap.TileAt(Input.PointerPosition) is { } tapped)
         {
             PickTile(tapped);
         }

@@ -103,7 +103,7 @@ public sealed class TileFocus : Component
         var bestInCone = false;
         foreach (var tile in ALevelMap.m_arrayListAll)
         {
-            if (tile == from || !tile.m_isActive || ALevelMap.checkOverLap(tile))
+            if (tile == from || !ALevelMap.IsPickable(tile))
             {
                 continue;
             }
@@ -161,7 +161,7 @@ public sealed class TileFocus : Component
         foreach (var tile in ALevelMap.m_arrayListAll)
         {
             var d = Vector2.DistanceSquared(new Vector2(tile.m_OriPosition.X, tile.m_OriPosition.Y), new Vector2(to.X, to.Y));
-            if (d < bestDistance && tile.m_isActive && !ALevelMap.checkOverLap(tile))
+            if (d < bestDistance && ALevelMap.IsPickable(tile))
             {
                 best = tile;
                 bestDistance = d;

@@ -22,9 +22,11 @@ public static partial class GamePlayScene
 
     private const int GuideSortOrder = 20;
     private const float GuideCardWidth = 680f;
-    private const float GuideCardHeight = 170f;
-    private const float GuideCaptionSize = 27f;
-    private const float GuideCloseSize = 20f;
+    private const float GuideCardHeight = 230f;
+
+    // The smallest text a player reads: a 12-pixel cap height in a 1280 × 720 window.
+    private const float GuideCaptionSize = 28f;
+    private const float GuideCloseSize = 28f;
     private const float GuideArrowSize = 72f;
     private const int GuideArrows = 3;
 
@@ -95,8 +97,10 @@ public static partial class GamePlayScene
 
         // Tips never catch the pointer: a click on the card closes it and still reaches what lies beneath.
         card.RaycastTarget = false;
-        guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 14f, GuideCardWidth - 40f, GuideCardHeight - 50f, GuideCaptionSize, Palette.Ink);
-        UiFactory.Text("guide close", card.Transform, FirstLevelGuide.CloseText, 0f, -GuideCardHeight * 0.5f + 24f, GuideCardWidth - 40f, 30f, GuideCloseSize, Palette.Grey);
+        card.GrowsWithText = true;
+        guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 20f, GuideCardWidth - 40f, GuideCardHeight - 70f, GuideCaptionSize, Palette.Ink);
+        guide.m_Caption.Wrap = true;
+        UiFactory.Words("guide close", card.Transform, FirstLevelGuide.CloseKey, 0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - 40f, 34f, GuideCloseSize, Palette.Grey);
         guide.m_Card = card.Object;
         guide.m_BoardTipY = BoardTipY;
         guide.m_PowerTipY = PowerTipY;

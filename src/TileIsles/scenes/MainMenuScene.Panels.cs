@@ -19,22 +19,24 @@ public static partial class MainMenuScene
     private const float HelpWidth = 640f;
     private const float HelpHeight = 1000f;
     private const float HelpTitleY = 1060f;
-    private const float HelpFirstRowY = 890f;
-    private const float HelpRowStep = 205f;
-    private const float HelpPictureX = 200f;
-    private const float HelpWordsX = 490f;
-    private const float HelpWordsWidth = 300f;
-    private const float HelpWordsSize = 27f;
-    private const float HelpCloseY = 234f;
-    private const float HelpKeysY = 328f;
-    private const float HelpKeysHeight = 84f;
-    private const float HelpKeysSize = 21f;
+    private const float HelpFirstRowY = 900f;
+    private const float HelpRowStep = 178f;
+    private const float HelpPictureX = 190f;
+    private const float HelpWordsX = 485f;
+    private const float HelpWordsWidth = 320f;
+
+    // The smallest text a player reads: a 12-pixel cap height in a 1280 × 720 window.
+    private const float HelpWordsSize = 28f;
+    private const float HelpCloseY = 200f;
+    private const float HelpKeysY = 352f;
+    private const float HelpKeysHeight = 176f;
+    private const float HelpKeysSize = 28f;
 
     private const float RateWidth = 600f;
     private const float RateHeight = 560f;
     private const float PrivacyWidth = 660f;
-    private const float PrivacyHeight = 900f;
-    private const float PrivacyWordsSize = 24f;
+    private const float PrivacyHeight = 1040f;
+    private const float PrivacyWordsSize = 28f;
     private const float ExitWidth = 560f;
     private const float ExitHeight = 400f;
 
@@ -55,28 +57,26 @@ public static partial class MainMenuScene
 
     private static readonly string[] HelpWords =
     [
-        "Click two free tiles\nwith the same face.",
-        "A tile is free when\nnothing lies on it and\nits left or right side\nis open.",
-        "Clear the board before\nthe time runs out.\nShuffle, undo and hint\nhelp you on the way.",
+        "help.step1", "help.step2", "help.step3",
     ];
 
     private static SceneObject Help(Transform canvas, Action close)
     {
         var panel = Backdrop("help panel", canvas);
         Card(panel.Transform, CentreY, HelpWidth, HelpHeight);
-        Title(panel.Transform, "How to play", HelpTitleY);
+        Title(panel.Transform, "help.title", HelpTitleY);
         for (var i = 0; i < HelpWords.Length; i++)
         {
             var y = HelpFirstRowY - i * HelpRowStep;
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
-            UiFactory.Text("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
-                TextAlign.MiddleLeft);
+            UiFactory.Words("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
+                TextAlign.MiddleLeft).Wrap = true;
         }
 
-        UiFactory.Text("help keys", panel.Transform, SceneKeys.HelpText, CentreX, HelpKeysY, HelpWidth - 60f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk);
-        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "Got it", CentreX, HelpCloseY,
+        UiFactory.Words("help keys", panel.Transform, "help.keys", CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk).Wrap = true;
+        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
         panel.SetActive(false);
         return panel;
@@ -86,11 +86,12 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("rate panel", canvas);
         Card(panel.Transform, CentreY, RateWidth, RateHeight);
-        Title(panel.Transform, "Enjoying Tile Isles?", CentreY + 200f);
+        Title(panel.Transform, "rate.title", CentreY + 200f);
         UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
-        ranking.m_Words = UiFactory.Text("rate words", panel.Transform, MyRanking.AskText, CentreX, CentreY - 70f,
+        ranking.m_Words = UiFactory.Words("rate words", panel.Transform, MyRanking.AskKey, CentreX, CentreY - 70f,
             RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
-        Answers(panel.Transform, "Rate", ranking.PressRate, "Later", ranking.PressNo, CentreY - 200f);
+        ranking.m_Words.Wrap = true;
+        Answers(panel.Transform, ("Rate", "rate.yes"), ranking.PressRate, ("Later", "rate.later"), ranking.PressNo, CentreY - 200f);
         panel.SetActive(false);
         return panel;
     }
@@ -99,13 +100,14 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("privacy panel", canvas);
         Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
-        Title(panel.Transform, "Your privacy", CentreY + PrivacyHeight * 0.5f - 80f);
+        Title(panel.Transform, "privacy.title", CentreY + PrivacyHeight * 0.5f - 80f);
         notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
             PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
+        notice.m_Words.Wrap = true;
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
-        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "Close", CentreX - AnswerOffset, y,
+        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close", CentreX - AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;
-        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "Online", CentreX + AnswerOffset, y,
+        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "privacy.online", CentreX + AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
         notice.m_panel = panel;
         return panel;
@@ -115,14 +117,14 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("exit dialog", canvas);
         Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
-        Title(panel.Transform, "Leave the game?", CentreY + 100f);
-        Answers(panel.Transform, "Yes", yesNo.PressYes, "No", yesNo.PressNo, CentreY - 80f);
+        Title(panel.Transform, "exit.title", CentreY + 100f);
+        Answers(panel.Transform, ("Yes", "common.yes"), yesNo.PressYes, ("No", "common.no"), yesNo.PressNo, CentreY - 80f);
         panel.SetActive(false);
         return panel;
     }
 
     private static void GuideAgain(SceneObject help, GuideOffer offer) =>
-        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "Guide me", GuideButtonX, GuideButtonY,
+        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "help.guide", GuideButtonX, GuideButtonY,
             GuideButtonWidth, GuideButtonHeight, offer.ButtonGuideAgainClick, GuideButtonFont);
 
     private static void Stats(Transform canvas, StatsPanel stats)
@@ -134,23 +136,23 @@ public static partial class MainMenuScene
             card.Color = new Color(0.99f, 0.96f, 0.88f, 1f);
         }
 
-        UiFactory.Text("title", panel.Transform, "Statistics", CentreX, CentreY + StatsHeight * 0.5f - 80f, StatsWidth - 60f, 90f, TitleSize, Palette.MenuTitleInk);
-        (string Label, Action<UiText> Bind)[] rows =
+        UiFactory.Words("title", panel.Transform, "stats.title", CentreX, CentreY + StatsHeight * 0.5f - 80f, StatsWidth - 60f, 90f, TitleSize, Palette.MenuTitleInk);
+        (string Key, Action<UiText> Bind)[] rows =
         [
-            ("Levels won", t => stats.m_LevelsWon = t),
-            ("Stars", t => stats.m_Stars = t),
-            ("Levels with 3 stars", t => stats.m_ThreeStars = t),
-            ("Time played", t => stats.m_TimePlayed = t),
-            ("Power-ups used", t => stats.m_PowerUpsUsed = t),
+            ("stats.levels_won", t => stats.m_LevelsWon = t),
+            ("stats.stars", t => stats.m_Stars = t),
+            ("stats.three_stars", t => stats.m_ThreeStars = t),
+            ("stats.time_played", t => stats.m_TimePlayed = t),
+            ("stats.power_ups", t => stats.m_PowerUpsUsed = t),
         ];
         for (var i = 0; i < rows.Length; i++)
         {
             var y = StatsFirstRowY - i * StatsRowStep;
-            UiFactory.Text("stat " + i, panel.Transform, rows[i].Label, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
+            UiFactory.Words("stat " + i, panel.Transform, rows[i].Key, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
             rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, 190f, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
         }
 
-        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "Close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
+        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
             WideButtonWidth, WideButtonHeight, stats.ButtonStatsClose);
         stats.m_Panel = panel;
         panel.SetActive(false);
@@ -173,12 +175,13 @@ public static partial class MainMenuScene
         }
     }
 
-    private static void Title(Transform panel, string text, float y) =>
-        UiFactory.Text("title", panel, text, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
+    private static void Title(Transform panel, string key, float y) =>
+        UiFactory.Words("title", panel, key, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
 
-    private static void Answers(Transform panel, string yes, Action onYes, string no, Action onNo, float y)
+    // The buttons keep their English object names: keys bind to them by name whatever the language.
+    private static void Answers(Transform panel, (string Name, string Key) yes, Action onYes, (string Name, string Key) no, Action onNo, float y)
     {
-        UiFactory.LabelButton(yes, panel, "UI/btn_wide_green", yes, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
-        UiFactory.LabelButton(no, panel, "UI/btn_wide_grey", no, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
+        UiFactory.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Key, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
+        UiFactory.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Key, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
     }
 }

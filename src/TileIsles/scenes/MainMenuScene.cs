@@ -62,7 +62,7 @@ public static partial class MainMenuScene
         var logo = UiFactory.Image("logo", main.Transform, "UI/title_logo", CentreX, LogoY);
         if (logo.Sprite is null)
         {
-            UiFactory.Text("title", main.Transform, "Tile Isles", CentreX, LogoY, 640, 140, 96, Color.White).Shadow = true;
+            UiFactory.Words("title", main.Transform, "game.title", CentreX, LogoY, 640, 140, 96, Color.White).Shadow = true;
         }
 
         BuildIslands(menu, main.Transform);

@@ -10,12 +10,6 @@ namespace TileIsles.Scenes;
 /// </summary>
 public static class SceneKeys
 {
-    /// <summary>The keys as the help card and the README list them.</summary>
-    public const string HelpText =
-        "H hint   S shuffle   U or Ctrl+Z undo   M music   N sound\n" +
-        "Space or P pause   Esc back   Enter: the panel's button\n" +
-        "Arrow keys move the ring over the free tiles, Enter picks";
-
     public static void BindLevel(GamePlayUI hud)
     {
         var keys = new SceneObject(nameof(KeyboardControl)).AddComponent<KeyboardControl>();

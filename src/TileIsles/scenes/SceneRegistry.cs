@@ -18,6 +18,7 @@ public static class SceneRegistry
         Stage.Register(MainMenu, MainMenuScene.Build);
         Stage.Register(SelectLevel, SelectLevelScene.Build);
         Stage.Register(GamePlay, GamePlayScene.Build);
+        SettingsApplied.Attach();
     }
 
     /// <summary>Opens the main menu, or what the command line asked for (a level or a scene).</summary>

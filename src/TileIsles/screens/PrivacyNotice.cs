@@ -1,17 +1,17 @@
 using TileIsles.Config;
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
 /// <summary>
-/// The privacy notice of the main menu: the text shipped with the game, shown in a panel. When the
-/// configuration names an https address for the policy, the panel also offers to open it.
+/// The privacy notice of the main menu: the string table's text, naming the real data folder, shown in a
+/// panel. When the configuration names an https address for the policy, the panel also offers to open it.
 /// </summary>
 public class PrivacyNotice : Component
 {
-    public const string TextPath = "Text/privacy";
-    public const string MissingText = "The privacy notice is missing from this copy of the game\n(resources/Text/privacy.txt).";
-    public const string LinkFailedText = "\n\nThe policy page could not be opened.";
+    public const string TextKey = "privacy.text";
+    public const string LinkFailedKey = "privacy.link_failed";
 
     public static PrivacyNotice? instance;
 
@@ -24,18 +24,15 @@ public class PrivacyNotice : Component
     /// <summary>The close button; alone on the panel, it moves to the middle.</summary>
     public Transform? m_CloseButton;
 
-    private string _notice = "";
-
     internal static void ResetStatics() => instance = null;
+
+    /// <summary>The notice in the current language, with the folder the progress is saved in.</summary>
+    public static string Notice() => Texts.Get(TextKey, ("folder", Prefs.Folder));
 
     /// <summary>Shows the notice over the menu.</summary>
     public void Show()
     {
-        if (m_Words is not null)
-        {
-            m_Words.Text = _notice;
-        }
-
+        m_Words?.Show(Notice);
         m_panel?.SetActive(true);
     }
 
@@ -45,16 +42,16 @@ public class PrivacyNotice : Component
     public void PressOnline()
     {
         var url = GameConfig.Current.PrivacyPolicyUrl;
-        if (url.Length > 0 && !App.OpenUrl(url) && m_Words is not null)
+        if (url.Length > 0 && !App.OpenUrl(url))
         {
-            m_Words.Text = _notice + LinkFailedText;
+            // Two paragraphs, each whole in its language: the notice, then why the page did not open.
+            m_Words?.Show(() => Notice() + "\n\n" + Texts.Get(LinkFailedKey));
         }
     }
 
     protected override void Start()
     {
         instance = this;
-        _notice = Resources.LoadText(TextPath)?.TrimEnd() ?? MissingText;
         var online = GameConfig.Current.PrivacyPolicyUrl.Length > 0;
         m_OnlineButton?.SetActive(online);
         if (!online && m_CloseButton is { } close)

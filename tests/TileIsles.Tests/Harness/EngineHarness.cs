@@ -14,13 +14,15 @@ public class EngineHarness : IDisposable
     public const float Step = 1f / 60f;
 
     /// <param name="resourceRoot">Where resources are read from; the shipped ones unless given.</param>
-    public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null)
+    /// <param name="previousCrashLog">As if the last run had ended in an unhandled exception, with its log there.</param>
+    public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null,
+        string? previousCrashLog = null)
     {
         Backend = new HeadlessBackend(viewWidth, viewHeight);
         Backend.Audio.Recording = true;
         Prefs = prefs ?? new MemoryPreferenceStore();
         var root = resourceRoot ?? ResourceRoot;
-        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = root });
+        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = root, PreviousCrashLog = previousCrashLog });
     }
 
     /// <summary>The shipped resources, copied beside the test assembly by the build.</summary>

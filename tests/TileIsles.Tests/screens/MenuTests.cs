@@ -1,6 +1,7 @@
 using TileIsles.Config;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
+using TileIsles.Platform.Text;
 using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Screens;
@@ -105,7 +106,8 @@ public sealed class MenuTests : IDisposable
         var notice = PrivacyNotice.instance!;
         _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
         Assert.Equal(offered, notice.m_OnlineButton!.ActiveSelf);
-        Assert.DoesNotContain("could not be opened", notice.m_Words!.Text, StringComparison.Ordinal);
+        Assert.Equal(PrivacyNotice.Notice(), notice.m_Words!.Text);
+        Assert.Contains(_game.Engine.Prefs is MemoryPreferenceStore ? DataDirectory.Resolve(null) : "", notice.m_Words.Text, StringComparison.Ordinal);
         if (!offered)
         {
             return;
@@ -115,7 +117,7 @@ public sealed class MenuTests : IDisposable
         _game.Click(notice.m_OnlineButton.GetComponent<UiImage>()!);
 
         Assert.Equal([url], _game.OpenedUrls);
-        Assert.Equal(!opens, notice.m_Words.Text.EndsWith(PrivacyNotice.LinkFailedText, StringComparison.Ordinal));
+        Assert.Equal(!opens, notice.m_Words.Text.EndsWith(Texts.Get(PrivacyNotice.LinkFailedKey), StringComparison.Ordinal));
         Assert.True(notice.m_panel!.ActiveSelf);
     }
 

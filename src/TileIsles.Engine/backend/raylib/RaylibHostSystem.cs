@@ -11,8 +11,13 @@ public sealed class RaylibHostSystem : IHostSystem
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto, "market"];
 
     private readonly Action<string> _log;
+    private readonly RaylibGraphics? _graphics;
 
-    internal RaylibHostSystem(Action<string> log) => _log = log;
+    internal RaylibHostSystem(Action<string> log, RaylibGraphics? graphics = null)
+    {
+        _log = log;
+        _graphics = graphics;
+    }
 
     /// <summary>True once <see cref="Quit"/> was asked.</summary>
     public bool QuitRequested { get; private set; }
@@ -64,6 +69,7 @@ public sealed class RaylibHostSystem : IHostSystem
     {
         TargetFrameRate = fps;
         SetTargetFPS(fps);
+        _graphics?.TargetFps = fps;
     }
 
     /// <inheritdoc />
