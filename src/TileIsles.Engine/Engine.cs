@@ -260,7 +260,7 @@ public sealed partial class Engine : IDisposable
             return true;
         }
 
-        WriteWarning($"Could not open '{url}': no desktop opener answered");
+        WriteWarning($"Could not open '{LogText.Quote(url)}': no desktop opener answered");
         return false;
     }
 

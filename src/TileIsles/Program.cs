@@ -47,7 +47,7 @@ public static class Program
         using var folderLock = DataFolderLock.TryAcquire(dataDir, Console.Error.WriteLine);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"Tile Isles is already running with the data folder {dataDir}.");
+            Console.Error.WriteLine($"Tile Isles is already running with the data folder {LogText.Quote(dataDir)}.");
             return 2;
         }
 

@@ -31,6 +31,12 @@ public partial class GamePlay : Component
     private bool m_isInitSpecial;
     public float m_timeCountDown;
     public float m_timeMax;
+
+    /// <summary>A relaxed level: no countdown and no loss. Fixed when the level starts, so one level never changes its rules halfway.</summary>
+    public bool m_isRelaxed;
+
+    /// <summary>Seconds the clock has run, in either mode: a relaxed win's time.</summary>
+    public float m_timeUsed;
     public bool m_Istranlate;
 
 
@@ -70,6 +76,8 @@ public partial class GamePlay : Component
         var t = n * TimeFactor * TimeHalf;
         m_timeCountDown = t;
         m_timeMax = t;
+        m_timeUsed = 0f;
+        m_isRelaxed = GameSettings.Relaxed;
         if (loaded)
         {
             var sound = SoundEngine.getInstance();
@@ -116,11 +124,17 @@ public partial class GamePlay : Component
             }
 
             // With the board empty the level is decided: the clock stops and the loss cannot come.
-            // The guided first play holds the clock until the first pair.
+            // The guided first play holds the clock until the first pair. A relaxed level only counts
+            // the time it takes.
             if (Outcome == LevelOutcome.Open && !FirstLevelGuide.HoldsClock)
             {
-                m_timeCountDown -= Time.Delta;
-                if (m_timeCountDown <= 0f)
+                m_timeUsed += Time.Delta;
+                if (!m_isRelaxed)
+                {
+                    m_timeCountDown -= Time.Delta;
+                }
+
+                if (!m_isRelaxed && m_timeCountDown <= 0f)
                 {
                     setLoseStage();
                     DebugLog.Log("Lose");

@@ -81,6 +81,11 @@ public sealed class TileHover : Component
     /// <summary>A quick side-to-side shake that ends exactly where the tile rests; skipped while the tile is already moving.</summary>
     private void Nudge(ATile tile)
     {
+        if (Motion.Reduced)
+        {
+            return;
+        }
+
         foreach (var t in Engine.Current.ActiveTweens)
         {
             if (t.IsActive && t.Target == tile.Transform)

@@ -36,7 +36,7 @@ public static class SceneRegistry
         {
             if (!Engine.Current.HasScene(scene))
             {
-                DebugLog.Warn($"There is no scene '{scene}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
+                DebugLog.Warn($"There is no scene '{LogText.Quote(scene)}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
                 Stage.Load(MainMenu);
                 return;
             }

@@ -117,7 +117,7 @@ public sealed partial class FirstLevelGuide
         }
 
         var arrow = m_Arrows[i];
-        var bob = BobHeight * (0.5f + 0.5f * MathF.Sin(MathF.Tau * _tipAge / BobSeconds));
+        var bob = Motion.Reduced ? 0f : BobHeight * (0.5f + 0.5f * MathF.Sin(MathF.Tau * _tipAge / BobSeconds));
         arrow.Transform.LocalPosition = new Vector3(tip.X, tip.Y + ArrowGap + bob + arrow.Size.Y * 0.5f, 0f);
         arrow.Object.SetActive(true);
     }
