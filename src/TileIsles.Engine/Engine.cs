@@ -7,7 +7,8 @@ namespace TileIsles.Platform;
 /// <summary>
 /// The game loop. <see cref="Tick"/> runs one frame, always in this order:
 /// <list type="number">
-/// <item>Input: the backend's snapshot for this frame; the UI gets pointer presses, drags and the wheel.</item>
+/// <item>Input: the backend's snapshot for this frame, the pad folded into keys; the UI's controls get pointer
+/// presses, drags and the wheel, and the focus takes the keys it uses (Back, Tab, arrows, Enter).</item>
 /// <item>Time: frame time = delta capped at <see cref="MaxDelta"/>; elapsed time advances.</item>
 /// <item>Structural changes: removed components are dropped; components created since the last frame
 /// start, in creation order (a component on an inactive object starts when it becomes active).</item>
@@ -17,7 +18,7 @@ namespace TileIsles.Platform;
 /// <item>A scene load asked during the frame happens: the old scene's objects (except those kept) are
 /// destroyed with their routines and tweens, the new scene is built and its components start.</item>
 /// <item>Draw: the pointer's look is set (a hand where a click would act), then world sprites by
-/// (drawing order, creation), then UI canvases in hierarchy order, then immediate-mode labels.</item>
+/// (drawing order, creation), then UI canvases in hierarchy order, the focus ring, then immediate-mode labels.</item>
 /// <item>Audio streams are fed.</item>
 /// </list>
 /// </summary>
@@ -54,6 +55,7 @@ public sealed partial class Engine : IDisposable
         WorldRenderer = new WorldRenderer(this);
         UiRenderer = new UiRenderer(this);
         UiInput = new UiInput(this);
+        Focus = new UiFocus(this);
         Work = new BackgroundWork(inline: backend is Backend.Headless.HeadlessBackend);
     }
 
@@ -139,6 +141,15 @@ public sealed partial class Engine : IDisposable
 
     internal UiInput UiInput { get; }
 
+    /// <summary>The keyboard and pad focus over the scene's cards.</summary>
+    internal UiFocus Focus { get; }
+
+    /// <summary>The scene's open cards over its screen.</summary>
+    public CardStack Cards { get; } = new();
+
+    /// <summary>The pad, folded into key presses at the start of each frame.</summary>
+    public Gamepad Gamepad { get; } = new();
+
     /// <summary>Set during a frame when a component offers a click where the pointer rests.</summary>
     internal bool HandOffered { get; set; }
 
@@ -163,9 +174,11 @@ public sealed partial class Engine : IDisposable
         _current = this;
 
         // 1. Input.
-        RawInput = Backend.Input.Poll();
-        UiInput.Process(RawInput);
-        InputNow = GamePaused ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 } : RawInput;
+        RawInput = Gamepad.Fold(Backend.Input.Poll(), float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f);
+        var usedKeys = UiInput.Process(RawInput);
+        InputNow = GamePaused
+            ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 }
+            : RawInput with { KeysDown = RawInput.KeysDown & ~usedKeys };
 
         // 2. Time.
         UnscaledDelta = float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f;
@@ -282,6 +295,7 @@ public sealed partial class Engine : IDisposable
         g.BeginFrame(Color.Black);
         WorldRenderer.Draw(Renderers);
         UiRenderer.DrawCanvases(CanvasOrder.Sorted());
+        Focus.DrawRing(UiRenderer, g);
         foreach (var c in _guis)
         {
             if (c.Started && !c.Removed && c.Object.ActiveInHierarchy)

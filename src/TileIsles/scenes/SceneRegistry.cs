@@ -15,6 +15,7 @@ public static class SceneRegistry
     {
         // The ad layer reads the game's configuration only when it first needs its settings.
         AdNetwork.Configure(() => GameConfig.Current.AdLayer, HouseAdContent.Card);
+        SceneKeys.BindPad(Gamepad.Current);
         Stage.Register(MainMenu, MainMenuScene.Build);
         Stage.Register(SelectLevel, SelectLevelScene.Build);
         Stage.Register(GamePlay, GamePlayScene.Build);
