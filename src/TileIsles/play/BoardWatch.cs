@@ -67,7 +67,7 @@ public sealed class BoardWatch : Component
         var board = ALevelMap.m_arrayListAll;
         var i = board.IndexOf(_searched[a]);
         var j = board.IndexOf(_searched[b]);
-        if (i < 0 || j < 0 || !board[i].m_isActive || !board[j].m_isActive || board[i].m_number != board[j].m_number)
+        if (i < 0 || j < 0 || !ALevelMap.IsPickable(board[i]) || !ALevelMap.IsPickable(board[j]) || board[i].m_number != board[j].m_number)
         {
             return null;
         }
