@@ -72,8 +72,9 @@ public sealed class LostBoardNotice : Component
     {
         if (Text is { } text)
         {
-            // The lines shrink until they fit a narrow window across; the plate grows to hold them.
-            var size = Screen.Height * TextShare;
+            // The player's text size counts; the lines then shrink until they fit a narrow window across,
+            // and the plate grows to hold them.
+            var size = Screen.Height * TextShare * Canvas.TextScale;
             var measured = Gui.Measure(text, size);
             if (measured.X > Screen.Width * WidthUsed)
             {
