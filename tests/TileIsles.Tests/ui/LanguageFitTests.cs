@@ -33,6 +33,8 @@ public class LanguageFitTests
         // The notices across the top of the view: checked by Every_notice_line_fits_across_the_narrowest_view.
         "notice.cannot_save", "notice.log_set_aside", "notice.log_set_aside_detail", "notice.file_set_aside", "notice.file_set_aside_detail",
         "notice.crashed", "notice.crashed_detail", "save.disk_full", "save.disk_failing", "save.read_only", "save.damaged", "save.not_open", "save.unknown",
+        // The lost-board line under the top bar shrinks itself until it fits the window across.
+        LostBoardNotice.MessageKey,
     ];
 
     public static TheoryData<string, int> Languages()
