@@ -54,6 +54,8 @@ internal sealed class HouseAdCard
         var card = new HouseAdCard { _content = content };
         card._root = new SceneObject("Ad card", canvas);
         card.BuildContent(card._root.Transform, content);
+        // Back closes the card, as it leaves a full-screen ad on a phone; Enter takes the close button too.
+        card._root.AddComponent<UiCard>().With(card.CloseButton, card.Close);
         card._root.SetActive(false);
         return card;
     }
@@ -74,13 +76,6 @@ internal sealed class HouseAdCard
     {
         if (Showing is null)
         {
-            return;
-        }
-
-        // Back closes the card, as it leaves a full-screen ad on a phone.
-        if (Engine.Current.RawInput.WentDown(Backend.Key.Escape))
-        {
-            Close();
             return;
         }
 

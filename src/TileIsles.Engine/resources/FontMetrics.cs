@@ -34,8 +34,8 @@ public sealed class FontMetrics
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            return NativeFileCheck.FontProblem(bytes) is null ? Parse(bytes) : null;
+            var bytes = PlainFile.ReadAll(path, NativeFileCheck.MostFileBytes, out _);
+            return bytes is not null && NativeFileCheck.FontProblem(bytes) is null ? Parse(bytes) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {

@@ -29,14 +29,18 @@ public partial class GamePlay : Component
     public UiImage m_imagePanelTransation = null!;
     public bool m_isGamePlaying;
     private bool m_isInitSpecial;
-    public float m_timeCountDown;
-    public float m_timeMax;
+    /// <summary>
+    /// Seconds left, in double precision: it falls by each frame's exact step, so thousands of short
+    /// frames add up to the time they covered instead of rounding away (or up) in single precision.
+    /// </summary>
+    public double m_timeCountDown;
+    public double m_timeMax;
 
     /// <summary>A relaxed level: no countdown and no loss. Fixed when the level starts, so one level never changes its rules halfway.</summary>
     public bool m_isRelaxed;
 
-    /// <summary>Seconds the clock has run, in either mode: a relaxed win's time.</summary>
-    public float m_timeUsed;
+    /// <summary>Seconds the clock has run, in either mode: a relaxed win's time. Double precision, as the countdown.</summary>
+    public double m_timeUsed;
     public bool m_Istranlate;
 
 
@@ -105,24 +109,8 @@ public partial class GamePlay : Component
             hud.setPanel(hud.m_PanelUI);
         }
 
-        var playing = m_isGamePlaying;
-
-        // Escape over a tip closes the tip only.
-        var escape = Input.EscapeDown && !(playing && FirstLevelGuide.TakeEscape());
-        var commands = ButtonControl.instance;
-        if (playing)
+        if (m_isGamePlaying)
         {
-            if (escape)
-            {
-                commands?.ButtonIngamePause();
-
-                // A paused level is out of play from this frame on: neither the clock nor a tap moves it.
-                if (!m_isGamePlaying)
-                {
-                    return;
-                }
-            }
-
             // With the board empty the level is decided: the clock stops and the loss cannot come.
             // The guided first play holds the clock until the first pair. A relaxed level only counts
             // the time it takes.
@@ -149,16 +137,27 @@ public partial class GamePlay : Component
                 StartShuffleAnimation();
             }
         }
-        else if (escape && commands is not null)
+    }
+
+    /// <summary>
+    /// Back with no card open: in play it pauses (and a paused level is out of play from that frame on:
+    /// neither the clock nor a tap moves it, as Back is read before any update); otherwise, during the
+    /// deal-in, it leaves for the main menu. Each card over the level has its own Back.
+    /// </summary>
+    public void PressBack()
+    {
+        if (ButtonControl.instance is not { Exists: true } commands)
         {
-            if (hud is not null && hud.m_PanelPause.ActiveSelf)
-            {
-                commands.ButtonIngameResume();
-            }
-            else
-            {
-                commands.ButtonIngameMainMenu();
-            }
+            return;
+        }
+
+        if (m_isGamePlaying)
+        {
+            commands.ButtonIngamePause();
+        }
+        else
+        {
+            commands.ButtonIngameMainMenu();
         }
     }
 

@@ -34,7 +34,7 @@ public static partial class GamePlayScene
     /// <summary>Above the background, below every tile that lands in the tray.</summary>
     private const int TrayPanelOrder = BackgroundOrder + 1;
 
-    private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands, HudArrangement layout)
+    private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands, HudArrangement layout, LevelButtons keys)
     {
         var panel = UiFactory.Group("PanelUI", canvas);
         hud.m_PanelUI = panel;
@@ -43,7 +43,8 @@ public static partial class GamePlayScene
         var right = layout.m_RightAnchored;
 
         HudArt.Image("top bar", top, "UI/top_bar", Palette.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight).Fit = ViewFit.Width;
-        left.Add(HudArt.Button("pause", top, "UI/btn_pause", "hud.pause", Palette.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause).Transform);
+        keys.Pause = HudArt.Button("pause", top, "UI/btn_pause", "hud.pause", Palette.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause);
+        left.Add(keys.Pause.Transform);
 
         left.Add(HudArt.Label("level caption", top, "hud.level", 200f, RowY + 24f, 150f, 34f, 28f, Palette.Caption).Transform);
         hud.m_TextLevel = HudArt.Label("level", top, "", 200f, RowY - 12f, 150f, 50f, 44f, Color.White);
@@ -62,9 +63,11 @@ public static partial class GamePlayScene
         hud.m_SoundEffect = sound.Object.GetComponent<UiImage>()!;
         right.Add(music.Transform);
         right.Add(sound.Transform);
+        keys.Music = music;
+        keys.Sound = sound;
 
         BuildTimeBar(top, hud);
-        BuildBottomBar(top, hud, commands, layout);
+        BuildBottomBar(top, hud, commands, layout, keys);
     }
 
     private static void BuildTimeBar(Transform parent, GamePlayUI hud)
@@ -86,7 +89,7 @@ public static partial class GamePlayScene
         shows.m_Color = Palette.SecondsPlate;
     }
 
-    private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands, HudArrangement layout)
+    private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands, HudArrangement layout, LevelButtons keys)
     {
         // Two pods leave the middle open: the tray's tiles are world sprites and the HUD draws over them.
         var leftPod = HudArt.Image("left pod", parent, "UI/panel_small", Palette.Bar, PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
@@ -97,8 +100,11 @@ public static partial class GamePlayScene
         hud.m_Hint = PowerUp("hint", parent, "UI/pw_hint", "power.hint", Width - 192f, commands.ButtonIngameSearchPaid);
         var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "hud.add", Palette.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
         hud.m_ButtonAddCoin = add.Object;
-        layout.m_LeftAnchored.AddRange([leftPod.Transform, ButtonOf(hud.m_Shuffle), ButtonOf(hud.m_Undo)]);
-        layout.m_RightAnchored.AddRange([rightPod.Transform, ButtonOf(hud.m_Hint), add.Transform]);
+        keys.Shuffle = ButtonOf(hud.m_Shuffle);
+        keys.Undo = ButtonOf(hud.m_Undo);
+        keys.Hint = ButtonOf(hud.m_Hint);
+        layout.m_LeftAnchored.AddRange([leftPod.Transform, keys.Shuffle.Transform, keys.Undo.Transform]);
+        layout.m_RightAnchored.AddRange([rightPod.Transform, keys.Hint.Transform, add.Transform]);
 
         var trayGroup = UiFactory.Group("tray frame", parent);
         var tray = trayGroup.AddComponent<TrayFrame>();
@@ -113,7 +119,7 @@ public static partial class GamePlayScene
         tray.m_Fill = fill;
     }
 
-    private static Transform ButtonOf(UiText counter) => counter.Object.GetComponentInParent<UiButton>()!.Transform;
+    private static UiButton ButtonOf(UiText counter) => counter.Object.GetComponentInParent<UiButton>()!;
 
     /// <summary>A power-up button with its counter in a badge at its corner; the counter finds its button by its parents.</summary>
     private static UiText PowerUp(string name, Transform parent, string sprite, string labelKey, float x, Action command)

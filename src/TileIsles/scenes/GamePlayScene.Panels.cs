@@ -29,10 +29,11 @@ public static partial class GamePlayScene
     private const float StarBurstLifetime = 0.9f;
     private const float StarBurstSize = 46f;
 
-    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands)
+    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands, LevelButtons keys)
     {
         var (panel, box) = Panel("PanelPause", canvas, 600f, "pause.title");
-        HudArt.WideButton("resume", box, "UI/btn_wide_green", "pause.resume", Palette.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        keys.Resume = HudArt.WideButton("resume", box, "UI/btn_wide_green", "pause.resume", Palette.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        panel.AddComponent<UiCard>().With(keys.Resume, commands.ButtonIngameResume);
         RoundRow(box, -110f,
             ("restart", "UI/btn_restart", "panel.restart", commands.ButtonIngameReset),
             ("main menu", "UI/btn_menu", "panel.menu", commands.ButtonIngameMainMenu),
@@ -58,7 +59,8 @@ public static partial class GamePlayScene
         // Empty until the bonus is granted, when the panel has dropped in.
         hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 70f, 4f, 84f, 84f);
         hud.m_ImageBonus.RaycastTarget = false;
-        HudArt.WideButton("next", box, "UI/btn_wide_green", "win.next", Palette.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
+        var next = HudArt.WideButton("next", box, "UI/btn_wide_green", "win.next", Palette.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
+        panel.AddComponent<UiCard>().With(next, commands.ButtonIngameMainMenu);
         RoundRow(box, -215f,
             ("restart", "UI/btn_restart", "panel.restart", commands.ButtonIngameReset),
             ("map", "UI/btn_map", "panel.map", commands.ButtonIngameMapSelect));
@@ -103,7 +105,8 @@ public static partial class GamePlayScene
     {
         var (panel, box) = Panel("PanelLose", canvas, 600f, "lose.title");
         UiFactory.Words("lose text", box, "lose.text", 0f, 120f, 500f, 60f, 36f, Palette.Ink);
-        HudArt.WideButton("retry", box, "UI/btn_wide_green", "lose.retry", Palette.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
+        var retry = HudArt.WideButton("retry", box, "UI/btn_wide_green", "lose.retry", Palette.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
+        panel.AddComponent<UiCard>().With(retry, commands.ButtonIngameMainMenu);
         RoundRow(box, -150f,
             ("main menu", "UI/btn_menu", "panel.menu", commands.ButtonIngameMainMenu),
             ("map", "UI/btn_map", "panel.map", commands.ButtonIngameMapSelect));

@@ -60,16 +60,19 @@ public static partial class GamePlayScene
         layout.m_BottomBar = BottomBarHeight;
         layout.m_PodWidth = PodWidth;
         hud.m_Arrangement = layout;
-        BuildPlayingPanel(canvas, hud, anim, commands, layout);
+        var keys = new LevelButtons();
+        BuildPlayingPanel(canvas, hud, anim, commands, layout, keys);
         BuildBanner(canvas, anim);
-        hud.m_PanelPause = BuildPausePanel(canvas, commands);
+        hud.m_PanelPause = BuildPausePanel(canvas, commands, keys);
         hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);
         hud.m_PanelLose = BuildLosePanel(canvas, commands);
         hud.m_PanelAddCoin = BuildOfferPanel(canvas);
         LoadHudSprites(hud);
         play.m_imagePanelTransation = UiFactory.FadeLayer();
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
-        SceneKeys.BindLevel(hud);
+        SceneKeys.BindLevel(keys);
+        // The board holds the focus (its tile ring) until Tab brings it to the HUD's buttons.
+        CardStack.Current.SetScreen(null, play.PressBack, focusOptional: true);
     }
 
     /// <summary>
@@ -99,6 +102,10 @@ public static partial class GamePlayScene
         guide.m_Caption.Wrap = true;
         UiFactory.Words("guide close", card.Transform, FirstLevelGuide.CloseKey, 0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - 40f, 34f, GuideCloseSize, Palette.Grey);
         guide.m_Card = card.Object;
+        // A passive card: Back closes the tip, and the board and the HUD keep every key and click.
+        var tip = card.Object.AddComponent<UiCard>();
+        tip.Modal = false;
+        tip.Back = guide.Dismiss;
         guide.m_BoardTipY = BoardTipY;
         guide.m_PowerTipY = PowerTipY;
         for (var i = 0; i < GuideArrows; i++)

@@ -3,8 +3,9 @@ using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
 
-/// <summary>The main menu's panels: help, rate, privacy, the exit dialog and the statistics card. Each
-/// starts hidden (privacy shows itself when due) and covers the menu with a dim backdrop that catches the pointer.</summary>
+/// <summary>The main menu's panels: help, rate, privacy, the exit dialog and the statistics card. Each is a
+/// card that starts hidden (privacy shows itself when due), covers the menu with a dim backdrop that catches
+/// the pointer, and names its default button and what Back does.</summary>
 public static partial class MainMenuScene
 {
     private const float PictureWidth = 256f;
@@ -76,8 +77,9 @@ public static partial class MainMenuScene
         }
 
         UiFactory.Words("help keys", panel.Transform, "help.keys", CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk).Wrap = true;
-        UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close", CentreX, HelpCloseY,
+        var got = UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close", CentreX, HelpCloseY,
             WideButtonWidth, WideButtonHeight, close);
+        panel.AddComponent<UiCard>().With(got, close);
         panel.SetActive(false);
         return panel;
     }
@@ -91,7 +93,8 @@ public static partial class MainMenuScene
         ranking.m_Words = UiFactory.Words("rate words", panel.Transform, MyRanking.AskKey, CentreX, CentreY - 70f,
             RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
         ranking.m_Words.Wrap = true;
-        Answers(panel.Transform, ("Rate", "rate.yes"), ranking.PressRate, ("Later", "rate.later"), ranking.PressNo, CentreY - 200f);
+        var (rate, _) = Answers(panel.Transform, ("rate", "rate.yes", ranking.PressRate), ("rate later", "rate.later", ranking.PressNo), CentreY - 200f);
+        panel.AddComponent<UiCard>().With(rate, ranking.PressNo);
         panel.SetActive(false);
         return panel;
     }
@@ -105,11 +108,13 @@ public static partial class MainMenuScene
             PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
         notice.m_Words.Wrap = true;
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
-        notice.m_CloseButton = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close", CentreX - AnswerOffset, y,
-            WideButtonWidth, WideButtonHeight, notice.PressClose).Transform;
+        var close = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close", CentreX - AnswerOffset, y,
+            WideButtonWidth, WideButtonHeight, notice.PressClose);
+        notice.m_CloseButton = close.Transform;
         notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "privacy.online", CentreX + AnswerOffset, y,
             WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
         notice.m_panel = panel;
+        panel.AddComponent<UiCard>().With(close, notice.PressClose);
         return panel;
     }
 
@@ -118,7 +123,9 @@ public static partial class MainMenuScene
         var panel = Backdrop("exit dialog", canvas);
         Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
         Title(panel.Transform, "exit.title", CentreY + 100f);
-        Answers(panel.Transform, ("Yes", "common.yes"), yesNo.PressYes, ("No", "common.no"), yesNo.PressNo, CentreY - 80f);
+        var (yes, _) = Answers(panel.Transform, ("exit yes", "common.yes", yesNo.PressYes), ("exit no", "common.no", yesNo.PressNo), CentreY - 80f);
+        // Enter leaves, as the dialog's question expects; Back stays.
+        panel.AddComponent<UiCard>().With(yes, yesNo.PressNo);
         panel.SetActive(false);
         return panel;
     }
@@ -152,8 +159,9 @@ public static partial class MainMenuScene
             rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, 190f, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
         }
 
-        UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
+        var close = UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
             WideButtonWidth, WideButtonHeight, stats.ButtonStatsClose);
+        panel.AddComponent<UiCard>().With(close, stats.Close);
         stats.m_Panel = panel;
         panel.SetActive(false);
     }
@@ -178,10 +186,9 @@ public static partial class MainMenuScene
     private static void Title(Transform panel, string key, float y) =>
         UiFactory.Words("title", panel, key, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
 
-    // The buttons keep their English object names: keys bind to them by name whatever the language.
-    private static void Answers(Transform panel, (string Name, string Key) yes, Action onYes, (string Name, string Key) no, Action onNo, float y)
-    {
-        UiFactory.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Key, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, onYes);
-        UiFactory.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Key, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, onNo);
-    }
+    /// <summary>Two answers side by side; each button's name is a fixed identifier, its label only what it shows.</summary>
+    private static (UiButton Yes, UiButton No) Answers(Transform panel, (string Name, string Key, Action Command) yes,
+        (string Name, string Key, Action Command) no, float y) =>
+        (UiFactory.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Key, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, yes.Command),
+            UiFactory.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Key, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, no.Command));
 }

@@ -66,7 +66,7 @@ public static partial class MainMenuScene
         }
 
         BuildIslands(menu, main.Transform);
-        BuildBottomRow(menu, commands, main.Transform);
+        var (music, sound) = BuildBottomRow(menu, commands, main.Transform);
 
         menu.m_HelpPanel = Help(canvas, commands.ButtonExitHelpClick);
         ranking.m_panel = Rate(canvas, ranking);
@@ -84,7 +84,9 @@ public static partial class MainMenuScene
         GuideAgain(menu.m_HelpPanel, controllers.AddComponent<GuideOffer>());
 
         menu.m_imagePanelTransation = UiFactory.FadeLayer();
-        SceneKeys.BindMenu(menu, ranking, yesNo);
+        SceneKeys.BindMenu(music, sound);
+        // The focus starts on the island the player is on; Back asks whether to leave.
+        CardStack.Current.SetScreen(menu.CurrentIslandButton, yesNo.ShowDialog);
     }
 
     private static void BuildIslands(MainMenu menu, Transform parent)
@@ -146,7 +148,7 @@ public static partial class MainMenuScene
         }
     }
 
-    private static void BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
+    private static (UiButton Music, UiButton Sound) BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
     {
         UiFactory.Button("help", parent, "UI/btn_help", 90, BottomRowY, commands.ButtonMenuHelpClick, SmallButton, SmallButton);
         UiFactory.Button("policy", parent, "UI/btn_policy", 200, BottomRowY, commands.ButtonMenuPolicyClick, SmallButton, SmallButton);
@@ -159,5 +161,6 @@ public static partial class MainMenuScene
             Resources.LoadSprite("UI/music_on"), Resources.LoadSprite("UI/music_off"),
             Resources.LoadSprite("UI/sound_on"), Resources.LoadSprite("UI/sound_off"),
         ];
+        return (music, sound);
     }
 }

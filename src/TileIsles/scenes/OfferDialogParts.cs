@@ -39,15 +39,19 @@ public static class OfferDialogParts
         var have = UiFactory.Group("have ads", panel.Transform);
         Picture(have.Transform, "UI/offer_video");
         Words(have.Transform, "offer.ask");
-        HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "offer.watch", Palette.Green, -AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
+        var watch = HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "offer.watch", Palette.Green, -AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
         HudArt.WideButton("no thanks", have.Transform, "UI/btn_wide_grey", "common.no", Palette.Grey, AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressNo);
 
         // Without a video the one answer still asks for one, so that a later offer can have it.
         var none = UiFactory.Group("no ads", panel.Transform);
         Picture(none.Transform, "UI/offer_none");
         Words(none.Transform, "offer.none");
-        HudArt.WideButton("ok", none.Transform, "UI/btn_wide_green", "common.ok", Palette.Green, 0f, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
+        var ok = HudArt.WideButton("ok", none.Transform, "UI/btn_wide_green", "common.ok", Palette.Green, 0f, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
 
+        // The dialog outlives the scene, so Back asks for the commands of the level showing it now.
+        var card = panel.AddComponent<UiCard>();
+        card.DefaultFocus = () => have.ActiveSelf ? watch : ok;
+        card.Back = static () => ButtonControl.instance?.ButtonIngameMainMenu();
         dialog.m_panel = panel;
         dialog.m_SubHaveAds = have;
         dialog.m_SubNoAds = none;

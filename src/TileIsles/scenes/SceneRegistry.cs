@@ -15,10 +15,14 @@ public static class SceneRegistry
     {
         // The ad layer reads the game's configuration only when it first needs its settings.
         AdNetwork.Configure(() => GameConfig.Current.AdLayer, HouseAdContent.Card);
+        SceneKeys.BindPad(Gamepad.Current);
         Stage.Register(MainMenu, MainMenuScene.Build);
         Stage.Register(SelectLevel, SelectLevelScene.Build);
         Stage.Register(GamePlay, GamePlayScene.Build);
         SettingsApplied.Attach();
+
+        // Time in play not stored yet goes into the last commit, however the game is closed.
+        Engine.Current.OnLastCommit(PlayStats.AddPendingPlayTime);
     }
 
     /// <summary>Opens the main menu, or what the command line asked for (a level or a scene).</summary>
@@ -26,8 +30,9 @@ public static class SceneRegistry
     {
         SaveNotice.Attach();
         global::TileIsles.GamePlay.DeveloperKeys = options.Developer;
-        if (options.Level is { } level)
+        if (options.Level is { } asked)
         {
+            var level = OpenLevel(asked, options.Developer);
             GamePlayScene.PrepareDirectStart(level);
             StartAdsSkippedWithTheMenu();
             Stage.Load(GamePlay);
@@ -36,7 +41,7 @@ public static class SceneRegistry
         {
             if (!Engine.Current.HasScene(scene))
             {
-                DebugLog.Warn($"There is no scene '{scene}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
+                DebugLog.Warn($"There is no scene '{LogText.Quote(scene)}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
                 Stage.Load(MainMenu);
                 return;
             }
@@ -74,6 +79,23 @@ public static class SceneRegistry
             // The backdrop, the title and islands, the buttons.
             _ => ["Map/menu_bg", "UI/title_logo", "UI/btn_help"],
         };
+    }
+
+    /// <summary>
+    /// The level a start with --level opens: the one asked when it is unlocked (or with --dev), else the
+    /// furthest unlocked level, so a locked level is never played, won and counted by a typing shortcut.
+    /// </summary>
+    private static int OpenLevel(int asked, bool developer)
+    {
+        var open = Math.Max(ScoreControl.DefaultUnlockLevel, ScoreControl.m_UnblockLevel.Get());
+        if (asked <= open || developer)
+        {
+            return asked;
+        }
+
+        DebugLog.Warn(FormattableString.Invariant(
+            $"Level {asked} is locked (levels 1 to {open} are open); opening level {open}. --dev opens any level."));
+        return open;
     }
 
     /// <summary>The main menu starts the ads; a start that skips it starts them here, so the level's

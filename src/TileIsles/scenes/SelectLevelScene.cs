@@ -65,6 +65,8 @@ public static class SelectLevelScene
         BuildTopBar(map);
         MapTooltipParts.Build(map.Object, Canvas.ReferenceHeight - BarHeight);
         map.m_imagePanelTransation = UiFactory.FadeLayer();
+        // Back is the back button's, also during a fade; the focus starts on the player's level.
+        CardStack.Current.SetScreen(map.CurrentLevelButton, map.buttonBackPress);
     }
 
     /// <summary>Mirrored copies of the page art beside it, so a wide window shows the island's art to its edges.</summary>

@@ -82,21 +82,6 @@ public sealed partial class FirstLevelGuide : Component
     /// <summary>True while the guided play's countdown waits for the first pair.</summary>
     public static bool HoldsClock => instance is { Exists: true, _guided: true, _clockReleased: false };
 
-    /// <summary>
-    /// Escape while a tip shows closes the tip and does nothing else; the play controller asks before it
-    /// pauses. False when no tip was showing.
-    /// </summary>
-    public static bool TakeEscape()
-    {
-        if (instance is not { Exists: true } guide || !guide.IsShowing)
-        {
-            return false;
-        }
-
-        guide.Dismiss();
-        return true;
-    }
-
     /// <summary>The help card's offer: the next play of level 1 is guided again.</summary>
     public static void OfferAgain()
     {

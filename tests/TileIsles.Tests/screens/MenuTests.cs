@@ -144,12 +144,12 @@ public sealed class MenuTests : IDisposable
         var exit = _game.Engine.FindObject("exit dialog");
         _game.PressKey(Key.Escape);
 
-        _game.Click(Button(exit, "No"));
+        _game.Click(Button(exit, "exit no"));
         Assert.False(exit.ActiveSelf);
         Assert.False(_game.Backend.Host.QuitRequested);
 
         _game.PressKey(Key.Escape);
-        _game.Click(Button(exit, "Yes"));
+        _game.Click(Button(exit, "exit yes"));
         Assert.True(_game.Backend.Host.QuitRequested);
         Assert.False(Menu.m_Istranlate);
     }

@@ -38,7 +38,7 @@ public sealed class RaylibHostSystem : IHostSystem
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || !AllowedSchemes.Contains(uri.Scheme))
         {
-            _log($"Not opening '{url}': only http, https, mailto and market addresses are opened.");
+            _log($"Not opening '{LogText.Quote(url)}': only http, https, mailto and market addresses are opened.");
             return false;
         }
 
@@ -51,12 +51,12 @@ public sealed class RaylibHostSystem : IHostSystem
         }
         catch (Win32Exception e)
         {
-            _log($"Could not open '{url}' with {start.FileName}: {e.Message}");
+            _log($"Could not open '{LogText.Quote(url)}' with {start.FileName}: {e.Message}");
             return false;
         }
         catch (InvalidOperationException e)
         {
-            _log($"Could not open '{url}' with {start.FileName}: {e.Message}");
+            _log($"Could not open '{LogText.Quote(url)}' with {start.FileName}: {e.Message}");
             return false;
         }
     }
