@@ -23,6 +23,7 @@ public static class GameState
         TileHover.ResetStatics();
         HintMarker.ResetStatics();
         SelectionMark.ResetStatics();
+        BoardWatch.ResetStatics();
         FirstLevelGuide.ResetStatics();
 
         // Screens.
@@ -34,6 +35,7 @@ public static class GameState
         KeyboardControl.ResetStatics();
         PrivacyNotice.ResetStatics();
         SaveNotice.ResetStatics();
+        LostBoardNotice.ResetStatics();
         StatsPanel.ResetStatics();
 
         // Progress, sound and ads.
