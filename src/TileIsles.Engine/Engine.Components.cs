@@ -195,7 +195,7 @@ public sealed partial class Engine
         // climbed by about a megabyte a minute. A load happens behind a fade: a full, compacting
         // collection of a heap this small takes a few milliseconds there and leaves nothing behind. Tests
         // load scenes by the thousand in one process, whose heap is no game's: they are left to the runtime.
-        if (Backend is not Backend.Headless.HeadlessBackend)
+        if (Backend is not Platform.Backend.Headless.HeadlessBackend)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
