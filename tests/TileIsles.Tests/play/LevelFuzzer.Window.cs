@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileIsles.Platform;
+using TileIsles.Platform.Backend.Raylib;
 
 namespace TileIsles.Tests.Play;
 
@@ -17,12 +18,14 @@ internal sealed partial class LevelFuzzer
     private bool _minimised;
     private int _framesSinceResize;
 
-    private void Resize((int Width, int Height) view)
+    /// <summary>The window takes a new size: its view is what the desktop backend makes of that window.</summary>
+    private void Resize((int Width, int Height) window)
     {
         // A minimised window has no area and no focus; any other shape restores it.
-        _minimised = view.Width == 0;
-        Game.Backend.Graphics.ViewWidth = Math.Max(1, view.Width);
-        Game.Backend.Graphics.ViewHeight = Math.Max(1, view.Height);
+        _minimised = window.Width == 0;
+        var view = ViewLayout.Fit(window.Width, window.Height);
+        Game.Backend.Graphics.ViewWidth = view.Width;
+        Game.Backend.Graphics.ViewHeight = view.Height;
         Game.Backend.Input.SetFocused(!_minimised);
         _framesSinceResize = 0;
         Count(_minimised ? "minimised" : "resized");
@@ -46,8 +49,18 @@ internal sealed partial class LevelFuzzer
             Fail($"closed after {_secondsPlayed:0.00} s in play, but the store holds {stored} s played");
         }
 
-        Count("closes");
+        Count("closes" + Moment());
     }
+
+    /// <summary>The moment a close came, for the run's tally: the waits and animations it must survive.</summary>
+    private static string Moment() => GamePlay.instance is not { Exists: true } play || Stage.ActiveName != "GamePlay" ? " outside a level"
+        : play.m_Istranlate ? " in a fade"
+        : !play.DealtIn ? " in the deal-in"
+        : play.Outcome == LevelOutcome.WinDue ? " in the win's wait"
+        : play.Outcome != LevelOutcome.Open ? " over a level's end"
+        : play.IsShuffleRunning ? " in a shuffle"
+        : LevelScene.Removed.Any(t => t.Transform.Position.X != play.m_FramePos1.X && t.Transform.Position.X != play.m_FramePos2.X) ? " in a pair's flight"
+        : " in play";
 
     /// <summary>Counts the time in play as the clock shows it, whatever level is running.</summary>
     private void WatchPlayTime(GamePlay play, double usedBefore)

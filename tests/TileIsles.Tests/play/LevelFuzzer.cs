@@ -42,7 +42,7 @@ public enum Act
     /// <summary>One frame that took A milliseconds: a stalled window's (past the engine's cap) or a hurried one's.</summary>
     Stall,
 
-    /// <summary>The window becomes <see cref="LevelFuzzer.Views"/>[A]; the first is minimised (no area, no focus), the others restore it.</summary>
+    /// <summary>The window takes size <see cref="LevelFuzzer.Views"/>[A]; the first is minimised (no area, no focus), the others restore it.</summary>
     Resize,
 
     /// <summary>The window is closed: the last commit is made and the run ends; what was won and played must be stored.</summary>
@@ -77,7 +77,7 @@ internal sealed partial class LevelFuzzer : IDisposable
         (Key.Left, false), (Key.Right, false), (Key.Up, false), (Key.Down, false), (Key.F5, false),
     ];
 
-    /// <summary>Window shapes: minimised first, then the smallest window, ribbons, a 4K screen and the usual ones.</summary>
+    /// <summary>Window sizes: minimised first, then the smallest window, ribbons, a 4K screen and the usual ones.</summary>
     public static readonly (int Width, int Height)[] Views =
     [
         (0, 0), (270, 360), (4000, 360), (270, 4000), (3840, 2160), (1920, 1080), (540, 960), (360, 640), (800, 600),
