@@ -97,7 +97,11 @@ public static class Program
             LogSink = log.Write,
             WarningSink = log.Warn,
             PreviousCrashLog = previousCrashLog,
+            FixedSteps = options.Headless,
         });
+
+        // A session ending or Ctrl+C quits as the window's close button does, through the last commit.
+        using var signals = QuitSignals.Listen(engine.AskQuit);
 
         if (script is not null && scripted is not null)
         {

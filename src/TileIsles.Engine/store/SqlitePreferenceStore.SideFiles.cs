@@ -75,7 +75,7 @@ public sealed partial class SqlitePreferenceStore
 
         if (alone.Damage is { } unreadable)
         {
-            throw new InvalidDataException($"{unreadable}; the log beside it is not its own either ({problem})");
+            throw new InvalidDataException($"{unreadable}; with the log beside it: {problem}");
         }
 
         MoveLogAside(problem);

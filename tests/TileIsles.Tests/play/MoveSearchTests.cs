@@ -35,6 +35,28 @@ public sealed class MoveSearchTests : IDisposable
         Assert.Equal(Color.White, b[1].m_Spriterenderer.Color);
     }
 
+    [Fact]
+    public void During_an_undo_flight_the_hint_offers_no_tile_the_returning_pair_covers_again()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 5, 8, 9, 9, 8, 5);
+        _scene.Tap(row[0]);
+        _scene.Tap(row[5]);
+        _scene.Game.StepSeconds(1.0);
+        Assert.True(ALevelMap.IsPickable(row[1]) && ALevelMap.IsPickable(row[4]));
+
+        // The ends fly back; until they land the tiles beside them keep their light but are not free.
+        _scene.Press(_scene.Hud.m_PanelUI, "undo");
+        Assert.True(row[1].m_isActive);
+        Assert.Equal(ALevelMap.NoPair, ALevelMap.SearchPair(true));
+        Assert.NotEqual(Color.Red, row[1].m_Spriterenderer.Color);
+
+        _scene.Game.StepSeconds(1.0);
+        var pair = ALevelMap.SearchPair(false);
+        Assert.Equal([row[0], row[5]], new[] { LevelScene.Board[(int)pair.X], LevelScene.Board[(int)pair.Y] }.OrderBy(row.IndexOf));
+    }
+
     [Theory]
     [InlineData(new[] { 1, 2, 3, 4 }, new[] { true, true, true, true })]
     [InlineData(new[] { 1, 1, 2, 3 }, new[] { true, false, true, true })]

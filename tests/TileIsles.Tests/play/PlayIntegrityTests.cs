@@ -126,9 +126,9 @@ public sealed class PlayIntegrityTests : IDisposable
     public void During_the_wait_before_the_win_panel_power_ups_and_pause_are_refused(string button)
     {
         _scene.Start(5, LevelFixture.Row(2));
+        var counters = Counters();
         ClearTheBoard();
         _scene.Game.StepSeconds(0.5);
-        var counters = Counters();
 
         _scene.Press(_scene.Hud.m_PanelUI, button);
         _scene.Game.PressKey(Key.Escape);
