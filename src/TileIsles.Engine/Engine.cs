@@ -57,6 +57,7 @@ public sealed partial class Engine : IDisposable
         UiRenderer = new UiRenderer(this);
         UiInput = new UiInput(this);
         Focus = new UiFocus(this);
+        Work = new BackgroundWork(inline: backend is Backend.Headless.HeadlessBackend);
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -66,6 +67,9 @@ public sealed partial class Engine : IDisposable
     public static bool IsRunning => _current is not null;
 
     public IBackend Backend { get; }
+
+    /// <summary>Where work runs that a frame must not wait for.</summary>
+    public BackgroundWork Work { get; internal set; }
 
     public IGraphics Graphics => Backend.Graphics;
 

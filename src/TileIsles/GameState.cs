@@ -22,6 +22,7 @@ public static class GameState
         TileFocus.ResetStatics();
         TileHover.ResetStatics();
         HintMarker.ResetStatics();
+        BoardWatch.ResetStatics();
         FirstLevelGuide.ResetStatics();
 
         // Screens.
@@ -33,6 +34,7 @@ public static class GameState
         KeyboardControl.ResetStatics();
         PrivacyNotice.ResetStatics();
         SaveNotice.ResetStatics();
+        LostBoardNotice.ResetStatics();
         StatsPanel.ResetStatics();
 
         // Progress, sound and ads.

@@ -11,13 +11,15 @@ public partial class ALevelMap
     public static bool checkCanMove() => SyncedBoard().FirstPair(PickableAt) is not null;
 
     /// <summary>
-    /// The list positions of the first pair the player may take now (tinted red when asked), or (-1, -1).
-    /// The hint and autoplay show what a click would take: during an undo flight a tile the returning
-    /// pair covers again is still lit, but it is not offered.
+    /// The list positions of a pair the player may take now (tinted red when asked), or (-1, -1). The hint
+    /// prefers the first pair of a way that clears the board, when the board's search has found one;
+    /// otherwise, and for autoplay, it is the first pair the player may take. Both show what a click would
+    /// take: during an undo flight a tile the returning pair covers again is still lit, but it is not offered.
     /// </summary>
     public static Vector2 SearchPair(bool isHightLight)
     {
-        if (SyncedBoard().FirstPair(PickableAt) is not { } pair)
+        var winning = isHightLight && BoardWatch.instance is { Exists: true } watch ? watch.WinningPair() : null;
+        if ((winning ?? SyncedBoard().FirstPair(PickableAt)) is not { } pair)
         {
             return NoPair;
         }

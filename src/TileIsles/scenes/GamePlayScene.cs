@@ -37,6 +37,9 @@ public static partial class GamePlayScene
     public static void Build()
     {
         var anim = BoardSceneParts.Build();
+
+        // The board's search must be listening before the level deals.
+        new SceneObject(nameof(BoardWatch)).AddComponent<BoardWatch>();
         new SceneObject(nameof(FocusPause)).AddComponent<FocusPause>();
         var play = new SceneObject(nameof(GamePlay)).AddComponent<GamePlay>();
         play.m_FramePos1 = new Vector3(TrayX, 0f, TrayZ);
@@ -69,6 +72,7 @@ public static partial class GamePlayScene
         LoadHudSprites(hud);
         play.m_imagePanelTransation = UiFactory.FadeLayer();
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
+        new SceneObject(nameof(LostBoardNotice)).AddComponent<LostBoardNotice>();
         SceneKeys.BindLevel(keys);
         // The board holds the focus (its tile ring) until Tab brings it to the HUD's buttons.
         CardStack.Current.SetScreen(null, play.PressBack, focusOptional: true);
