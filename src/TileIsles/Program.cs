@@ -53,6 +53,11 @@ public static class Program
 
         using var log = new LogFile(dataDir, verbose: options.Verbose);
         var previousCrashLog = CrashReport.TakePrevious(dataDir);
+        if (previousCrashLog is not null)
+        {
+            log.Write($"The last run stopped on an unhandled exception; its report is in {previousCrashLog}.");
+        }
+
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             CrashReport.Record(dataDir, log, e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
 
