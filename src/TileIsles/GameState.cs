@@ -22,6 +22,7 @@ public static class GameState
         TileFocus.ResetStatics();
         TileHover.ResetStatics();
         HintMarker.ResetStatics();
+        SelectionMark.ResetStatics();
         BoardWatch.ResetStatics();
         FirstLevelGuide.ResetStatics();
 

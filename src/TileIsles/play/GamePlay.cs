@@ -231,7 +231,7 @@ public partial class GamePlay : Component
 
         m_Select1 = null;
         var onBoard = ALevelMap.m_arrayListAll.Contains(selected);
-        if (onBoard && selected.m_Spriterenderer.Color == GameStaticInit.m_ColorSelect)
+        if (onBoard && selected.Tint == GameStaticInit.m_ColorSelect)
         {
             selected.setSelect(false);
         }

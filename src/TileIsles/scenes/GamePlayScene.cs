@@ -48,6 +48,7 @@ public static partial class GamePlayScene
         new SceneObject(nameof(PanelEffect)).AddComponent<PanelEffect>();
         new SceneObject(nameof(FPSDisplay)).AddComponent<FPSDisplay>();
         new SceneObject(nameof(HintMarker)).AddComponent<HintMarker>();
+        new SceneObject(nameof(SelectionMark)).AddComponent<SelectionMark>();
         new SceneObject(nameof(PlayClock)).AddComponent<PlayClock>();
         BuildGuide();
 

@@ -170,7 +170,7 @@ public sealed class PlayIntegrityTests : IDisposable
 
         _scene.Press(_scene.Hud.m_PanelUI, "undo");
         Assert.Null(_scene.Play.Selected);
-        Assert.NotEqual(GameStaticInit.m_ColorSelect, row[1].m_Spriterenderer.Color);
+        Assert.NotEqual(GameStaticInit.m_ColorSelect, row[1].Tint);
         _scene.Game.StepSeconds(0.6);
         Assert.False(row[1].m_isActive);
         _scene.Tap(row[0]);
@@ -362,7 +362,7 @@ public sealed class PlayIntegrityTests : IDisposable
         Assert.Equal([0, 0, 0], Counters());
         Assert.Equal(4, LevelScene.Board.Count);
         Assert.False(_scene.Play.IsShuffleRunning);
-        Assert.DoesNotContain(LevelScene.Board, t => t.m_Spriterenderer.Color == Color.Red);
+        Assert.DoesNotContain(LevelScene.Board, t => t.Tint == Color.Red);
     }
 
     /// <summary>A dead-end shuffle that falls due during the fade out does not start on the way out.</summary>
