@@ -21,7 +21,7 @@ namespace TileIsles.Platform;
 /// <item>Audio streams are fed.</item>
 /// </list>
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed partial class Engine : IDisposable
 {
     /// <summary>The longest frame the game sees: a stalled window cannot eat seconds of the countdown.</summary>
     public const float MaxDelta = 0.1f;
@@ -29,40 +29,25 @@ public sealed class Engine : IDisposable
     [ThreadStatic] private static Engine? _current;
 
     private readonly Dictionary<string, Action> _scenes = [];
-    private readonly List<Component> _updates = [];
-    private readonly List<Component> _guis = [];
-    private readonly List<Component> _pendingStart = [];
-    private readonly List<Component> _waitingStart = [];
-    private readonly List<SpriteRenderer> _drawList = [];
-    private long _drawPass;
-    private readonly List<Canvas> _canvasList = [];
-    private readonly List<string> _log = [];
-    private readonly int _logCapacity;
-    private readonly Action<string>? _logSink;
-    private readonly Action<string>? _warningSink;
+    private readonly LogRecord _log;
     private string? _pendingScene;
+    private Text.TextCatalog? _texts;
     private double _elapsed;
-    private long _sequence;
-    private bool _componentsDirty;
-    private int _updateCursor = -1;
-    private bool _updatesDirty;
-    private bool _startsDue;
-    private int _updateCount;
 
     public Engine(IBackend backend, EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Backend = backend;
         _current = this;
-        _logSink = options.LogSink;
-        _warningSink = options.WarningSink ?? options.LogSink;
-        _logCapacity = options.LogCapacity;
+        _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
         Camera = new Camera(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
+        CanvasOrder = new CanvasOrder(Canvases);
+        WorldRenderer = new WorldRenderer(this);
         UiRenderer = new UiRenderer(this);
         UiInput = new UiInput(this);
     }
@@ -82,6 +67,9 @@ public sealed class Engine : IDisposable
     public IPreferenceStore Prefs { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>The string tables and the language in use, read from the resources on first use.</summary>
+    public Text.TextCatalog Texts => _texts ??= Text.TextCatalog.Load(Text.TextCatalog.FolderIn(Resources.Root), WriteWarning);
 
     public Camera Camera { get; }
 
@@ -115,7 +103,7 @@ public sealed class Engine : IDisposable
     public int SleepTimeout { get; private set; }
 
     /// <summary>Every debug-log line written, oldest first (bounded).</summary>
-    public IReadOnlyList<string> LogLines => _log;
+    public IReadOnlyList<string> LogLines => _log.Lines;
 
     public IReadOnlyList<Tween> ActiveTweens => Tweens.Active;
 
@@ -130,6 +118,11 @@ public sealed class Engine : IDisposable
     internal RoutineRunner Routines { get; }
 
     internal TweenRunner Tweens { get; }
+
+    /// <summary>The root canvases in drawing order, and the UI hit test over them.</summary>
+    internal CanvasOrder CanvasOrder { get; }
+
+    internal WorldRenderer WorldRenderer { get; }
 
     internal UiRenderer UiRenderer { get; }
 
@@ -230,28 +223,10 @@ public sealed class Engine : IDisposable
         }
     }
 
-    public void WriteLog(string line)
-    {
-        if (_log.Count >= _logCapacity)
-        {
-            _log.RemoveRange(0, _logCapacity / 10);
-        }
-
-        _log.Add(line);
-        _logSink?.Invoke(line);
-    }
+    public void WriteLog(string line) => _log.Write(line);
 
     /// <summary>A log line about something wrong that a player at a terminal should see.</summary>
-    public void WriteWarning(string line)
-    {
-        if (_log.Count >= _logCapacity)
-        {
-            _log.RemoveRange(0, _logCapacity / 10);
-        }
-
-        _log.Add(line);
-        _warningSink?.Invoke(line);
-    }
+    public void WriteWarning(string line) => _log.Warn(line);
 
     public void Dispose()
     {
@@ -260,82 +235,6 @@ public sealed class Engine : IDisposable
         {
             _current = null;
         }
-    }
-
-    internal long NextSequence() => ++_sequence;
-
-    internal void Register(Component component)
-    {
-        if (component.UpdatesEachFrame)
-        {
-            // The newest component: the end of the list is its place in creation order.
-            component.InUpdateList = true;
-            _updates.Add(component);
-        }
-
-        if (component.DrawsGui)
-        {
-            _guis.Add(component);
-        }
-
-        switch (component)
-        {
-            case SpriteRenderer r:
-                Renderers.Add(r);
-                break;
-            case Collider c:
-                Colliders.Add(c);
-                break;
-            case Canvas canvas:
-                Canvases.Add(canvas);
-                break;
-        }
-
-        _pendingStart.Add(component);
-        _startsDue = true;
-    }
-
-    /// <summary>An object turned active or moved: components waiting on inactive objects are looked at again.</summary>
-    internal void NoteActivated() => _startsDue = true;
-
-    /// <summary>Puts a component that turned updating on back into the update list, in creation order.</summary>
-    internal void JoinUpdates(Component component)
-    {
-        if (component.InUpdateList || component.Removed)
-        {
-            return;
-        }
-
-        var index = _updates.BinarySearch(component, BySequence.Instance);
-        index = index < 0 ? ~index : index;
-        _updates.Insert(index, component);
-        component.InUpdateList = true;
-        if (_updateCursor >= 0)
-        {
-            // Behind the cursor it waits for the next frame; ahead of it, it runs this frame. Either way
-            // the loop's bound moves, and the cursor with it when the list shifted under it.
-            _updateCount++;
-            if (index <= _updateCursor)
-            {
-                _updateCursor++;
-            }
-        }
-    }
-
-    /// <summary>A component turned updating off: it leaves the list at the next safe point.</summary>
-    internal void LeaveUpdates() => _updatesDirty = true;
-
-    internal void Unregister(Component component)
-    {
-        if (component.Removed)
-        {
-            return;
-        }
-
-        component.Removed = true;
-        Routines.StopOwnedBy(component);
-        _componentsDirty = true;
-        component.RunDestroy();
     }
 
     internal bool OpenUrl(string url)
@@ -361,203 +260,12 @@ public sealed class Engine : IDisposable
         Backend.Host.SetSleepTimeout(seconds);
     }
 
-    /// <summary>The topmost raycast-target UI element under a canvas point: the last one drawn there.</summary>
-    internal UiElement? TopmostUiAt(Vector2 canvasPoint)
-    {
-        SortCanvases();
-        UiElement? found = null;
-        foreach (var canvas in _canvasList)
-        {
-            found = TopmostIn(canvas.Transform, Vector3.Zero, Vector3.One, canvasPoint, found);
-        }
-
-        return found;
-    }
-
-    // Runs every frame for the hover look: like the drawing walk, it carries world position and scale
-    // down the tree instead of asking each element's transform, and allocates nothing.
-    private static UiElement? TopmostIn(Transform t, Vector3 parentPosition, Vector3 parentScale, Vector2 point, UiElement? found)
-    {
-        var o = t.Object;
-        if (!o.ActiveSelf || !o.Exists)
-        {
-            return found;
-        }
-
-        var position = parentPosition + parentScale * t.LocalPosition;
-        var scale = parentScale * t.LocalScale;
-        var components = o.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            // The element's own rectangle, as drawn: a dim spread to a wide view's edges stops the pointer there too.
-            if (components[i] is UiElement { Removed: false, RaycastTarget: true } e && e.RectAt(position, scale).Contains(point.X, point.Y))
-            {
-                found = e;
-            }
-        }
-
-        var children = t.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            found = TopmostIn(children[i], position, scale, point, found);
-        }
-
-        return found;
-    }
-
-    private void ApplyStructuralChanges()
-    {
-        if (!_componentsDirty)
-        {
-            return;
-        }
-
-        _componentsDirty = false;
-        CompactUpdates();
-        _guis.RemoveAll(static c => c.Removed);
-        _pendingStart.RemoveAll(static c => c.Removed);
-        Renderers.MarkDirty();
-        Renderers.Compact();
-        Colliders.MarkDirty();
-        Colliders.Compact();
-        Canvases.MarkDirty();
-        Canvases.Compact();
-        Objects.RemoveAll(static o => !o.Exists);
-        Routines.DropDead();
-    }
-
-    // Components that turned updating off leave the list here, between frames, never during the loop.
-    private void CompactUpdates()
-    {
-        _updates.RemoveAll(static c =>
-        {
-            if (c.UpdatesEachFrame && !c.Removed)
-            {
-                return false;
-            }
-
-            c.InUpdateList = false;
-            return true;
-        });
-    }
-
-    private void RunPendingStarts()
-    {
-        // Components waiting on hidden panels are looked at only when something new came or woke up,
-        // not every frame.
-        if (_pendingStart.Count == 0 || !_startsDue)
-        {
-            return;
-        }
-
-        _startsDue = false;
-
-        // Starts may create more components; they join the end of this same batch.
-        var waiting = _waitingStart;
-        waiting.Clear();
-        for (var i = 0; i < _pendingStart.Count; i++)
-        {
-            var c = _pendingStart[i];
-            if (c.Removed || c.Started)
-            {
-                continue;
-            }
-
-            if (!c.Object.ActiveInHierarchy)
-            {
-                waiting.Add(c);
-                continue;
-            }
-
-            c.Started = true;
-            c.RunStart();
-        }
-
-        _pendingStart.Clear();
-        _pendingStart.AddRange(waiting);
-    }
-
-    private void LoadNow(string scene)
-    {
-        if (!_scenes.TryGetValue(scene, out var build))
-        {
-            WriteWarning($"Scene '{scene}' is not registered; staying in '{ActiveScene}'");
-            return;
-        }
-
-        foreach (var o in Objects.ToArray())
-        {
-            if (o.Transform.Parent is null && !o.KeptAcrossLoads)
-            {
-                o.DestroyTree();
-            }
-        }
-
-        _componentsDirty = true;
-        ApplyStructuralChanges();
-        Tweens.DropDead();
-        Camera.Reset();
-        ActiveScene = scene;
-        build();
-        RunPendingStarts();
-        PrefetchShownArt();
-    }
-
-    /// <summary>
-    /// Lets the backend decode, side by side, every texture the new scene shows and nothing has drawn
-    /// from yet; the first frame's draw then waits for each instead of decoding them one after another.
-    /// </summary>
-    private void PrefetchShownArt()
-    {
-        foreach (var r in Renderers.Live)
-        {
-            if (!r.Removed && r.Object.ActiveInHierarchy)
-            {
-                r.Sprite?.Slot?.Prefetch();
-            }
-        }
-
-        SortCanvases();
-        foreach (var canvas in _canvasList)
-        {
-            PrefetchUi(canvas.Transform);
-        }
-    }
-
-    private static void PrefetchUi(Transform t)
-    {
-        var o = t.Object;
-        if (!o.ActiveSelf || !o.Exists)
-        {
-            return;
-        }
-
-        foreach (var c in o.ComponentList)
-        {
-            if (c is UiImage { Removed: false, Sprite.Slot: { } slot })
-            {
-                slot.Prefetch();
-            }
-        }
-
-        foreach (var child in t.ChildList)
-        {
-            PrefetchUi(child);
-        }
-    }
-
     private void Draw()
     {
         var g = Graphics;
         g.BeginFrame(Color.Black);
-        DrawWorld();
-        SortCanvases();
-        var view = new Rect(0f, 0f, g.ViewWidth, g.ViewHeight);
-        foreach (var canvas in _canvasList)
-        {
-            DrawUi(canvas.Transform, Vector3.Zero, Vector3.One, view, UiPass.All);
-        }
-
+        WorldRenderer.Draw(Renderers);
+        UiRenderer.DrawCanvases(CanvasOrder.Sorted());
         foreach (var c in _guis)
         {
             if (c.Started && !c.Removed && c.Object.ActiveInHierarchy)
@@ -567,143 +275,5 @@ public sealed class Engine : IDisposable
         }
 
         g.EndFrame();
-    }
-
-    private void DrawWorld()
-    {
-        Renderers.Compact();
-
-        // Last frame's order is kept for the sprites still drawn and new ones join at the end, so the
-        // insertion sort below starts from nearly sorted input. (Creation order is far from drawing order
-        // on a board, which made it quadratic.) Sequences are unique, so the result is the same either way.
-        var frame = ++_drawPass;
-        var kept = 0;
-        for (var i = 0; i < _drawList.Count; i++)
-        {
-            var r = _drawList[i];
-            if (Drawable(r))
-            {
-                r.DrawnInFrame = frame;
-                _drawList[kept++] = r;
-            }
-        }
-
-        _drawList.RemoveRange(kept, _drawList.Count - kept);
-        foreach (var r in Renderers.Live)
-        {
-            if (r.DrawnInFrame != frame && Drawable(r))
-            {
-                r.DrawnInFrame = frame;
-                _drawList.Add(r);
-            }
-        }
-
-        // Insertion sort: the order barely changes between frames, so this is close to linear.
-        for (var i = 1; i < _drawList.Count; i++)
-        {
-            var item = _drawList[i];
-            var j = i - 1;
-            while (j >= 0 && DrawsAfter(_drawList[j], item))
-            {
-                _drawList[j + 1] = _drawList[j];
-                j--;
-            }
-
-            _drawList[j + 1] = item;
-        }
-
-        var ppu = Camera.PixelsPerUnit;
-        foreach (var r in _drawList)
-        {
-            var sprite = r.Sprite!;
-            var centre = Camera.WorldToScreen(r.Transform.Position);
-            var size = r.WorldSize * ppu;
-            Graphics.DrawQuad(sprite.Texture, sprite.Source, Rect.Centered(centre.X, centre.Y, size.X, size.Y), r.Color);
-        }
-    }
-
-    private static bool Drawable(SpriteRenderer r) =>
-        !r.Removed && r.Sprite is not null && r.Color.A > 0f && r.Object.ActiveInHierarchy;
-
-    private static bool DrawsAfter(SpriteRenderer a, SpriteRenderer b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.Sequence > b.Sequence;
-
-    private void SortCanvases()
-    {
-        Canvases.Compact();
-        _canvasList.Clear();
-        foreach (var c in Canvases.Live)
-        {
-            if (!c.Removed && c.Transform.Parent is null)
-            {
-                _canvasList.Add(c);
-            }
-        }
-
-        for (var i = 1; i < _canvasList.Count; i++)
-        {
-            var item = _canvasList[i];
-            var j = i - 1;
-            while (j >= 0 && (_canvasList[j].SortOrder > item.SortOrder ||
-                              (_canvasList[j].SortOrder == item.SortOrder && _canvasList[j].Sequence > item.Sequence)))
-            {
-                _canvasList[j + 1] = _canvasList[j];
-                j--;
-            }
-
-            _canvasList[j + 1] = item;
-        }
-    }
-
-    // The walk carries each object's world position and scale down from its parent (as Transform
-    // computes them), so culling costs one step per object instead of a walk up to the canvas.
-    private void DrawUi(Transform t, Vector3 parentPosition, Vector3 parentScale, Rect clip, UiPass pass)
-    {
-        var o = t.Object;
-        if (!o.ActiveSelf || !o.Exists)
-        {
-            return;
-        }
-
-        if (pass == UiPass.All && o.TextsDrawLast)
-        {
-            DrawUi(t, parentPosition, parentScale, clip, UiPass.Pictures);
-            DrawUi(t, parentPosition, parentScale, clip, UiPass.Texts);
-            return;
-        }
-
-        var position = parentPosition + parentScale * t.LocalPosition;
-        var scale = parentScale * t.LocalScale;
-
-        ScrollView? scroll = null;
-        var components = o.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not UiElement e || e.Removed)
-            {
-                continue;
-            }
-
-            if (e is ScrollView view)
-            {
-                scroll = view;
-            }
-            else if ((pass == UiPass.All || (pass == UiPass.Texts) == (e is UiText)) && UiRenderer.Shows(e, position, scale, clip))
-            {
-                UiRenderer.DrawAt(e, position, scale);
-            }
-        }
-
-        // What a scroll view holds is drawn only where its viewport shows it.
-        if (scroll is not null)
-        {
-            clip = clip.Intersect(UiRenderer.ToView(scroll.CanvasRect));
-        }
-
-        var children = t.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            DrawUi(children[i], position, scale, clip, pass);
-        }
     }
 }

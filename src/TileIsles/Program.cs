@@ -1,8 +1,10 @@
+using TileIsles.Config;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
 using TileIsles.Platform.Backend.Headless;
 using TileIsles.Platform.Backend.Raylib;
 using TileIsles.Platform.Script;
+using TileIsles.Platform.Text;
 using TileIsles.Scenes;
 
 namespace TileIsles;
@@ -95,6 +97,7 @@ public static class Program
         }
 
         SceneRegistry.RegisterAll();
+        LanguageChoice.Apply(SystemLanguage.Locale());
         if (options.ScreenshotPath is { } shot && window is not null)
         {
             // Captured while the last frame is drawn, just before it is presented: reliable on every driver.

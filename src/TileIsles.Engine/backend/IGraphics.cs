@@ -27,7 +27,7 @@ public interface IGraphics
     Vector2 TextureSize(TextureId texture);
 
     /// <summary>Loads a TrueType font rasterised at <paramref name="baseSize"/> pixels; None on failure.</summary>
-    FontId LoadFont(string path, int baseSize);
+    FontId LoadFont(string path, int baseSize, int[] codepoints);
 
     /// <summary>Size in pixels that <paramref name="text"/> takes at <paramref name="size"/> pixels.</summary>
     Vector2 MeasureText(FontId font, string text, float size);

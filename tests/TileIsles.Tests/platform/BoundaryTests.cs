@@ -19,7 +19,7 @@ public class BoundaryTests
     public static TheoryData<string, string, string> Fences => new()
     {
         { "raylib", @"\bRaylib_cs\b", EngineFolder + "backend/raylib/" },
-        { "SQLite", @"\busing\s+(static\s+)?Microsoft\.Data\.Sqlite\b|\bMicrosoft\.Data\.Sqlite\.\w|<Using\s+Include=""Microsoft\.Data\.Sqlite", EngineFolder + "SqlitePreferenceStore." },
+        { "SQLite", @"\busing\s+(static\s+)?Microsoft\.Data\.Sqlite\b|\bMicrosoft\.Data\.Sqlite\.\w|<Using\s+Include=""Microsoft\.Data\.Sqlite", EngineFolder + "store/SqlitePreferenceStore." },
         { "processes", @"\bSystem\.Diagnostics\.Process\b|\bProcessStartInfo\b|(?<![\w.])Process\s*\.\s*(Start|GetCurrentProcess|GetProcess\w*)\b", EngineFolder },
         { "native calls", @"\[\s*(DllImport|LibraryImport)\b|\bNativeLibrary\s*\.", EngineFolder },
     };

@@ -56,7 +56,7 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     public Vector2 TextureSize(TextureId texture) =>
         texture.Value > 0 && texture.Value < _sizes.Count ? _sizes[texture.Value] : Vector2.Zero;
 
-    public FontId LoadFont(string path, int baseSize) => File.Exists(path) ? new FontId(1) : FontId.None;
+    public FontId LoadFont(string path, int baseSize, int[] codepoints) => File.Exists(path) ? new FontId(1) : FontId.None;
 
     public Vector2 MeasureText(FontId font, string text, float size) => new(text.Length * size * GlyphWidth, size);
 

@@ -45,7 +45,7 @@ public sealed class RaylibBackend : IBackend
 
         if (options.FontAhead is { } font)
         {
-            decoder.StartFont(font.Path, font.BaseSize, RaylibGraphics.FontCodepoints);
+            decoder.StartFont(font.Path, font.BaseSize, font.Glyphs);
         }
 
         // The audio device (miniaudio probing the sound backends) has nothing to do with the window, so it

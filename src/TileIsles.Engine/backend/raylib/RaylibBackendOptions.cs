@@ -47,8 +47,8 @@ public sealed record RaylibBackendOptions
     /// <summary>Image files (and whether they get mip levels) to start decoding before the window opens: the first scene's art.</summary>
     public IReadOnlyList<(string Path, bool Mipmaps)> DecodeAhead { get; init; } = [];
 
-    /// <summary>A font (file and base size in pixels) to start rasterising before the window opens: the game's text font.</summary>
-    public (string Path, int BaseSize)? FontAhead { get; init; }
+    /// <summary>A font (file, base size in pixels, code points) to start rasterising before the window opens: the game's text font.</summary>
+    public (string Path, int BaseSize, int[] Glyphs)? FontAhead { get; init; }
 
     /// <summary>Where the backend writes its own warnings (missing device, unreadable file).</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;

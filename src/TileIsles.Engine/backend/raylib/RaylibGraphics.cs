@@ -14,16 +14,6 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     // Glyphs drawn from a large atlas and minified stay sharp; no extra spacing is added because
     // TrueType advances already hold it.
     private const float LetterSpacing = 0f;
-    private const int FirstPrintableAscii = 32;
-    private const int LastPrintableAscii = 126;
-
-    // Beyond ASCII, the few characters the game's text uses: ©, ×, en and em dashes, curly quotes,
-    // ellipsis, bullet, and the star of a level's rating.
-    private static readonly int[] ExtraCodepoints =
-        [0x00A9, 0x00D7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x2605];
-
-    internal static readonly int[] FontCodepoints = BuildCodepoints();
-
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
     private string? _screenshotPath;
@@ -122,12 +112,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         TryGetTexture(texture, out Texture2D t) ? new Vector2(t.Width, t.Height) : Vector2.Zero;
 
     /// <inheritdoc />
-    public FontId LoadFont(string path, int baseSize)
+    public FontId LoadFont(string path, int baseSize, int[] codepoints)
     {
         long started = Stopwatch.GetTimestamp();
         try
         {
-            return RasteriseFont(path, baseSize);
+            return RasteriseFont(path, baseSize, codepoints);
         }
         finally
         {
@@ -135,9 +125,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    private FontId RasteriseFont(string path, int baseSize)
+    private FontId RasteriseFont(string path, int baseSize, int[] codepoints)
     {
-        var r = _decoder.TakeFont(path, baseSize, FontCodepoints);
+        var r = _decoder.TakeFont(path, baseSize, codepoints);
         if (r.Problem is { } problem)
         {
             _log(problem);
@@ -316,15 +306,4 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         return (uint)index < (uint)_fonts.Count ? _fonts[index] : GetFontDefault();
     }
 
-    private static int[] BuildCodepoints()
-    {
-        var codepoints = new List<int>();
-        for (int c = FirstPrintableAscii; c <= LastPrintableAscii; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        codepoints.AddRange(ExtraCodepoints);
-        return [.. codepoints];
-    }
 }

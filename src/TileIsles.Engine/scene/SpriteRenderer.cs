@@ -16,9 +16,6 @@ public sealed class SpriteRenderer : Component
 
     public int SortingOrder { get; set; }
 
-    /// <summary>The last world drawing pass that took this renderer into its list (the engine's bookkeeping).</summary>
-    internal long DrawnInFrame { get; set; } = -1;
-
     /// <summary>The drawing size in world units: the sprite's bounds unless set explicitly.</summary>
     public Vector2 Size
     {

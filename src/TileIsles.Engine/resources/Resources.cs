@@ -1,5 +1,6 @@
 using System.Globalization;
 using TileIsles.Platform.Backend;
+using TileIsles.Platform.Text;
 
 namespace TileIsles.Platform;
 
@@ -147,7 +148,7 @@ public sealed class Resources
             return FontId.None;
         }
 
-        return _engine.Graphics.LoadFont(file, FontBaseSize);
+        return _engine.Graphics.LoadFont(file, FontBaseSize, GlyphSet.For(_engine.Texts.Tables));
     }
 
     private TextureSlot Texture(string file, bool mipmaps)
@@ -187,15 +188,18 @@ public sealed class Resources
         return files;
     }
 
-    /// <summary>The game font's file and the size it is rasterised at, without an engine; null when the file is missing.</summary>
-    public static (string Path, int BaseSize)? FontFile(string root)
+    /// <summary>
+    /// The game font's file, the size it is rasterised at and its glyph set (from the string tables), without
+    /// an engine; null when the file is missing.
+    /// </summary>
+    public static (string Path, int BaseSize, int[] Glyphs)? FontFile(string root)
     {
         foreach (var ext in (ReadOnlySpan<string>)[".ttf", ".otf"])
         {
             var file = Path.Combine(root, FontPath + ext);
             if (File.Exists(file))
             {
-                return (file, FontBaseSize);
+                return (file, FontBaseSize, GlyphSet.ForResources(root));
             }
         }
 

@@ -25,6 +25,16 @@ internal sealed class UiRenderer(Engine engine)
 
     private IGraphics G => engine.Graphics;
 
+    /// <summary>Draws the UI trees of <paramref name="canvases"/>, bottom first, each in hierarchy order.</summary>
+    public void DrawCanvases(List<Canvas> canvases)
+    {
+        var view = new Rect(0f, 0f, G.ViewWidth, G.ViewHeight);
+        foreach (var canvas in canvases)
+        {
+            DrawTree(canvas.Transform, Vector3.Zero, Vector3.One, view, UiPass.All);
+        }
+    }
+
     /// <summary>Draws <paramref name="element"/>, which the UI walk found at this world position and scale.</summary>
     public void DrawAt(UiElement element, Vector3 position, Vector3 worldScale)
     {
@@ -218,5 +228,57 @@ internal sealed class UiRenderer(Engine engine)
         }
 
         return lines;
+    }
+
+    // The walk carries each object's world position and scale down from its parent (as Transform
+    // computes them), so culling costs one step per object instead of a walk up to the canvas.
+    private void DrawTree(Transform t, Vector3 parentPosition, Vector3 parentScale, Rect clip, UiPass pass)
+    {
+        var o = t.Object;
+        if (!o.ActiveSelf || !o.Exists)
+        {
+            return;
+        }
+
+        if (pass == UiPass.All && o.TextsDrawLast)
+        {
+            DrawTree(t, parentPosition, parentScale, clip, UiPass.Pictures);
+            DrawTree(t, parentPosition, parentScale, clip, UiPass.Texts);
+            return;
+        }
+
+        var position = parentPosition + parentScale * t.LocalPosition;
+        var scale = parentScale * t.LocalScale;
+
+        ScrollView? scroll = null;
+        var components = o.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UiElement e || e.Removed)
+            {
+                continue;
+            }
+
+            if (e is ScrollView view)
+            {
+                scroll = view;
+            }
+            else if ((pass == UiPass.All || (pass == UiPass.Texts) == (e is UiText)) && Shows(e, position, scale, clip))
+            {
+                DrawAt(e, position, scale);
+            }
+        }
+
+        // What a scroll view holds is drawn only where its viewport shows it.
+        if (scroll is not null)
+        {
+            clip = clip.Intersect(ToView(scroll.CanvasRect));
+        }
+
+        var children = t.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i], position, scale, clip, pass);
+        }
     }
 }

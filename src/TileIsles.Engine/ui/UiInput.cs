@@ -104,7 +104,7 @@ internal sealed class UiInput
 
     /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>
     /// <remarks>It runs every frame for the hover look; the engine's walk allocates nothing.</remarks>
-    public UiElement? TopmostAt(Vector2 canvasPoint) => _engine.TopmostUiAt(canvasPoint);
+    public UiElement? TopmostAt(Vector2 canvasPoint) => _engine.CanvasOrder.TopmostAt(canvasPoint);
 
     private void ReleasePressed()
     {

@@ -1,0 +1,33 @@
+namespace TileIsles.Platform.Text;
+
+/// <summary>
+/// The code points the font texture is rasterised with: printable ASCII (digits, punctuation, the
+/// letters of names and numbers the game writes itself), a few symbols the game draws outside the
+/// tables, and every character the shipped string tables use. All languages go in at once, so a change
+/// of language at run time needs no new texture.
+/// </summary>
+public static class GlyphSet
+{
+    private const int FirstPrintableAscii = 32;
+    private const int LastPrintableAscii = 126;
+
+    // ©, ×, en and em dashes, curly quotes, ellipsis, bullet, no-break spaces (digit groups) and the star of a level's rating.
+    private static readonly int[] Symbols =
+        [0x00A0, 0x00A9, 0x00D7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x202F, 0x2605];
+
+    /// <summary>The sorted glyph set for <paramref name="tables"/>.</summary>
+    public static int[] For(IEnumerable<StringTable> tables)
+    {
+        var points = new SortedSet<int>(TextCatalog.CodePointsOf(tables));
+        for (var c = FirstPrintableAscii; c <= LastPrintableAscii; c++)
+        {
+            points.Add(c);
+        }
+
+        points.UnionWith(Symbols);
+        return [.. points];
+    }
+
+    /// <summary>The glyph set for the tables in the resources folder <paramref name="root"/>, read without an engine.</summary>
+    public static int[] ForResources(string root) => For(TextCatalog.ReadFolder(TextCatalog.FolderIn(root), static _ => { }));
+}

@@ -1,0 +1,8 @@
+namespace TileIsles.Platform.Text;
+
+internal enum TextArgKind
+{
+    Whole,
+    Tenths,
+    Words,
+}

@@ -1,0 +1,67 @@
+using TileIsles.Platform.Text;
+
+namespace TileIsles.Platform;
+
+/// <summary>UI text drawn inside the element's rectangle with the game font.</summary>
+public sealed class UiText : UiElement
+{
+    public UiText() => RaycastTarget = false;
+
+    private string _text = "";
+    private Func<string>? _compose;
+    private int _composedAt;
+
+    /// <summary>
+    /// The words shown. Setting them directly stops any composer given to <see cref="Show"/>; reading them
+    /// composes again first when the language changed since.
+    /// </summary>
+    public string Text
+    {
+        get
+        {
+            if (_compose is not null && _composedAt != Engine.Current.Texts.Version)
+            {
+                Compose();
+            }
+
+            return _text;
+        }
+        set
+        {
+            _text = value;
+            _compose = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows what <paramref name="compose"/> makes from the string tables now, and again whenever the language
+    /// changes, so every text on screen turns to the new language in the same frame.
+    /// </summary>
+    public UiText Show(Func<string> compose)
+    {
+        _compose = compose;
+        Compose();
+        return this;
+    }
+
+    /// <summary>Shows the text of string-table key <paramref name="key"/>, following changes of language.</summary>
+    public UiText ShowKey(string key) => Show(() => Texts.Get(key));
+
+    private void Compose()
+    {
+        _composedAt = Engine.Current.Texts.Version;
+        _text = _compose!();
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlign Align { get; set; } = TextAlign.MiddleCenter;
+
+    /// <summary>A soft shadow under the text, for legibility over busy art.</summary>
+    public bool Shadow { get; set; }
+
+    internal override void Draw(UiRenderer renderer) => renderer.DrawText(this);
+}
