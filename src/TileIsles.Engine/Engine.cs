@@ -39,10 +39,12 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         Backend = backend;
         _current = this;
-        _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink);
+        _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink, options.DetailToLog);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
+        DataFolder = options.DataFolder;
+        LogFolder = options.LogFolder;
         Camera = new Camera(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
@@ -67,6 +69,12 @@ public sealed partial class Engine : IDisposable
     public IPreferenceStore Prefs { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>Where the player's progress is kept (<see cref="EngineOptions.DataFolder"/>).</summary>
+    public string DataFolder { get; }
+
+    /// <summary>Where the log is written (<see cref="EngineOptions.LogFolder"/>).</summary>
+    public string LogFolder { get; }
 
     /// <summary>The string tables and the language in use, read from the resources on first use.</summary>
     public Text.TextCatalog Texts => _texts ??= Text.TextCatalog.Load(Text.TextCatalog.FolderIn(Resources.Root), WriteWarning);
@@ -227,6 +235,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>A log line about something wrong that a player at a terminal should see.</summary>
     public void WriteWarning(string line) => _log.Warn(line);
+
+    /// <summary>Records a developer's line; it reaches the log sink only when <see cref="EngineOptions.DetailToLog"/>.</summary>
+    public void WriteDetail(string line) => _log.Detail(line);
 
     public void Dispose()
     {

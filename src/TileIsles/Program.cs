@@ -52,10 +52,12 @@ public static class Program
             return 2;
         }
 
-        using var log = new LogFile(dataDir, verbose: options.Verbose);
+        var logDir = GameFolders.Log(options.DataDir, dataDir);
+        using var log = new LogFile(logDir, verbose: options.Verbose);
 
         // The store opens (its native library loads, the file is checked) on a worker while the window opens.
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
+        var resources = GameFolders.Resources();
         IBackend device;
         try
         {
@@ -69,9 +71,9 @@ public static class Program
                     // Asked for once the window is open, so the store keeps opening alongside it.
                     Remembered = options.SizeGiven ? null : () => WindowMemory.Load(prefsOpening.GetAwaiter().GetResult()),
                     PlacementChanged = placement => WindowMemory.Save(prefsOpening.GetAwaiter().GetResult(), placement),
-                    IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
-                    DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(options)),
-                    FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
+                    IconPath = Path.Combine(resources, "UI", "icon.png"),
+                    DecodeAhead = Resources.TextureFiles(resources, SceneRegistry.FirstArt(options)),
+                    FontAhead = Resources.FontFile(resources),
                     VerboseNativeLog = options.Verbose,
                     Log = log.Warn,
                     Trace = log.Write,
@@ -88,7 +90,11 @@ public static class Program
         var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
         using IBackend backend = scripted ?? device;
         var prefs = prefsOpening.GetAwaiter().GetResult();
-        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn });
+        using var engine = new Engine(backend, new EngineOptions
+        {
+            Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn,
+            ResourceRoot = resources, DataFolder = dataDir, LogFolder = logDir, DetailToLog = options.Verbose,
+        });
 
         if (script is not null && scripted is not null)
         {

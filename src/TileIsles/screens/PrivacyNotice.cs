@@ -1,16 +1,18 @@
 using TileIsles.Config;
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
 /// <summary>
-/// The privacy notice of the main menu: the text shipped with the game, shown in a panel. When the
-/// configuration names an https address for the policy, the panel also offers to open it.
+/// The privacy notice of the main menu, shown in a panel. It names the folders this run really keeps the
+/// progress and the log in (they differ by system and with --data-dir), so a player who wants to delete
+/// them finds them. When the configuration names an https address for the policy, the panel also offers
+/// to open it.
 /// </summary>
 public class PrivacyNotice : Component
 {
-    public const string TextPath = "Text/privacy";
-    public const string MissingText = "The privacy notice is missing from this copy of the game\n(resources/Text/privacy.txt).";
+    public const string TextKey = "privacy.text";
     public const string LinkFailedText = "\n\nThe policy page could not be opened.";
 
     public static PrivacyNotice? instance;
@@ -54,7 +56,7 @@ public class PrivacyNotice : Component
     protected override void Start()
     {
         instance = this;
-        _notice = Resources.LoadText(TextPath)?.TrimEnd() ?? MissingText;
+        _notice = Texts.Get(TextKey, ("folder", App.DataFolder), ("logfolder", App.LogFolder));
         var online = GameConfig.Current.PrivacyPolicyUrl.Length > 0;
         m_OnlineButton?.SetActive(online);
         if (!online && m_CloseButton is { } close)
