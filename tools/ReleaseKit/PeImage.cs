@@ -72,7 +72,8 @@ internal sealed class PeImage
 
     private int DirectoryCount => (int)ReadUInt(OptionalOffset + (IsPe32Plus ? 108 : 92));
 
-    public static PeImage Read(byte[] bytes, string name) => new(bytes, name);
+    /// <summary>Reads a copy of <paramref name="bytes"/>, so changes never reach the caller's array.</summary>
+    public static PeImage Read(byte[] bytes, string name) => new([.. bytes], name);
 
     public (uint Rva, uint Size) Directory(int index) =>
         index < DirectoryCount ? (ReadUInt(DirectoryTable + (8 * index)), ReadUInt(DirectoryTable + (8 * index) + 4)) : (0, 0);
