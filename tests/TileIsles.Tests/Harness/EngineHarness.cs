@@ -13,6 +13,10 @@ public class EngineHarness : IDisposable
 {
     public const float Step = 1f / 60f;
 
+    /// <summary>The folders the harness's game says it keeps progress and the log in (nothing is written there).</summary>
+    public const string DataFolder = "/home/player/isles data/tile-isles";
+    public const string LogFolder = "/home/player/.local/state/tile-isles";
+
     /// <param name="resourceRoot">Where resources are read from; the shipped ones unless given.</param>
     public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null)
     {
@@ -20,7 +24,10 @@ public class EngineHarness : IDisposable
         Backend.Audio.Recording = true;
         Prefs = prefs ?? new MemoryPreferenceStore();
         var root = resourceRoot ?? ResourceRoot;
-        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = root });
+        Engine = new Engine(Backend, new EngineOptions
+        {
+            Prefs = Prefs, Seed = seed, ResourceRoot = root, DataFolder = DataFolder, LogFolder = LogFolder,
+        });
     }
 
     /// <summary>The shipped resources, copied beside the test assembly by the build.</summary>

@@ -94,6 +94,18 @@ public sealed class MenuTests : IDisposable
         Assert.True(menu.m_MainmenuPanel!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_privacy_notice_names_the_folders_this_run_keeps_progress_and_the_log_in()
+    {
+        OpenMenu();
+        _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
+
+        var words = PrivacyNotice.instance!.m_Words!.Text;
+        Assert.Contains(EngineHarness.DataFolder, words, StringComparison.Ordinal);
+        Assert.Contains(EngineHarness.LogFolder, words, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", words, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("", false, false)]
     [InlineData("https://policy.example/tile-isles", true, true)]
