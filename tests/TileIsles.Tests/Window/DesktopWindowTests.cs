@@ -187,7 +187,7 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.DoesNotContain("ALSA lib", run.Output + run.Errors, StringComparison.Ordinal);
-        Assert.DoesNotContain("aa", (run.Output + run.Errors).Split('\n'));
+        Assert.DoesNotContain("aa", run.Lines);
         Assert.True(CountOf(run.Errors, RaylibAudio.NoDeviceMessage) <= 1, run.Describe());
         var log = File.ReadAllLines(data.Combine("game.log"));
         Assert.DoesNotContain("aa", log);
