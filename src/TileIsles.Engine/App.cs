@@ -9,13 +9,13 @@ public static class App
     /// <summary>Hands the URL to the desktop's opener (no shell). False, and logged, when no opener took it.</summary>
     public static bool OpenUrl(string url) => Engine.Current.OpenUrl(url);
 
-    /// <summary>The folder that holds the player's progress, as the game was started with it.</summary>
-    public static string DataFolder => Engine.Current.DataFolder;
-
     /// <summary>The folder that holds the log.</summary>
     public static string LogFolder => Engine.Current.LogFolder;
 
     public static void Quit() => Engine.Current.Backend.Host.Quit();
+
+    /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
+    public static string? PreviousCrashLog => Engine.Current.PreviousCrashLog;
 
     public static int TargetFrameRate
     {

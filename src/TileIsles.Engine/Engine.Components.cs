@@ -183,6 +183,7 @@ public sealed partial class Engine
         ApplyStructuralChanges();
         Tweens.DropDead();
         Camera.Reset();
+        Cards.SceneLoaded();
         ActiveScene = scene;
         build();
         RunPendingStarts();

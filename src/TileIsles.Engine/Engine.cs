@@ -7,7 +7,8 @@ namespace TileIsles.Platform;
 /// <summary>
 /// The game loop. <see cref="Tick"/> runs one frame, always in this order:
 /// <list type="number">
-/// <item>Input: the backend's snapshot for this frame; the UI gets pointer presses, drags and the wheel.</item>
+/// <item>Input: the backend's snapshot for this frame, the pad folded into keys; the UI's controls get pointer
+/// presses, drags and the wheel, and the focus takes the keys it uses (Back, Tab, arrows, Enter).</item>
 /// <item>Time: frame time = delta capped at <see cref="MaxDelta"/>; elapsed time advances.</item>
 /// <item>Structural changes: removed components are dropped; components created since the last frame
 /// start, in creation order (a component on an inactive object starts when it becomes active).</item>
@@ -17,7 +18,7 @@ namespace TileIsles.Platform;
 /// <item>A scene load asked during the frame happens: the old scene's objects (except those kept) are
 /// destroyed with their routines and tweens, the new scene is built and its components start.</item>
 /// <item>Draw: the pointer's look is set (a hand where a click would act), then world sprites by
-/// (drawing order, creation), then UI canvases in hierarchy order, then immediate-mode labels.</item>
+/// (drawing order, creation), then UI canvases in hierarchy order, the focus ring, then immediate-mode labels.</item>
 /// <item>Audio streams are fed.</item>
 /// </list>
 /// </summary>
@@ -25,6 +26,9 @@ public sealed partial class Engine : IDisposable
 {
     /// <summary>The longest frame the game sees: a stalled window cannot eat seconds of the countdown.</summary>
     public const float MaxDelta = 0.1f;
+
+    /// <summary>Logged once the first frame has been presented, with the wall-clock time.</summary>
+    public const string FirstFrameLine = "First frame presented at";
 
     [ThreadStatic] private static Engine? _current;
 
@@ -41,9 +45,9 @@ public sealed partial class Engine : IDisposable
         _current = this;
         _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink, options.DetailToLog);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        PreviousCrashLog = options.PreviousCrashLog;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
-        DataFolder = options.DataFolder;
         LogFolder = options.LogFolder;
         Camera = new Camera(this);
         Routines = new RoutineRunner(this);
@@ -52,6 +56,7 @@ public sealed partial class Engine : IDisposable
         WorldRenderer = new WorldRenderer(this);
         UiRenderer = new UiRenderer(this);
         UiInput = new UiInput(this);
+        Focus = new UiFocus(this);
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -68,10 +73,10 @@ public sealed partial class Engine : IDisposable
 
     public IPreferenceStore Prefs { get; }
 
-    public Resources Resources { get; }
+    /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
+    public string? PreviousCrashLog { get; }
 
-    /// <summary>Where the player's progress is kept (<see cref="EngineOptions.DataFolder"/>).</summary>
-    public string DataFolder { get; }
+    public Resources Resources { get; }
 
     /// <summary>Where the log is written (<see cref="EngineOptions.LogFolder"/>).</summary>
     public string LogFolder { get; }
@@ -136,6 +141,15 @@ public sealed partial class Engine : IDisposable
 
     internal UiInput UiInput { get; }
 
+    /// <summary>The keyboard and pad focus over the scene's cards.</summary>
+    internal UiFocus Focus { get; }
+
+    /// <summary>The scene's open cards over its screen.</summary>
+    public CardStack Cards { get; } = new();
+
+    /// <summary>The pad, folded into key presses at the start of each frame.</summary>
+    public Gamepad Gamepad { get; } = new();
+
     /// <summary>Set during a frame when a component offers a click where the pointer rests.</summary>
     internal bool HandOffered { get; set; }
 
@@ -160,9 +174,11 @@ public sealed partial class Engine : IDisposable
         _current = this;
 
         // 1. Input.
-        RawInput = Backend.Input.Poll();
-        UiInput.Process(RawInput);
-        InputNow = GamePaused ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 } : RawInput;
+        RawInput = Gamepad.Fold(Backend.Input.Poll(), float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f);
+        var usedKeys = UiInput.Process(RawInput);
+        InputNow = GamePaused
+            ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 }
+            : RawInput with { KeysDown = RawInput.KeysDown & ~usedKeys };
 
         // 2. Time.
         UnscaledDelta = float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f;
@@ -228,6 +244,11 @@ public sealed partial class Engine : IDisposable
             var delta = frame == 0 ? 1.0 / 60.0 : now - last;
             last = now;
             Tick((float)delta);
+            if (frame == 0)
+            {
+                // The wall clock, so a start-up can be timed from the moment the process was launched.
+                WriteLog(FormattableString.Invariant($"{FirstFrameLine} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} (Unix ms)"));
+            }
         }
     }
 
@@ -255,7 +276,7 @@ public sealed partial class Engine : IDisposable
             return true;
         }
 
-        WriteWarning($"Could not open '{url}': no desktop opener answered");
+        WriteWarning($"Could not open '{LogText.Quote(url)}': no desktop opener answered");
         return false;
     }
 
@@ -277,6 +298,7 @@ public sealed partial class Engine : IDisposable
         g.BeginFrame(Color.Black);
         WorldRenderer.Draw(Renderers);
         UiRenderer.DrawCanvases(CanvasOrder.Sorted());
+        Focus.DrawRing(UiRenderer, g);
         foreach (var c in _guis)
         {
             if (c.Started && !c.Removed && c.Object.ActiveInHierarchy)

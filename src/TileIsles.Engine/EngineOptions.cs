@@ -6,10 +6,7 @@ public sealed class EngineOptions
     /// <summary>The folder of the shipped resources; by default the one <see cref="GameFolders.Resources"/> finds.</summary>
     public string ResourceRoot { get; init; } = GameFolders.Resources();
 
-    /// <summary>Where the player's progress is kept, as the game tells the player (the privacy notice); empty in tests.</summary>
-    public string DataFolder { get; init; } = "";
-
-    /// <summary>Where the log is written, as the game tells the player; empty in tests.</summary>
+    /// <summary>Where the log is written, as the game tells the player (the privacy notice).</summary>
     public string LogFolder { get; init; } = "";
 
     /// <summary>The preference store; by default an in-memory one (tests).</summary>
@@ -29,4 +26,7 @@ public sealed class EngineOptions
 
     /// <summary>How many log lines the in-memory record keeps before it drops the oldest.</summary>
     public int LogCapacity { get; init; } = 20_000;
+
+    /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
+    public string? PreviousCrashLog { get; init; }
 }

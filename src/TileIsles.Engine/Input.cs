@@ -35,6 +35,12 @@ public static class Input
     /// </summary>
     public static void OfferClick() => Engine.Current.HandOffered = true;
 
+    /// <summary>The focus ring is shown: no pointer movement since the last key or pad press.</summary>
+    public static bool FocusRingShown => Engine.Current.Focus.RingShown;
+
+    /// <summary>The keyboard and pad focus rests on a UI control (not on the scene's own ground, such as the board).</summary>
+    public static bool ControlFocused => Engine.Current.Focus.Focused is not null;
+
     /// <summary>Escape (the Back key) went down this frame.</summary>
     public static bool EscapeDown => KeyDown(Key.Escape);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TileIsles.Platform;
 
 namespace TileIsles;
 
@@ -80,7 +81,7 @@ public sealed record GameOptions
 
                 if (value.StartsWith("--", StringComparison.Ordinal))
                 {
-                    valueProblem = $", but the option '{value}' follows it";
+                    valueProblem = $", but the option '{LogText.Quote(value)}' follows it";
                     return null;
                 }
 
@@ -138,7 +139,7 @@ public sealed record GameOptions
                     o = o with { Height = NextInt(100, 10000) ?? FailInt("--height needs a number of pixels from 100"), SizeGiven = true };
                     break;
                 default:
-                    error ??= $"unknown argument '{arg}'";
+                    error ??= $"unknown argument '{LogText.Quote(arg)}'";
                     break;
             }
 
@@ -175,11 +176,11 @@ public sealed record GameOptions
             var full = Path.GetFullPath(path);
             if (Directory.Exists(full))
             {
-                error ??= $"--screenshot needs a file path; {path} is a folder";
+                error ??= $"--screenshot needs a file path; {LogText.Quote(path)} is a folder";
             }
             else if (Path.GetDirectoryName(full) is { } folder && !Directory.Exists(folder))
             {
-                error ??= $"--screenshot needs a file in a folder that exists; {folder} does not";
+                error ??= $"--screenshot needs a file in a folder that exists; {LogText.Quote(folder)} does not";
             }
 
             return path;

@@ -40,6 +40,7 @@ public static class GameState
         BestTimes.ResetStatics();
         PlayStats.ResetStatics();
         SoundEngine.ResetStatics();
+        GameSettings.ResetStatics();
         MyRanking.ResetStatics();
         AdmobAds.ResetStatics();
         VideoAdsDialog.ResetStatics();

@@ -48,12 +48,15 @@ public static class Program
         using var folderLock = DataFolderLock.TryAcquire(dataDir, Console.Error.WriteLine);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"Tile Isles is already running with the data folder {dataDir}.");
+            Console.Error.WriteLine($"Tile Isles is already running with the data folder {LogText.Quote(dataDir)}.");
             return 2;
         }
 
         var logDir = GameFolders.Log(options.DataDir, dataDir);
         using var log = new LogFile(logDir, verbose: options.Verbose);
+        var previousCrashLog = CrashReport.TakePrevious(dataDir);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            CrashReport.Record(dataDir, log, e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
 
         // The store opens (its native library loads, the file is checked) on a worker while the window opens.
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
@@ -92,8 +95,14 @@ public static class Program
         var prefs = prefsOpening.GetAwaiter().GetResult();
         using var engine = new Engine(backend, new EngineOptions
         {
-            Prefs = prefs, Seed = options.Seed, LogSink = log.Write, WarningSink = log.Warn,
-            ResourceRoot = resources, DataFolder = dataDir, LogFolder = logDir, DetailToLog = options.Verbose,
+            Prefs = prefs,
+            Seed = options.Seed,
+            LogSink = log.Write,
+            WarningSink = log.Warn,
+            DetailToLog = options.Verbose,
+            PreviousCrashLog = previousCrashLog,
+            ResourceRoot = resources,
+            LogFolder = logDir,
         });
 
         if (script is not null && scripted is not null)

@@ -38,6 +38,44 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void An_unknown_argument_is_echoed_capped_and_escaped()
+    {
+        var argument = "--x\u001b[2J\n" + new string('y', 100_000);
+
+        Assert.Null(GameOptions.Parse([argument], out var message));
+
+        Assert.StartsWith("unknown argument '--x\\x1B[2J\\nyyy", message, StringComparison.Ordinal);
+        Assert.EndsWith($"({argument.Length} characters)'", message, StringComparison.Ordinal);
+        Assert.True(message!.Length < 1000, $"{message.Length} characters");
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("big")]
+    public void A_script_past_its_size_cap_is_refused_in_one_line(string path)
+    {
+        var file = path;
+        if (path == "big")
+        {
+            file = Path.Combine(Path.GetTempPath(), $"tile-isles-big-script-{Guid.NewGuid():N}");
+            File.WriteAllText(file, string.Concat(Enumerable.Repeat("wait 1\n", TileIsles.Platform.Script.InputScript.MostBytes / 7 + 1)));
+        }
+
+        try
+        {
+            Assert.Null(TileIsles.Platform.Script.InputScript.Read(file, out var error));
+            Assert.Equal($"input script '{file}' is longer than {TileIsles.Platform.Script.InputScript.MostBytes} bytes", error);
+        }
+        finally
+        {
+            if (file != path)
+            {
+                File.Delete(file);
+            }
+        }
+    }
+
+    [Fact]
     public void A_folder_given_as_the_script_is_named_as_a_folder()
     {
         Assert.Null(TileIsles.Platform.Script.InputScript.Read(Path.GetTempPath(), out var error));

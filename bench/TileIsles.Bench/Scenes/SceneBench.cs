@@ -104,6 +104,8 @@ internal static class SceneBench
         int allocFrom = Math.Max(1, o.Frames + 1 - AllocWindow);
         long allocBefore = 0;
         int gen0AtLoop = GC.CollectionCount(0);
+        long presentedBefore = window.Window.FramesPresented;
+        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         int done = 1;
         for (int f = 1; f <= o.Frames && !backend.ShouldClose; f++)
         {
@@ -121,6 +123,8 @@ internal static class SceneBench
         }
 
         long allocAfter = GC.GetAllocatedBytesForCurrentThread();
+        TimeSpan cpuInLoop = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        long presented = window.Window.FramesPresented - presentedBefore;
         int gen0InLoop = GC.CollectionCount(0) - gen0AtLoop;
         if (o.ScreenshotPath is not null)
         {
@@ -129,6 +133,10 @@ internal static class SceneBench
 
         using var self = Process.GetCurrentProcess();
         Console.WriteLine($"scene: {engine.ActiveScene}");
+
+        // Every thread of the process (llvmpipe's rasterisers too) over the timed frames: a whole frame's CPU.
+        Console.WriteLine(FormattableString.Invariant($"cpu_ms_per_frame: {cpuInLoop.TotalMilliseconds / Math.Max(1, done - 1):0.000}"));
+        Console.WriteLine(FormattableString.Invariant($"frames_presented: {presented}"));
         startup.Print(Console.Out);
         new FrameReport
         {

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using TileIsles.Platform.Text;
 
 namespace TileIsles.Platform.Ads;
 
@@ -41,14 +41,21 @@ internal sealed class HouseAdCard
 
     public bool IsOpen => Showing is not null;
 
+    private AdCardContent _content = new();
+
+    // The whole seconds the bar's line shows now (0: the reward is earned), so it is composed once a second.
+    private int _barShows = -1;
+
     /// <summary>Where the close button sits on the canvas.</summary>
     public static Vector2 CloseButtonCentre => new(Width - CloseSize, Height - CloseSize);
 
     public static HouseAdCard Build(Transform canvas, AdCardContent content)
     {
-        var card = new HouseAdCard();
+        var card = new HouseAdCard { _content = content };
         card._root = new SceneObject("Ad card", canvas);
         card.BuildContent(card._root.Transform, content);
+        // Back closes the card, as it leaves a full-screen ad on a phone; Enter takes the close button too.
+        card._root.AddComponent<UiCard>().With(card.CloseButton, card.Close);
         card._root.SetActive(false);
         return card;
     }
@@ -57,7 +64,8 @@ internal sealed class HouseAdCard
     {
         Showing = ad;
         var video = ad is RewardedVideo;
-        _kind.Text = video ? "Rewarded video" : "Advertisement";
+        _kind.ShowKey(video ? _content.VideoKey : _content.AdvertKey);
+        _barShows = -1;
         _videoPart.SetActive(video);
         // A button that opens nothing would promise what the card cannot keep: shown only with a page to open.
         MoreButton.Object.SetActive(AdService.Current.Settings.ClickUrl.Length > 0);
@@ -70,13 +78,6 @@ internal sealed class HouseAdCard
     {
         if (Showing is null)
         {
-            return;
-        }
-
-        // Back closes the card, as it leaves a full-screen ad on a phone.
-        if (Engine.Current.RawInput.WentDown(Backend.Key.Escape))
-        {
-            Close();
             return;
         }
 
@@ -121,9 +122,20 @@ internal sealed class HouseAdCard
 
         var length = AdService.Current.Settings.VideoSeconds;
         _bar.HandleSize = length > 0f ? video.Played / length : 1f;
-        _barText.Text = video.Rewarded
-            ? "Reward earned!"
-            : string.Create(CultureInfo.InvariantCulture, $"Reward in {MathF.Ceiling(length - video.Played):0} s");
+        // Composed only when the whole second shown changes: the card ticks every frame.
+        var shows = video.Rewarded ? 0 : Math.Max(1, (int)MathF.Ceiling(length - video.Played));
+        if (shows != _barShows)
+        {
+            _barShows = shows;
+            if (shows == 0)
+            {
+                _barText.ShowKey(_content.RewardEarnedKey);
+            }
+            else
+            {
+                _barText.Show(() => Texts.Get(_content.RewardInKey, ("seconds", shows)));
+            }
+        }
     }
 
     private void BuildContent(Transform root, AdCardContent content)
@@ -133,8 +145,8 @@ internal sealed class HouseAdCard
         backdrop.Fit = ViewFit.Width;
         Widgets.Rect("panel", root, PanelColor, CentreX, 640f, 620f, 820f);
         _kind = Widgets.Text("kind", root, "", CentreX, 1010f, 600f, 50f, 34f, Faint);
-        Widgets.Text("title", root, content.Title, CentreX, 900f, 600f, 110f, 84f, Color.White).Shadow = true;
-        Widgets.Text("line", root, content.Blurb, CentreX, 770f, 580f, 120f, 38f, Color.White);
+        Widgets.Text("title", root, "", CentreX, 900f, 600f, 110f, 84f, Color.White).ShowKey(content.TitleKey).Shadow = true;
+        Widgets.Text("line", root, "", CentreX, 770f, 580f, 120f, 38f, Color.White).ShowKey(content.BlurbKey);
         var showcase = content.ShowcaseSprites;
         for (var i = 0; i < showcase.Count; i++)
         {
@@ -144,7 +156,7 @@ internal sealed class HouseAdCard
 
         var more = Image("more", root, content.MoreButtonSprite, CentreX, 440f, 360f, 96f);
         MoreButton = more.Object.AddComponent<UiButton>().OnPress(More);
-        Widgets.Text("more label", more.Transform, "Learn more", 0f, 0f, 360f, 96f, 40f, Color.White).Shadow = true;
+        Widgets.Text("more label", more.Transform, "", 0f, 0f, 360f, 96f, 40f, Color.White).ShowKey(content.MoreKey).Shadow = true;
 
         _videoPart = new SceneObject("video", root);
         var track = Widgets.Rect("bar", _videoPart.Transform, BarBack, CentreX, BarY, BarWidth, BarHeight);

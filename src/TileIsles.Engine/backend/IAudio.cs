@@ -28,6 +28,12 @@ public interface IAudio
 
     void StopMusic(MusicId music);
 
+    /// <summary>
+    /// How loud one-shots and music play, each 0 (silent) to 1 (as recorded); values outside are clamped.
+    /// One-shots started from now on take the new level; music streams take it at once, playing or not.
+    /// </summary>
+    void SetVolumes(float effects, float music);
+
     /// <summary>Feeds the playing streams; called once per frame.</summary>
     void Update();
 }

@@ -39,6 +39,30 @@ public enum Key
     Right = 14,
     Up = 15,
     Down = 16,
+    Tab = 17,
+}
+
+/// <summary>Gamepad buttons the game reacts to (the positions of an Xbox-style pad). The values are bit positions in <see cref="InputSnapshot.PadDown"/>.</summary>
+public enum PadButton
+{
+    DpadLeft = 0,
+    DpadRight = 1,
+    DpadUp = 2,
+    DpadDown = 3,
+
+    /// <summary>The bottom face button.</summary>
+    A = 4,
+
+    /// <summary>The right face button.</summary>
+    B = 5,
+
+    /// <summary>The left face button.</summary>
+    X = 6,
+
+    /// <summary>The top face button.</summary>
+    Y = 7,
+    LeftBumper = 8,
+    Start = 9,
 }
 
 /// <summary>Pointer and keys as they stood at the start of one frame.</summary>
@@ -65,7 +89,18 @@ public readonly record struct InputSnapshot(
     /// <summary>An Alt key is held: Alt+key belongs to the window, not to the game's own shortcuts.</summary>
     public bool AltHeld { get; init; }
 
+    /// <summary>A Shift key is held (Shift+Tab steps the focus back).</summary>
+    public bool ShiftHeld { get; init; }
+
+    /// <summary>Bit set of <see cref="PadButton"/> values that went down since the last frame, on any connected pad.</summary>
+    public ulong PadDown { get; init; }
+
+    /// <summary>The left stick of the pad in use, each axis -1 to 1; y is positive upward.</summary>
+    public Vector2 Stick { get; init; }
+
     public bool WentDown(Key key) => (KeysDown & Bit(key)) != 0;
 
     public static ulong Bit(Key key) => 1UL << (int)key;
+
+    public static ulong Bit(PadButton button) => 1UL << (int)button;
 }

@@ -36,6 +36,7 @@ public sealed class LogFile : IDisposable
         FilePath = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         try
         {
+            SetAsideIfNotAFile();
             RotateIfLarge(Path.Combine(Path.GetDirectoryName(FilePath)!, PreviousFileName));
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
@@ -94,6 +95,31 @@ public sealed class LogFile : IDisposable
             _file?.Dispose();
             _file = null;
         }
+    }
+
+    /// <summary>
+    /// A link in the log's place would send every line wherever it points, and a FIFO would block the
+    /// first write: whatever is there is renamed (never opened) and a new log starts.
+    /// </summary>
+    private void SetAsideIfNotAFile()
+    {
+        var kind = PlainFile.KindOf(FilePath, followLinks: false, out _);
+        if (kind is FileKind.Missing or FileKind.Regular)
+        {
+            return;
+        }
+
+        var aside = $"{FilePath}.not-a-file-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture)}";
+        if (kind == FileKind.Directory)
+        {
+            Directory.Move(FilePath, aside);
+        }
+        else
+        {
+            File.Move(FilePath, aside, overwrite: false);
+        }
+
+        _console.WriteLine($"Log file {FilePath} was not a regular file ({kind}); moved it to {aside} and started a new log.");
     }
 
     private void RotateIfLarge(string previousPath)

@@ -14,12 +14,19 @@ public static class LogText
 
     /// <summary>
     /// The first <see cref="QuoteLength"/> characters with control characters escaped (\n, \r, \t,
-    /// otherwise \xHH); a longer text ends in "… (N characters)" giving its full length.
+    /// otherwise \xHH; invisible format marks and line separators as \uHHHH); a longer text ends in
+    /// "… (N characters)" giving its full length. Every value from outside the game (the command line,
+    /// the configuration, a file's content, a URL) goes to the console and the log through here.
     /// </summary>
     public static string Quote(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         var kept = text.Length <= QuoteLength ? text : text[..QuoteLength];
+        if (kept.Length < text.Length && char.IsHighSurrogate(kept[^1]))
+        {
+            kept = kept[..^1];
+        }
+
         var quoted = new StringBuilder(kept.Length + 32);
         foreach (var c in kept)
         {
@@ -37,6 +44,12 @@ public static class LogText
                 case var control when char.IsControl(control):
                     quoted.Append(CultureInfo.InvariantCulture, $"\\x{(int)control:X2}");
                     break;
+
+                // Invisible marks can turn a line around (bidirectional overrides) or end it
+                // (the line and paragraph separators) in whatever shows the log.
+                case var mark when IsInvisibleMark(mark):
+                    quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)mark:X4}");
+                    break;
                 default:
                     quoted.Append(c);
                     break;
@@ -50,4 +63,7 @@ public static class LogText
 
         return quoted.ToString();
     }
+
+    private static bool IsInvisibleMark(char c) => CharUnicodeInfo.GetUnicodeCategory(c) is
+        UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 }

@@ -40,6 +40,9 @@ public sealed class Tween
 
     public float Duration { get; }
 
+    /// <summary>Whether the tween moves its target; a colour tween only fades it.</summary>
+    public bool Moves => _kind != Kind.Color;
+
     public float ElapsedSeconds { get; private set; }
 
     /// <summary>True until the tween completes or is killed.</summary>

@@ -58,6 +58,33 @@ public static class GameFolders
         return path;
     }
 
+    /// <summary>
+    /// <paramref name="path"/> as a player would type it: under the home folder as "~/…" (Linux, macOS),
+    /// under the local application data folder as "%LOCALAPPDATA%\…" (Windows). Both open as they are in
+    /// the file manager's address bar, and they fit a line where the full path often does not.
+    /// </summary>
+    public static string Shown(string path) => Shown(path, OperatingSystem.IsWindows(),
+        OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : Environment.GetEnvironmentVariable("HOME"));
+
+    internal static string Shown(string path, bool windows, string? home)
+    {
+        if (string.IsNullOrEmpty(home) || string.IsNullOrEmpty(path))
+        {
+            return path;
+        }
+
+        var separator = windows ? '\\' : '/';
+        var comparison = windows ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        home = home.TrimEnd(separator);
+        var shortName = windows ? "%LOCALAPPDATA%" : "~";
+        if (string.Equals(path, home, comparison))
+        {
+            return shortName;
+        }
+
+        return path.StartsWith(home + separator, comparison) ? shortName + path[home.Length..] : path;
+    }
+
     internal static string ChooseLog(string? cliDataOverride, string dataFolder, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(cliDataOverride) || !string.IsNullOrEmpty(environment(DataDirectory.OverrideVariable)) || OperatingSystem.IsWindows())

@@ -13,6 +13,15 @@ public static class NativeFileCheck
     /// <summary>Largest image side taken; past it the decoded pixels would not fit a texture anyway.</summary>
     public const int LargestImageSide = 16384;
 
+    /// <summary>
+    /// Most pixels an image may declare: four times the game's largest sheet (1112 × 3776), so a small
+    /// file declaring a huge picture is refused before anything is decoded.
+    /// </summary>
+    public const long MostImagePixels = 16L * 1024 * 1024;
+
+    /// <summary>Largest font or image file read.</summary>
+    public const long MostFileBytes = 64L * 1024 * 1024;
+
     private const int SfntHeaderLength = 12;
     private const int TableRecordLength = 16;
     private const int MostTables = 256;
@@ -155,6 +164,11 @@ public static class NativeFileCheck
             return $"it declares {width} × {height} pixels, outside 1 to {LargestImageSide} a side";
         }
 
+        if ((long)width * height > MostImagePixels)
+        {
+            return $"it declares {width} × {height} pixels, more than the {MostImagePixels} an image may have";
+        }
+
         var depth = header[8];
         var validDepth = header[9] switch
         {
@@ -244,15 +258,7 @@ public static class NativeFileCheck
 
     private static string? Read(string path, out byte[] bytes)
     {
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            bytes = [];
-            return $"it could not be read ({e.Message})";
-        }
+        bytes = PlainFile.ReadAll(path, MostFileBytes, out var problem) ?? [];
+        return problem;
     }
 }

@@ -130,6 +130,10 @@ public sealed class Resources
         {
             Missing(path, "audio clip");
         }
+        else if (SoundFileCheck.Problem(file) is { } problem)
+        {
+            DebugLog.Warn($"Audio clip '{file}' refused: {problem}");
+        }
         else
         {
             clip = new AudioClip(path, file, _engine.Audio);

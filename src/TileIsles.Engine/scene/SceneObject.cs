@@ -80,8 +80,25 @@ public sealed class SceneObject
             Engine.NoteActivated();
         }
 
+        if (active != _activeSelf && Card is { } card)
+        {
+            // Showing or hiding a card is opening or closing it: the stack follows every panel operation.
+            if (active)
+            {
+                _activeSelf = true;
+                Engine.Cards.Shown(card);
+            }
+            else
+            {
+                Engine.Cards.Hidden(card);
+            }
+        }
+
         _activeSelf = active;
     }
+
+    /// <summary>The card this object is, if it carries one.</summary>
+    internal UiCard? Card { get; private set; }
 
     /// <summary>Keeps this object (and its children) when another scene loads.</summary>
     public void KeepAcrossLoads()
@@ -95,6 +112,15 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        if (component is UiCard card)
+        {
+            Card = card;
+            if (_activeSelf)
+            {
+                Engine.Cards.Shown(card);
+            }
+        }
+
         Engine.Register(component);
         return component;
     }

@@ -27,27 +27,42 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptStep> Steps { get; }
 
+    /// <summary>Largest script read: a script is a few hundred lines; more is not a script (say, /dev/zero).</summary>
+    public const int MostBytes = 1024 * 1024;
+
     /// <summary>Reads a script file; on a mistake returns null and says which line was wrong and why.</summary>
     public static InputScript? Read(string path, out string? error)
     {
+        var named = $"input script '{LogText.Quote(path)}'";
         if (Directory.Exists(path))
         {
-            error = $"input script '{path}' is a folder, not a file";
+            error = $"{named} is a folder, not a file";
             return null;
         }
 
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            // A pipe is a fair source of a script, so only the length is bounded, not the kind of file.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+            bytes = new byte[MostBytes + 1];
+            var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (length > MostBytes)
+            {
+                error = $"{named} is longer than {MostBytes} bytes";
+                return null;
+            }
+
+            bytes = bytes[..length];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"input script '{path}' could not be read: {e.Message}";
+            error = $"{named} could not be read: {LogText.Quote(e.Message)}";
             return null;
         }
 
-        return Parse(text, path, out error);
+        var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom), path, out error);
     }
 
     public static InputScript? Parse(string text, string source, out string? error)
@@ -65,7 +80,7 @@ public sealed class InputScript
             var step = ParseLine(i + 1, line, out var problem);
             if (step is null)
             {
-                error = $"input script '{source}' line {i + 1}: {problem} in '{LogText.Quote(line)}'";
+                error = $"input script '{LogText.Quote(source)}' line {i + 1}: {problem} in '{LogText.Quote(line)}'";
                 return null;
             }
 

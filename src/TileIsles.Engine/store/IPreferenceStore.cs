@@ -30,4 +30,10 @@ public interface IPreferenceStore : IDisposable
     /// the player; null while writes land. Writes that failed are tried again with the next one.
     /// </summary>
     string? WriteProblem => null;
+
+    /// <summary>
+    /// What the store found unreadable and moved aside as it opened, or null when it opened cleanly:
+    /// the game tells the player once, so a reset of progress is never silent.
+    /// </summary>
+    PreferencesSetAside? SetAside => null;
 }

@@ -20,6 +20,14 @@ public static class Prefs
     /// <summary>Writes that belong together, committed as one: see <see cref="IPreferenceStore.BeginTransaction"/>.</summary>
     public static IPreferenceTransaction BeginTransaction() => Store.BeginTransaction();
 
+    /// <summary>The folder the progress is saved in: the store's own, else the one the game would use by default.</summary>
+    public static string Folder => Store is SqlitePreferenceStore sqlite
+        ? Path.GetDirectoryName(sqlite.FilePath) ?? sqlite.FilePath
+        : DataDirectory.Resolve(null);
+
     /// <summary>Why progress is not being saved, or null while it is.</summary>
     public static string? WriteProblem => Store.WriteProblem;
+
+    /// <summary>What the store moved aside as it opened, or null.</summary>
+    public static PreferencesSetAside? SetAside => Store.SetAside;
 }

@@ -8,17 +8,22 @@ public sealed partial class SqlitePreferenceStore
         "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value RETURNING value";
 
-    // A key holding a float has no integer to keep: it counts as absent. Every right-hand side reads
-    // the row as it was before the update.
+    // A key holding a float, or a value the game cannot read (a text, a number past 32 bits, left by
+    // another tool in a table made without STRICT), has no integer to keep: it counts as absent. Every
+    // right-hand side reads the row as it was before the update.
+    private const string Readable =
+        "(kind = 0 AND typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647)";
+
     private const string AtLeastSql =
         "INSERT INTO prefs (key, kind, value) VALUES ($key, 0, $value) " +
         "ON CONFLICT (key) DO UPDATE SET kind = 0, " +
-        "value = CASE WHEN kind = 0 THEN max(value, excluded.value) ELSE excluded.value END RETURNING value";
+        "value = CASE WHEN " + Readable + " THEN max(value, excluded.value) ELSE excluded.value END RETURNING value";
 
+    // Counters stop at the ends of 32 bits instead of wrapping.
     private const string AddSql =
         "INSERT INTO prefs (key, kind, value) VALUES ($key, 0, max(-2147483648, min(2147483647, $default + $value))) " +
         "ON CONFLICT (key) DO UPDATE SET kind = 0, " +
-        "value = max(-2147483648, min(2147483647, CASE WHEN kind = 0 THEN value ELSE $default END + $value)) RETURNING value";
+        "value = max(-2147483648, min(2147483647, CASE WHEN " + Readable + " THEN value ELSE $default END + $value)) RETURNING value";
 
     private const int SqlitePermission = 3;
     private const int SqliteReadOnly = 8;
@@ -29,10 +34,10 @@ public sealed partial class SqlitePreferenceStore
     /// <summary>A few words for the player on why a write failed.</summary>
     private static string Describe(SqliteException e) => e.SqliteErrorCode switch
     {
-        SqliteFull => "the disk is full",
+        SqliteFull => StoreProblem.DiskFull,
         // A full disk at start shows as an I/O error: the shared-memory index cannot be sized.
-        SqliteIoError => "the disk is full or failing",
-        SqliteReadOnly or SqlitePermission or SqliteCantOpen => "the data folder is read-only",
+        SqliteIoError => StoreProblem.DiskFailing,
+        SqliteReadOnly or SqlitePermission or SqliteCantOpen => StoreProblem.ReadOnly,
         _ => e.Message,
     };
 

@@ -27,6 +27,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
 
     private SqliteConnection? _connection;
+    private bool _hasIdentity;
     private bool _disposed;
 
     /// <summary>
@@ -49,6 +50,8 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
     public bool IsPersistent => _connection is not null;
 
     public string? WriteProblem { get; private set; }
+
+    public PreferencesSetAside? SetAside { get; private set; }
 
     public bool HasKey(string key) => _cache.HasKey(key);
 
@@ -146,7 +149,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
 
     private bool TryStore(IReadOnlyList<PreferenceWrite> writes, out string problem)
     {
-        problem = WriteProblem ?? "the preferences file is not open";
+        problem = WriteProblem ?? StoreProblem.NotOpen;
         if (_connection is null && !TryReconnect())
         {
             return false;
@@ -177,6 +180,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
                     _ => UpsertSql,
                 };
                 stored.Add(new(write.Key, Execute(transaction, sql, write.Key, KindInt, write.Value, write.DefaultValue)));
+            }
+
+            if (_hasIdentity)
+            {
+                using var count = _connection.CreateCommand();
+                count.Transaction = transaction;
+                count.CommandText = CountWriteSql;
+                count.ExecuteNonQuery();
             }
 
             transaction.Commit();

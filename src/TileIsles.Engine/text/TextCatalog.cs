@@ -143,6 +143,9 @@ public sealed class TextCatalog
     /// <summary><paramref name="number"/> in the current language's digits.</summary>
     public string Number(long number) => (Current?.Numbers ?? English).Whole(number);
 
+    /// <summary>The current language's decimal mark.</summary>
+    public string DecimalMark => (Current?.Numbers ?? English).Decimal;
+
     /// <summary>A number of tenths with one decimal in the current language.</summary>
     public string Tenths(long tenths) => (Current?.Numbers ?? English).Tenths(tenths);
 

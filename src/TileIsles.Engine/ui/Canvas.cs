@@ -19,6 +19,16 @@ public sealed class Canvas : Component
     /// <summary>The right edge of the view in canvas units: 720 in a portrait view, more in a wide one.</summary>
     public static float Right => ReferenceWidth + Engine.Current.UiRenderer.Margin;
 
+    /// <summary>
+    /// The player's text size, 1 for normal: every <see cref="UiText"/> and every plate marked
+    /// <see cref="UiImage.GrowsWithText"/> grow by it about their centres, for drawing and for hits alike.
+    /// </summary>
+    public static float TextScale
+    {
+        get => Engine.Current.UiRenderer.TextScale;
+        set => Engine.Current.UiRenderer.TextScale = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a text size is above zero");
+    }
+
     /// <summary>How many canvas units the view shows across.</summary>
     public static float VisibleWidth => ReferenceWidth + 2f * Engine.Current.UiRenderer.Margin;
 }

@@ -8,9 +8,12 @@ namespace TileIsles.Platform;
 /// <see cref="ContentHeight"/> (its top). <see cref="NormalizedPosition"/>.Y is 0 with the content's bottom at
 /// the viewport's bottom and 1 with its top at the viewport's top.
 /// </summary>
-public sealed class ScrollView : UiElement
+public sealed class ScrollView : UiElement, IUiControl
 {
     private const float WheelStep = 160f;
+
+    // Pointer travel (canvas units) after which a press turns into a drag of the view.
+    private const float DragThreshold = 12f;
     private const float Deceleration = 0.135f;
     private Vector2 _normalized;
     private float _velocity;
@@ -32,32 +35,62 @@ public sealed class ScrollView : UiElement
 
     private float Range => MathF.Max(0f, ContentHeight - Size.Y);
 
-    internal void BeginDrag()
+    bool IUiControl.Accepts => IsActive;
+
+    /// <summary>A press on a button in the view that travels this far scrolls instead of pressing.</summary>
+    float? IUiControl.DragSlop => DragThreshold;
+
+    void IUiControl.PointerDown(Vector2 canvasPoint)
     {
         _dragging = true;
         _velocity = 0f;
     }
 
-    /// <summary>Moves the content with the pointer by <paramref name="deltaY"/> canvas units.</summary>
-    internal void DragBy(float deltaY)
+    /// <summary>Moves the content with the pointer.</summary>
+    void IUiControl.PointerDrag(Vector2 canvasPoint, Vector2 delta)
     {
         if (Range <= 0f)
         {
             return;
         }
 
-        _velocity = deltaY / MathF.Max(Time.Delta, 1e-3f);
-        NormalizedPosition = _normalized with { Y = _normalized.Y - deltaY / Range };
+        _velocity = delta.Y / MathF.Max(Time.Delta, 1e-3f);
+        NormalizedPosition = _normalized with { Y = _normalized.Y - delta.Y / Range };
     }
 
-    internal void EndDrag() => _dragging = false;
+    void IUiControl.PointerUp(Vector2 canvasPoint, bool over) => _dragging = false;
 
-    internal void Wheel(float steps)
+    void IUiControl.PointerCancel() => _dragging = false;
+
+    bool IUiControl.Wheel(float steps)
     {
-        if (Range > 0f)
+        if (Range <= 0f)
+        {
+            return false;
+        }
+
+        _velocity = 0f;
+        NormalizedPosition = _normalized with { Y = _normalized.Y + steps * WheelStep / Range };
+        return true;
+    }
+
+    /// <summary>Scrolls the least that shows <paramref name="canvasRect"/> inside the viewport, <paramref name="margin"/> clear of its edges.</summary>
+    internal void BringIntoView(Rect canvasRect, float margin)
+    {
+        if (Range <= 0f)
+        {
+            return;
+        }
+
+        var view = CanvasRect;
+        var above = canvasRect.Y + canvasRect.Height + margin - (view.Y + view.Height);
+        var below = view.Y - (canvasRect.Y - margin);
+        // Raising the position lowers the content, which brings what is above the viewport into it.
+        var shift = above > 0f ? above : below > 0f ? -below : 0f;
+        if (shift != 0f)
         {
             _velocity = 0f;
-            NormalizedPosition = _normalized with { Y = _normalized.Y + steps * WheelStep / Range };
+            NormalizedPosition = _normalized with { Y = _normalized.Y + shift / Range };
         }
     }
 

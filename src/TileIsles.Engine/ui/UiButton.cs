@@ -4,14 +4,18 @@ namespace TileIsles.Platform;
 
 /// <summary>
 /// Makes its object's UI element pressable. A press is a pointer release over the button that went
-/// down on it; a button that does not accept presses ignores the pointer.
+/// down on it, or Enter, Space or the pad's A while the focus is on it; a button that does not accept
+/// presses ignores all of them.
 /// </summary>
-public sealed class UiButton : Component
+public sealed class UiButton : Component, IUiControl
 {
     private Action? _command;
 
     /// <summary>Whether the button accepts presses.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether Tab and the arrows stop on this button; false for a button that only catches clicks.</summary>
+    public bool Focusable { get; set; } = true;
 
     /// <summary>True while the pointer that went down on this button is held.</summary>
     public bool IsHeld { get; internal set; }
@@ -22,6 +26,11 @@ public sealed class UiButton : Component
     /// </summary>
     public bool IsHovered => Engine.Current.UiInput.Hovered == this && !Engine.Current.UiInput.Holding;
 
+    /// <summary>The focus ring is on this button and shown.</summary>
+    public bool IsFocused => Engine.Current.Focus.RingShown && Engine.Current.Focus.Focused == this;
+
+    bool IUiControl.Accepts => Interactable && IsActive;
+
     /// <summary>Binds the command the button runs; a later call replaces it.</summary>
     public UiButton OnPress(Action command)
     {
@@ -31,12 +40,13 @@ public sealed class UiButton : Component
 
     /// <summary>
     /// Runs the command as a click on the button's centre would: only while the button accepts presses,
-    /// is shown, and no other element above it would take that click. Returns whether it ran.
-    /// A keyboard shortcut goes through here, so a key is refused exactly when the button is.
+    /// is shown, lies on the top card (or no card covers it), and no other element above it would take
+    /// that click. Returns whether it ran. A keyboard shortcut goes through here, so a key is refused
+    /// exactly when the button is.
     /// </summary>
     public bool PressAsClick()
     {
-        if (!Interactable || !IsActive || Object.GetComponent<UiElement>() is not { } face)
+        if (!Interactable || !IsActive || Object.GetComponent<UiElement>() is not { } face || !CardStack.Current.TakesInput(Object))
         {
             return false;
         }
@@ -60,4 +70,22 @@ public sealed class UiButton : Component
             _command?.Invoke();
         }
     }
+
+    /// <summary>Moves the keyboard and pad focus to this button, when the focus may rest on it now.</summary>
+    public bool Focus() => Engine.Current.Focus.Set(this);
+
+    void IUiControl.PointerDown(Vector2 canvasPoint) => IsHeld = true;
+
+    void IUiControl.PointerUp(Vector2 canvasPoint, bool over)
+    {
+        IsHeld = false;
+        if (over)
+        {
+            Press();
+        }
+    }
+
+    void IUiControl.PointerCancel() => IsHeld = false;
+
+    void IUiControl.Submit() => Press();
 }

@@ -8,6 +8,8 @@ namespace TileIsles.Platform;
 /// </summary>
 public abstract class UiElement : Component
 {
+    private const float MostOfTheView = 0.96f;
+
     public Vector2 Size { get; set; } = new(100f, 100f);
 
     /// <summary>Whether the pointer stops at this element (and reaches buttons on it or its parents).</summary>
@@ -24,20 +26,29 @@ public abstract class UiElement : Component
     {
         var w = Size.X * MathF.Abs(s.X);
         var h = Size.Y * MathF.Abs(s.Y);
+        if (Growth is > 1f and var grow)
+        {
+            // A wide box grows no wider than the view; its text wraps or must fit in that.
+            w = MathF.Max(w, MathF.Min(w * grow, Canvas.VisibleWidth * MostOfTheView));
+            h *= grow;
+        }
         switch (Fit)
         {
             case ViewFit.Width:
                 return new Rect(Canvas.Left, p.Y - h * 0.5f, Canvas.VisibleWidth, h);
             case ViewFit.Cover when w > 0f:
                 // Grown evenly about its centre, so art keeps its shape and crops at top and bottom.
-                var grow = MathF.Max(1f, Canvas.VisibleWidth / w);
-                w *= grow;
-                h *= grow;
+                var cover = MathF.Max(1f, Canvas.VisibleWidth / w);
+                w *= cover;
+                h *= cover;
                 break;
         }
 
         return new Rect(p.X - w * 0.5f, p.Y - h * 0.5f, w, h);
     }
+
+    /// <summary>How much the player's text size grows this element about its centre: 1 unless it is text or a text's plate.</summary>
+    internal virtual float Growth => 1f;
 
     internal abstract void Draw(UiRenderer renderer);
 }

@@ -8,6 +8,14 @@ public sealed class UiImage : UiElement
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// A plate behind a text (a button's face, a caption's box): it grows with the player's text size as
+    /// the text on it does, so the text keeps its room.
+    /// </summary>
+    public bool GrowsWithText { get; set; }
+
+    internal override float Growth => GrowsWithText ? Object.Engine.UiRenderer.TextScale : 1f;
+
     /// <summary>Sets the size to the sprite's own size in canvas units.</summary>
     public void SetNativeSize()
     {

@@ -4,18 +4,19 @@ using TileIsles.Platform.Backend;
 namespace TileIsles.Platform;
 
 /// <summary>
-/// Routes the pointer to UI widgets: the topmost element under the pointer catches it; a release over
-/// the button that caught the press presses it, unless the pointer dragged a scroll view meanwhile.
+/// Routes the pointer to UI controls through <see cref="IUiControl"/>: the topmost element under the
+/// pointer catches it, and the nearest control on it or its parents takes the press. Once the pointer
+/// has travelled a control's drag slop, the drag goes to the nearest control that drags (a scroll view
+/// round a button takes over, and the button lets go). Only the top card's controls take the pointer;
+/// an element outside it still catches the press, so nothing beneath reacts either. Keys go to the
+/// focus first.
 /// </summary>
 internal sealed class UiInput
 {
-    // Pointer travel (canvas units) after which a press turns into a drag of the scroll view.
-    private const float DragThreshold = 12f;
-
     private readonly Engine _engine;
 
-    private UiButton? _pressed;
-    private ScrollView? _scroll;
+    private IUiControl? _held;
+    private IUiControl? _dragger;
     private Vector2 _downAt;
     private Vector2 _last;
     private bool _dragging;
@@ -28,91 +29,130 @@ internal sealed class UiInput
     /// <summary>The topmost element under the pointer this frame, if any.</summary>
     public UiElement? Under { get; private set; }
 
-    /// <summary>A button is held by the pointer that went down on it.</summary>
-    public bool Holding => _pressed is not null;
+    /// <summary>A control is held by the pointer that went down on it.</summary>
+    public bool Holding => _held is not null;
 
     /// <summary>The button under the pointer that would take a click now, if any.</summary>
     public UiButton? Hovered { get; private set; }
 
-    public void Process(in InputSnapshot input)
+    /// <summary>Handles this frame's pointer and focus keys; returns the keys the focus used.</summary>
+    public ulong Process(in InputSnapshot input)
     {
         DownOn = null;
         var canvasPoint = _engine.UiRenderer.ViewToCanvas(input.Pointer);
         // One walk of the UI tree serves the hover look, the press and the release: nothing moves the
         // tree before them (a drag that does is never a click). The wheel looks again, after any press ran.
         Under = TopmostAt(canvasPoint);
-        var hovered = Under?.Object.GetComponentInParent<UiButton>();
-        Hovered = hovered is { Interactable: true } ? hovered : null;
+        var control = ControlAt(Under);
+        Hovered = control as UiButton;
         if (input.PointerDown)
         {
             DownOn = Under;
-            _pressed = hovered;
-            if (_pressed is { Interactable: false })
-            {
-                _pressed = null;
-            }
-
-            if (_pressed is not null)
-            {
-                _pressed.IsHeld = true;
-            }
-
-            _scroll = DownOn?.Object.GetComponentInParent<ScrollView>();
+            Cancel();
+            _held = control;
+            _dragger = Under is null ? null : DraggerAt(Under.Object);
             _downAt = canvasPoint;
             _last = canvasPoint;
             _dragging = false;
+            _held?.PointerDown(canvasPoint);
         }
 
-        if (input.PointerHeld && _scroll is not null)
+        if (input.PointerHeld && (_held is not null || _dragger is not null))
         {
-            if (!_dragging && Vector2.Distance(canvasPoint, _downAt) > DragThreshold)
+            if (!_dragging && _dragger is not null && Vector2.Distance(canvasPoint, _downAt) > _dragger.DragSlop)
             {
                 _dragging = true;
-                _scroll.BeginDrag();
-                ReleasePressed();
+                if (_held != _dragger)
+                {
+                    _held?.PointerCancel();
+                    _held = _dragger;
+                    _dragger.PointerDown(_downAt);
+                }
             }
 
             if (_dragging)
             {
-                _scroll.DragBy(canvasPoint.Y - _last.Y);
+                _held?.PointerDrag(canvasPoint, canvasPoint - _last);
             }
         }
 
         _last = canvasPoint;
         if (input.PointerUp)
         {
-            var button = _pressed;
-            ReleasePressed();
-            if (_dragging)
-            {
-                _scroll?.EndDrag();
-            }
-            else if (button is not null && hovered == button)
-            {
-                button.Press();
-            }
-
-            _scroll = null;
+            var held = _held;
+            var over = !_dragging && held is not null && control == held;
+            _held = null;
+            _dragger = null;
             _dragging = false;
+            held?.PointerUp(canvasPoint, over);
         }
 
         if (input.Wheel != 0f)
         {
-            TopmostAt(canvasPoint)?.Object.GetComponentInParent<ScrollView>()?.Wheel(input.Wheel);
+            for (var t = TopmostAt(canvasPoint)?.Object.Transform; t is not null; t = t.Parent)
+            {
+                if (Accepting(t.Object) is { } c && c.Wheel(input.Wheel))
+                {
+                    break;
+                }
+            }
         }
+
+        return _engine.Focus.Process(input);
     }
 
     /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>
     /// <remarks>It runs every frame for the hover look; the engine's walk allocates nothing.</remarks>
     public UiElement? TopmostAt(Vector2 canvasPoint) => _engine.CanvasOrder.TopmostAt(canvasPoint);
 
-    private void ReleasePressed()
+    /// <summary>The control that takes the pointer on <paramref name="element"/>: the nearest one on it or its parents, if it accepts now.</summary>
+    private IUiControl? ControlAt(UiElement? element)
     {
-        if (_pressed is not null)
+        for (var t = element?.Object.Transform; t is not null; t = t.Parent)
         {
-            _pressed.IsHeld = false;
+            foreach (var c in t.Object.ComponentList)
+            {
+                if (c is IUiControl control && !c.Removed)
+                {
+                    return control.Accepts && _engine.Cards.TakesInput(control.Object) ? control : null;
+                }
+            }
         }
 
-        _pressed = null;
+        return null;
+    }
+
+    private IUiControl? DraggerAt(SceneObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+        {
+            if (Accepting(t.Object) is { DragSlop: not null } c)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    private IUiControl? Accepting(SceneObject o)
+    {
+        foreach (var c in o.ComponentList)
+        {
+            if (c is IUiControl control && !c.Removed && control.Accepts && _engine.Cards.TakesInput(o))
+            {
+                return control;
+            }
+        }
+
+        return null;
+    }
+
+    private void Cancel()
+    {
+        _held?.PointerCancel();
+        _held = null;
+        _dragger = null;
+        _dragging = false;
     }
 }

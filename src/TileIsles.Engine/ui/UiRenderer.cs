@@ -14,6 +14,8 @@ internal sealed class UiRenderer(Engine engine)
     private const float PressedShade = 0.78f;
     private const float HoverScale = 1.08f;
     private const int LineCacheLimit = 256;
+    private const int FitTries = 8;
+    private const float FitStep = 0.93f;
 
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
 
@@ -44,6 +46,9 @@ internal sealed class UiRenderer(Engine engine)
         element.Draw(this);
         _walked = null;
     }
+
+    /// <summary>The player's text size, 1 for normal; see <see cref="Canvas.TextScale"/>.</summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>View pixels per canvas unit.</summary>
     public float Scale => G.ViewHeight / Canvas.ReferenceHeight;
@@ -76,7 +81,7 @@ internal sealed class UiRenderer(Engine engine)
         var r = ToView(element.RectAt(position, worldScale));
         if (element is UiText text)
         {
-            var spare = text.FontSize * Scale * MathF.Abs(worldScale.Y);
+            var spare = text.FontSize * TextScale * Scale * MathF.Abs(worldScale.Y);
             return r.Bottom + spare >= clip.Y && r.Y - spare <= clip.Bottom;
         }
 
@@ -116,7 +121,7 @@ internal sealed class UiRenderer(Engine engine)
         }
 
         var dest = ToView(RectOf(text));
-        var size = text.FontSize * Scale * MathF.Abs(WorldScaleOf(text).Y);
+        var (shown, size) = Fitted(text, dest, text.FontSize * Scale * MathF.Abs(WorldScaleOf(text).Y));
         var color = text.Color;
         if (ButtonLook(text) is { } look)
         {
@@ -128,10 +133,100 @@ internal sealed class UiRenderer(Engine engine)
         if (text.Shadow)
         {
             var offset = MathF.Max(1f, size * 0.06f);
-            Place(dest with { X = dest.X + offset, Y = dest.Y + offset }, text.Text, size, new Color(0f, 0f, 0f, 0.45f * color.A), text.Align);
+            Place(dest with { X = dest.X + offset, Y = dest.Y + offset }, shown, size, new Color(0f, 0f, 0f, 0.45f * color.A), text.Align);
         }
 
-        Place(dest, text.Text, size, color, text.Align);
+        Place(dest, shown, size, color, text.Align);
+    }
+
+    /// <summary>See <see cref="UiText.Overflow"/>: measured in view pixels as drawn, told in canvas units.</summary>
+    public Vector2 Overflow(UiText text)
+    {
+        if (text.Text.Length == 0)
+        {
+            return Vector2.Zero;
+        }
+
+        var dest = ToView(text.CanvasRect);
+        var (shown, size) = Fitted(text, dest, text.FontSize * Scale * MathF.Abs(text.Transform.WorldScale.Y));
+        var measured = G.MeasureText(engine.Resources.DefaultFont, shown, size);
+        return new Vector2(MathF.Max(0f, measured.X - dest.Width), MathF.Max(0f, measured.Y - dest.Height)) / Scale;
+    }
+
+    /// <summary>
+    /// The text as drawn and its size in view pixels. A larger text size grows the text as far as its
+    /// box (grown with it, but never wider than the view) holds it; where the box cannot, the text stays
+    /// at the largest size that fits, and never below its normal size <paramref name="normal"/>.
+    /// </summary>
+    private (string Shown, float Size) Fitted(UiText text, Rect dest, float normal)
+    {
+        var size = normal * TextScale;
+        if (!text.Wrap)
+        {
+            if (TextScale > 1f)
+            {
+                var m = G.MeasureText(engine.Resources.DefaultFont, text.Text, size);
+                var fit = MathF.Min(m.X > dest.Width ? dest.Width / m.X : 1f, m.Y > dest.Height ? dest.Height / m.Y : 1f);
+                size = MathF.Max(normal, size * fit);
+            }
+
+            return (text.Text, size);
+        }
+
+        var shown = WrapOf(text, dest.Width, size);
+        for (var tries = 0; tries < FitTries && size > normal && G.MeasureText(engine.Resources.DefaultFont, shown, size).Y > dest.Height; tries++)
+        {
+            size = MathF.Max(normal, size * FitStep);
+            shown = WrapOf(text, dest.Width, size);
+        }
+
+        return (shown, size);
+    }
+
+    /// <summary>
+    /// The text broken at spaces into lines no wider than <paramref name="width"/>; the player's own line
+    /// breaks stay. A single word wider than the box keeps a line of its own (and shows as overflow).
+    /// </summary>
+    private string WrapOf(UiText text, float width, float size)
+    {
+        if (ReferenceEquals(text.WrapSource, text.Text) && text.WrapWidth == width && text.WrapSize == size)
+        {
+            return text.Wrapped;
+        }
+
+        var font = engine.Resources.DefaultFont;
+        var result = new System.Text.StringBuilder(text.Text.Length + 8);
+        var paragraphs = text.Text.Split('\n');
+        for (var p = 0; p < paragraphs.Length; p++)
+        {
+            if (p > 0)
+            {
+                result.Append('\n');
+            }
+
+            var line = new System.Text.StringBuilder();
+            foreach (var word in paragraphs[p].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var tried = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && G.MeasureText(font, tried, size).X > width)
+                {
+                    result.Append(line).Append('\n');
+                    line.Clear().Append(word);
+                }
+                else
+                {
+                    line.Clear().Append(tried);
+                }
+            }
+
+            result.Append(line);
+        }
+
+        text.WrapSource = text.Text;
+        text.WrapWidth = width;
+        text.WrapSize = size;
+        text.Wrapped = result.ToString();
+        return text.Wrapped;
     }
 
     /// <summary>

@@ -2,7 +2,9 @@ namespace TileIsles.Platform;
 
 /// <summary>
 /// A bar whose handle covers <see cref="HandleSize"/> (0..1) of its length from the left; the game uses it
-/// as a progress bar. <see cref="Handle"/> is the image that is stretched.
+/// as a progress bar. <see cref="Handle"/> is the image that is stretched, in whole pixels of the view: a
+/// countdown that shrinks the bar by a fraction of a pixel a frame then changes the picture only when the
+/// bar visibly moved, so the window is not redrawn every frame for it.
 /// </summary>
 public sealed class UiScrollbar : UiElement
 {
@@ -21,8 +23,15 @@ public sealed class UiScrollbar : UiElement
             if (Handle is not null)
             {
                 var full = Size.X;
-                Handle.Size = Handle.Size with { X = full * _handleSize };
-                Handle.Transform.LocalPosition = Handle.Transform.LocalPosition with { X = (full * _handleSize - full) * 0.5f };
+                var length = full * _handleSize;
+                var pixels = Engine.IsRunning ? Engine.Current.UiRenderer.Scale * Transform.WorldScale.X : 0f;
+                if (pixels > 0f && float.IsFinite(pixels))
+                {
+                    length = MathF.Round(length * pixels) / pixels;
+                }
+
+                Handle.Size = Handle.Size with { X = length };
+                Handle.Transform.LocalPosition = Handle.Transform.LocalPosition with { X = (length - full) * 0.5f };
             }
         }
     }

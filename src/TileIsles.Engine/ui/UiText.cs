@@ -2,7 +2,10 @@ using TileIsles.Platform.Text;
 
 namespace TileIsles.Platform;
 
-/// <summary>UI text drawn inside the element's rectangle with the game font.</summary>
+/// <summary>
+/// UI text drawn inside the element's rectangle with the game font. The player's text size
+/// (<see cref="Canvas.TextScale"/>) grows the text and its rectangle together, about the rectangle's centre.
+/// </summary>
 public sealed class UiText : UiElement
 {
     public UiText() => RaycastTarget = false;
@@ -62,6 +65,25 @@ public sealed class UiText : UiElement
 
     /// <summary>A soft shadow under the text, for legibility over busy art.</summary>
     public bool Shadow { get; set; }
+
+    /// <summary>Breaks the text into lines at spaces, so that each line fits the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>
+    /// How far the text as drawn now (at the current text size, wrapped if it wraps) runs past its
+    /// rectangle, in canvas units across and up; zero for a text that fits. For the tests that hold
+    /// every text to its box in every window and at every text size.
+    /// </summary>
+    public System.Numerics.Vector2 Overflow() => Object.Engine.UiRenderer.Overflow(this);
+
+    // The last wrap worked out, kept while the text, the width and the size stay: the same few texts
+    // are drawn every frame.
+    internal string? WrapSource;
+    internal float WrapWidth;
+    internal float WrapSize;
+    internal string Wrapped = "";
+
+    internal override float Growth => Object.Engine.UiRenderer.TextScale;
 
     internal override void Draw(UiRenderer renderer) => renderer.DrawText(this);
 }

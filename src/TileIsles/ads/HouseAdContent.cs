@@ -12,8 +12,13 @@ public static class HouseAdContent
 
     public static AdCardContent Card { get; } = new()
     {
-        Title = "Tile Isles",
-        Blurb = "Nine islands of tiles to clear.\nHow far will you sail?",
+        TitleKey = "game.title",
+        BlurbKey = "ad.blurb",
+        VideoKey = "ad.video",
+        AdvertKey = "ad.advert",
+        RewardEarnedKey = "ad.reward_earned",
+        RewardInKey = "ad.reward_in",
+        MoreKey = "ad.more",
         ShowcaseSprites = [.. Enumerable.Range(0, ShowcaseTiles).Select(i => $"Tiles/tile_{i * ShowcaseFaceStep:00}")],
         MoreButtonSprite = "UI/btn_wide_green",
         CloseButtonSprite = "UI/btn_close",

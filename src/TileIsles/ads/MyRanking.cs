@@ -14,8 +14,8 @@ public class MyRanking : Component
     public const string LaunchesKey = "AAA";
     public const string RatedKey = "BBB";
     public const float RateDelaySeconds = 0.25f;
-    public const string AskText = "Tell us with a rating.\nIt helps the islands grow!";
-    public const string FailedText = "The store page could not be opened.\nPlease try again later.";
+    public const string AskKey = "rate.ask";
+    public const string FailedKey = "rate.failed";
 
     public static bool m_isFirstLoadGame = true;
     public static MyRanking? instance;
@@ -71,10 +71,7 @@ public class MyRanking : Component
     protected override void Start()
     {
         instance = this;
-        if (m_Words is not null)
-        {
-            m_Words.Text = AskText;
-        }
+        m_Words?.ShowKey(AskKey);
 
         if (!m_isFirstLoadGame)
         {
@@ -109,10 +106,7 @@ public class MyRanking : Component
         }
 
         // Not rated: the prompt stays due, and the player learns why nothing opened.
-        if (m_Words is not null)
-        {
-            m_Words.Text = FailedText;
-        }
+        m_Words?.ShowKey(FailedKey);
 
         m_panel?.SetActive(true);
     }

@@ -6,14 +6,23 @@ namespace TileIsles;
 /// Music and sound effects. One sound engine lives for the whole run: the first one to start keeps
 /// itself across scene loads, and a copy arriving with a later load removes itself. Two switches decide
 /// whether effects and music requests are carried out; an unset clip or source makes a request a no-op.
+/// The switches and the two volumes are the player's settings, so they hold across restarts.
 /// </summary>
 public sealed class SoundEngine : Component
 {
     private const string CopyLine = "Destroy This";
 
-    public static bool m_isSoundSFX = true;
+    public static bool m_isSoundSFX
+    {
+        get => GameSettings.SoundOn;
+        set => GameSettings.SoundOn = value;
+    }
 
-    public static bool m_isSoundMusic = true;
+    public static bool m_isSoundMusic
+    {
+        get => GameSettings.MusicOn;
+        set => GameSettings.MusicOn = value;
+    }
 
     public static SoundEngine? instance;
 
@@ -41,12 +50,7 @@ public sealed class SoundEngine : Component
     // sound engine that starts, so an early request cannot leave the game mute for the rest of the run.
     private bool _bare;
 
-    internal static void ResetStatics()
-    {
-        m_isSoundSFX = true;
-        m_isSoundMusic = true;
-        instance = null;
-    }
+    internal static void ResetStatics() => instance = null;
 
     /// <summary>The registered sound engine; a silent bare one is made and registered when none is alive.</summary>
     public static SoundEngine getInstance()
@@ -90,8 +94,20 @@ public sealed class SoundEngine : Component
         _AUdioSourceSFX2.Play();
     }
 
+    /// <summary>The device plays at the volumes the player set.</summary>
+    public static void ApplyVolumes() =>
+        Engine.Current.Audio.SetVolumes(GameSettings.EffectsVolume / (float)GameSettings.MaxVolume, GameSettings.MusicVolume / (float)GameSettings.MaxVolume);
+
     /// <summary>Stops the music until the next loop is started.</summary>
     public void stopSound() => _AUdioSourceSFX2?.Stop();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            GameSettings.Changed -= ApplyVolumes;
+        }
+    }
 
     protected override void Start()
     {
@@ -109,6 +125,8 @@ public sealed class SoundEngine : Component
         {
             Object.KeepAcrossLoads();
             instance = this;
+            GameSettings.Changed += ApplyVolumes;
+            ApplyVolumes();
         }
 
         instance.PlayLoop(instance._soundBG1);

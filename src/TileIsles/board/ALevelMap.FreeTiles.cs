@@ -7,13 +7,6 @@ public sealed partial class ALevelMap
     /// so the answer is the same whether the tile is marked or lifted.</summary>
     public static bool checkOverLap(ATile tile) => CurrentBoard.IsBlocked(tile.BoardTile);
 
-    /// <summary>
-    /// True when the player may take the tile now: on the board, lit, and free by the grid. An undo puts
-    /// its pair back on the grid at once but refreshes the flags only when the pair lands, so the flag
-    /// alone would still offer a tile that pair covers again.
-    /// </summary>
-    public static bool IsPickable(ATile tile) => tile.m_isActive && m_arrayListAll.Contains(tile) && !checkOverLap(tile);
-
     /// <summary>True when something on a higher layer lies on the tile; false before any layout has loaded.</summary>
     public static bool IsCovered(ATile tile) => _board is { } board && board.IsCovered(tile.BoardTile);
 

@@ -103,15 +103,23 @@ public sealed record GameConfig
         var privacy = PrivacyPolicyUrl ?? defaults.PrivacyPolicyUrl;
         if (privacy.Length > 0 && !IsHttps(privacy))
         {
-            DebugLog.Warn($"Configuration '{source}': privacyPolicyUrl must be an https address, not '{privacy}'; the notice is shown without a link");
+            DebugLog.Warn($"Configuration '{source}': privacyPolicyUrl must be an https address, not '{LogText.Quote(privacy)}'; the notice is shown without a link");
             privacy = "";
         }
 
         var store = rate.StoreUrl ?? defaults.Rate.StoreUrl;
         if (!IsHttps(store))
         {
-            DebugLog.Warn($"Configuration '{source}': rate.storeUrl must be an https address, not '{store}'; using {defaults.Rate.StoreUrl}");
+            DebugLog.Warn($"Configuration '{source}': rate.storeUrl must be an https address, not '{LogText.Quote(store)}'; using {defaults.Rate.StoreUrl}");
             store = defaults.Rate.StoreUrl;
+        }
+
+        // The ad card's link is handed to the browser like the others, so it is held to the same rule.
+        var click = layer.ClickUrl ?? "";
+        if (click.Length > 0 && !IsHttps(click))
+        {
+            DebugLog.Warn($"Configuration '{source}': ads.layer.clickUrl must be an https address, not '{LogText.Quote(click)}'; the ad card opens no link");
+            click = "";
         }
 
         return this with
@@ -126,7 +134,7 @@ public sealed record GameConfig
                 {
                     FailureMessage = layer.FailureMessage ?? defaults.AdLayer.FailureMessage,
                     RewardType = layer.RewardType ?? defaults.AdLayer.RewardType,
-                    ClickUrl = layer.ClickUrl ?? "",
+                    ClickUrl = click,
                 },
             },
             PrivacyPolicyUrl = privacy,

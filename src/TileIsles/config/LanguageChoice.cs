@@ -36,7 +36,7 @@ public static class LanguageChoice
             ?? SystemLanguage.Match(systemLocale, Languages)
             ?? TextCatalog.FallbackCode;
         Texts.Catalog.Use(chosen);
-        DebugLog.Log($"Language: {chosen} (system locale '{systemLocale ?? "unset"}', {SettingKey} {Setting})");
+        DebugLog.Log($"Language: {chosen} (system locale '{LogText.Quote(systemLocale ?? "unset")}', {SettingKey} {Setting})");
     }
 
     /// <summary>

@@ -7,7 +7,8 @@ namespace TileIsles;
 /// The two animations that move the whole board: the deal-in that drops a fresh level into place and
 /// then starts play, and the shuffle that lifts every tile and lets it settle before the faces are
 /// dealt again. Only the last tile of a list carries a callback: it has the longest duration, so it
-/// lands when every tile is in place.
+/// lands when every tile is in place. With reduced motion the tiles stay in their places and the
+/// animation is only its short wait.
 /// </summary>
 public sealed class ALevelEffect : Component
 {
@@ -40,13 +41,14 @@ public sealed class ALevelEffect : Component
     public static void MoveIn(List<ATile> m_arrayListAll)
     {
         var d = BaseSeconds;
+        var reduced = Motion.Reduced;
         for (var k = 0; k < m_arrayListAll.Count; k++)
         {
             var tile = m_arrayListAll[k];
             var rest = tile.m_OriPosition;
-            tile.Transform.Position = new Vector3(rest.X, DropStartY(tile), rest.Z);
+            tile.Transform.Position = new Vector3(rest.X, reduced ? rest.Y : DropStartY(tile), rest.Z);
             d += DropStagger;
-            var drop = Tween.MoveYTo(tile.Transform, rest.Y, d).Ease(Ease.BackOut);
+            var drop = Tween.MoveYTo(tile.Transform, rest.Y, Motion.Seconds(d)).Ease(Ease.BackOut);
             if (k == m_arrayListAll.Count - 1)
             {
                 drop.OnComplete(CompletedMoveIn);
@@ -61,9 +63,9 @@ public sealed class ALevelEffect : Component
         {
             var tile = m_arrayListAll[k];
             var rest = tile.m_OriPosition;
-            var raised = rest with { Y = rest.Y + ShuffleLift(tile) };
+            var raised = rest with { Y = rest.Y + (Motion.Reduced ? 0f : ShuffleLift(tile)) };
             d += ShuffleStagger;
-            var path = Tween.PathTo(tile.Transform, [raised, rest], d, PathResolution);
+            var path = Tween.PathTo(tile.Transform, [raised, rest], Motion.Seconds(d), PathResolution);
             if (k == m_arrayListAll.Count - 1)
             {
                 path.OnWaypoint(CompletedAwaypoint);

@@ -24,9 +24,9 @@ public partial class ATile
     {
         Tween.Kill(Transform);
         m_isActive = false;
-        m_ParticleStar?.Play();
-        var seconds = v3.X == GamePlay.instance!.m_FramePos1.X ? LeftSlotSeconds : RightSlotSeconds;
-        Tween.MoveTo(Transform, v3, seconds).Ease(Ease.BackIn).OnComplete(MyCallCompleted);
+        Burst();
+        var seconds = Motion.Seconds(v3.X == GamePlay.instance!.m_FramePos1.X ? LeftSlotSeconds : RightSlotSeconds);
+        Tween.MoveTo(Transform, v3, seconds).Ease(Motion.Reduced ? Ease.Linear : Ease.BackIn).OnComplete(MyCallCompleted);
         m_Spriterenderer.SortingOrder = FlyingOrder;
     }
 
@@ -40,7 +40,15 @@ public partial class ATile
         m_Spriterenderer.SortingOrder = FlyingOrder;
         _undoPath[0] = Transform.Position;
         _undoPath[1] = m_OriPosition;
-        Tween.PathTo(Transform, _undoPath, UndoSeconds, UndoPathResolution).OnComplete(MyCallUndoCompleted);
+        Tween.PathTo(Transform, _undoPath, Motion.Seconds(UndoSeconds), UndoPathResolution).OnComplete(MyCallUndoCompleted);
+    }
+
+    private void Burst()
+    {
+        if (!Motion.Reduced)
+        {
+            m_ParticleStar?.Play();
+        }
     }
 
     /// <summary>
@@ -52,7 +60,7 @@ public partial class ATile
         var index = ALevelMap.m_arrayListPair.IndexOf(this);
         var c = index < 0 ? ALevelMap.m_arrayListPair.Count : (index / 2 + 1) * 2;
         m_Spriterenderer.SortingOrder = Transform.Position.X == GamePlay.instance!.m_FramePos1.X ? 2 * c + 1 : 2 * c;
-        m_ParticleStar?.Play();
+        Burst();
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundFinishPair);
     }

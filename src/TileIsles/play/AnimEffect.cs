@@ -44,7 +44,7 @@ public sealed class AnimEffect : Component
         var widgets = Tinted.Collect(animator.Object);
         animator.AddState(NoMorePairState, NoMorePairSeconds, (obj, t) =>
         {
-            var drop = t < BannerDropShare ? 1f - Easing.Evaluate(Ease.BackOut, t / BannerDropShare) : 0f;
+            var drop = t < BannerDropShare && !Motion.Reduced ? 1f - Easing.Evaluate(Ease.BackOut, t / BannerDropShare) : 0f;
             obj.Transform.LocalPosition = rest + new Vector3(0f, BannerDropHeight * drop, 0f);
             var alpha = t <= BannerFadeFrom ? 1f : 1f - (t - BannerFadeFrom) / (1f - BannerFadeFrom);
             Tinted.SetAlpha(widgets, t >= 1f ? 0f : alpha);
@@ -58,7 +58,7 @@ public sealed class AnimEffect : Component
         var size = animator.Transform.LocalScale;
         animator.AddState(TextCountTileState, TextCountTileSeconds, (obj, t) =>
         {
-            var swell = 1f + PulseGrowth * MathF.Sin(MathF.PI * t);
+            var swell = Motion.Reduced ? 1f : 1f + PulseGrowth * MathF.Sin(MathF.PI * t);
             obj.Transform.LocalScale = t >= 1f ? size : size * swell;
         });
     }

@@ -12,6 +12,12 @@ public partial class GamePlay
     private const float ThreeStarShare = 0.5f;
     private const float TwoStarShare = 0.25f;
 
+    /// <summary>
+    /// What a relaxed win rates: one star, the least any win earns. Stars measure play against the
+    /// clock, so a win without one neither lowers nor raises a timed rating; a later timed win still can.
+    /// </summary>
+    public const int RelaxedStars = 1;
+
     /// <summary>The tween of the last tile of the running shuffle animation: the re-deal comes with its end.</summary>
     private Tween? _shuffleEnd;
 
@@ -131,14 +137,15 @@ public partial class GamePlay
         Outcome = LevelOutcome.Won;
         var c = m_timeCountDown;
         var m = m_timeMax;
-        var stars = c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
+        var stars = m_isRelaxed ? RelaxedStars : c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
 
         // Everything the win earns is stored now, before the win panel offers a way out of the scene.
         WinBonus = Rng.Range(0, ScoreControl.BonusKinds);
         // The clock stood still from the clearing, so the time used is the time the board took; it is
         // part of the win's one commit.
         var level = ALevelMap.m_CurrentLevel;
-        ScoreControl.RecordWin(level, stars, WinBonus, win => BestTimes.Record(level, m - c, win));
+        var used = m_isRelaxed ? m_timeUsed : m - c;
+        ScoreControl.RecordWin(level, stars, WinBonus, win => BestTimes.Record(level, used, win));
         DebugLog.Log("Done " + Time.Elapsed.ToString("0.00", CultureInfo.InvariantCulture));
         var hud = GamePlayUI.instance!;
         hud.setPanel(hud.m_PanelWin);

@@ -31,9 +31,14 @@ public partial class GamePlay : Component
     private bool m_isInitSpecial;
     public float m_timeCountDown;
     public float m_timeMax;
+
+    /// <summary>A relaxed level: no countdown and no loss. Fixed when the level starts, so one level never changes its rules halfway.</summary>
+    public bool m_isRelaxed;
+
+    /// <summary>Seconds the clock has run, in either mode: a relaxed win's time.</summary>
+    public float m_timeUsed;
     public bool m_Istranlate;
 
-    private readonly List<Collider> _hits = [];
 
     /// <summary>The face the selected tile showed when it was picked: a re-deal that changes it ends the selection.</summary>
     private int _selectedFace;
@@ -71,6 +76,8 @@ public partial class GamePlay : Component
         var t = n * TimeFactor * TimeHalf;
         m_timeCountDown = t;
         m_timeMax = t;
+        m_timeUsed = 0f;
+        m_isRelaxed = GameSettings.Relaxed;
         if (loaded)
         {
             var sound = SoundEngine.getInstance();
@@ -98,30 +105,20 @@ public partial class GamePlay : Component
             hud.setPanel(hud.m_PanelUI);
         }
 
-        var playing = m_isGamePlaying;
-
-        // Escape over a tip closes the tip only.
-        var escape = Input.EscapeDown && !(playing && FirstLevelGuide.TakeEscape());
-        var commands = ButtonControl.instance;
-        if (playing)
+        if (m_isGamePlaying)
         {
-            if (escape)
-            {
-                commands?.ButtonIngamePause();
-
-                // A paused level is out of play from this frame on: neither the clock nor a tap moves it.
-                if (!m_isGamePlaying)
-                {
-                    return;
-                }
-            }
-
             // With the board empty the level is decided: the clock stops and the loss cannot come.
-            // The guided first play holds the clock until the first pair.
+            // The guided first play holds the clock until the first pair. A relaxed level only counts
+            // the time it takes.
             if (Outcome == LevelOutcome.Open && !FirstLevelGuide.HoldsClock)
             {
-                m_timeCountDown -= Time.Delta;
-                if (m_timeCountDown <= 0f)
+                m_timeUsed += Time.Delta;
+                if (!m_isRelaxed)
+                {
+                    m_timeCountDown -= Time.Delta;
+                }
+
+                if (!m_isRelaxed && m_timeCountDown <= 0f)
                 {
                     setLoseStage();
                     DebugLog.Log("Lose");
@@ -136,16 +133,27 @@ public partial class GamePlay : Component
                 StartShuffleAnimation();
             }
         }
-        else if (escape && commands is not null)
+    }
+
+    /// <summary>
+    /// Back with no card open: in play it pauses (and a paused level is out of play from that frame on:
+    /// neither the clock nor a tap moves it, as Back is read before any update); otherwise, during the
+    /// deal-in, it leaves for the main menu. Each card over the level has its own Back.
+    /// </summary>
+    public void PressBack()
+    {
+        if (ButtonControl.instance is not { Exists: true } commands)
         {
-            if (hud is not null && hud.m_PanelPause.ActiveSelf)
-            {
-                commands.ButtonIngameResume();
-            }
-            else
-            {
-                commands.ButtonIngameMainMenu();
-            }
+            return;
+        }
+
+        if (m_isGamePlaying)
+        {
+            commands.ButtonIngamePause();
+        }
+        else
+        {
+            commands.ButtonIngameMainMenu();
         }
     }
 
@@ -157,21 +165,7 @@ public partial class GamePlay : Component
             return;
         }
 
-        // The board tile the player sees under the pointer is the one tapped: a blocked tile on top
-        // hides the free one under it. Tiles in the tray or on their way there are not on the board.
-        var world = Camera.Main.ScreenToWorld(Input.PointerPosition);
-        ATile? tapped = null;
-        foreach (var hit in Hits.At(new Vector2(world.X, world.Y), _hits))
-        {
-            var tile = hit.Object.GetComponent<ATile>();
-            if (tile is not null && ALevelMap.m_arrayListAll.Contains(tile))
-            {
-                tapped = tile;
-                break;
-            }
-        }
-
-        if (tapped is not null)
+        if (ALevelMap.TileAt(Input.PointerPosition) is { } tapped)
         {
             PickTile(tapped);
         }

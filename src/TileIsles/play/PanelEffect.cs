@@ -20,8 +20,9 @@ public class PanelEffect : Component
         }
 
         var p = panel.Transform.Position;
-        panel.Transform.Position = p with { Y = 2f * m_BeginY };
-        var drop = Tween.MoveYTo(panel.Transform, m_BeginY, DropSeconds);
+        // With reduced motion the panel shows in its place; its short drop is only the wait before what follows.
+        panel.Transform.Position = p with { Y = Motion.Reduced ? m_BeginY : 2f * m_BeginY };
+        var drop = Tween.MoveYTo(panel.Transform, m_BeginY, Motion.Seconds(DropSeconds));
         var hud = GamePlayUI.instance;
         if (hud is null)
         {

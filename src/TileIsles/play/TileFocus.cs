@@ -7,7 +7,7 @@ namespace TileIsles;
 /// <summary>
 /// Keyboard play: the arrow keys move a ring to the nearest free tile in their direction and Enter
 /// picks the ringed tile, as a click on it would. The ring shows from the first arrow key, hides when
-/// the mouse picks a tile, and never rests on a blocked tile: when its tile stops being free it moves
+/// the mouse moves or picks a tile, and never rests on a blocked tile: when its tile stops being free it moves
 /// to the free tile nearest to where it was.
 /// </summary>
 public sealed class TileFocus : Component
@@ -54,7 +54,8 @@ public sealed class TileFocus : Component
     {
         if (Playing)
         {
-            if (Input.PointerDown && !Input.PointerDownOnUi)
+            // A mouse move hides the ring until the next key, as it hides the focus ring on buttons.
+            if ((Input.PointerDown && !Input.PointerDownOnUi) || !Input.FocusRingShown)
             {
                 _shown = false;
             }
@@ -103,7 +104,7 @@ public sealed class TileFocus : Component
         var bestInCone = false;
         foreach (var tile in ALevelMap.m_arrayListAll)
         {
-            if (tile == from || !tile.m_isActive || ALevelMap.checkOverLap(tile))
+            if (tile == from || !ALevelMap.IsPickable(tile))
             {
                 continue;
             }
@@ -161,7 +162,7 @@ public sealed class TileFocus : Component
         foreach (var tile in ALevelMap.m_arrayListAll)
         {
             var d = Vector2.DistanceSquared(new Vector2(tile.m_OriPosition.X, tile.m_OriPosition.Y), new Vector2(to.X, to.Y));
-            if (d < bestDistance && tile.m_isActive && !ALevelMap.checkOverLap(tile))
+            if (d < bestDistance && ALevelMap.IsPickable(tile))
             {
                 best = tile;
                 bestDistance = d;
@@ -192,7 +193,8 @@ public sealed class TileFocus : Component
 
     private void PlaceRing()
     {
-        var tile = Playing && _shown ? _focus : null;
+        // With the focus on a HUD button, that button's ring is the one shown.
+        var tile = Playing && _shown && !Input.ControlFocused ? _focus : null;
         if (tile is null)
         {
             foreach (var r in _ring)

@@ -22,7 +22,6 @@ public sealed class TileHover : Component
     private static readonly Vector2 FaceOffset = new(0.05f, 0.056f);
     private static readonly Vector2 FaceSize = new(0.7f, 0.94f);
 
-    private readonly List<Collider> _hits = [];
     private readonly Vector3[] _nudgePath = new Vector3[4];
     private SpriteRenderer _light = null!;
 
@@ -46,25 +45,11 @@ public sealed class TileHover : Component
         Lit = null;
         if (GamePlay.instance is { Exists: true, m_isGamePlaying: true } && !Input.Unfocused && !Input.PointerOverUi)
         {
-            var world = Camera.Main.ScreenToWorld(Input.PointerPosition);
-            ATile? top = null;
-            foreach (var hit in Hits.At(new Vector2(world.X, world.Y), _hits))
+            // Exactly the tile a click would take is lit; a blocked tile on top hides a free one under it.
+            var top = ALevelMap.TileAt(Input.PointerPosition);
+            if (top is not null && ALevelMap.IsPickable(top))
             {
-                if (hit.Object.GetComponent<ATile>() is not { } tile)
-                {
-                    continue;
-                }
-
-                top ??= tile;
-                if (tile.m_isActive)
-                {
-                    Lit = tile;
-                    break;
-                }
-            }
-
-            if (Lit is not null)
-            {
+                Lit = top;
                 Input.OfferClick();
             }
             else if (top is not null && Input.PointerDown && !Input.PointerDownOnUi)
@@ -96,6 +81,11 @@ public sealed class TileHover : Component
     /// <summary>A quick side-to-side shake that ends exactly where the tile rests; skipped while the tile is already moving.</summary>
     private void Nudge(ATile tile)
     {
+        if (Motion.Reduced)
+        {
+            return;
+        }
+
         foreach (var t in Engine.Current.ActiveTweens)
         {
             if (t.IsActive && t.Target == tile.Transform)

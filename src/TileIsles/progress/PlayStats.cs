@@ -27,7 +27,7 @@ public static class PlayStats
     private static SuperInt PowerUpsUsedValue => _powerUpsUsed ??= new SuperInt(0, PowerUpsUsedKey);
 
     /// <summary>Whole seconds spent in play, counting what is not written yet.</summary>
-    public static int TimePlayed => TimePlayedValue.Get() + (int)_unsaved;
+    public static int TimePlayed => Saturating.Add(TimePlayedValue.Get(), (int)_unsaved);
 
     public static int PowerUpsUsed => PowerUpsUsedValue.Get();
 

@@ -74,7 +74,7 @@ public class SuperArray2Int
     public void Plus(int x, int y, int val)
     {
         CheckIndex(x, y);
-        NUM[x][y] = unchecked(NUM[x][y] + val);
+        NUM[x][y] = Saturating.Add(NUM[x][y], val);
     }
 
     public void PlusAndSave(int x, int y, int val)

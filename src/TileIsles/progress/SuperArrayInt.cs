@@ -65,7 +65,7 @@ public class SuperArrayInt
     public void Plus(int index, int x)
     {
         CheckIndex(index);
-        NUM[index] = unchecked(NUM[index] + x);
+        NUM[index] = Saturating.Add(NUM[index], x);
     }
 
     public void PlusAndSave(int index, int x)

@@ -30,7 +30,7 @@ public class SuperInt
         Save();
     }
 
-    public void Plus(int x) => NUM = unchecked(NUM + x);
+    public void Plus(int x) => NUM = Saturating.Add(NUM, x);
 
     public void PlusAndSave(int x)
     {

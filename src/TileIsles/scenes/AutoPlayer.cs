@@ -55,8 +55,16 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        backend.ScriptedInput.Tap(ScreenPoint(ALevelMap.m_arrayListAll[(int)pair.X]));
-        backend.ScriptedInput.Tap(ScreenPoint(ALevelMap.m_arrayListAll[(int)pair.Y]));
+        // Taps land where the click's own hit test finds each tile, so autoplay plays by the player's rules.
+        var a = ALevelMap.m_arrayListAll[(int)pair.X];
+        var b = ALevelMap.m_arrayListAll[(int)pair.Y];
+        if (!ALevelMap.IsPickable(a) || !ALevelMap.IsPickable(b) || ALevelMap.ViewPointOn(a) is not { } atA || ALevelMap.ViewPointOn(b) is not { } atB)
+        {
+            return;
+        }
+
+        backend.ScriptedInput.Tap(atA);
+        backend.ScriptedInput.Tap(atB);
         _nextPair = Time.Elapsed + PairInterval;
     }
 
@@ -70,7 +78,7 @@ public sealed class AutoPlayer : Component
         }
 
         _keySentAt = Time.Frame;
-        if (_targets.Count == 0 || !_targets.Peek().m_isActive || !ALevelMap.m_arrayListAll.Contains(_targets.Peek()) || _steps > MaxSteps)
+        if (_targets.Count == 0 || !ALevelMap.IsPickable(_targets.Peek()) || _steps > MaxSteps)
         {
             _targets.Clear();
             _steps = 0;
@@ -108,6 +116,4 @@ public sealed class AutoPlayer : Component
         var horizontal = MathF.Abs(d.X) >= MathF.Abs(d.Y) != otherAxis;
         return horizontal ? (d.X > 0 ? Key.Right : Key.Left) : (d.Y > 0 ? Key.Up : Key.Down);
     }
-
-    private static System.Numerics.Vector2 ScreenPoint(ATile tile) => Camera.Main.WorldToScreen(tile.Transform.Position);
 }

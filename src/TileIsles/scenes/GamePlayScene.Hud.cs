@@ -34,7 +34,7 @@ public static partial class GamePlayScene
     /// <summary>Above the background, below every tile that lands in the tray.</summary>
     private const int TrayPanelOrder = BackgroundOrder + 1;
 
-    private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands, HudArrangement layout)
+    private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands, HudArrangement layout, LevelButtons keys)
     {
         var panel = UiFactory.Group("PanelUI", canvas);
         hud.m_PanelUI = panel;
@@ -43,28 +43,31 @@ public static partial class GamePlayScene
         var right = layout.m_RightAnchored;
 
         HudArt.Image("top bar", top, "UI/top_bar", Palette.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight).Fit = ViewFit.Width;
-        left.Add(HudArt.Button("pause", top, "UI/btn_pause", "II", Palette.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause).Transform);
+        keys.Pause = HudArt.Button("pause", top, "UI/btn_pause", "hud.pause", Palette.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause);
+        left.Add(keys.Pause.Transform);
 
-        left.Add(HudArt.Label("level caption", top, "LEVEL", 200f, RowY + 24f, 150f, 30f, 24f, Palette.Caption).Transform);
+        left.Add(HudArt.Label("level caption", top, "hud.level", 200f, RowY + 24f, 150f, 34f, 28f, Palette.Caption).Transform);
         hud.m_TextLevel = HudArt.Label("level", top, "", 200f, RowY - 12f, 150f, 50f, 44f, Color.White);
         left.Add(hud.m_TextLevel.Transform);
 
-        left.Add(HudArt.Label("tiles caption", top, "TILES", 360f, RowY + 24f, 150f, 30f, 24f, Palette.Caption).Transform);
+        left.Add(HudArt.Label("tiles caption", top, "hud.tiles", 360f, RowY + 24f, 150f, 34f, 28f, Palette.Caption).Transform);
         hud.m_TextTiles = HudArt.Label("tiles", top, "", 360f, RowY - 12f, 150f, 50f, 44f, Color.White);
         left.Add(hud.m_TextTiles.Transform);
         var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
         AnimEffect.AddTextCountTileRun(pulse);
         anim.m_TextCountTiles = pulse;
 
-        var music = HudArt.Button("music", top, "UI/music_on", "Music", Palette.Grey, 570f, RowY, IconSize, IconSize, commands.ButtonMusicClick);
+        var music = HudArt.Button("music", top, "UI/music_on", "hud.music", Palette.Grey, 570f, RowY, IconSize, IconSize, commands.ButtonMusicClick);
         hud.m_MusicObject = music.Object.GetComponent<UiImage>()!;
-        var sound = HudArt.Button("sound", top, "UI/sound_on", "Sound", Palette.Grey, 664f, RowY, IconSize, IconSize, commands.ButtonSoundClick);
+        var sound = HudArt.Button("sound", top, "UI/sound_on", "hud.sound", Palette.Grey, 664f, RowY, IconSize, IconSize, commands.ButtonSoundClick);
         hud.m_SoundEffect = sound.Object.GetComponent<UiImage>()!;
         right.Add(music.Transform);
         right.Add(sound.Transform);
+        keys.Music = music;
+        keys.Sound = sound;
 
         BuildTimeBar(top, hud);
-        BuildBottomBar(top, hud, commands, layout);
+        BuildBottomBar(top, hud, commands, layout, keys);
     }
 
     private static void BuildTimeBar(Transform parent, GamePlayUI hud)
@@ -79,26 +82,29 @@ public static partial class GamePlayScene
         // A dark plate under the seconds keeps them readable over the bright fill and the dark track alike.
         var plate = UiFactory.Rect("seconds plate", back.Transform, Color.Clear, 0f, 0f, SecondsPlateWidth, TimeBarHeight - 4f);
         plate.RaycastTarget = false;
-        hud.m_Textbar = HudArt.Label("seconds", back.Transform, "", 0f, 0f, TimeBarWidth, TimeBarHeight, 26f, Color.White);
+        hud.m_Textbar = HudArt.Label("seconds", back.Transform, "", 0f, 0f, TimeBarWidth, TimeBarHeight, 28f, Color.White);
         var shows = back.Object.AddComponent<TextPlate>();
         shows.m_Text = hud.m_Textbar;
         shows.m_Plate = plate;
         shows.m_Color = Palette.SecondsPlate;
     }
 
-    private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands, HudArrangement layout)
+    private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands, HudArrangement layout, LevelButtons keys)
     {
         // Two pods leave the middle open: the tray's tiles are world sprites and the HUD draws over them.
         var leftPod = HudArt.Image("left pod", parent, "UI/panel_small", Palette.Bar, PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
         var rightPod = HudArt.Image("right pod", parent, "UI/panel_small", Palette.Bar, Width - PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
 
-        hud.m_Shuffle = PowerUp("shuffle", parent, "UI/pw_shuffle", "Shuffle", 72f, commands.ButtonSortMap);
-        hud.m_Undo = PowerUp("undo", parent, "UI/pw_undo", "Undo", 192f, commands.ButtonIngameUndo);
-        hud.m_Hint = PowerUp("hint", parent, "UI/pw_hint", "Hint", Width - 192f, commands.ButtonIngameSearchPaid);
-        var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "+", Palette.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
+        hud.m_Shuffle = PowerUp("shuffle", parent, "UI/pw_shuffle", "power.shuffle", 72f, commands.ButtonSortMap);
+        hud.m_Undo = PowerUp("undo", parent, "UI/pw_undo", "power.undo", 192f, commands.ButtonIngameUndo);
+        hud.m_Hint = PowerUp("hint", parent, "UI/pw_hint", "power.hint", Width - 192f, commands.ButtonIngameSearchPaid);
+        var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "hud.add", Palette.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
         hud.m_ButtonAddCoin = add.Object;
-        layout.m_LeftAnchored.AddRange([leftPod.Transform, ButtonOf(hud.m_Shuffle), ButtonOf(hud.m_Undo)]);
-        layout.m_RightAnchored.AddRange([rightPod.Transform, ButtonOf(hud.m_Hint), add.Transform]);
+        keys.Shuffle = ButtonOf(hud.m_Shuffle);
+        keys.Undo = ButtonOf(hud.m_Undo);
+        keys.Hint = ButtonOf(hud.m_Hint);
+        layout.m_LeftAnchored.AddRange([leftPod.Transform, keys.Shuffle.Transform, keys.Undo.Transform]);
+        layout.m_RightAnchored.AddRange([rightPod.Transform, keys.Hint.Transform, add.Transform]);
 
         var trayGroup = UiFactory.Group("tray frame", parent);
         var tray = trayGroup.AddComponent<TrayFrame>();
@@ -113,12 +119,12 @@ public static partial class GamePlayScene
         tray.m_Fill = fill;
     }
 
-    private static Transform ButtonOf(UiText counter) => counter.Object.GetComponentInParent<UiButton>()!.Transform;
+    private static UiButton ButtonOf(UiText counter) => counter.Object.GetComponentInParent<UiButton>()!;
 
     /// <summary>A power-up button with its counter in a badge at its corner; the counter finds its button by its parents.</summary>
-    private static UiText PowerUp(string name, Transform parent, string sprite, string label, float x, Action command)
+    private static UiText PowerUp(string name, Transform parent, string sprite, string labelKey, float x, Action command)
     {
-        var button = HudArt.Button(name, parent, sprite, label, Palette.Blue, x, PowerY, PowerSize, PowerSize, command);
+        var button = HudArt.Button(name, parent, sprite, labelKey, Palette.Blue, x, PowerY, PowerSize, PowerSize, command);
         // The badge grows inwards from the corner, so a wide count stays clear of the button beside it.
         var badgeX = PowerSize * 0.5f - BadgeWidth * 0.5f + BadgeOverhang;
         var badgeY = PowerSize * 0.5f - BadgeHeight * 0.35f;
@@ -142,7 +148,7 @@ public static partial class GamePlayScene
         banner.RaycastTarget = false;
         if (banner.Sprite is null)
         {
-            HudArt.Label("no more pairs text", banner.Transform, "No more pairs!", 0f, 0f, 560f, 150f, 52f, Palette.Gold);
+            HudArt.Label("no more pairs text", banner.Transform, "hud.no_pairs", 0f, 0f, 560f, 150f, 52f, Palette.Gold);
         }
 
         var animator = banner.Object.AddComponent<Animator>();

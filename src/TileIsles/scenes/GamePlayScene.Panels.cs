@@ -2,7 +2,10 @@ using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
 
-/// <summary>The pause, win, lose and offer panels, each a dimmed screen with a framed box in the middle.</summary>
+/// <summary>
+/// The pause, win, lose and offer panels, each a dimmed screen with a framed box in the middle. The win
+/// panel also shows the level's time beside the best, a new-best mark, and a burst from each star.
+/// </summary>
 public static partial class GamePlayScene
 {
     private const float BoxWidth = 560f;
@@ -11,20 +14,36 @@ public static partial class GamePlayScene
     private const float RoundButton = 110f;
     private const float StarSize = 128f;
 
-    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands)
+    private const float WinTimeRowY = 62f;
+    private const float WinTimeWidth = 190f;
+    private const float WinTimeHeight = 36f;
+    private const float WinTimeFontSize = 28f;
+    private const float WinTimeX = -150f;
+    private const float WinBestX = 20f;
+    private const float NewBestX = 205f;
+    private const float NewBestWidth = 180f;
+    private const float NewBestHeight = 40f;
+    private const float NewBestFontSize = 28f;
+    private const int StarBurstCount = 10;
+    private const float StarBurstSpeed = 300f;
+    private const float StarBurstLifetime = 0.9f;
+    private const float StarBurstSize = 46f;
+
+    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands, LevelButtons keys)
     {
-        var (panel, box) = Panel("PanelPause", canvas, 600f, "Paused");
-        HudArt.WideButton("resume", box, "UI/btn_wide_green", "Resume", Palette.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        var (panel, box) = Panel("PanelPause", canvas, 600f, "pause.title");
+        keys.Resume = HudArt.WideButton("resume", box, "UI/btn_wide_green", "pause.resume", Palette.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        panel.AddComponent<UiCard>().With(keys.Resume, commands.ButtonIngameResume);
         RoundRow(box, -110f,
-            ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
-            ("main menu", "UI/btn_menu", "Menu", commands.ButtonIngameMainMenu),
-            ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
+            ("restart", "UI/btn_restart", "panel.restart", commands.ButtonIngameReset),
+            ("main menu", "UI/btn_menu", "panel.menu", commands.ButtonIngameMainMenu),
+            ("map", "UI/btn_map", "panel.map", commands.ButtonIngameMapSelect));
         return panel;
     }
 
     private static SceneObject BuildWinPanel(Transform canvas, GamePlayUI hud, ButtonControl commands)
     {
-        var (panel, box) = Panel("PanelWin", canvas, 720f, "Level complete!");
+        var (panel, box) = Panel("PanelWin", canvas, 720f, "win.title");
         var stars = new[] { "UI/star_1", "UI/star_2", "UI/star_3" };
         for (var i = 0; i < stars.Length; i++)
         {
@@ -36,26 +55,61 @@ public static partial class GamePlayScene
             hud.m_ImageStar.Add(star);
         }
 
-        UiFactory.Text("bonus caption", box, "Bonus", -60f, 4f, 200f, 60f, 40f, Palette.Ink);
+        UiFactory.Words("bonus caption", box, "win.bonus", -60f, 4f, 200f, 60f, 40f, Palette.Ink);
         // Empty until the bonus is granted, when the panel has dropped in.
         hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 70f, 4f, 84f, 84f);
         hud.m_ImageBonus.RaycastTarget = false;
-        HudArt.WideButton("next", box, "UI/btn_wide_green", "Next level", Palette.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
+        var next = HudArt.WideButton("next", box, "UI/btn_wide_green", "win.next", Palette.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
+        panel.AddComponent<UiCard>().With(next, commands.ButtonIngameMainMenu);
         RoundRow(box, -215f,
-            ("restart", "UI/btn_restart", "Restart", commands.ButtonIngameReset),
-            ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
-        WinPanelExtras.Build(panel, box, hud.m_ImageStar);
+            ("restart", "UI/btn_restart", "panel.restart", commands.ButtonIngameReset),
+            ("map", "UI/btn_map", "panel.map", commands.ButtonIngameMapSelect));
+        WinTimeRow(panel, box);
+        StarBursts(panel, box, hud.m_ImageStar);
         return panel;
+    }
+
+    private static void WinTimeRow(SceneObject panel, Transform box)
+    {
+        var times = panel.AddComponent<WinTimes>();
+        times.m_Time = UiFactory.Text("win time", box, "", WinTimeX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
+        times.m_Best = UiFactory.Text("best time", box, "", WinBestX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
+        var mark = UiFactory.Rect("new best", box, Palette.BestMark, NewBestX, WinTimeRowY, NewBestWidth, NewBestHeight);
+        mark.RaycastTarget = false;
+        mark.GrowsWithText = true;
+        UiFactory.Words("new best label", mark.Transform, "win.new_best", 0f, 0f, NewBestWidth, NewBestHeight, NewBestFontSize, Color.White).Shadow = true;
+        times.m_NewBest = mark.Object;
+    }
+
+    private static void StarBursts(SceneObject panel, Transform box, IReadOnlyList<UiImage> stars)
+    {
+        var burst = panel.AddComponent<WinStarBurst>();
+        var sprite = Resources.LoadSprite(BoardSceneParts.ParticleSprite);
+        foreach (var star in stars)
+        {
+            var p = star.Transform.LocalPosition;
+            var holder = UiFactory.Group(star.Object.Name + " burst", box, p.X, p.Y);
+            var stars8 = holder.AddComponent<ParticleBurst>();
+            stars8.OnCanvas = true;
+            stars8.Sprite = sprite;
+            stars8.Count = StarBurstCount;
+            stars8.Speed = StarBurstSpeed;
+            stars8.Lifetime = StarBurstLifetime;
+            stars8.CanvasSize = StarBurstSize;
+            burst.m_Bursts.Add(stars8);
+            burst.m_Stars.Add(star);
+        }
     }
 
     private static SceneObject BuildLosePanel(Transform canvas, ButtonControl commands)
     {
-        var (panel, box) = Panel("PanelLose", canvas, 600f, "Time's up!");
-        UiFactory.Text("lose text", box, "The clock ran out.", 0f, 120f, 500f, 60f, 36f, Palette.Ink);
-        HudArt.WideButton("retry", box, "UI/btn_wide_green", "Try again", Palette.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
+        var (panel, box) = Panel("PanelLose", canvas, 600f, "lose.title");
+        UiFactory.Words("lose text", box, "lose.text", 0f, 120f, 500f, 60f, 36f, Palette.Ink);
+        var retry = HudArt.WideButton("retry", box, "UI/btn_wide_green", "lose.retry", Palette.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
+        panel.AddComponent<UiCard>().With(retry, commands.ButtonIngameMainMenu);
         RoundRow(box, -150f,
-            ("main menu", "UI/btn_menu", "Menu", commands.ButtonIngameMainMenu),
-            ("map", "UI/btn_map", "Map", commands.ButtonIngameMapSelect));
+            ("main menu", "UI/btn_menu", "panel.menu", commands.ButtonIngameMainMenu),
+            ("map", "UI/btn_map", "panel.map", commands.ButtonIngameMapSelect));
         return panel;
     }
 
@@ -87,14 +141,14 @@ public static partial class GamePlayScene
         return (panel, box);
     }
 
-    private static void RoundRow(Transform box, float y, params (string Name, string Sprite, string Label, Action Command)[] buttons)
+    private static void RoundRow(Transform box, float y, params (string Name, string Sprite, string LabelKey, Action Command)[] buttons)
     {
         const float gap = 150f;
         var x = -(buttons.Length - 1) * gap * 0.5f;
         foreach (var (name, sprite, label, command) in buttons)
         {
             HudArt.Button(name, box, sprite, label, Palette.Blue, x, y, RoundButton, RoundButton, command);
-            UiFactory.Text(name + " caption", box, label, x, y - RoundButton * 0.5f - 24f, 160f, 36f, 28f, Palette.Ink);
+            UiFactory.Words(name + " caption", box, label, x, y - RoundButton * 0.5f - 24f, 160f, 36f, 28f, Palette.Ink);
             x += gap;
         }
     }

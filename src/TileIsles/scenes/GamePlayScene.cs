@@ -5,7 +5,9 @@ namespace TileIsles.Scenes;
 
 /// <summary>
 /// The level scene: the board first (its art must register before the level loads), then the play
-/// controller, the HUD, the commands and the panel drop-in, then the widgets they show.
+/// controller, the HUD, the commands and the panel drop-in, the hint rings, the play-time clock and the
+/// first-level guide, then the widgets they show. The guide's tips have a canvas of their own, above the
+/// HUD and below the fade.
 /// </summary>
 public static partial class GamePlayScene
 {
@@ -18,6 +20,20 @@ public static partial class GamePlayScene
 
     public const int HudSortOrder = 10;
 
+    private const int GuideSortOrder = 20;
+    private const float GuideCardWidth = 680f;
+    private const float GuideCardHeight = 230f;
+
+    // The smallest text a player reads: a 12-pixel cap height in a 1280 × 720 window.
+    private const float GuideCaptionSize = 28f;
+    private const float GuideCloseSize = 28f;
+    private const float GuideArrowSize = 72f;
+    private const int GuideArrows = 3;
+
+    /// <summary>Just under the top bar, and above the bottom bar with room for the arrows over the power-ups.</summary>
+    private const float BoardTipY = Canvas.ReferenceHeight - TopBarHeight - 14f - GuideCardHeight * 0.5f;
+    private const float PowerTipY = BottomBarHeight + 110f + GuideCardHeight * 0.5f;
+
     public static void Build()
     {
         var anim = BoardSceneParts.Build();
@@ -28,7 +44,9 @@ public static partial class GamePlayScene
         var commands = new SceneObject(nameof(ButtonControl)).AddComponent<ButtonControl>();
         new SceneObject(nameof(PanelEffect)).AddComponent<PanelEffect>();
         new SceneObject(nameof(FPSDisplay)).AddComponent<FPSDisplay>();
-        LevelExtras.Build();
+        new SceneObject(nameof(HintMarker)).AddComponent<HintMarker>();
+        new SceneObject(nameof(PlayClock)).AddComponent<PlayClock>();
+        BuildGuide();
 
         var background = new SceneObject("Background").AddComponent<SpriteRenderer>();
         background.SortingOrder = BackgroundOrder;
@@ -41,16 +59,19 @@ public static partial class GamePlayScene
         layout.m_BottomBar = BottomBarHeight;
         layout.m_PodWidth = PodWidth;
         hud.m_Arrangement = layout;
-        BuildPlayingPanel(canvas, hud, anim, commands, layout);
+        var keys = new LevelButtons();
+        BuildPlayingPanel(canvas, hud, anim, commands, layout, keys);
         BuildBanner(canvas, anim);
-        hud.m_PanelPause = BuildPausePanel(canvas, commands);
+        hud.m_PanelPause = BuildPausePanel(canvas, commands, keys);
         hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);
         hud.m_PanelLose = BuildLosePanel(canvas, commands);
         hud.m_PanelAddCoin = BuildOfferPanel(canvas);
         LoadHudSprites(hud);
         play.m_imagePanelTransation = UiFactory.FadeLayer();
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
-        SceneKeys.BindLevel(hud);
+        SceneKeys.BindLevel(keys);
+        // The board holds the focus (its tile ring) until Tab brings it to the HUD's buttons.
+        CardStack.Current.SetScreen(null, play.PressBack, focusOptional: true);
     }
 
     /// <summary>
@@ -64,6 +85,33 @@ public static partial class GamePlayScene
         if (SoundEngine.instance is not { Exists: true })
         {
             SoundEngineSetup.Create();
+        }
+    }
+
+    private static void BuildGuide()
+    {
+        var guide = new SceneObject(nameof(FirstLevelGuide)).AddComponent<FirstLevelGuide>();
+        var canvas = UiFactory.Canvas("Guide", GuideSortOrder);
+        var card = HudArt.Image("guide card", canvas, "UI/panel_small", Palette.PanelFill, Canvas.ReferenceWidth * 0.5f, BoardTipY, GuideCardWidth, GuideCardHeight);
+
+        // Tips never catch the pointer: a click on the card closes it and still reaches what lies beneath.
+        card.RaycastTarget = false;
+        card.GrowsWithText = true;
+        guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 20f, GuideCardWidth - 40f, GuideCardHeight - 70f, GuideCaptionSize, Palette.Ink);
+        guide.m_Caption.Wrap = true;
+        UiFactory.Words("guide close", card.Transform, FirstLevelGuide.CloseKey, 0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - 40f, 34f, GuideCloseSize, Palette.Grey);
+        guide.m_Card = card.Object;
+        // A passive card: Back closes the tip, and the board and the HUD keep every key and click.
+        var tip = card.Object.AddComponent<UiCard>();
+        tip.Modal = false;
+        tip.Back = guide.Dismiss;
+        guide.m_BoardTipY = BoardTipY;
+        guide.m_PowerTipY = PowerTipY;
+        for (var i = 0; i < GuideArrows; i++)
+        {
+            var arrow = HudArt.Image("guide arrow " + i, canvas, "UI/guide_arrow", Palette.Gold, 0f, 0f, GuideArrowSize, GuideArrowSize);
+            arrow.RaycastTarget = false;
+            guide.m_Arrows.Add(arrow);
         }
     }
 

@@ -21,28 +21,28 @@ internal static class HudArt
         return image;
     }
 
-    /// <summary>A button with art, or a coloured box carrying <paramref name="label"/> when the art is missing.</summary>
-    public static UiButton Button(string name, Transform parent, string sprite, string label, Color fallback,
+    /// <summary>A button with art, or a coloured box carrying the text of <paramref name="labelKey"/> when the art is missing.</summary>
+    public static UiButton Button(string name, Transform parent, string sprite, string labelKey, Color fallback,
         float x, float y, float w, float h, Action command)
     {
         var image = Image(name, parent, sprite, fallback, x, y, w, h);
         var button = image.Object.AddComponent<UiButton>().OnPress(command);
         if (image.Sprite is null)
         {
-            var text = UiFactory.Text(name + " label", image.Transform, label, 0, 0, w, h, MathF.Min(h, w) * LabelShare, Color.White);
+            var text = UiFactory.Words(name + " label", image.Transform, labelKey, 0, 0, w, h, MathF.Min(h, w) * LabelShare, Color.White);
             text.Shadow = true;
         }
 
         return button;
     }
 
-    /// <summary>A wide button: its art, or a coloured box, always with its label on it.</summary>
-    public static UiButton WideButton(string name, Transform parent, string sprite, string label, Color fallback,
+    /// <summary>A wide button: its art, or a coloured box, always with the text of <paramref name="labelKey"/> on it.</summary>
+    public static UiButton WideButton(string name, Transform parent, string sprite, string labelKey, Color fallback,
         float x, float y, float w, float h, Action command)
     {
         var image = Image(name, parent, sprite, fallback, x, y, w, h);
         var button = image.Object.AddComponent<UiButton>().OnPress(command);
-        var text = UiFactory.Text(name + " label", image.Transform, label, 0, 0, w, h, h * 0.45f, Color.White);
+        var text = UiFactory.Words(name + " label", image.Transform, labelKey, 0, 0, w, h, h * 0.45f, Color.White);
         text.Shadow = true;
         return button;
     }
@@ -59,9 +59,10 @@ internal static class HudArt
         return Image(name, parent, sprite, Palette.PanelFill, x, y, w, h);
     }
 
-    public static UiText Label(string name, Transform parent, string text, float x, float y, float w, float h, float size, Color color)
+    /// <summary>Shadowed text of string-table key <paramref name="key"/>; an empty key leaves it for code to fill.</summary>
+    public static UiText Label(string name, Transform parent, string key, float x, float y, float w, float h, float size, Color color)
     {
-        var t = UiFactory.Text(name, parent, text, x, y, w, h, size, color);
+        var t = key.Length == 0 ? UiFactory.Text(name, parent, "", x, y, w, h, size, color) : UiFactory.Words(name, parent, key, x, y, w, h, size, color);
         t.Shadow = true;
         return t;
     }

@@ -7,9 +7,10 @@ namespace TileIsles.Scenes;
 
 /// <summary>
 /// The home screen: the sound engine, the menu controllers, nine islands along a winding route, the
-/// title, the help, policy and sound buttons, and the help, rate and exit panels over them.
+/// title, the star totals beside the islands, the help, policy, statistics and sound buttons, and the
+/// panels over them.
 /// </summary>
-public static class MainMenuScene
+public static partial class MainMenuScene
 {
     private const float CentreX = Canvas.ReferenceWidth * 0.5f;
     private const float CentreY = Canvas.ReferenceHeight * 0.5f;
@@ -18,6 +19,16 @@ public static class MainMenuScene
     private const float MarkerSize = 84f;
     private const float BottomRowY = 90f;
     private const float SmallButton = 96f;
+    private const float StatsButtonX = 310f;
+
+    // A star total's plate, beside its island's number.
+    private const float PlateWidth = 150f;
+    private const float PlateHeight = 40f;
+    private const float NumberRise = 18f;
+    private const float PlateOffset = 110f;
+    private const float PlateMargin = 8f;
+    private const float StarIcon = 34f;
+    private const float TotalSize = 28f;
 
     // High enough that the new-island marker over the top island stays clear of the title.
     private const float LogoY = 1160f;
@@ -51,25 +62,31 @@ public static class MainMenuScene
         var logo = UiFactory.Image("logo", main.Transform, "UI/title_logo", CentreX, LogoY);
         if (logo.Sprite is null)
         {
-            UiFactory.Text("title", main.Transform, "Tile Isles", CentreX, LogoY, 640, 140, 96, Color.White).Shadow = true;
+            UiFactory.Words("title", main.Transform, "game.title", CentreX, LogoY, 640, 140, 96, Color.White).Shadow = true;
         }
 
         BuildIslands(menu, main.Transform);
-        BuildBottomRow(menu, commands, main.Transform);
+        var (music, sound) = BuildBottomRow(menu, commands, main.Transform);
 
-        menu.m_HelpPanel = MenuPanels.Help(canvas, commands.ButtonExitHelpClick);
-        ranking.m_panel = MenuPanels.Rate(canvas, ranking);
+        menu.m_HelpPanel = Help(canvas, commands.ButtonExitHelpClick);
+        ranking.m_panel = Rate(canvas, ranking);
         var rate = GameConfig.Current.Rate;
         ranking.m_TimeShowRakingFirsttime = rate.FirstShowing;
         ranking.m_TimeShowRakingNextFirsttime = rate.Interval;
         ranking.m_StringPagePage = rate.PackageName;
         ranking.m_StoreUrl = rate.StoreUrl;
-        MenuPanels.Privacy(canvas, privacy);
-        yesNo.m_panel = MenuPanels.Exit(canvas, yesNo);
-        MenuExtras.Build(controllers, menu, main.Transform, canvas, BottomRowY);
+        Privacy(canvas, privacy);
+        yesNo.m_panel = Exit(canvas, yesNo);
+        BuildStarTotals(controllers.AddComponent<IslandStars>(), menu, main.Transform);
+        var stats = controllers.AddComponent<StatsPanel>();
+        UiFactory.Button("stats", main.Transform, "UI/btn_stats", StatsButtonX, BottomRowY, stats.ButtonStatsClick, SmallButton, SmallButton);
+        Stats(canvas, stats);
+        GuideAgain(menu.m_HelpPanel, controllers.AddComponent<GuideOffer>());
 
         menu.m_imagePanelTransation = UiFactory.FadeLayer();
-        SceneKeys.BindMenu(menu, ranking, yesNo);
+        SceneKeys.BindMenu(music, sound);
+        // The focus starts on the island the player is on; Back asks whether to leave.
+        CardStack.Current.SetScreen(menu.CurrentIslandButton, yesNo.ShowDialog);
     }
 
     private static void BuildIslands(MainMenu menu, Transform parent)
@@ -108,7 +125,30 @@ public static class MainMenuScene
         menu.m_TranformNewImage = marker.Transform;
     }
 
-    private static void BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
+    /// <summary>The plates go in a group of their own after the islands, so no island is drawn over one.</summary>
+    private static void BuildStarTotals(IslandStars totals, MainMenu menu, Transform main)
+    {
+        var group = UiFactory.Group("star totals", main).Transform;
+        var star = Resources.LoadSprite("UI/star_1");
+        foreach (var island in menu.m_ImagesIland)
+        {
+            // Beside the island's number, on the side that keeps the plate on the screen.
+            var at = island.Transform.Position;
+            var y = at.Y - island.Size.Y * 0.5f + NumberRise;
+            var right = at.X + PlateOffset + PlateWidth * 0.5f <= Canvas.ReferenceWidth - PlateMargin;
+            var plate = UiFactory.Rect("star total", group, Palette.MenuPlate, at.X + (right ? PlateOffset : -PlateOffset), y, PlateWidth, PlateHeight);
+            plate.RaycastTarget = false;
+            var icon = UiFactory.Image("star", plate.Transform, null, -PlateWidth * 0.5f + StarIcon * 0.5f + 6f, 0f, StarIcon, StarIcon);
+            icon.Sprite = star;
+            icon.RaycastTarget = false;
+            var text = UiFactory.Text("total", plate.Transform, "", StarIcon * 0.5f, 0f, PlateWidth - StarIcon - 8f, PlateHeight, TotalSize, Color.White);
+            text.Shadow = true;
+            totals.m_Plates.Add(plate.Object);
+            totals.m_Texts.Add(text);
+        }
+    }
+
+    private static (UiButton Music, UiButton Sound) BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
     {
         UiFactory.Button("help", parent, "UI/btn_help", 90, BottomRowY, commands.ButtonMenuHelpClick, SmallButton, SmallButton);
         UiFactory.Button("policy", parent, "UI/btn_policy", 200, BottomRowY, commands.ButtonMenuPolicyClick, SmallButton, SmallButton);
@@ -121,5 +161,6 @@ public static class MainMenuScene
             Resources.LoadSprite("UI/music_on"), Resources.LoadSprite("UI/music_off"),
             Resources.LoadSprite("UI/sound_on"), Resources.LoadSprite("UI/sound_off"),
         ];
+        return (music, sound);
     }
 }

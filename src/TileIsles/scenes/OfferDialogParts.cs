@@ -34,20 +34,24 @@ public static class OfferDialogParts
         var centre = offerPanel.Transform.Position;
         var panel = UiFactory.Group("offer", root.Transform, centre.X, centre.Y);
         HudArt.Box("offer frame", panel.Transform, "UI/panel_small", 0f, 0f, BoxWidth, BoxHeight);
-        HudArt.Label("offer title", panel.Transform, "Free power-ups", 0f, TitleY, BoxWidth, 80f, 52f, Palette.Title);
+        HudArt.Label("offer title", panel.Transform, "offer.title", 0f, TitleY, BoxWidth, 80f, 52f, Palette.Title);
 
         var have = UiFactory.Group("have ads", panel.Transform);
         Picture(have.Transform, "UI/offer_video");
-        Words(have.Transform, "Watch a short video for\n1 hint, 2 shuffles and 2 undos?");
-        HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "Watch", Palette.Green, -AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
-        HudArt.WideButton("no thanks", have.Transform, "UI/btn_wide_grey", "No", Palette.Grey, AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressNo);
+        Words(have.Transform, "offer.ask");
+        var watch = HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "offer.watch", Palette.Green, -AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
+        HudArt.WideButton("no thanks", have.Transform, "UI/btn_wide_grey", "common.no", Palette.Grey, AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressNo);
 
         // Without a video the one answer still asks for one, so that a later offer can have it.
         var none = UiFactory.Group("no ads", panel.Transform);
         Picture(none.Transform, "UI/offer_none");
-        Words(none.Transform, "No video is ready right now.\nPlease try again later.");
-        HudArt.WideButton("ok", none.Transform, "UI/btn_wide_green", "OK", Palette.Green, 0f, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
+        Words(none.Transform, "offer.none");
+        var ok = HudArt.WideButton("ok", none.Transform, "UI/btn_wide_green", "common.ok", Palette.Green, 0f, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
 
+        // The dialog outlives the scene, so Back asks for the commands of the level showing it now.
+        var card = panel.AddComponent<UiCard>();
+        card.DefaultFocus = () => have.ActiveSelf ? watch : ok;
+        card.Back = static () => ButtonControl.instance?.ButtonIngameMainMenu();
         dialog.m_panel = panel;
         dialog.m_SubHaveAds = have;
         dialog.m_SubNoAds = none;
@@ -59,6 +63,6 @@ public static class OfferDialogParts
     private static void Picture(Transform parent, string sprite) =>
         HudArt.Image("picture", parent, sprite, Palette.PanelFill, 0f, PictureY, PictureWidth, PictureHeight).RaycastTarget = false;
 
-    private static void Words(Transform parent, string text) =>
-        UiFactory.Text("words", parent, text, 0f, WordsY, BoxWidth - 40f, 110f, 34f, Palette.Ink);
+    private static void Words(Transform parent, string key) =>
+        UiFactory.Words("words", parent, key, 0f, WordsY, BoxWidth - 40f, 110f, 34f, Palette.Ink).Wrap = true;
 }

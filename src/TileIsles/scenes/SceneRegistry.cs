@@ -15,9 +15,11 @@ public static class SceneRegistry
     {
         // The ad layer reads the game's configuration only when it first needs its settings.
         AdNetwork.Configure(() => GameConfig.Current.AdLayer, HouseAdContent.Card);
+        SceneKeys.BindPad(Gamepad.Current);
         Stage.Register(MainMenu, MainMenuScene.Build);
         Stage.Register(SelectLevel, SelectLevelScene.Build);
         Stage.Register(GamePlay, GamePlayScene.Build);
+        SettingsApplied.Attach();
     }
 
     /// <summary>Opens the main menu, or what the command line asked for (a level or a scene).</summary>
@@ -35,7 +37,7 @@ public static class SceneRegistry
         {
             if (!Engine.Current.HasScene(scene))
             {
-                DebugLog.Warn($"There is no scene '{scene}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
+                DebugLog.Warn($"There is no scene '{LogText.Quote(scene)}' (choose {MainMenu}, {SelectLevel} or {GamePlay}); opening {MainMenu}");
                 Stage.Load(MainMenu);
                 return;
             }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles.Scenes;
 
@@ -64,6 +65,8 @@ public static class SelectLevelScene
         BuildTopBar(map);
         MapTooltipParts.Build(map.Object, Canvas.ReferenceHeight - BarHeight);
         map.m_imagePanelTransation = UiFactory.FadeLayer();
+        // Back is the back button's, also during a fade; the focus starts on the player's level.
+        CardStack.Current.SetScreen(map.CurrentLevelButton, map.buttonBackPress);
     }
 
     /// <summary>Mirrored copies of the page art beside it, so a wide window shows the island's art to its edges.</summary>
@@ -123,8 +126,9 @@ public static class SelectLevelScene
             UiFactory.Text("back label", back.Transform, "<", 0, 0, 96, 96, 64, Color.White).Shadow = true;
         }
 
-        var page = (LevelMap.m_MapIndex + 1).ToString(CultureInfo.InvariantCulture);
-        UiFactory.Text("page name", bar, "Island " + page, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, 400, 90, 56, Color.White)
+        var page = LevelMap.m_MapIndex + 1;
+        UiFactory.Text("page name", bar, "", CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, 400, 90, 56, Color.White)
+            .Show(() => Texts.Get("map.island", ("island", page)))
             .Shadow = true;
     }
 }

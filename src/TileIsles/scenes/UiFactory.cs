@@ -44,12 +44,17 @@ public static class UiFactory
         return image.Object.AddComponent<UiButton>().OnPress(command);
     }
 
-    /// <summary>A pressable image with a label on it.</summary>
-    public static UiButton LabelButton(string name, Transform parent, string sprite, string label, float x, float y,
+    /// <summary>Text of string-table key <paramref name="key"/>, following changes of language.</summary>
+    public static UiText Words(string name, Transform parent, string key, float x, float y, float width, float height,
+        float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter) =>
+        Widgets.Text(name, parent, "", x, y, width, height, fontSize, color, align).ShowKey(key);
+
+    /// <summary>A pressable image with the text of string-table key <paramref name="labelKey"/> on it.</summary>
+    public static UiButton LabelButton(string name, Transform parent, string sprite, string labelKey, float x, float y,
         float width, float height, Action command, float fontSize = 40f)
     {
         var button = Button(name, parent, sprite, x, y, command, width, height);
-        var text = Text(name + " label", button.Transform, label, 0, 0, width, height, fontSize, Color.White);
+        var text = Words(name + " label", button.Transform, labelKey, 0, 0, width, height, fontSize, Color.White);
         text.Shadow = true;
         return button;
     }

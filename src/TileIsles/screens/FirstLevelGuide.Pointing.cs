@@ -17,14 +17,14 @@ public sealed partial class FirstLevelGuide
         var best = int.MaxValue;
         for (var i = 0; i < board.Count; i++)
         {
-            if (!board[i].m_isActive)
+            if (!ALevelMap.IsPickable(board[i]))
             {
                 continue;
             }
 
             for (var j = i + 1; j < board.Count; j++)
             {
-                if (!board[j].m_isActive || board[j].m_number != board[i].m_number)
+                if (board[j].m_number != board[i].m_number || !ALevelMap.IsPickable(board[j]))
                 {
                     continue;
                 }
@@ -80,7 +80,7 @@ public sealed partial class FirstLevelGuide
         var bestScore = float.MaxValue;
         foreach (var t in ALevelMap.m_arrayListAll)
         {
-            if (t.m_isActive)
+            if (ALevelMap.IsPickable(t))
             {
                 continue;
             }
@@ -96,8 +96,6 @@ public sealed partial class FirstLevelGuide
 
         return best;
     }
-
-    private static bool IsFree(ATile tile) => tile.m_isActive && ALevelMap.m_arrayListAll.Contains(tile);
 
     private static bool HasPowerUps() =>
         ScoreControl.m_Hint.Get() > 0 || ScoreControl.m_Shuffle.Get() > 0 || ScoreControl.m_undo.Get() > 0;
@@ -119,7 +117,7 @@ public sealed partial class FirstLevelGuide
         }
 
         var arrow = m_Arrows[i];
-        var bob = BobHeight * (0.5f + 0.5f * MathF.Sin(MathF.Tau * _tipAge / BobSeconds));
+        var bob = Motion.Reduced ? 0f : BobHeight * (0.5f + 0.5f * MathF.Sin(MathF.Tau * _tipAge / BobSeconds));
         arrow.Transform.LocalPosition = new Vector3(tip.X, tip.Y + ArrowGap + bob + arrow.Size.Y * 0.5f, 0f);
         arrow.Object.SetActive(true);
     }

@@ -19,10 +19,10 @@ public sealed partial class FirstLevelGuide : Component
     /// <summary>The power-up tip closes by itself after this long in play.</summary>
     public const float PowerUpTipSeconds = 12f;
 
-    public const string FreePairText = "Lit tiles are free.\nClick two free tiles with the same face to clear them.\nThe clock starts with your first pair.";
-    public const string BlockedText = "Dimmed tiles are blocked: a tile is free only when\nnothing lies on it and its left or right side is open.";
-    public const string PowerUpText = "Stuck? Hint shows a free pair, Shuffle deals\nthe faces again, Undo brings the last pair back.";
-    public const string CloseText = "Click here or press Esc to close";
+    public const string FreePairKey = "guide.free_pair";
+    public const string BlockedKey = "guide.blocked";
+    public const string PowerUpKey = "guide.power_ups";
+    public const string CloseKey = "guide.close";
 
     private const float ArrowGap = 4f;
     private const float BobHeight = 10f;
@@ -73,21 +73,6 @@ public sealed partial class FirstLevelGuide : Component
 
     /// <summary>True while the guided play's countdown waits for the first pair.</summary>
     public static bool HoldsClock => instance is { Exists: true, _guided: true, _clockReleased: false };
-
-    /// <summary>
-    /// Escape while a tip shows closes the tip and does nothing else; the play controller asks before it
-    /// pauses. False when no tip was showing.
-    /// </summary>
-    public static bool TakeEscape()
-    {
-        if (instance is not { Exists: true } guide || !guide.IsShowing)
-        {
-            return false;
-        }
-
-        guide.Dismiss();
-        return true;
-    }
 
     /// <summary>The help card's offer: the next play of level 1 is guided again.</summary>
     public static void OfferAgain()
@@ -185,14 +170,14 @@ public sealed partial class FirstLevelGuide : Component
             Prefs.SetInt(FirstLevelKey, 1);
             Step = GuideStep.FreePair;
             _dismissed = false;
-            Show(FreePairText, m_BoardTipY);
+            Show(FreePairKey, m_BoardTipY);
         }
         else
         {
             Prefs.SetInt(PowerUpTipKey, 1);
             Step = GuideStep.PowerUps;
             _dismissed = false;
-            Show(PowerUpText, m_PowerTipY);
+            Show(PowerUpKey, m_PowerTipY);
         }
     }
 
@@ -205,12 +190,12 @@ public sealed partial class FirstLevelGuide : Component
             _dismissed = false;
             _blocked = null;
             _pairsAtBlocked = ALevelMap.m_arrayListPair.Count;
-            Show(BlockedText, m_BoardTipY);
+            Show(BlockedKey, m_BoardTipY);
             FollowBlocked();
             return;
         }
 
-        if (_pair.Count != 2 || !IsFree(_pair[0]) || !IsFree(_pair[1]) || _pair[0].m_number != _pair[1].m_number)
+        if (_pair.Count != 2 || !ALevelMap.IsPickable(_pair[0]) || !ALevelMap.IsPickable(_pair[1]) || _pair[0].m_number != _pair[1].m_number)
         {
             PickPair();
         }
@@ -235,7 +220,7 @@ public sealed partial class FirstLevelGuide : Component
             return;
         }
 
-        if (_blocked is null || !ALevelMap.m_arrayListAll.Contains(_blocked) || _blocked.m_isActive)
+        if (_blocked is null || !ALevelMap.m_arrayListAll.Contains(_blocked) || ALevelMap.IsPickable(_blocked))
         {
             _blocked = PickBlocked();
         }
@@ -272,9 +257,9 @@ public sealed partial class FirstLevelGuide : Component
         HideArrows(counters.Length);
     }
 
-    private void Show(string text, float y)
+    private void Show(string key, float y)
     {
-        m_Caption.Text = text;
+        m_Caption.ShowKey(key);
         _cardY = y;
         PlaceCard();
     }

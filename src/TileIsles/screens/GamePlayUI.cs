@@ -75,6 +75,13 @@ public partial class GamePlayUI : Component
         instance.setHint();
         setMusicAndSound();
         setCameraSize();
+
+        // A relaxed level has no countdown to show.
+        if (GamePlay.instance is { m_isRelaxed: true })
+        {
+            m_Sliderbar.Object.SetActive(false);
+        }
+
         if (m_Background is not null)
         {
             m_Background.Sprite = Resources.LoadSprite("Map/bg_game_huge_" + NumberText.Of(LevelMap.m_MapIndex + 1));
@@ -96,7 +103,7 @@ public partial class GamePlayUI : Component
     {
         FitToView(starting: false);
         var play = GamePlay.instance;
-        if (play is null || !play.m_isGamePlaying)
+        if (play is null || !play.m_isGamePlaying || play.m_isRelaxed)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
@@ -21,11 +22,12 @@ public sealed class IslandStars : Component
             m_Plates[page].SetActive(open);
             if (open)
             {
-                m_Texts[page].Text = Total(page);
+                var shown = page;
+                m_Texts[page].Show(() => Total(shown));
             }
         }
     }
 
     /// <summary>"57/300": the island's stars out of all it holds.</summary>
-    public static string Total(int page) => NumberText.Of(PlayStats.StarsOnPage(page)) + "/" + NumberText.Of(PlayStats.StarsPerPage);
+    public static string Total(int page) => Texts.Get("stars.total", ("stars", PlayStats.StarsOnPage(page)), ("all", PlayStats.StarsPerPage));
 }

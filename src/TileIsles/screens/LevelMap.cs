@@ -74,15 +74,16 @@ public partial class LevelMap : Component
         }
     }
 
-    public LevelMap() => UpdatesEachFrame = true;
-
-    /// <summary>The Back key acts as the back button, also during a fade.</summary>
-    protected override void Update()
+    /// <summary>The button of the furthest open level on this page (the page's last when it is passed), where the focus starts.</summary>
+    public UiButton? CurrentLevelButton()
     {
-        if (Input.EscapeDown)
+        if (m_ListButton.Count == 0)
         {
-            buttonBackPress();
+            return null;
         }
+
+        var index = Math.Clamp(ScoreControl.m_UnblockLevel.Get() - 1 - LevelsPerPage * m_MapIndex, 0, m_ListButton.Count - 1);
+        return m_ListButton[index].GetComponent<UiButton>();
     }
 
     private void BuildButtons()

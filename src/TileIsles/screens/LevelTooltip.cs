@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
@@ -34,6 +35,7 @@ public sealed class LevelTooltip : Component
     private string[] _titles = [];
     private string[] _bests = [];
     private int _firstLevel;
+    private int _wordsAt = -1;
 
     protected override void Start()
     {
@@ -41,13 +43,19 @@ public sealed class LevelTooltip : Component
         _firstLevel = LevelMap.m_MapIndex * LevelMap.LevelsPerPage + 1;
         _titles = new string[LevelMap.LevelsPerPage];
         _bests = new string[LevelMap.LevelsPerPage];
+        MakeWords();
+    }
+
+    private void MakeWords()
+    {
+        _wordsAt = Texts.Version;
         for (var i = 0; i < LevelMap.LevelsPerPage; i++)
         {
             var level = _firstLevel + i;
-            _titles[i] = "Level " + NumberText.Of(level);
+            _titles[i] = Texts.Get("map.level", ("level", level));
             _bests[i] = BestTimes.Of(level) is { } best
-                ? "Best " + TimeText.Clock(best)
-                : PlayStats.IsWon(level) ? "No best time yet" : "Not won yet";
+                ? Texts.Get("time.best", ("time", TimeText.Clock(best)))
+                : Texts.Get(PlayStats.IsWon(level) ? "map.no_best" : "map.not_won");
         }
     }
 
@@ -59,6 +67,12 @@ public sealed class LevelTooltip : Component
         {
             Hide();
             return;
+        }
+
+        if (_wordsAt != Texts.Version)
+        {
+            MakeWords();
+            Shown = 0;
         }
 
         if (hovered.m_index != Shown)

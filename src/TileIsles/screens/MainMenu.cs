@@ -43,6 +43,10 @@ public partial class MainMenu : Component
         panel?.SetActive(true);
     }
 
+    /// <summary>The button of the newest open island, where the keyboard focus starts.</summary>
+    public UiButton? CurrentIslandButton() =>
+        m_ImagesIland.Count == 0 ? null : m_ImagesIland[Math.Clamp(m_MapUnblock, 0, m_ImagesIland.Count - 1)].Object.GetComponent<UiButton>();
+
     /// <summary>Shows the switch icons for the current sound switches.</summary>
     public void setMusicAndSound()
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
@@ -14,6 +16,10 @@ public static class NumberText
     // allocating in the middle of a level.
     private static readonly string[] _texts = Enumerable.Range(0, Cached).Select(static n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
+    /// <summary>
+    /// <paramref name="value"/> in digits: below a thousand no language groups digits, so the cache serves
+    /// every language; larger numbers are grouped as the current language writes them.
+    /// </summary>
     public static string Of(int value) =>
-        value is < 0 or >= Cached ? value.ToString(CultureInfo.InvariantCulture) : _texts[value];
+        value is >= 0 and < Cached ? _texts[value] : Engine.IsRunning ? Texts.Number(value) : value.ToString(CultureInfo.InvariantCulture);
 }

@@ -5,15 +5,14 @@ using TileIsles.Platform.Text;
 namespace TileIsles;
 
 /// <summary>
-/// The privacy notice of the main menu, shown in a panel. It names the folders this run really keeps the
-/// progress and the log in (they differ by system and with --data-dir), so a player who wants to delete
-/// them finds them. When the configuration names an https address for the policy, the panel also offers
-/// to open it.
+/// The privacy notice of the main menu: the string table's text, naming the folders this run really keeps
+/// the progress and the log in (they differ by system and with --data-dir), shown in a panel. When the
+/// configuration names an https address for the policy, the panel also offers to open it.
 /// </summary>
 public class PrivacyNotice : Component
 {
     public const string TextKey = "privacy.text";
-    public const string LinkFailedText = "\n\nThe policy page could not be opened.";
+    public const string LinkFailedKey = "privacy.link_failed";
 
     public static PrivacyNotice? instance;
 
@@ -26,18 +25,16 @@ public class PrivacyNotice : Component
     /// <summary>The close button; alone on the panel, it moves to the middle.</summary>
     public Transform? m_CloseButton;
 
-    private string _notice = "";
-
     internal static void ResetStatics() => instance = null;
+
+    /// <summary>The notice in the current language, with the folders the progress and the log are saved in.</summary>
+    public static string Notice() =>
+        Texts.Get(TextKey, ("folder", GameFolders.Shown(Prefs.Folder)), ("logfolder", GameFolders.Shown(App.LogFolder)));
 
     /// <summary>Shows the notice over the menu.</summary>
     public void Show()
     {
-        if (m_Words is not null)
-        {
-            m_Words.Text = _notice;
-        }
-
+        m_Words?.Show(Notice);
         m_panel?.SetActive(true);
     }
 
@@ -47,16 +44,16 @@ public class PrivacyNotice : Component
     public void PressOnline()
     {
         var url = GameConfig.Current.PrivacyPolicyUrl;
-        if (url.Length > 0 && !App.OpenUrl(url) && m_Words is not null)
+        if (url.Length > 0 && !App.OpenUrl(url))
         {
-            m_Words.Text = _notice + LinkFailedText;
+            // Two paragraphs, each whole in its language: the notice, then why the page did not open.
+            m_Words?.Show(() => Notice() + "\n\n" + Texts.Get(LinkFailedKey));
         }
     }
 
     protected override void Start()
     {
         instance = this;
-        _notice = Texts.Get(TextKey, ("folder", App.DataFolder), ("logfolder", App.LogFolder));
         var online = GameConfig.Current.PrivacyPolicyUrl.Length > 0;
         m_OnlineButton?.SetActive(online);
         if (!online && m_CloseButton is { } close)

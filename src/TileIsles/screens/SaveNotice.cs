@@ -1,28 +1,33 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
 /// <summary>
-/// Tells the player, once per launch, when progress cannot be saved (a read-only data folder, a full
-/// disk): a short line across the top of the view for a few seconds, over every scene. The game plays
-/// on, and the store keeps trying to save with each later write.
+/// Tells the player what happened to their progress, each thing once per launch: a short line across
+/// the top of the view for a few seconds, over every scene. At start: that the store set something
+/// aside (a log from elsewhere, or a file it could not read) and that the last run closed unexpectedly;
+/// later: that progress cannot be saved (a read-only data folder, a full disk). The game plays on, and
+/// the store keeps trying to save with each later write.
 /// </summary>
 public sealed class SaveNotice : Component
 {
-    public const string Prefix = "Progress can't be saved: ";
-
-    /// <summary>Seconds the notice stays up, on the unscaled clock so a pause does not hold it.</summary>
+    /// <summary>Seconds each notice stays up, on the unscaled clock so a pause does not hold it.</summary>
     public const float ShowSeconds = 6f;
 
     private const float BandShare = 0.075f;
     private const float TextShare = 0.024f;
 
-
     private static bool _shownThisLaunch;
+    private static bool _startToldThisLaunch;
 
+    // Each notice is two texts composed from the tables when shown, and again if the language changes
+    // while it is up. Drawn on two lines, so that a longer reason still fits a narrow view.
+    private readonly Queue<(Func<string> First, Func<string> Second)> _waiting = new();
+
+    private (Func<string> First, Func<string> Second)? _showing;
+    private int _composedAt;
     private float _hideAt;
-
-    // Drawn on two lines, so that a longer reason still fits a narrow view.
     private string _drawn = "";
 
     /// <summary>The notice as one line while it is on screen, or null.</summary>
@@ -36,7 +41,11 @@ public sealed class SaveNotice : Component
         return host.AddComponent<SaveNotice>();
     }
 
-    internal static void ResetStatics() => _shownThisLaunch = false;
+    internal static void ResetStatics()
+    {
+        _shownThisLaunch = false;
+        _startToldThisLaunch = false;
+    }
 
     public SaveNotice()
     {
@@ -46,17 +55,59 @@ public sealed class SaveNotice : Component
 
     protected override void Update()
     {
+        if (!_startToldThisLaunch)
+        {
+            _startToldThisLaunch = true;
+            QueueStartNotices();
+        }
+
         if (!_shownThisLaunch && Prefs.WriteProblem is { } problem)
         {
             _shownThisLaunch = true;
-            Text = Prefix + problem;
-            _drawn = Prefix.TrimEnd() + "\n" + problem;
-            _hideAt = Time.UnscaledElapsed + ShowSeconds;
+            var reason = ReasonKey(problem);
+            Queue(static () => Texts.Get("notice.cannot_save"), () => Texts.Get(reason));
         }
-        else if (Text is not null && Time.UnscaledElapsed >= _hideAt)
+
+        if (Text is not null && Time.UnscaledElapsed >= _hideAt)
         {
             Text = null;
+            _showing = null;
         }
+
+        if (Text is null && _waiting.TryDequeue(out var next))
+        {
+            _showing = next;
+            Compose();
+            _hideAt = Time.UnscaledElapsed + ShowSeconds;
+        }
+        else if (_showing is not null && _composedAt != Texts.Version)
+        {
+            Compose();
+        }
+    }
+
+    /// <summary>
+    /// The string-table key of the player's words for a store's reason (<see cref="StoreProblem"/>); a
+    /// reason the game has no words for (a library's message) is only in the log.
+    /// </summary>
+    public static string ReasonKey(string problem) => problem switch
+    {
+        StoreProblem.DiskFull => "save.disk_full",
+        StoreProblem.DiskFailing => "save.disk_failing",
+        StoreProblem.ReadOnly => "save.read_only",
+        StoreProblem.Damaged => "save.damaged",
+        StoreProblem.NotOpen => "save.not_open",
+        _ => "save.unknown",
+    };
+
+    private void Compose()
+    {
+        var (first, second) = _showing!.Value;
+        _composedAt = Texts.Version;
+        var a = first();
+        var b = second();
+        Text = a + " " + b;
+        _drawn = a + "\n" + b;
     }
 
     protected override void OnGui()
@@ -71,4 +122,24 @@ public sealed class SaveNotice : Component
         Gui.Box(band, Palette.NoticePlate);
         Gui.Label(band, _drawn, Screen.Height * TextShare, Palette.NoticeText, TextAlign.MiddleCenter);
     }
+
+    private void QueueStartNotices()
+    {
+        switch (Prefs.SetAside)
+        {
+            case { WholeFile: true }:
+                Queue(static () => Texts.Get("notice.file_set_aside"), static () => Texts.Get("notice.file_set_aside_detail"));
+                break;
+            case { WholeFile: false }:
+                Queue(static () => Texts.Get("notice.log_set_aside"), static () => Texts.Get("notice.log_set_aside_detail"));
+                break;
+        }
+
+        if (App.PreviousCrashLog is { } log)
+        {
+            Queue(static () => Texts.Get("notice.crashed"), () => Texts.Get("notice.crashed_detail", ("log", log)));
+        }
+    }
+
+    private void Queue(Func<string> first, Func<string> second) => _waiting.Enqueue((first, second));
 }

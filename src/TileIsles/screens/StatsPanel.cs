@@ -50,19 +50,12 @@ public sealed class StatsPanel : Component
 
     private void Fill()
     {
-        Set(m_LevelsWon, NumberText.Of(PlayStats.LevelsWon));
-        Set(m_Stars, NumberText.Of(PlayStats.Stars));
-        Set(m_ThreeStars, NumberText.Of(PlayStats.ThreeStarLevels));
-        Set(m_TimePlayed, TimeText.Total(PlayStats.TimePlayed));
-        Set(m_PowerUpsUsed, NumberText.Of(PlayStats.PowerUpsUsed));
-    }
-
-    private static void Set(UiText? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Text = value;
-        }
+        // Composed again if the language changes while the card is open.
+        m_LevelsWon?.Show(static () => NumberText.Of(PlayStats.LevelsWon));
+        m_Stars?.Show(static () => NumberText.Of(PlayStats.Stars));
+        m_ThreeStars?.Show(static () => NumberText.Of(PlayStats.ThreeStarLevels));
+        m_TimePlayed?.Show(static () => TimeText.Total(PlayStats.TimePlayed));
+        m_PowerUpsUsed?.Show(static () => NumberText.Of(PlayStats.PowerUpsUsed));
     }
 
     internal static void ResetStatics() => instance = null;

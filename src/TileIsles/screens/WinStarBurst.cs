@@ -39,7 +39,7 @@ public sealed class WinStarBurst : Component
         yield return Wait.Seconds(DropSeconds);
         for (var i = 0; i < m_Bursts.Count && i < m_Stars.Count; i++)
         {
-            if (m_Stars[i].Object.ActiveSelf)
+            if (m_Stars[i].Object.ActiveSelf && !Motion.Reduced)
             {
                 m_Bursts[i].Play();
                 yield return Wait.Seconds(StarGap);

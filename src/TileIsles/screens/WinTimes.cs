@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
@@ -34,8 +35,8 @@ public sealed class WinTimes : Component
         }
 
         _shown = BestTimes.Recorded;
-        m_Time.Text = "Time " + TimeText.Clock(win.Seconds);
-        m_Best.Text = "Best " + TimeText.Clock(win.Best);
+        m_Time.Show(() => Texts.Get("win.time", ("time", TimeText.Clock(win.Seconds))));
+        m_Best.Show(() => Texts.Get("time.best", ("time", TimeText.Clock(win.Best))));
         m_NewBest.SetActive(win.IsNewBest);
     }
 }

@@ -13,12 +13,13 @@ public class EngineHarness : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    /// <summary>The folders the harness's game says it keeps progress and the log in (nothing is written there).</summary>
-    public const string DataFolder = "/home/player/isles data/tile-isles";
-    public const string LogFolder = "/home/player/.local/state/tile-isles";
+    /// <summary>The folder the harness's game says it keeps the log in (nothing is written there).</summary>
+    public static readonly string LogFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state", "tile-isles");
 
     /// <param name="resourceRoot">Where resources are read from; the shipped ones unless given.</param>
-    public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null)
+    /// <param name="previousCrashLog">As if the last run had ended in an unhandled exception, with its log there.</param>
+    public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null,
+        string? previousCrashLog = null)
     {
         Backend = new HeadlessBackend(viewWidth, viewHeight);
         Backend.Audio.Recording = true;
@@ -26,7 +27,7 @@ public class EngineHarness : IDisposable
         var root = resourceRoot ?? ResourceRoot;
         Engine = new Engine(Backend, new EngineOptions
         {
-            Prefs = Prefs, Seed = seed, ResourceRoot = root, DataFolder = DataFolder, LogFolder = LogFolder,
+            Prefs = Prefs, Seed = seed, ResourceRoot = root, PreviousCrashLog = previousCrashLog, LogFolder = LogFolder,
         });
     }
 

@@ -10,8 +10,8 @@ namespace TileIsles.Tests.Harness;
 public class GameHarness : EngineHarness
 {
     public GameHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null,
-        bool tips = false)
-        : base(prefs, seed, viewWidth, viewHeight, resourceRoot)
+        bool tips = false, string? previousCrashLog = null)
+        : base(prefs, seed, viewWidth, viewHeight, resourceRoot, previousCrashLog)
     {
         GameState.Reset();
         SceneRegistry.RegisterAll();

@@ -32,6 +32,8 @@ public sealed class GameConfigTests : IDisposable
     [InlineData("{ \"privacyPolicyUrl\": \"http://policy.example/\" }", "privacyPolicyUrl must be an https address")]
     [InlineData("{ \"rate\": { \"storeUrl\": \"market://details?id=x\" } }", "rate.storeUrl must be an https address, not 'market://details?id=x'")]
     [InlineData("{ \"rate\": { \"storeUrl\": \"https:relative\" } }", "rate.storeUrl must be an https address")]
+    [InlineData("{ \"ads\": { \"layer\": { \"clickUrl\": \"http://ads.example/\" } } }", "ads.layer.clickUrl must be an https address, not 'http://ads.example/'")]
+    [InlineData("{ \"ads\": { \"layer\": { \"clickUrl\": \"file:///etc/passwd\" } } }", "ads.layer.clickUrl must be an https address")]
     public void Bad_configuration_is_reported_by_file_and_fault_and_the_built_in_values_stand(string text, string fault)
     {
         var config = GameConfig.Parse(text, "/games/tile/game.config");
@@ -42,6 +44,24 @@ public sealed class GameConfigTests : IDisposable
         Assert.True(config.AdLayer.LoadSeconds >= 0f);
         Assert.True(config.PrivacyPolicyUrl.Length == 0 || GameConfig.IsHttps(config.PrivacyPolicyUrl));
         Assert.True(GameConfig.IsHttps(config.Rate.StoreUrl));
+        Assert.True(config.AdLayer.ClickUrl.Length == 0 || GameConfig.IsHttps(config.AdLayer.ClickUrl));
+    }
+
+    // A configured value can hold anything: a newline would forge a second log line, and a long one
+    // would be written whole to the console and the log on every start.
+    [Fact]
+    public void A_configured_value_is_echoed_capped_and_escaped()
+    {
+        var forged = "ftp://x\nConfiguration 'forged' is fine\u001b[31m" + new string('a', 10_000_000);
+
+        GameConfig.Parse($"{{ \"privacyPolicyUrl\": \"{System.Text.Json.JsonEncodedText.Encode(forged)}\" }}", "/games/tile/game.config");
+
+        var line = Assert.Single(_game.Log, l => l.StartsWith("Configuration '/games/tile/game.config'", StringComparison.Ordinal));
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\u001b', line);
+        Assert.True(line.Contains("ftp://x\\nConfiguration", StringComparison.Ordinal), line);
+        Assert.Contains($"({forged.Length} characters)", line);
+        Assert.True(line.Length < 1000, $"{line.Length} characters");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using TileIsles.Config;
+using TileIsles.Platform.Text;
 using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Ads;
@@ -101,7 +102,7 @@ public sealed class RatePromptTests : IDisposable
         Assert.Equal(opens ? 1 : 0, _game.Prefs.GetInt("BBB", 0));
         Assert.Equal(opens ? 1 : 0, Ranking.m_isPressPlay);
         Assert.Equal(!opens, Ranking.m_panel.ActiveSelf);
-        Assert.Equal(opens ? MyRanking.AskText : MyRanking.FailedText, Ranking.m_Words!.Text);
+        Assert.Equal(Texts.Get(opens ? MyRanking.AskKey : MyRanking.FailedKey), Ranking.m_Words!.Text);
     }
 
     [Fact]

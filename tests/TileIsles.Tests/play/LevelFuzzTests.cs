@@ -41,6 +41,16 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
         output.WriteLine(string.Join(", ", LevelFuzzer.Reached.OrderBy(r => r.Key).Select(r => $"{r.Key} {r.Value}")));
     }
 
+    [Fact]
+    public void With_reduced_motion_random_play_keeps_every_rule_and_nothing_flies_longer_than_a_short_fade()
+    {
+        RunGen.Sample(
+            run => LevelFuzzer.Run(run.Layout, run.Seed, run.Steps, reducedMotion: true),
+            iter: Long ? 1000 : 20,
+            threads: 1,
+            print: run => LevelFuzzer.Describe(run.Layout, run.Seed, run.Steps) + " (reduced motion)");
+    }
+
     /// <summary>Shrunk failing runs of the fuzzer, kept as plain cases.</summary>
     [Fact]
     public void Replays()

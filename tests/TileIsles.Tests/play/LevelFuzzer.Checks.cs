@@ -15,6 +15,11 @@ internal sealed partial class LevelFuzzer
     {
         CheckLog();
         CheckStore();
+        if (_reducedMotion)
+        {
+            CheckReducedMotion();
+        }
+
         if (GamePlay.instance is not { Exists: true } play || Stage.ActiveName != "GamePlay")
         {
             return;
@@ -217,4 +222,24 @@ internal sealed partial class LevelFuzzer
     private static string Panels(GamePlayUI hud) =>
         string.Join(" ", new[] { ("ui", hud.m_PanelUI), ("pause", hud.m_PanelPause), ("win", hud.m_PanelWin), ("lose", hud.m_PanelLose), ("offer", hud.m_PanelAddCoin) }
             .Where(p => p.Item2.ActiveSelf).Select(p => p.Item1));
+
+    /// <summary>With reduced motion nothing moves for longer than a short fade, and no burst plays.</summary>
+    private void CheckReducedMotion()
+    {
+        foreach (var tween in Engine.Current.ActiveTweens)
+        {
+            if (tween.IsActive && tween.Moves && tween.Duration > Motion.ShortSeconds + 1e-4f)
+            {
+                Fail($"a {tween.Duration:0.00} s movement of '{tween.Target.Object.Name}' with reduced motion");
+            }
+        }
+
+        foreach (var o in _scene.Game.Engine.Objects)
+        {
+            if (o.Exists && o.GetComponent<ParticleBurst>() is { IsPlaying: true })
+            {
+                Fail($"a burst on '{o.Name}' with reduced motion");
+            }
+        }
+    }
 }

@@ -84,9 +84,13 @@ internal sealed partial class LevelFuzzer : IDisposable
     private int _counterSum;
     private string _where = "start";
 
-    public LevelFuzzer(int seed)
+    private readonly bool _reducedMotion;
+
+    public LevelFuzzer(int seed, bool reducedMotion = false)
     {
+        _reducedMotion = reducedMotion;
         _scene = new LevelScene(seed: seed);
+        GameSettings.ReducedMotion = reducedMotion;
         for (var i = 0; i < Layouts.Length; i++)
         {
             _scene.Levels.Write(i + 1, Resolve(Layouts[i]));
@@ -128,9 +132,9 @@ internal sealed partial class LevelFuzzer : IDisposable
     }
 
     /// <summary>Plays <paramref name="steps"/> from the start of layout <paramref name="layout"/>.</summary>
-    public static long Run(int layout, int seed, Step[] steps)
+    public static long Run(int layout, int seed, Step[] steps, bool reducedMotion = false)
     {
-        using var fuzzer = new LevelFuzzer(seed);
+        using var fuzzer = new LevelFuzzer(seed, reducedMotion);
         fuzzer.Play(layout + 1, steps);
         TotalFrames += fuzzer.Frames;
         TotalSteps += steps.Length;

@@ -56,6 +56,55 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void Where_a_blocked_tile_is_drawn_over_a_free_one_the_hover_lights_nothing_as_a_click_takes_nothing()
+    {
+        // A free tile on the floor, and above its lower edge a row of three one layer up: the row's middle
+        // tile is blocked, covers none of the free tile's cells, but is drawn over its lower edge.
+        _scene.Start(2, LevelFixture.Of((2, 2, 0), (0, 4, 1), (2, 4, 1), (4, 4, 1)));
+        var free = LevelScene.Board.Single(t => t.m_z == 0);
+        var blocked = LevelScene.Board.Where(t => t.m_z == 1).OrderBy(t => t.m_x).ElementAt(1);
+        Assert.True(ALevelMap.IsPickable(free));
+        Assert.False(ALevelMap.IsPickable(blocked));
+        var overlap = ViewOnBoth(blocked, free);
+
+        Hover(overlap);
+        Assert.Same(blocked, ALevelMap.TileAt(overlap));
+        Assert.Null(TileHover.instance!.Lit);
+        Assert.Equal(PointerCursor.Arrow, Cursor);
+        _scene.Game.Backend.Input.Tap(overlap);
+        _scene.Game.Frames(2);
+        Assert.Null(_scene.Play.Selected);
+
+        // Off the blocked tile, the free one is lit and a click there takes it.
+        Hover(ViewOf(free));
+        Assert.Same(free, TileHover.instance.Lit);
+        _scene.Game.Backend.Input.Tap(ViewOf(free));
+        _scene.Game.Frames(2);
+        Assert.Same(free, _scene.Play.Selected);
+    }
+
+    /// <summary>A view point well inside both tiles' hit boxes: the middle of where they overlap on the line between their centres.</summary>
+    private static Vector2 ViewOnBoth(ATile a, ATile b)
+    {
+        var boxA = a.Object.GetComponent<Collider>()!;
+        var boxB = b.Object.GetComponent<Collider>()!;
+        var from = a.Transform.Position;
+        var to = b.Transform.Position;
+        var inBoth = new List<Vector3>();
+        for (var i = 0; i <= 200; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / 200f);
+            if (boxA.Contains(new Vector2(p.X, p.Y)) && boxB.Contains(new Vector2(p.X, p.Y)))
+            {
+                inBoth.Add(p);
+            }
+        }
+
+        Assert.True(inBoth.Count > 2, $"the tiles at {from} and {to} barely overlap");
+        return Camera.Main.WorldToScreen(inBoth[inBoth.Count / 2]);
+    }
+
+    [Fact]
     public void A_button_that_takes_a_click_shows_its_hover_and_a_hand_a_disabled_one_neither()
     {
         _scene.Start(1);

@@ -158,18 +158,37 @@ public sealed class PersistentValueTests : IDisposable
     }
 
     [Fact]
-    public void Integer_plus_wraps_and_has_no_lower_bound()
+    public void Integer_plus_stops_at_the_ends_of_32_bits_and_has_no_other_bound()
     {
         var low = new SuperInt(0, "low");
         low.PlusAndSave(-1);
         var high = new SuperInt(int.MaxValue, "high");
         high.Plus(1);
+        var bottom = new SuperInt(int.MinValue + 2, "bottom");
+        bottom.Plus(-5);
         var arr = new SuperArrayInt(1, int.MaxValue, "arr");
         arr.Plus(0, 1);
+        var grid = new SuperArray2Int(1, 1, int.MaxValue - 1, "grid");
+        grid.Plus(0, 0, 3);
 
         Assert.Equal(-1, new SuperInt(0, "low").Get());
-        Assert.Equal(int.MinValue, high.Get());
-        Assert.Equal(int.MinValue, arr.Get(0));
+        Assert.Equal(int.MaxValue, high.Get());
+        Assert.Equal(int.MinValue, bottom.Get());
+        Assert.Equal(int.MaxValue, arr.Get(0));
+        Assert.Equal(int.MaxValue, grid.Get(0, 0));
+    }
+
+    [Fact]
+    public void Time_played_at_the_top_stays_there_after_another_level()
+    {
+        GameState.Reset();
+        TileIsles.Platform.Prefs.SetInt(PlayStats.TimePlayedKey, int.MaxValue);
+
+        PlayStats.AddPlayTime(PlayStats.SaveEverySeconds + 3.5f);
+        PlayStats.AddPlayTime(3.5f);
+
+        Assert.Equal(int.MaxValue, PlayStats.TimePlayed);
+        Assert.Equal(int.MaxValue, TileIsles.Platform.Prefs.GetInt(PlayStats.TimePlayedKey, 0));
     }
 
     [Fact]

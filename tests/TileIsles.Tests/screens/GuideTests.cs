@@ -1,5 +1,6 @@
 using CsCheck;
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 using TileIsles.Platform.Backend;
 using TileIsles.Scenes;
 using TileIsles.Tests.Harness;
@@ -54,7 +55,7 @@ public sealed class GuideTests : IDisposable
         Assert.True(Guide.IsGuidedPlay);
         Assert.Equal(GuideStep.FreePair, Guide.Step);
         Assert.True(Guide.IsShowing);
-        Assert.Equal(FirstLevelGuide.FreePairText, Guide.m_Caption.Text);
+        Assert.Equal(Texts.Get(FirstLevelGuide.FreePairKey), Guide.m_Caption.Text);
         var (a, b) = (Guide.PointedPair[0], Guide.PointedPair[1]);
         Assert.True(a.m_isActive && b.m_isActive && a != b && a.m_number == b.m_number, "the arrows point at a free pair");
         Assert.Equal(1, _prefs.GetInt(FirstLevelGuide.FirstLevelKey, 0));
@@ -115,7 +116,7 @@ public sealed class GuideTests : IDisposable
         _scene.Game.Frame();
 
         Assert.Equal(GuideStep.Blocked, Guide.Step);
-        Assert.Equal(FirstLevelGuide.BlockedText, Guide.m_Caption.Text);
+        Assert.Equal(Texts.Get(FirstLevelGuide.BlockedKey), Guide.m_Caption.Text);
         Assert.NotNull(Guide.PointedBlocked);
         Assert.False(Guide.PointedBlocked!.m_isActive);
         Assert.Contains(Guide.PointedBlocked, LevelScene.Board);
@@ -235,7 +236,7 @@ public sealed class GuideTests : IDisposable
         Start(1);
         _scene.Game.Frame();
         Assert.Equal(GuideStep.PowerUps, Guide.Step);
-        Assert.Equal(FirstLevelGuide.PowerUpText, Guide.m_Caption.Text);
+        Assert.Equal(Texts.Get(FirstLevelGuide.PowerUpKey), Guide.m_Caption.Text);
         UiText[] counters = [_scene.Hud.m_Hint, _scene.Hud.m_Shuffle, _scene.Hud.m_Undo];
         for (var i = 0; i < counters.Length; i++)
         {

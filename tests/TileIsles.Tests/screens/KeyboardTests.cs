@@ -97,6 +97,7 @@ public sealed class KeyboardTests : IDisposable
     [InlineData(State.InPlay, Key.M, false, Effect.Music)]
     [InlineData(State.InPlay, Key.N, false, Effect.Sound)]
     [InlineData(State.Won, Key.Enter, false, Effect.NextLevel)]
+    [InlineData(State.Won, Key.Space, false, Effect.NextLevel)]
     [InlineData(State.Lost, Key.Enter, false, Effect.Restart)]
     [InlineData(State.Offer, Key.Enter, false, Effect.Answer)]
     [InlineData(State.Offer, Key.H, false, Effect.None)]
@@ -109,7 +110,6 @@ public sealed class KeyboardTests : IDisposable
     [InlineData(State.Paused, Key.S, false, Effect.None)]
     [InlineData(State.Paused, Key.M, false, Effect.None)]
     [InlineData(State.Won, Key.H, false, Effect.None)]
-    [InlineData(State.Won, Key.Space, false, Effect.None)]
     [InlineData(State.Lost, Key.S, false, Effect.None)]
     public void A_key_does_what_its_button_does_and_nothing_where_the_button_would_refuse(State state, Key key, bool ctrl, Effect effect)
     {

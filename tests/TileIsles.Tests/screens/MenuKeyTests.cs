@@ -3,7 +3,7 @@ using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Screens;
 
-/// <summary>The main menu's shortcuts: the two switches, and Enter for the main button of the panel shown.</summary>
+/// <summary>The main menu's shortcuts: the two switches, and Enter for the default button of the card shown.</summary>
 public sealed class MenuKeyTests : IDisposable
 {
     private readonly GameHarness _game = new();
@@ -30,18 +30,14 @@ public sealed class MenuKeyTests : IDisposable
     }
 
     [Fact]
-    public void Enter_answers_yes_in_the_exit_dialog_closes_help_and_does_nothing_on_the_bare_menu()
+    public void Enter_answers_yes_in_the_exit_dialog_and_closes_help()
     {
         var menu = OpenMenu();
-
-        _game.PressKey(Key.Enter);
-        Assert.True(menu.m_MainmenuPanel!.ActiveSelf);
-        Assert.False(_game.Backend.Host.QuitRequested);
 
         menu.setPanel(menu.m_HelpPanel);
         _game.PressKey(Key.Enter);
         Assert.False(menu.m_HelpPanel!.ActiveSelf);
-        Assert.True(menu.m_MainmenuPanel.ActiveSelf);
+        Assert.True(menu.m_MainmenuPanel!.ActiveSelf);
 
         _game.PressKey(Key.Escape);
         Assert.True(_game.Engine.FindObject("exit dialog").ActiveSelf);

@@ -1,6 +1,7 @@
 using TileIsles.Config;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
+using TileIsles.Platform.Text;
 using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Screens;
@@ -101,8 +102,8 @@ public sealed class MenuTests : IDisposable
         _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
 
         var words = PrivacyNotice.instance!.m_Words!.Text;
-        Assert.Contains(EngineHarness.DataFolder, words, StringComparison.Ordinal);
-        Assert.Contains(EngineHarness.LogFolder, words, StringComparison.Ordinal);
+        Assert.Contains(GameFolders.Shown(Prefs.Folder), words, StringComparison.Ordinal);
+        Assert.Contains(GameFolders.Shown(EngineHarness.LogFolder), words, StringComparison.Ordinal);
         Assert.DoesNotContain("{", words, StringComparison.Ordinal);
     }
 
@@ -117,7 +118,8 @@ public sealed class MenuTests : IDisposable
         var notice = PrivacyNotice.instance!;
         _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
         Assert.Equal(offered, notice.m_OnlineButton!.ActiveSelf);
-        Assert.DoesNotContain("could not be opened", notice.m_Words!.Text, StringComparison.Ordinal);
+        Assert.Equal(PrivacyNotice.Notice(), notice.m_Words!.Text);
+        Assert.Contains(_game.Engine.Prefs is MemoryPreferenceStore ? GameFolders.Shown(DataDirectory.Resolve(null)) : "", notice.m_Words.Text, StringComparison.Ordinal);
         if (!offered)
         {
             return;
@@ -127,7 +129,7 @@ public sealed class MenuTests : IDisposable
         _game.Click(notice.m_OnlineButton.GetComponent<UiImage>()!);
 
         Assert.Equal([url], _game.OpenedUrls);
-        Assert.Equal(!opens, notice.m_Words.Text.EndsWith(PrivacyNotice.LinkFailedText, StringComparison.Ordinal));
+        Assert.Equal(!opens, notice.m_Words.Text.EndsWith(Texts.Get(PrivacyNotice.LinkFailedKey), StringComparison.Ordinal));
         Assert.True(notice.m_panel!.ActiveSelf);
     }
 
@@ -154,12 +156,12 @@ public sealed class MenuTests : IDisposable
         var exit = _game.Engine.FindObject("exit dialog");
         _game.PressKey(Key.Escape);
 
-        _game.Click(Button(exit, "No"));
+        _game.Click(Button(exit, "exit no"));
         Assert.False(exit.ActiveSelf);
         Assert.False(_game.Backend.Host.QuitRequested);
 
         _game.PressKey(Key.Escape);
-        _game.Click(Button(exit, "Yes"));
+        _game.Click(Button(exit, "exit yes"));
         Assert.True(_game.Backend.Host.QuitRequested);
         Assert.False(Menu.m_Istranlate);
     }

@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 using TileIsles.Platform.Backend.Headless;
 using TileIsles.Scenes;
 using TileIsles.Tests.Harness;
@@ -13,6 +14,8 @@ public sealed class SaveNoticeTests
         private readonly MemoryPreferenceStore _inner = new();
 
         public string? WriteProblem { get; set; }
+
+        public PreferencesSetAside? SetAside { get; set; }
 
         public bool HasKey(string key) => _inner.HasKey(key);
 
@@ -40,7 +43,7 @@ public sealed class SaveNoticeTests
         game.StepSeconds(2.0);
         Assert.DoesNotContain(Drawn(game), t => t.Contains("saved", StringComparison.Ordinal));
 
-        store.WriteProblem = "the disk is full";
+        store.WriteProblem = StoreProblem.DiskFull;
         game.Frames(2);
         Assert.Contains("Progress can't be saved:", Drawn(game));
         Assert.Contains("the disk is full", Drawn(game));
@@ -51,7 +54,7 @@ public sealed class SaveNoticeTests
         // Saving works again, then fails again: the player has been told already.
         store.WriteProblem = null;
         game.Frames(2);
-        store.WriteProblem = "the data folder is read-only";
+        store.WriteProblem = StoreProblem.ReadOnly;
         game.StepSeconds(1.0);
         Assert.DoesNotContain(Drawn(game), t => t.Contains("saved", StringComparison.Ordinal));
     }
@@ -59,14 +62,44 @@ public sealed class SaveNoticeTests
     [Fact]
     public void The_notice_stays_over_a_scene_change()
     {
-        using var game = new GameHarness(new FailingStore { WriteProblem = "the disk is full" });
+        using var game = new GameHarness(new FailingStore { WriteProblem = "SQLite Error 1: 'no such table: prefs'." });
         SceneRegistry.OpenFirst(new GameOptions());
         game.Frames(2);
         Stage.Load(SceneRegistry.SelectLevel);
         game.Frames(3);
 
+        // A library's own message is for the log: the player reads the game's words in the game's language.
         Assert.Contains("Progress can't be saved:", Drawn(game));
-        Assert.Contains("the disk is full", Drawn(game));
+        Assert.Contains("something went wrong (see game.log)", Drawn(game));
+        Texts.Catalog.Use("de");
+        game.Frames(2);
+        Assert.Contains(Texts.Get("notice.cannot_save"), Drawn(game));
+        Assert.Contains("etwas ist schiefgelaufen (siehe game.log)", Drawn(game));
+    }
+
+    // What the store set aside and a crash of the last run are told at start, one after the other,
+    // each for the notice's time, and then not again.
+    [Theory]
+    [InlineData(false, "notice.log_set_aside")]
+    [InlineData(true, "notice.file_set_aside")]
+    public void What_was_set_aside_and_a_crash_last_time_are_told_once_at_start(bool wholeFile, string toldKey)
+    {
+        var store = new FailingStore { SetAside = new PreferencesSetAside(wholeFile, "/data/prefs.db.aside") };
+        using var game = new GameHarness(store, previousCrashLog: "/data/game.log");
+        SceneRegistry.OpenFirst(new GameOptions());
+        var told = Texts.Get(toldKey);
+        var crashed = Texts.Get("notice.crashed");
+        game.Frames(2);
+        Assert.Contains(told, Drawn(game));
+
+        game.StepSeconds(SaveNotice.ShowSeconds + 0.1);
+        Assert.Contains(crashed, Drawn(game));
+        Assert.Contains(Texts.Get("notice.crashed_detail", ("log", "/data/game.log")), Drawn(game));
+
+        game.StepSeconds(SaveNotice.ShowSeconds + 0.1);
+        Stage.Load(SceneRegistry.SelectLevel);
+        game.StepSeconds(2.0);
+        Assert.DoesNotContain(Drawn(game), t => t.Contains(told) || t.Contains(crashed));
     }
 
     private static IReadOnlyList<string> Drawn(GameHarness game) => ((HeadlessGraphics)game.Engine.Graphics).TextsLastFrame;

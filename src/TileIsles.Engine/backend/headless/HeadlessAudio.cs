@@ -48,6 +48,18 @@ public sealed class HeadlessAudio : IAudio
     {
     }
 
+    /// <summary>The effects volume last set, 0 to 1.</summary>
+    public float EffectsVolume { get; private set; } = 1f;
+
+    /// <summary>The music volume last set, 0 to 1.</summary>
+    public float MusicVolume { get; private set; } = 1f;
+
+    public void SetVolumes(float effects, float music)
+    {
+        EffectsVolume = Math.Clamp(effects, 0f, 1f);
+        MusicVolume = Math.Clamp(music, 0f, 1f);
+    }
+
     public void Update()
     {
     }

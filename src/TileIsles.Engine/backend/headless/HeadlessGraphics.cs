@@ -2,11 +2,17 @@ using System.Numerics;
 
 namespace TileIsles.Platform.Backend.Headless;
 
-/// <summary>Counts what would be drawn; textures report the size from their PNG header.</summary>
+/// <summary>
+/// Counts what would be drawn; textures report the size from their PNG header. Like the window, it tells a
+/// frame that would show the same pixels as the last one presented, and counts it as skipped.
+/// </summary>
 public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
 {
-    // A glyph is drawn this wide relative to the font size, a fair average for proportional fonts.
+    // Without the font's own widths a glyph counts this wide relative to the font size, a fair average
+    // for proportional fonts.
     private const float GlyphWidth = 0.55f;
+
+    private FontMetrics? _metrics;
 
     // Room for every text of the busiest scene, so recording never grows a list mid-run.
     private const int TextRoom = 1024;
@@ -16,10 +22,33 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     private List<string> _lastTexts = new(TextRoom);
     private List<int> _quadsBefore = new(TextRoom);
     private List<int> _lastQuadsBefore = new(TextRoom);
+    private readonly FrameRecord _record = new();
 
-    public int ViewWidth { get; set; } = viewWidth;
+    public int ViewWidth
+    {
+        get;
+        set
+        {
+            field = value;
+            _record.Forget();
+        }
+    } = viewWidth;
 
-    public int ViewHeight { get; set; } = viewHeight;
+    public int ViewHeight
+    {
+        get;
+        set
+        {
+            field = value;
+            _record.Forget();
+        }
+    } = viewHeight;
+
+    /// <summary>Frames that would have been drawn and presented: they differed from the one before.</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Frames that would have shown exactly what the window showed already.</summary>
+    public long FramesSkipped { get; private set; }
 
     /// <summary>Quads drawn in the last complete frame.</summary>
     public int QuadsLastFrame { get; private set; }
@@ -56,29 +85,81 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     public Vector2 TextureSize(TextureId texture) =>
         texture.Value > 0 && texture.Value < _sizes.Count ? _sizes[texture.Value] : Vector2.Zero;
 
-    public FontId LoadFont(string path, int baseSize, int[] codepoints) => File.Exists(path) ? new FontId(1) : FontId.None;
+    /// <summary>Keeps the font's glyph widths, so texts measure as wide as the window draws them.</summary>
+    public FontId LoadFont(string path, int baseSize, int[] codepoints)
+    {
+        if (!File.Exists(path))
+        {
+            return FontId.None;
+        }
 
-    public Vector2 MeasureText(FontId font, string text, float size) => new(text.Length * size * GlyphWidth, size);
+        _metrics = FontMetrics.Read(path);
+        return new FontId(1);
+    }
+
+    /// <summary>Each glyph as wide as the loaded font makes it (else an average width); a line per line break, as the window measures.</summary>
+    public Vector2 MeasureText(FontId font, string text, float size)
+    {
+        var metrics = font.IsValid ? _metrics : null;
+        var longest = 0f;
+        var lines = 1;
+        var run = 0f;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+                longest = MathF.Max(longest, run);
+                run = 0f;
+            }
+            else
+            {
+                run += metrics?.Advance(c) ?? GlyphWidth;
+            }
+        }
+
+        return new Vector2(MathF.Max(longest, run) * size, lines * size);
+    }
 
     public void BeginFrame(Color clear)
     {
+        _record.Begin(clear);
         _quads = 0;
         _texts.Clear();
         _quadsBefore.Clear();
     }
 
-    public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint) => _quads++;
+    public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint)
+    {
+        _record.Quad(texture, source, dest, tint);
+        _quads++;
+    }
 
-    public void DrawRect(Rect dest, Color color) => _quads++;
+    public void DrawRect(Rect dest, Color color)
+    {
+        _record.Rect(dest, color);
+        _quads++;
+    }
 
     public void DrawText(FontId font, string text, Vector2 position, float size, Color color)
     {
+        _record.Text(font, text, position, size, color);
         _texts.Add(text);
         _quadsBefore.Add(_quads);
     }
 
     public void EndFrame()
     {
+        if (_record.SameAsShown())
+        {
+            FramesSkipped++;
+        }
+        else
+        {
+            _record.Shown();
+            FramesPresented++;
+        }
+
         // Two lists take turns, so recording a frame allocates nothing.
         QuadsLastFrame = _quads;
         (_lastTexts, _texts) = (_texts, _lastTexts);

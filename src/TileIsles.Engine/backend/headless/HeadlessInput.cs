@@ -26,8 +26,23 @@ public sealed class HeadlessInput : IInput
     /// <summary>Queues a frame in which the pointer rests at a view point, no button held.</summary>
     public void MovePointer(Vector2 viewPoint) => Enqueue(new InputSnapshot(viewPoint, false, false, false, 0f, 0));
 
-    public void PressKey(Key key, bool ctrl = false, bool alt = false) =>
-        Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, InputSnapshot.Bit(key)) { CtrlHeld = ctrl, AltHeld = alt });
+    public void PressKey(Key key, bool ctrl = false, bool alt = false, bool shift = false) =>
+        Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, InputSnapshot.Bit(key)) { CtrlHeld = ctrl, AltHeld = alt, ShiftHeld = shift });
+
+    /// <summary>Queues a frame in which <paramref name="button"/> of a pad went down.</summary>
+    public void PressPad(PadButton button) =>
+        Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, 0) { PadDown = InputSnapshot.Bit(button) });
+
+    /// <summary>Queues <paramref name="frames"/> frames with the left stick leaning to <paramref name="lean"/>, then one with it back at rest.</summary>
+    public void LeanStick(Vector2 lean, int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, 0) { Stick = lean });
+        }
+
+        Enqueue(new InputSnapshot(_pointer, false, _held, false, 0f, 0));
+    }
 
     /// <summary>From the next frame on, the window has (or has lost) the keyboard focus.</summary>
     public void SetFocused(bool focused) => _unfocused = !focused;

@@ -24,14 +24,9 @@ internal static unsafe class FontRasteriser
             return new Rasterised(default, default, "Font not found: " + path);
         }
 
-        byte[] data;
-        try
+        if (PlainFile.ReadAll(path, NativeFileCheck.MostFileBytes, out var unreadable) is not { } data)
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new Rasterised(default, default, $"Font could not be read: {path}: {e.Message}");
+            return new Rasterised(default, default, $"Font could not be read: {path}: {unreadable}");
         }
 
         // A damaged font would crash inside raylib's parser; the built-in font stands in for it.

@@ -20,6 +20,8 @@ public sealed class RaylibAudio : IAudio, IDisposable
     private readonly List<SoundVoices> _sounds = [];
     private readonly List<Music> _music = [];
     private readonly List<bool> _musicPlaying = [];
+    private float _effectsVolume = 1f;
+    private float _musicVolume = 1f;
 
     /// <summary>Opens raylib's audio device; true when there is one. Any thread, before the first sound loads.</summary>
     internal static bool OpenDevice()
@@ -96,6 +98,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
             return MusicId.None;
         }
 
+        SetMusicVolume(music, _musicVolume);
         _music.Add(music);
         _musicPlaying.Add(false);
         return new MusicId(_music.Count);
@@ -112,7 +115,10 @@ public sealed class RaylibAudio : IAudio, IDisposable
         int index = sound.Value - 1;
         if ((uint)index < (uint)_sounds.Count)
         {
-            Raylib_cs.Raylib.PlaySound(_sounds[index].Next());
+            // Set on the voice itself: aliases keep their own volume, and a voice is reused in turn.
+            Sound voice = _sounds[index].Next();
+            SetSoundVolume(voice, _effectsVolume);
+            Raylib_cs.Raylib.PlaySound(voice);
         }
     }
 
@@ -143,6 +149,17 @@ public sealed class RaylibAudio : IAudio, IDisposable
         {
             StopMusicStream(_music[index]);
             _musicPlaying[index] = false;
+        }
+    }
+
+    /// <inheritdoc />
+    public void SetVolumes(float effects, float music)
+    {
+        _effectsVolume = Math.Clamp(effects, 0f, 1f);
+        _musicVolume = Math.Clamp(music, 0f, 1f);
+        foreach (Music stream in _music)
+        {
+            SetMusicVolume(stream, _musicVolume);
         }
     }
 

@@ -24,7 +24,9 @@ public sealed class RaylibBackend : IBackend
         SetTraceLogLevel(options.VerboseNativeLog ? TraceLogLevel.Info : TraceLogLevel.Error);
         // Hidden until placed, so the window does not flash up at one place and jump to another. HiDPI:
         // where the monitor scales content, the game draws at the real pixel size and stays sharp.
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+        // Always run: raylib would otherwise block in its event wait while minimised, and the music stream
+        // would starve; a minimised window draws nothing anyway (its frames are skipped).
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
         if (options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -82,7 +84,7 @@ public sealed class RaylibBackend : IBackend
         _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder) { AfterEvents = _window.AfterEvents };
         _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
         _audio = new RaylibAudio(options.Log, audioOpening.GetAwaiter().GetResult());
-        _host = new RaylibHostSystem(options.Log);
+        _host = new RaylibHostSystem(options.Log, _graphics);
         _host.SetTargetFrameRate(options.TargetFps);
     }
 

@@ -7,7 +7,9 @@ namespace TileIsles.Platform.Backend.Raylib;
 
 /// <summary>
 /// Draws into the portrait view. Callers give view pixels; the view's offset inside the
-/// window is added here, and a scissor keeps every draw inside the view.
+/// window is added here, and a scissor keeps every draw inside the view. A frame's calls are gathered
+/// and drawn when it ends; a frame that would show what the window already shows is neither drawn nor
+/// presented (the window's events are still polled and the frame's time still waited).
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -22,7 +24,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly List<Font> _fonts = [];
     private readonly TextCache _texts = new();
     private readonly ImageDecoder _decoder;
+    private readonly FrameRecord _record = new();
     private ViewLayout _layout;
+    private bool _wasFocused;
+    private bool _wasMinimized;
+    private long _frameEndedAt;
 
     internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
     {
@@ -58,6 +64,18 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <summary>Ticks spent loading fonts (rasterising, mip levels, upload) so far.</summary>
     public long FontLoadTicks { get; private set; }
+
+    /// <summary>Frames drawn and presented so far.</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Frames that showed what the window already showed, so nothing was drawn or presented.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>
+    /// The frame rate a skipped frame waits for (0: no wait). Drawn frames are paced by raylib itself; a
+    /// skipped one sleeps instead of raylib's wait, which spins for the last part of every frame.
+    /// </summary>
+    internal int TargetFps { get; set; }
 
     /// <summary>Where the view sits inside the window this frame.</summary>
     public ViewLayout Layout => _layout;
@@ -150,8 +168,70 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public void BeginFrame(Color clear)
     {
-        BeginDrawing();
+        _record.Begin(clear);
         _inFrame = true;
+    }
+
+    /// <inheritdoc />
+    public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint)
+    {
+        if ((uint)(texture.Value - 1) < (uint)_textures.Count)
+        {
+            _record.Quad(texture, source, dest, tint);
+        }
+    }
+
+    /// <inheritdoc />
+    public void DrawRect(Rect dest, Color color) => _record.Rect(dest, color);
+
+    /// <inheritdoc />
+    public void DrawText(FontId font, string text, Vector2 position, float size, Color color) =>
+        _record.Text(font, text, position, size, color);
+
+    /// <inheritdoc />
+    public void EndFrame()
+    {
+        // A screenshot asked during the frame needs this frame in the back buffer, drawn or not.
+        if (_screenshotPath is null && (_wasMinimized || _record.SameAsShown()))
+        {
+            SubmitEndedAt = Stopwatch.GetTimestamp();
+            PollInputEvents();
+            WaitOutFrame();
+            FramesSkipped++;
+        }
+        else
+        {
+            Present();
+            _record.Shown();
+            FramesPresented++;
+        }
+
+        PresentEndedAt = Stopwatch.GetTimestamp();
+        _frameEndedAt = PresentEndedAt;
+        _decoder.ReleaseUnclaimed();
+        _inFrame = false;
+        AfterEvents?.Invoke();
+
+        // The events were polled, so a resize shows up now; the next frame's input and drawing both use
+        // this layout. A resized, restored or refocused window may have lost what it showed (a window
+        // manager without a compositor does not keep it), so its next frame is drawn whatever it holds.
+        var layout = ViewLayout.Fit(GetScreenWidth(), GetScreenHeight());
+        bool focused = IsWindowFocused();
+        bool minimized = IsWindowMinimized();
+        if (layout != _layout || IsWindowResized() || focused != _wasFocused || minimized != _wasMinimized)
+        {
+            _record.Forget();
+        }
+
+        _layout = layout;
+        _wasFocused = focused;
+        _wasMinimized = minimized;
+    }
+
+    private void Present()
+    {
+        BeginDrawing();
+        var clear = _record.Clear;
 
         // One clear a frame: a window the view fills needs no bar colour, and with bars the view's
         // colour goes on as a quad in the first batch instead of a second clear.
@@ -162,36 +242,29 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         {
             DrawRectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height, RaylibConvert.ToNative(clear));
         }
-    }
 
-    /// <inheritdoc />
-    public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint)
-    {
-        if (!TryGetTexture(texture, out Texture2D t))
+        foreach (ref readonly DrawCommand c in _record.Building)
         {
-            return;
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    DrawTexturePro(
+                        _textures[c.Resource - 1],
+                        RaylibConvert.ToNative(c.Source),
+                        RaylibConvert.ToNative(c.Dest, _layout.X, _layout.Y),
+                        Vector2.Zero,
+                        0f,
+                        RaylibConvert.ToNative(c.Color));
+                    break;
+                case DrawKind.Rect:
+                    DrawRectangleRec(RaylibConvert.ToNative(c.Dest, _layout.X, _layout.Y), RaylibConvert.ToNative(c.Color));
+                    break;
+                default:
+                    _texts.Draw(FontOrDefault(c.Font), c.Text!, _layout.ViewToWindow(c.Position), c.Size, LetterSpacing, RaylibConvert.ToNative(c.Color));
+                    break;
+            }
         }
 
-        DrawTexturePro(
-            t,
-            RaylibConvert.ToNative(source),
-            RaylibConvert.ToNative(dest, _layout.X, _layout.Y),
-            Vector2.Zero,
-            0f,
-            RaylibConvert.ToNative(tint));
-    }
-
-    /// <inheritdoc />
-    public void DrawRect(Rect dest, Color color) =>
-        DrawRectangleRec(RaylibConvert.ToNative(dest, _layout.X, _layout.Y), RaylibConvert.ToNative(color));
-
-    /// <inheritdoc />
-    public void DrawText(FontId font, string text, Vector2 position, float size, Color color) =>
-        _texts.Draw(FontOrDefault(font), text, _layout.ViewToWindow(position), size, LetterSpacing, RaylibConvert.ToNative(color));
-
-    /// <inheritdoc />
-    public void EndFrame()
-    {
         SubmitEndedAt = Stopwatch.GetTimestamp();
         EndScissorMode();
         if (_screenshotPath is not null)
@@ -203,14 +276,21 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
 
         EndDrawing();
-        PresentEndedAt = Stopwatch.GetTimestamp();
-        _decoder.ReleaseUnclaimed();
-        _inFrame = false;
-        AfterEvents?.Invoke();
+    }
 
-        // EndDrawing polled the window's events, so a resize shows up now; the next frame's input
-        // and drawing both use this layout.
-        RefreshLayout();
+    // A sleep rather than raylib's WaitTime, which spins through the last part of the wait.
+    private void WaitOutFrame()
+    {
+        if (TargetFps <= 0)
+        {
+            return;
+        }
+
+        double left = 1.0 / TargetFps - Stopwatch.GetElapsedTime(_frameEndedAt).TotalSeconds;
+        if (left > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
     }
 
     /// <summary>

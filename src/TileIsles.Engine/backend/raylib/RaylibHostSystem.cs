@@ -11,8 +11,13 @@ public sealed class RaylibHostSystem : IHostSystem
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto, "market"];
 
     private readonly Action<string> _log;
+    private readonly RaylibGraphics? _graphics;
 
-    internal RaylibHostSystem(Action<string> log) => _log = log;
+    internal RaylibHostSystem(Action<string> log, RaylibGraphics? graphics = null)
+    {
+        _log = log;
+        _graphics = graphics;
+    }
 
     /// <summary>True once <see cref="Quit"/> was asked.</summary>
     public bool QuitRequested { get; private set; }
@@ -33,7 +38,7 @@ public sealed class RaylibHostSystem : IHostSystem
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || !AllowedSchemes.Contains(uri.Scheme))
         {
-            _log($"Not opening '{url}': only http, https, mailto and market addresses are opened.");
+            _log($"Not opening '{LogText.Quote(url)}': only http, https, mailto and market addresses are opened.");
             return false;
         }
 
@@ -46,12 +51,12 @@ public sealed class RaylibHostSystem : IHostSystem
         }
         catch (Win32Exception e)
         {
-            _log($"Could not open '{url}' with {start.FileName}: {e.Message}");
+            _log($"Could not open '{LogText.Quote(url)}' with {start.FileName}: {e.Message}");
             return false;
         }
         catch (InvalidOperationException e)
         {
-            _log($"Could not open '{url}' with {start.FileName}: {e.Message}");
+            _log($"Could not open '{LogText.Quote(url)}' with {start.FileName}: {e.Message}");
             return false;
         }
     }
@@ -64,6 +69,7 @@ public sealed class RaylibHostSystem : IHostSystem
     {
         TargetFrameRate = fps;
         SetTargetFPS(fps);
+        _graphics?.TargetFps = fps;
     }
 
     /// <inheritdoc />

@@ -21,6 +21,22 @@ public sealed class RaylibInput : IInput, IDisposable
     private readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
     private readonly int[] _presses = new int[XButtons];
     private readonly int[] _releases = new int[XButtons];
+    private const int MaxPads = 4;
+
+    private static readonly (GamepadButton Native, PadButton Button)[] PadButtons =
+    [
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper),
+        (GamepadButton.MiddleRight, PadButton.Start),
+    ];
+
     private PointerCursor _cursor;
 
     /// <summary>Run when F11 or Alt+Enter went down: the window's fullscreen switch, not a key of the game's.</summary>
@@ -91,11 +107,16 @@ public sealed class RaylibInput : IInput, IDisposable
         }
 
         Vector2 pointer = _graphics.Layout.WindowToView(GetMousePosition());
+        var stick = Vector2.Zero;
+        ulong pad = focused ? PadPresses(out stick) : 0;
         return new InputSnapshot(pointer, down, held, up, GetMouseWheelMove(), keysDown)
         {
             Unfocused = !focused,
             CtrlHeld = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
             AltHeld = alt,
+            ShiftHeld = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift),
+            PadDown = pad,
+            Stick = stick,
         };
     }
 
@@ -112,6 +133,37 @@ public sealed class RaylibInput : IInput, IDisposable
     }
 
     public void Dispose() => _clicks?.Dispose();
+
+    // Every poll looks for pads again, so one plugged in mid-game works from its first press.
+    private static ulong PadPresses(out Vector2 stick)
+    {
+        ulong down = 0;
+        stick = Vector2.Zero;
+        for (int pad = 0; pad < MaxPads; pad++)
+        {
+            if (!IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+
+            foreach (var (native, button) in PadButtons)
+            {
+                if (IsGamepadButtonPressed(pad, native))
+                {
+                    down |= InputSnapshot.Bit(button);
+                }
+            }
+
+            // raylib's y axis points down; ours points up.
+            var lean = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            if (lean.LengthSquared() > stick.LengthSquared())
+            {
+                stick = lean;
+            }
+        }
+
+        return down;
+    }
 
     // A key added to the game's enum without a mapping here fails at start-up rather than staying dead.
     private static KeyboardKey ToNative(Key key) => key switch
@@ -133,6 +185,7 @@ public sealed class RaylibInput : IInput, IDisposable
         Key.Right => KeyboardKey.Right,
         Key.Up => KeyboardKey.Up,
         Key.Down => KeyboardKey.Down,
+        Key.Tab => KeyboardKey.Tab,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no raylib key is mapped to this key"),
     };
 }

@@ -67,6 +67,23 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_log_that_is_a_link_is_not_followed()
+    {
+        var target = _dir.Combine("elsewhere.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(LogPath, target);
+
+        using (var log = new LogFile(_dir.Path, _console))
+        {
+            log.Write("a line");
+        }
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal("a line\n", File.ReadAllText(LogPath));
+        Assert.Contains("not a regular file", _console.ToString());
+    }
+
+    [Fact]
     public void ALogThatCannotBeOpenedStillReachesStandardError()
     {
         var notADirectory = _dir.Combine("blocked");

@@ -43,4 +43,16 @@ public class GameFoldersTests
 
         Assert.Equal(expected, GameFolders.ChooseLog(cli, data, name => environment.GetValueOrDefault(name)));
     }
+
+    [Theory]
+    [InlineData("/home/p/.local/share/tile-isles", false, "/home/p", "~/.local/share/tile-isles")]
+    [InlineData("/home/p", false, "/home/p/", "~")]
+    [InlineData("/home/pat/tile-isles", false, "/home/p", "/home/pat/tile-isles")]
+    [InlineData("/srv/isles", false, "/home/p", "/srv/isles")]
+    [InlineData("/home/p/x", false, null, "/home/p/x")]
+    [InlineData(@"C:\Users\Ann\AppData\Local\tile-isles", true, @"C:\Users\Ann\AppData\Local", @"%LOCALAPPDATA%\tile-isles")]
+    [InlineData(@"c:\users\ann\appdata\local\tile-isles", true, @"C:\Users\Ann\AppData\Local", @"%LOCALAPPDATA%\tile-isles")]
+    [InlineData(@"D:\Games\data", true, @"C:\Users\Ann\AppData\Local", @"D:\Games\data")]
+    public void A_folder_is_shown_as_the_player_would_type_it(string path, bool windows, string? home, string expected) =>
+        Assert.Equal(expected, GameFolders.Shown(path, windows, home));
 }

@@ -55,6 +55,7 @@ public class NativeFileCheckTests
     [InlineData("cut-at-half", "runs past the end of the file")]
     [InlineData("no-end", "before its end marker")]
     [InlineData("huge", "outside 1 to 16384 a side")]
+    [InlineData("bomb", "more than the 16777216 an image may have")]
     [InlineData("zero-wide", "outside 1 to 16384 a side")]
     [InlineData("bad-depth", "colour type 6 at 3 bits")]
     public void A_damaged_image_is_refused_saying_what_is_wrong(string damage, string problem)
@@ -66,12 +67,44 @@ public class NativeFileCheckTests
             "cut-at-half" => png[..(png.Length / 2)],
             "no-end" => png[..^12],
             "huge" => WithU32(png, 16, 1_000_000),
+            "bomb" => WithU32(WithU32(png, 16, 16384), 20, 16384),
             "zero-wide" => WithU32(png, 16, 0),
             "bad-depth" => WithByte(WithByte(png, 25, 6), 24, 3),
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
 
         Assert.Contains(problem, NativeFileCheck.ImageProblem(damaged));
+    }
+
+    // A megabyte of file declaring 16384 × 16384 pixels would take a gigabyte to decode.
+    [Fact]
+    public void An_image_bomb_is_refused_from_its_header_with_little_memory()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"tile-isles-bomb-{Guid.NewGuid():N}.png");
+        var png = File.ReadAllBytes(Path.Combine(ResourceFiles.Root, "UI", "icon.png"));
+        var bomb = WithU32(WithU32(png, 16, 16384), 20, 16384);
+        File.WriteAllBytes(path, [.. bomb[..^12], .. new byte[1024 * 1024], .. bomb[^12..]]);
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var problem = NativeFileCheck.ImageProblem(path);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Contains("16384 × 16384 pixels, more than", problem);
+            Assert.True(allocated < 16L * 1024 * 1024, $"{allocated} bytes allocated");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [SkippableFact]
+    public void A_device_in_place_of_an_image_is_refused_without_reading_it()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "/dev/zero is a Linux device here");
+        Assert.Contains("not a regular file", NativeFileCheck.ImageProblem("/dev/zero"));
+        Assert.Contains("not a regular file", NativeFileCheck.FontProblem("/dev/zero"));
     }
 
     private static int TableRecord(byte[] font, string tag)

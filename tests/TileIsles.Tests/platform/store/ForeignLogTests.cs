@@ -4,8 +4,8 @@ using TileIsles.Platform;
 namespace TileIsles.Tests.Platform;
 
 /// <summary>
-/// A write-ahead log beside the file that is not its own: it must never be replayed into the file, and
-/// what is kept aside must be exactly what was found.
+/// A write-ahead log beside the file that is not its own: it is never replayed into the file, it is
+/// kept aside exactly as found, and the game starts with what the file alone holds.
 /// </summary>
 public sealed class ForeignLogTests : IDisposable
 {
@@ -16,53 +16,146 @@ public sealed class ForeignLogTests : IDisposable
 
     private string DbPath => _dir.Combine(SqlitePreferenceStore.FileName);
 
-    [Theory]
-    [InlineData(4096)]
-    [InlineData(1024)]
-    public void A_foreign_log_goes_aside_with_the_file_both_byte_for_byte(int foreignPageSize)
+    private SqlitePreferenceStore Open() => new(_dir.Path, _log.Add);
+
+    [Fact]
+    public void A_log_copied_from_another_profile_is_set_aside_and_the_progress_stays()
     {
-        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        using (var store = Open())
         {
             store.SetInt("UNBLOCK_LEVEL", 7);
+            store.SetInt("UNBLOCK_LEVEL_STAR3", 3);
         }
 
-        var original = File.ReadAllBytes(DbPath);
+        var foreign = LiveLogOfAnotherProfile();
+        File.WriteAllBytes(DbPath + "-wal", foreign);
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(7, store.GetInt("UNBLOCK_LEVEL", 1));
+            Assert.Equal(3, store.GetInt("UNBLOCK_LEVEL_STAR3", 0));
+            Assert.False(store.HasKey("OTHER_PROFILE"));
+            var aside = Assert.IsType<PreferencesSetAside>(store.SetAside);
+            Assert.False(aside.WholeFile);
+            Assert.Equal(foreign, File.ReadAllBytes(aside.AsidePath));
+            Assert.Contains(aside.AsidePath, Assert.Single(_log));
+            store.SetInt("after", 1);
+        }
+
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.corrupt-*"));
+        using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
+        Assert.Equal((7, 1), (reopened.GetInt("UNBLOCK_LEVEL", 1), reopened.GetInt("after", 0)));
+        Assert.Null(reopened.SetAside);
+    }
+
+    // A log that does not fit the file at all (other page size, other tables, a file not in WAL mode)
+    // would leave no prefs table behind if replayed: the file alone still holds the progress.
+    [Theory]
+    [InlineData(4096, true)]
+    [InlineData(1024, true)]
+    [InlineData(4096, false)]
+    public void A_log_of_another_database_goes_aside_and_the_file_alone_is_kept(int foreignPageSize, bool fileInWalMode)
+    {
+        if (fileInWalMode)
+        {
+            using var store = Open();
+            store.SetInt("UNBLOCK_LEVEL", 7);
+        }
+        else
+        {
+            // As a tool would leave it: our table, the default rollback journal, no identity.
+            using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+            connection.Open();
+            Run(connection, "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (0, 1)), value INTEGER NOT NULL) STRICT");
+            Run(connection, "INSERT INTO prefs VALUES ('UNBLOCK_LEVEL', 0, 7)");
+        }
+
         var foreign = ForeignLog(foreignPageSize);
         File.WriteAllBytes(DbPath + "-wal", foreign);
 
-        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        using (var store = Open())
         {
             Assert.True(store.IsPersistent);
-            Assert.False(store.HasKey("UNBLOCK_LEVEL"));
+            Assert.Equal(7, store.GetInt("UNBLOCK_LEVEL", 1));
+            Assert.Equal(foreign, File.ReadAllBytes(Assert.IsType<PreferencesSetAside>(store.SetAside).AsidePath));
         }
 
-        var aside = Assert.Single(Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*Z"));
-        Assert.Equal(original, File.ReadAllBytes(aside));
-        Assert.Equal(foreign, File.ReadAllBytes(aside + "-wal"));
-        Assert.Contains(aside, Assert.Single(_log));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.corrupt-*"));
+        Assert.Contains("not its own", Assert.Single(_log));
     }
 
     [Fact]
-    public void A_log_beside_a_file_not_in_wal_mode_is_foreign()
+    public void The_stores_own_log_after_a_kill_is_replayed()
     {
-        using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        var (file, log) = Killed(() =>
         {
+            var store = Open();
+            store.SetInt("UNBLOCK_LEVEL", 9);
+            return store;
+        });
+        File.WriteAllBytes(DbPath, file);
+        File.WriteAllBytes(DbPath + "-wal", log);
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
+        Assert.Equal(9, reopened.GetInt("UNBLOCK_LEVEL", 1));
+        Assert.Null(reopened.SetAside);
+    }
+
+    // A store made before stores named themselves has no identity to compare: its own log after a kill
+    // is replayed as before, and the store takes an identity from then on.
+    [Fact]
+    public void A_store_from_an_earlier_version_with_its_log_is_adopted()
+    {
+        var (file, log) = Killed(() =>
+        {
+            var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
             connection.Open();
+            Run(connection, "PRAGMA journal_mode = WAL");
+            Run(connection, "PRAGMA wal_autocheckpoint = 0");
             Run(connection, "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (0, 1)), value INTEGER NOT NULL) STRICT");
-            Run(connection, "INSERT INTO prefs VALUES ('UNBLOCK_LEVEL', 0, 4)");
-        }
+            Run(connection, "INSERT INTO prefs VALUES ('UNBLOCK_LEVEL', 0, 5)");
+            return connection;
+        });
+        File.WriteAllBytes(DbPath, file);
+        File.WriteAllBytes(DbPath + "-wal", log);
 
-        var original = File.ReadAllBytes(DbPath);
-        File.WriteAllBytes(DbPath + "-wal", ForeignLog(4096));
-
-        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        using (var store = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)))
         {
-            Assert.False(store.HasKey("UNBLOCK_LEVEL"));
+            Assert.Equal(5, store.GetInt("UNBLOCK_LEVEL", 1));
+            store.SetInt("UNBLOCK_LEVEL", 6);
         }
 
-        var aside = Assert.Single(Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*Z"));
-        Assert.Equal(original, File.ReadAllBytes(aside));
-        Assert.Contains("not in WAL mode", Assert.Single(_log));
+        using var check = new SqliteConnection($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
+        check.Open();
+        using var command = check.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM identity";
+        Assert.Equal(1L, command.ExecuteScalar());
+    }
+
+    /// <summary>The file and its log as a kill would leave them, taken while <paramref name="open"/>'s writer is still open.</summary>
+    private (byte[] File, byte[] Log) Killed(Func<IDisposable> open)
+    {
+        byte[] file, log;
+        using (open())
+        {
+            file = ReadShared(DbPath);
+            log = ReadShared(DbPath + "-wal");
+        }
+
+        Assert.NotEmpty(log);
+        return (file, log);
+    }
+
+    /// <summary>The log of another player's store, taken while that game was running.</summary>
+    private byte[] LiveLogOfAnotherProfile()
+    {
+        var otherDir = _dir.Combine("other-profile");
+        Directory.CreateDirectory(otherDir);
+        using var other = new SqlitePreferenceStore(otherDir, _ => { });
+        other.SetInt("UNBLOCK_LEVEL", 2);
+        other.SetInt("OTHER_PROFILE", 1);
+        return ReadShared(Path.Combine(otherDir, SqlitePreferenceStore.FileName + "-wal"));
     }
 
     /// <summary>The log of another database, taken while its writer still had it open.</summary>
@@ -80,9 +173,14 @@ public sealed class ForeignLogTests : IDisposable
             Run(connection, $"INSERT INTO scores VALUES ('player {i}', {i * 10})");
         }
 
-        using var wal = new FileStream(other + "-wal", FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return ReadShared(other + "-wal");
+    }
+
+    private static byte[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         using var copy = new MemoryStream();
-        wal.CopyTo(copy);
+        stream.CopyTo(copy);
         return copy.ToArray();
     }
 

@@ -4,8 +4,8 @@ using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Screens;
 
-/// <summary>The main menu's star totals and statistics card, over progress stored the way a player makes it.</summary>
-public sealed class MenuExtrasTests : IDisposable
+/// <summary>The main menu's star totals, its statistics card and the help card's guide offer, over progress stored the way a player makes it.</summary>
+public sealed class MenuProgressTests : IDisposable
 {
     private readonly GameHarness _game = new(tips: true);
 

@@ -1,0 +1,194 @@
+using System.Globalization;
+using TileIsles.Platform;
+
+namespace TileIsles.Scenes;
+
+/// <summary>The main menu's panels: help, rate, privacy, the exit dialog and the statistics card. Each is a
+/// card that starts hidden (privacy shows itself when due), covers the menu with a dim backdrop that catches
+/// the pointer, and names its default button and what Back does.</summary>
+public static partial class MainMenuScene
+{
+    private const float PictureWidth = 256f;
+    private const float PictureHeight = 160f;
+    private const float WideButtonWidth = 220f;
+    private const float WideButtonHeight = 96f;
+    private const float AnswerOffset = 125f;
+    private const float TitleSize = 54f;
+    private const float WordsSize = 34f;
+
+    // The help card: a picture on the left of each row, its words on the right.
+    private const float HelpWidth = 640f;
+    private const float HelpHeight = 1000f;
+    private const float HelpTitleY = 1060f;
+    private const float HelpFirstRowY = 900f;
+    private const float HelpRowStep = 178f;
+    private const float HelpPictureX = 190f;
+    private const float HelpWordsX = 485f;
+    private const float HelpWordsWidth = 320f;
+
+    // The smallest text a player reads: a 12-pixel cap height in a 1280 × 720 window.
+    private const float HelpWordsSize = 28f;
+    private const float HelpCloseY = 200f;
+    private const float HelpKeysY = 352f;
+    private const float HelpKeysHeight = 176f;
+    private const float HelpKeysSize = 28f;
+
+    private const float RateWidth = 600f;
+    private const float RateHeight = 560f;
+    private const float PrivacyWidth = 660f;
+    private const float PrivacyHeight = 1040f;
+    private const float PrivacyWordsSize = 28f;
+    private const float ExitWidth = 560f;
+    private const float ExitHeight = 400f;
+
+    // Beside the help card's close button: the guided first level once more.
+    private const float GuideButtonX = CentreX + 192f;
+    private const float GuideButtonY = 234f;
+    private const float GuideButtonWidth = 150f;
+    private const float GuideButtonHeight = 80f;
+    private const float GuideButtonFont = 28f;
+
+    private const float StatsWidth = 600f;
+    private const float StatsHeight = 700f;
+    private const float StatsRowStep = 76f;
+    private const float StatsFirstRowY = CentreY + 170f;
+    private const float StatsRowFontSize = 34f;
+    private const float StatsLabelX = CentreX - 60f;
+    private const float StatsValueX = CentreX + 150f;
+
+    private static readonly string[] HelpWords =
+    [
+        "help.step1", "help.step2", "help.step3",
+    ];
+
+    private static SceneObject Help(Transform canvas, Action close)
+    {
+        var panel = Backdrop("help panel", canvas);
+        Card(panel.Transform, CentreY, HelpWidth, HelpHeight);
+        Title(panel.Transform, "help.title", HelpTitleY);
+        for (var i = 0; i < HelpWords.Length; i++)
+        {
+            var y = HelpFirstRowY - i * HelpRowStep;
+            var number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
+            picture.RaycastTarget = false;
+            UiFactory.Words("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
+                TextAlign.MiddleLeft).Wrap = true;
+        }
+
+        UiFactory.Words("help keys", panel.Transform, "help.keys", CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk).Wrap = true;
+        var got = UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close", CentreX, HelpCloseY,
+            WideButtonWidth, WideButtonHeight, close);
+        panel.AddComponent<UiCard>().With(got, close);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Rate(Transform canvas, MyRanking ranking)
+    {
+        var panel = Backdrop("rate panel", canvas);
+        Card(panel.Transform, CentreY, RateWidth, RateHeight);
+        Title(panel.Transform, "rate.title", CentreY + 200f);
+        UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
+        ranking.m_Words = UiFactory.Words("rate words", panel.Transform, MyRanking.AskKey, CentreX, CentreY - 70f,
+            RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
+        ranking.m_Words.Wrap = true;
+        var (rate, _) = Answers(panel.Transform, ("rate", "rate.yes", ranking.PressRate), ("rate later", "rate.later", ranking.PressNo), CentreY - 200f);
+        panel.AddComponent<UiCard>().With(rate, ranking.PressNo);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Privacy(Transform canvas, PrivacyNotice notice)
+    {
+        var panel = Backdrop("privacy panel", canvas);
+        Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
+        Title(panel.Transform, "privacy.title", CentreY + PrivacyHeight * 0.5f - 80f);
+        notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
+            PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
+        notice.m_Words.Wrap = true;
+        var y = CentreY - PrivacyHeight * 0.5f + 90f;
+        var close = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close", CentreX - AnswerOffset, y,
+            WideButtonWidth, WideButtonHeight, notice.PressClose);
+        notice.m_CloseButton = close.Transform;
+        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "privacy.online", CentreX + AnswerOffset, y,
+            WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
+        notice.m_panel = panel;
+        panel.AddComponent<UiCard>().With(close, notice.PressClose);
+        return panel;
+    }
+
+    private static SceneObject Exit(Transform canvas, MyYesNo yesNo)
+    {
+        var panel = Backdrop("exit dialog", canvas);
+        Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
+        Title(panel.Transform, "exit.title", CentreY + 100f);
+        var (yes, _) = Answers(panel.Transform, ("exit yes", "common.yes", yesNo.PressYes), ("exit no", "common.no", yesNo.PressNo), CentreY - 80f);
+        // Enter leaves, as the dialog's question expects; Back stays.
+        panel.AddComponent<UiCard>().With(yes, yesNo.PressNo);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void GuideAgain(SceneObject help, GuideOffer offer) =>
+        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "help.guide", GuideButtonX, GuideButtonY,
+            GuideButtonWidth, GuideButtonHeight, offer.ButtonGuideAgainClick, GuideButtonFont);
+
+    private static void Stats(Transform canvas, StatsPanel stats)
+    {
+        var panel = Backdrop("stats panel", canvas);
+        var card = UiFactory.Image("card", panel.Transform, "UI/panel_large", CentreX, CentreY, StatsWidth, StatsHeight);
+        if (card.Sprite is null)
+        {
+            card.Color = new Color(0.99f, 0.96f, 0.88f, 1f);
+        }
+
+        UiFactory.Words("title", panel.Transform, "stats.title", CentreX, CentreY + StatsHeight * 0.5f - 80f, StatsWidth - 60f, 90f, TitleSize, Palette.MenuTitleInk);
+        (string Key, Action<UiText> Bind)[] rows =
+        [
+            ("stats.levels_won", t => stats.m_LevelsWon = t),
+            ("stats.stars", t => stats.m_Stars = t),
+            ("stats.three_stars", t => stats.m_ThreeStars = t),
+            ("stats.time_played", t => stats.m_TimePlayed = t),
+            ("stats.power_ups", t => stats.m_PowerUpsUsed = t),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = StatsFirstRowY - i * StatsRowStep;
+            UiFactory.Words("stat " + i, panel.Transform, rows[i].Key, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
+            rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, 190f, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
+        }
+
+        var close = UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
+            WideButtonWidth, WideButtonHeight, stats.ButtonStatsClose);
+        panel.AddComponent<UiCard>().With(close, stats.Close);
+        stats.m_Panel = panel;
+        panel.SetActive(false);
+    }
+
+    private static SceneObject Backdrop(string name, Transform canvas)
+    {
+        var panel = UiFactory.Group(name, canvas);
+        UiFactory.Rect("dim", panel.Transform, Palette.MenuDim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
+        return panel;
+    }
+
+    private static void Card(Transform panel, float y, float width, float height)
+    {
+        var card = UiFactory.Image("card", panel, "UI/panel_large", CentreX, y, width, height);
+        if (card.Color.A == 0f)
+        {
+            card.Color = Palette.MenuPanel;
+            card.Sprite = null;
+        }
+    }
+
+    private static void Title(Transform panel, string key, float y) =>
+        UiFactory.Words("title", panel, key, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
+
+    /// <summary>Two answers side by side; each button's name is a fixed identifier, its label only what it shows.</summary>
+    private static (UiButton Yes, UiButton No) Answers(Transform panel, (string Name, string Key, Action Command) yes,
+        (string Name, string Key, Action Command) no, float y) =>
+        (UiFactory.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Key, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, yes.Command),
+            UiFactory.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Key, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, no.Command));
+}
