@@ -44,6 +44,7 @@ public sealed partial class Engine : IDisposable
         Backend = backend;
         _current = this;
         _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink, options.DetailToLog);
+        _fixedSteps = options.FixedSteps;
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         PreviousCrashLog = options.PreviousCrashLog;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
@@ -57,6 +58,7 @@ public sealed partial class Engine : IDisposable
         UiRenderer = new UiRenderer(this);
         UiInput = new UiInput(this);
         Focus = new UiFocus(this);
+        Work = new BackgroundWork(inline: backend is Backend.Headless.HeadlessBackend);
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -66,6 +68,9 @@ public sealed partial class Engine : IDisposable
     public static bool IsRunning => _current is not null;
 
     public IBackend Backend { get; }
+
+    /// <summary>Where work runs that a frame must not wait for.</summary>
+    public BackgroundWork Work { get; internal set; }
 
     public IGraphics Graphics => Backend.Graphics;
 
@@ -233,23 +238,41 @@ public sealed partial class Engine : IDisposable
         Audio.Update();
     }
 
-    /// <summary>Runs frames until the window closes, or for <paramref name="maxFrames"/> frames when above 0.</summary>
+    /// <summary>
+    /// Runs frames until the window closes or a quit is asked, or for <paramref name="maxFrames"/> frames
+    /// when above 0, then makes the last commit (<see cref="Shutdown"/>). With
+    /// <see cref="EngineOptions.FixedSteps"/> every frame is exactly one step of the target frame rate,
+    /// kept to the wall clock as a display keeps a window; otherwise a frame is the time it took.
+    /// </summary>
     public void Run(int maxFrames = 0)
     {
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        for (var frame = 0; !Backend.ShouldClose && (maxFrames <= 0 || frame < maxFrames); frame++)
+        var due = 0.0;
+        for (var frame = 0; !Backend.ShouldClose && !QuitAsked && (maxFrames <= 0 || frame < maxFrames); frame++)
         {
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = frame == 0 ? 1.0 / 60.0 : now - last;
-            last = now;
-            Tick((float)delta);
+            if (_fixedSteps)
+            {
+                var step = 1.0 / Math.Max(1, TargetFrameRate);
+                due = PaceTo(clock, due) + step;
+                Tick((float)step);
+            }
+            else
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                var delta = frame == 0 ? 1.0 / 60.0 : now - last;
+                last = now;
+                Tick((float)delta);
+            }
+
             if (frame == 0)
             {
                 // The wall clock, so a start-up can be timed from the moment the process was launched.
                 WriteLog(FormattableString.Invariant($"{FirstFrameLine} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} (Unix ms)"));
             }
         }
+
+        Shutdown();
     }
 
     public void WriteLog(string line) => _log.Write(line);

@@ -24,6 +24,12 @@ public sealed class EngineOptions
     /// <summary>Where warnings go besides the in-memory record; <see cref="LogSink"/> when unset.</summary>
     public Action<string>? WarningSink { get; init; }
 
+    /// <summary>
+    /// Frames of exactly one step of the target frame rate, paced to the wall clock (the headless game):
+    /// game time is then the frame count times the step, whatever the machine's timer says.
+    /// </summary>
+    public bool FixedSteps { get; init; }
+
     /// <summary>How many log lines the in-memory record keeps before it drops the oldest.</summary>
     public int LogCapacity { get; init; } = 20_000;
 

@@ -15,14 +15,14 @@ public static class CommandLineHelp
           --version              print the version and exit
           --verbose              show the whole debug log on the console, not just warnings
           --data-dir DIR         where progress (prefs.db) and game.log live (also TILE_ISLES_DATA)
-          --level N              start straight in level N (1 to 900)
+          --level N              start straight in level N (1 to 900) if it is unlocked
           --scene NAME           start in MainMenu, SelectLevel or GamePlay
           --seed N               seed the random generator, so deals repeat
           --width W --height H   open the window at this size instead of the remembered one
           --frames N             quit after N frames
           --screenshot PATH      with --frames, save the last frame as a PNG
           --script FILE          drive the window from a script of timed clicks and keys
-          --dev                  developer keys: F5 runs the shuffle animation
+          --dev                  developer keys: F5 runs the shuffle animation; --level opens any level
           --headless             run without a window
 
         In the game: F11 or Alt+Enter switches fullscreen; F3 shows the frame time.

@@ -22,6 +22,8 @@ public static class GameState
         TileFocus.ResetStatics();
         TileHover.ResetStatics();
         HintMarker.ResetStatics();
+        SelectionMark.ResetStatics();
+        BoardWatch.ResetStatics();
         FirstLevelGuide.ResetStatics();
 
         // Screens.
@@ -33,6 +35,7 @@ public static class GameState
         KeyboardControl.ResetStatics();
         PrivacyNotice.ResetStatics();
         SaveNotice.ResetStatics();
+        LostBoardNotice.ResetStatics();
         StatsPanel.ResetStatics();
 
         // Progress, sound and ads.

@@ -55,6 +55,11 @@ public static class Program
         var logDir = GameFolders.Log(options.DataDir, dataDir);
         using var log = new LogFile(logDir, verbose: options.Verbose);
         var previousCrashLog = CrashReport.TakePrevious(dataDir);
+        if (previousCrashLog is not null)
+        {
+            log.Write($"The last run stopped on an unhandled exception; its report is in {previousCrashLog}.");
+        }
+
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             CrashReport.Record(dataDir, log, e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
 
@@ -103,7 +108,11 @@ public static class Program
             PreviousCrashLog = previousCrashLog,
             ResourceRoot = resources,
             LogFolder = logDir,
+            FixedSteps = options.Headless,
         });
+
+        // A session ending or Ctrl+C quits as the window's close button does, through the last commit.
+        using var signals = QuitSignals.Listen(engine.AskQuit);
 
         if (script is not null && scripted is not null)
         {

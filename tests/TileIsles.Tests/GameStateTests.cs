@@ -78,29 +78,48 @@ public class GameStateTests
         Assert.All(NotGameState.Keys, name => Assert.Contains(name, names));
     }
 
+    // A mutation tool's switchboard lives in a namespace of its own; the compiler's lambda caches in
+    // types named with '<'. Setting either to an odd value breaks the run, not a launch of the game.
+    [Fact]
+    public void Only_the_game_and_engine_own_statics_are_looked_at()
+    {
+        Assert.True(IsOwnType(typeof(GameState)));
+        Assert.True(IsOwnType(typeof(Engine)));
+        Assert.False(IsOwnType(typeof(Xunit.Assert)));
+        Assert.False(IsOwnType(typeof(Woven.ToolSwitchboard)));
+        Assert.All(Game.GetTypes().Where(t => t.Name.StartsWith('<')), t => Assert.False(IsOwnType(t)));
+        Assert.Contains(MutableStatics(), f => f.Name == "<DeveloperKeys>k__BackingField");
+    }
+
     private static IEnumerable<FieldInfo> MutableStatics()
     {
         const BindingFlags all = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var type in Game.GetTypes().Concat(EngineAssembly.GetTypes()))
+        foreach (var type in Game.GetTypes().Concat(EngineAssembly.GetTypes()).Where(IsOwnType))
         {
-            // Lambda caches of the compiler's closure classes hold no state of ours.
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type.Name.StartsWith('<'))
+            foreach (var field in type.GetFields(all).Where(IsOwnMutableStatic))
             {
-                continue;
-            }
-
-            foreach (var field in type.GetFields(all))
-            {
-                if (field.IsLiteral || field.IsInitOnly)
-                {
-                    continue;
-                }
-
                 Assert.False(type.ContainsGenericParameters, $"{Name(field)}: a mutable static of a generic type has one value per type argument; the test cannot see them all");
                 yield return field;
             }
         }
     }
+
+    /// <summary>
+    /// A type the game or the engine declares. Lambda caches of the compiler's closure classes, and the
+    /// types a tool weaves into the built assemblies (a mutation run's switchboard, in a namespace of its
+    /// own), hold no state of ours: setting them would only break the tool.
+    /// </summary>
+    internal static bool IsOwnType(Type type) =>
+        type.Namespace is { } ns && (ns == OwnNamespace || ns.StartsWith(OwnNamespace + ".", StringComparison.Ordinal))
+        && !type.IsDefined(typeof(CompilerGeneratedAttribute), false) && !type.Name.StartsWith('<')
+        && (type.DeclaringType is null || IsOwnType(type.DeclaringType));
+
+    /// <summary>A static field that can change: our own, or the hidden field of our static auto-property.</summary>
+    internal static bool IsOwnMutableStatic(FieldInfo field) =>
+        !field.IsLiteral && !field.IsInitOnly
+        && (!field.IsDefined(typeof(CompilerGeneratedAttribute), false) || field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal));
+
+    private const string OwnNamespace = "TileIsles";
 
     private static string Name(FieldInfo field) => $"{field.DeclaringType!.FullName}.{field.Name}";
 

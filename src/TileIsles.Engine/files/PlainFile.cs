@@ -19,6 +19,7 @@ public static partial class PlainFile
     private const int StatxSizeOffset = 40;
     private const int NoSuchFile = 2;
     private const int NotADirectory = 20;
+    private const int NoSuchCall = 38;
     private const int TypeMask = 0xF000;
     private const int TypeRegular = 0x8000;
     private const int TypeDirectory = 0x4000;
@@ -34,13 +35,13 @@ public static partial class PlainFile
     {
         ArgumentNullException.ThrowIfNull(path);
         size = 0;
-        if (OperatingSystem.IsLinux())
+        if (OperatingSystem.IsLinux() && KindOnLinux(path, followLinks, out size) is { } kind)
         {
-            return KindOnLinux(path, followLinks, out size);
+            return kind;
         }
 
-        // Elsewhere there is no portable call that tells a FIFO from a file; the checks that are
-        // possible still keep out directories and links.
+        // Elsewhere (or where statx is missing or refused, as in some sandboxes) there is no portable
+        // call that tells a FIFO from a file; the checks that are possible still keep out directories and links.
         var info = new FileInfo(path);
         if (info.LinkTarget is not null && !followLinks)
         {
@@ -155,22 +156,32 @@ public static partial class PlainFile
         }
     }
 
-    private static FileKind KindOnLinux(string path, bool followLinks, out long size)
+    /// <returns>Null when statx cannot answer here.</returns>
+    private static FileKind? KindOnLinux(string path, bool followLinks, out long size)
     {
         size = 0;
         Span<byte> buffer = stackalloc byte[StatxBufferLength];
-        var result = Statx(AtCurrentDirectory, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType | StatxSize, buffer);
+        int result;
+        try
+        {
+            result = Statx(AtCurrentDirectory, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType | StatxSize, buffer);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return null;
+        }
+
         if (result != 0)
         {
             var error = Marshal.GetLastPInvokeError();
             if (error is NoSuchFile or NotADirectory)
             {
                 // A dangling link still names something that must not be written through.
-                return !followLinks || new FileInfo(path).LinkTarget is null ? FileKind.Missing : FileKind.SymbolicLink;
+                return followLinks && new FileInfo(path).LinkTarget is not null ? FileKind.SymbolicLink : FileKind.Missing;
             }
 
-            // Anything else (no permission on the folder) is for the open itself to report.
-            return new FileInfo(path).Exists ? FileKind.Regular : FileKind.Missing;
+            // No permission on the folder is for the open itself to report; no statx at all is answered without it.
+            return error == NoSuchCall ? null : new FileInfo(path).Exists ? FileKind.Regular : FileKind.Missing;
         }
 
         int mode = MemoryMarshal.Read<ushort>(buffer[StatxModeOffset..]);

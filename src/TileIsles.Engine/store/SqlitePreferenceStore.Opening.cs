@@ -84,7 +84,10 @@ public sealed partial class SqlitePreferenceStore
         WriteProblem = Reason(cause);
         try
         {
-            var values = File.Exists(FilePath) ? LoadCopy(withSideFiles: true).Values : new MemoryPreferenceStore();
+            // A log that is not the file's own is shown no more than it is replayed.
+            var values = File.Exists(FilePath)
+                ? LoadCopy(withSideFiles: HasSideFiles() && ForeignLogProblem(out _) is null).Values
+                : new MemoryPreferenceStore();
             _log($"Preferences file {FilePath} could not be opened for writing ({cause.Message}); " +
                  $"showing what it holds, but progress will not be saved until it can be written.");
             return (null, values);
@@ -102,6 +105,12 @@ public sealed partial class SqlitePreferenceStore
     {
         try
         {
+            // The folder was read-only when the game started, so a log beside the file was never checked.
+            if (HasSideFiles())
+            {
+                CheckSideFiles();
+            }
+
             _connection = Use(OpenAndLoad(FilePath, writable: true)).Connection;
             return true;
         }

@@ -32,53 +32,62 @@ public sealed partial class SqlitePreferenceStore
         });
 
     /// <summary>
-    /// Replays the log on a copy, and reads the file alone on another. The log is the file's own when
-    /// the replayed view is sound and carries the identity the file alone carries; a store made before
-    /// it had an identity is taken as it is. A log that is not the file's own is moved aside and the
-    /// file opens as it alone is. Throws the damage when the file alone cannot be read either.
+    /// Moves a log that is not the file's own aside, so the file opens as it alone is. Throws the damage
+    /// when the file alone cannot be read either.
     /// </summary>
     private void CheckSideFiles()
     {
-        var problem = SideFileProblem();
-        if (!File.Exists(FilePath))
+        if (ForeignLogProblem(out var alone) is not { } problem)
         {
-            problem ??= "there is no preferences file beside it";
-        }
-
-        Look alone;
-        try
-        {
-            alone = File.Exists(FilePath) ? LookAt(withSideFiles: false) : default;
-            if (problem is null)
-            {
-                var replayed = LookAt(withSideFiles: true);
-                if (replayed.Damage is null && (alone.Identity is null || alone.Identity == replayed.Identity))
-                {
-                    return;
-                }
-
-                problem = replayed.Damage is { } damage
-                    ? $"replaying it leaves a file that cannot be read: {damage}"
-                    : "it belongs to another preferences file";
-            }
-        }
-        catch (Exception e) when (IsEnvironmentFault(e) && !IsDamage(e))
-        {
-            // No room for the copies: SQLite's own checks of the log are all there is.
-            if (problem is null)
-            {
-                return;
-            }
-
-            alone = default;
+            return;
         }
 
         if (alone.Damage is { } unreadable)
         {
-            throw new InvalidDataException($"{unreadable}; the log beside it is not its own either ({problem})");
+            throw new InvalidDataException($"{unreadable}; with the log beside it: {problem}");
         }
 
         MoveLogAside(problem);
+    }
+
+    /// <summary>
+    /// Replays the log on a copy, and reads the file alone on another. The log is the file's own when
+    /// the replayed view is sound and carries the identity the file alone carries; a store made before
+    /// it had an identity is taken as it is. Returns why the log is not the file's own, or null when it is.
+    /// </summary>
+    private string? ForeignLogProblem(out Look alone)
+    {
+        alone = default;
+        var problem = SideFileProblem();
+        if (!File.Exists(FilePath))
+        {
+            return problem ?? "there is no preferences file beside it";
+        }
+
+        try
+        {
+            alone = LookAt(withSideFiles: false);
+            if (problem is not null)
+            {
+                return problem;
+            }
+
+            var replayed = LookAt(withSideFiles: true);
+            if (replayed.Damage is null && (alone.Identity is null || alone.Identity == replayed.Identity))
+            {
+                return null;
+            }
+
+            return replayed.Damage is { } damage
+                ? $"replaying it leaves a file that cannot be read: {damage}"
+                : "it belongs to another preferences file";
+        }
+        catch (Exception e) when (IsEnvironmentFault(e) && !IsDamage(e))
+        {
+            // No room for the copies: SQLite's own checks of the log are all there is.
+            alone = default;
+            return problem;
+        }
     }
 
     /// <summary>What is wrong with the side files that needs no copy to see, or null.</summary>

@@ -18,6 +18,7 @@ public sealed partial class ALevelMap
     {
         SyncedBoard().Deal(Engine.Current.Random);
         KeepLastDeal();
+        BoardWatch.BoardChanged(byPair: false);
     }
 
     /// <summary>One deal attempt; true when every board tile got a face. The grid is left as it was found.</summary>

@@ -49,6 +49,23 @@ public sealed partial class ATile : Component
 
     public SpriteRenderer m_Spriterenderer = null!;
 
+    private Color _tint = Color.White;
+
+    /// <summary>
+    /// The tile's tint in the board's terms: white, the blocked shade, the selection's colour or the
+    /// hint's red. Only the blocked shade darkens the face as drawn; a selected or hinted tile draws
+    /// its face untouched and a ring around it says which it is, so no face changes colour under a mark.
+    /// </summary>
+    public Color Tint
+    {
+        get => _tint;
+        set
+        {
+            _tint = value;
+            m_Spriterenderer.Color = value == GameStaticInit.m_ColorDeActive ? value : Color.White;
+        }
+    }
+
     public Vector3 m_OriPosition;
 
     public ParticleBurst m_ParticleStar = null!;
@@ -91,15 +108,15 @@ public sealed partial class ATile : Component
 
     public void setActive(bool isactive)
     {
-        m_Spriterenderer.Color = isactive ? Color.White : GameStaticInit.m_ColorDeActive;
+        Tint = isactive ? Color.White : GameStaticInit.m_ColorDeActive;
         m_isActive = isactive;
     }
 
-    public void setSelect(bool isselect) => m_Spriterenderer.Color = isselect ? GameStaticInit.m_ColorSelect : Color.White;
+    public void setSelect(bool isselect) => Tint = isselect ? GameStaticInit.m_ColorSelect : Color.White;
 
     public void setHightLight(bool isHightLight)
     {
-        m_Spriterenderer.Color = isHightLight ? Color.Red : Color.White;
+        Tint = isHightLight ? Color.Red : Color.White;
         if (isHightLight && HintMarker.instance is { Exists: true } marker)
         {
             marker.Mark(this);

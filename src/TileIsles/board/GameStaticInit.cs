@@ -6,7 +6,7 @@ namespace TileIsles;
 /// blocked and selected tiles. Registers itself when the level scene starts, before the level loads.</summary>
 public sealed class GameStaticInit : Component
 {
-    public static readonly Color m_ColorDeActive = new(0.3f, 0.3f, 0.3f, 1f);
+    public static readonly Color m_ColorDeActive = new(0.6f, 0.6f, 0.6f, 1f);
 
     public static readonly Color m_ColorSelect = new(0f, 1f, 1f, 1f);
 

@@ -15,6 +15,7 @@ public partial class ALevelMap
         m_arrayListAll.Remove(tile1);
         m_arrayListAll.Remove(tile2);
         setVisibleTileInMap();
+        BoardWatch.BoardChanged(byPair: true);
         GamePlayUI.instance?.setUndo();
         GamePlay.instance?.CheckWin();
     }
@@ -35,5 +36,6 @@ public partial class ALevelMap
         m_arrayListAll.Add(b);
         a.MyUndoTweenPlay();
         b.MyUndoTweenPlay();
+        BoardWatch.BoardChanged(byPair: false);
     }
 }

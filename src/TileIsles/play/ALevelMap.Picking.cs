@@ -5,7 +5,8 @@ namespace TileIsles;
 
 /// <summary>
 /// Which tile the player may take, and which tile a point shows. The click, the hover light, the keyboard
-/// ring, the first-level guide and autoplay all ask these two, so none of them offers what another refuses.
+/// ring, the first-level guide, the hint and autoplay all ask these two, so none of them offers what
+/// another refuses.
 /// </summary>
 public sealed partial class ALevelMap
 {

@@ -22,7 +22,11 @@ public sealed class FocusPause : Component
             return;
         }
 
+        // The pause is refused while the win of a cleared board waits for its panel: nothing to log then.
         commands.ButtonIngamePause();
-        DebugLog.Log(FormattableString.Invariant($"{PausedLine} with {play.m_timeCountDown:0.0} s left"));
+        if (!play.m_isGamePlaying)
+        {
+            DebugLog.Log(FormattableString.Invariant($"{PausedLine} with {play.m_timeCountDown:0.0} s left"));
+        }
     }
 }

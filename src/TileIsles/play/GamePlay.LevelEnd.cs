@@ -33,6 +33,12 @@ public partial class GamePlay
     /// <summary>The power-up the win granted (0 shuffle, 1 undo, 2 hint); the win panel shows it once dropped in.</summary>
     public int WinBonus { get; private set; } = -1;
 
+    /// <summary>The stars the win earned, 1 to 3, counted when the board was cleared; 0 before.</summary>
+    public int WinStars { get; private set; }
+
+    /// <summary>The log line written when the last pair leaves the board, just before the win is stored.</summary>
+    public const string ClearedLine = "Board cleared in";
+
     public void CheckWin()
     {
         if (!m_isGamePlaying || Outcome != LevelOutcome.Open)
@@ -42,7 +48,7 @@ public partial class GamePlay
 
         if (ALevelMap.m_arrayListAll.Count == 0)
         {
-            Outcome = LevelOutcome.WinDue;
+            CommitWin();
             StartRoutine(DeplayWin());
         }
         else
@@ -119,6 +125,33 @@ public partial class GamePlay
         AfterReDeal();
     }
 
+    /// <summary>
+    /// The board was cleared this frame: the level is won now. Everything the win earns (stars from the
+    /// time left at this moment, the next level, the bonus, the best time, the time played) is stored in
+    /// one commit before the frame ends, so a window closed or a process killed during the wait that
+    /// follows keeps the whole win. The wait and the panel only show it.
+    /// </summary>
+    private void CommitWin()
+    {
+        Outcome = LevelOutcome.WinDue;
+        var c = m_timeCountDown;
+        var m = m_timeMax;
+        WinStars = m_isRelaxed ? RelaxedStars : c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
+        WinBonus = Rng.Range(0, ScoreControl.BonusKinds);
+        var level = ALevelMap.m_CurrentLevel;
+        var used = (float)(m_isRelaxed ? m_timeUsed : m - c);
+
+        // A kill between this line and the commit must leave no part of the win: the kill test aims here.
+        DebugLog.Log(string.Create(CultureInfo.InvariantCulture, $"{ClearedLine} {used:0.000} s, {WinStars} stars: storing the win"));
+        ScoreControl.RecordWin(level, WinStars, WinBonus, win =>
+        {
+            BestTimes.Record(level, used, win);
+            PlayStats.AddPendingPlayTime(win);
+        });
+        PlayStats.Reload();
+    }
+
+    /// <summary>Shows the win stored when the board was cleared: the wait, then the panel, the sound and the stars.</summary>
     public IEnumerator DeplayWin()
     {
         if (instance is null || !instance.m_isGamePlaying)
@@ -128,24 +161,12 @@ public partial class GamePlay
 
         yield return Wait.Seconds(WinWaitSeconds);
 
-        // The win is decided here, once, and only over a board that is still empty.
-        if (Outcome != LevelOutcome.WinDue || ALevelMap.m_arrayListAll.Count != 0)
+        if (Outcome != LevelOutcome.WinDue)
         {
             yield break;
         }
 
         Outcome = LevelOutcome.Won;
-        var c = m_timeCountDown;
-        var m = m_timeMax;
-        var stars = m_isRelaxed ? RelaxedStars : c > m * ThreeStarShare ? 3 : c > m * TwoStarShare ? 2 : 1;
-
-        // Everything the win earns is stored now, before the win panel offers a way out of the scene.
-        WinBonus = Rng.Range(0, ScoreControl.BonusKinds);
-        // The clock stood still from the clearing, so the time used is the time the board took; it is
-        // part of the win's one commit.
-        var level = ALevelMap.m_CurrentLevel;
-        var used = m_isRelaxed ? m_timeUsed : m - c;
-        ScoreControl.RecordWin(level, stars, WinBonus, win => BestTimes.Record(level, used, win));
         DebugLog.Log("Done " + Time.Elapsed.ToString("0.00", CultureInfo.InvariantCulture));
         var hud = GamePlayUI.instance!;
         hud.setPanel(hud.m_PanelWin);
@@ -154,12 +175,12 @@ public partial class GamePlay
         sound.stopSound();
         sound.PlayOneShot(sound._AUdioSourceSFX1, sound._soundWin);
         PanelEffect.instance?.effectPanelInGame(hud.m_PanelWin);
-        if (stars <= 2)
+        if (WinStars <= 2)
         {
             hud.m_ImageStar[2].Object.SetActive(false);
         }
 
-        if (stars == 1)
+        if (WinStars == 1)
         {
             hud.m_ImageStar[1].Object.SetActive(false);
         }

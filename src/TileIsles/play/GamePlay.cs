@@ -29,14 +29,18 @@ public partial class GamePlay : Component
     public UiImage m_imagePanelTransation = null!;
     public bool m_isGamePlaying;
     private bool m_isInitSpecial;
-    public float m_timeCountDown;
-    public float m_timeMax;
+    /// <summary>
+    /// Seconds left, in double precision: it falls by each frame's exact step, so thousands of short
+    /// frames add up to the time they covered instead of rounding away (or up) in single precision.
+    /// </summary>
+    public double m_timeCountDown;
+    public double m_timeMax;
 
     /// <summary>A relaxed level: no countdown and no loss. Fixed when the level starts, so one level never changes its rules halfway.</summary>
     public bool m_isRelaxed;
 
-    /// <summary>Seconds the clock has run, in either mode: a relaxed win's time.</summary>
-    public float m_timeUsed;
+    /// <summary>Seconds the clock has run, in either mode: a relaxed win's time. Double precision, as the countdown.</summary>
+    public double m_timeUsed;
     public bool m_Istranlate;
 
 
@@ -227,7 +231,7 @@ public partial class GamePlay : Component
 
         m_Select1 = null;
         var onBoard = ALevelMap.m_arrayListAll.Contains(selected);
-        if (onBoard && selected.m_Spriterenderer.Color == GameStaticInit.m_ColorSelect)
+        if (onBoard && selected.Tint == GameStaticInit.m_ColorSelect)
         {
             selected.setSelect(false);
         }

@@ -4,9 +4,9 @@ using TileIsles.Platform;
 namespace TileIsles;
 
 /// <summary>
-/// A ring over each hinted tile, gently pulsing, so the hint shows by shape as well as by its red tint:
-/// the cream symbols of red and orange faces nearly vanish under red, and red says little to some
-/// players. A ring stays exactly as long as its tile keeps the hint's tint; any re-tint removes it.
+/// A ring over each hinted tile, gently pulsing (steady with reduced motion): the hint shows by shape
+/// only, since a red tint would hide red and orange faces, and red says little to some players. A ring
+/// stays exactly as long as its tile keeps the hint's tint; any re-tint removes it.
 /// </summary>
 public sealed class HintMarker : Component
 {
@@ -14,12 +14,13 @@ public sealed class HintMarker : Component
 
     /// <summary>One pulse: from full to faint and back.</summary>
     public const float PulseSeconds = 1.1f;
-    private const float FaintAlpha = 0.45f;
+    private const float FaintAlpha = 0.6f;
 
     /// <summary>Just above its tile, below anything that lies on it.</summary>
     private const int OrderAboveTile = 1;
 
-    public static readonly Color RingColor = new(1f, 0.93f, 0.25f, 1f);
+    // A strong orange that stands apart from the cream tile, from the blue selection ring and from the gold focus bars.
+    public static readonly Color RingColor = new(1f, 0.36f, 0.05f, 1f);
 
     public static HintMarker? instance;
 
@@ -78,7 +79,7 @@ public sealed class HintMarker : Component
         for (var i = _tiles.Count - 1; i >= 0; i--)
         {
             var tile = _tiles[i];
-            if (!tile.Exists || tile.m_Spriterenderer.Color != Color.Red)
+            if (!tile.Exists || tile.Tint != Color.Red)
             {
                 Release(i);
                 continue;

@@ -6,9 +6,10 @@ public enum LevelOutcome
     /// <summary>Still to be played.</summary>
     Open,
 
-    /// <summary>The board is empty and the win panel is on its way: the clock and the power-ups stand still.</summary>
+    /// <summary>The board is empty and the win is stored; its panel is on its way. The clock and the power-ups stand still.</summary>
     WinDue,
 
+    /// <summary>The win panel shows.</summary>
     Won,
 
     Lost,

@@ -4,7 +4,9 @@ namespace TileIsles;
 
 /// <summary>
 /// Counts the time the level is in play into the statistics, and writes it whenever play stops (pause,
-/// offer, win, loss) or the scene ends, so no more than a few seconds are ever unwritten.
+/// offer, loss) or the scene ends, so no more than a few seconds are ever unwritten. A win stores it in
+/// its own commit, and the wait before the win panel is not play; what is pending when the game closes
+/// goes into the last commit.
 /// </summary>
 public sealed class PlayClock : Component
 {
@@ -14,7 +16,7 @@ public sealed class PlayClock : Component
 
     protected override void Update()
     {
-        var playing = GamePlay.instance is { Exists: true, m_isGamePlaying: true };
+        var playing = GamePlay.instance is { Exists: true, m_isGamePlaying: true, Outcome: LevelOutcome.Open };
         if (playing)
         {
             PlayStats.AddPlayTime(Time.Delta);

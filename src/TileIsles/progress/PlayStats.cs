@@ -1,3 +1,5 @@
+using TileIsles.Platform;
+
 namespace TileIsles;
 
 /// <summary>
@@ -31,10 +33,15 @@ public static class PlayStats
 
     public static int PowerUpsUsed => PowerUpsUsedValue.Get();
 
-    /// <summary>A level counts as won when it lies below the unlock level, or (the last level, which
-    /// unlocks nothing) when it has a best time.</summary>
+    /// <summary>
+    /// A level counts as won only when a win of it was stored (its stars or its best time) and it is
+    /// open: below the unlock level, or the last level, which unlocks nothing. Lying below the unlock
+    /// level is not enough, since a developer start can win a level far ahead and so unlock levels never
+    /// played; stars above the unlock level belong to no win the progress knows.
+    /// </summary>
     public static bool IsWon(int level) =>
-        level >= 1 && level <= ScoreControl.StarLevels && (level < ScoreControl.m_UnblockLevel.Get() || BestTimes.Of(level) is not null);
+        (level < ScoreControl.m_UnblockLevel.Get() || level == ScoreControl.StarLevels)
+        && (ScoreControl.HasStoredStars(level) || BestTimes.Of(level) is not null);
 
     /// <summary>Stars of a won level; an unwon level has none, whatever its star slot's default says.</summary>
     public static int StarsOf(int level) => IsWon(level) ? ScoreControl.m_UnblockLevelStar.Get(level - 1) : 0;
@@ -63,6 +70,28 @@ public static class PlayStats
     /// <summary>Writes the whole seconds gathered so far; the fraction waits for the next ones.</summary>
     public static void SavePlayTime()
     {
+        if ((int)_unsaved <= 0)
+        {
+            return;
+        }
+
+        using (var writes = Prefs.BeginTransaction())
+        {
+            AddPendingPlayTime(writes);
+            writes.Commit();
+        }
+
+        Reload();
+    }
+
+    /// <summary>
+    /// Adds the whole seconds not written yet to <paramref name="writes"/>, a commit that stores them with
+    /// other writes (the win's, or the last one when the game closes); the fraction waits. The sum stops
+    /// at the top of the counter instead of wrapping. Call <see cref="Reload"/> once it is committed.
+    /// </summary>
+    public static void AddPendingPlayTime(IPreferenceTransaction writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
         var whole = (int)_unsaved;
         if (whole <= 0)
         {
@@ -70,8 +99,11 @@ public static class PlayStats
         }
 
         _unsaved -= whole;
-        TimePlayedValue.PlusAndSave(whole);
+        writes.AddInt(TimePlayedKey, whole, TimePlayedValue.NUM_DEFAULT);
     }
+
+    /// <summary>Takes the stored time played into memory after a commit that added to it.</summary>
+    public static void Reload() => TimePlayedValue.Load();
 
     internal static void ResetStatics()
     {

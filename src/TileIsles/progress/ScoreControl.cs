@@ -23,6 +23,12 @@ public class ScoreControl : Component
     /// <summary>How many kinds of power-up a win may grant.</summary>
     public const int BonusKinds = BonusHint + 1;
 
+    private const string StarKeyStem = "UNBLOCK_LEVEL_STAR";
+
+    /// <summary>Each level's star key, made once: the map asks for them every time it lays out a page.</summary>
+    private static readonly string[] StarKeys =
+        [.. Enumerable.Range(0, StarLevels).Select(i => StarKeyStem + i.ToString(CultureInfo.InvariantCulture))];
+
     private static SuperInt? _unblockLevel;
     private static SuperArrayInt? _unblockLevelStar;
     private static SuperInt? _shuffle;
@@ -81,7 +87,7 @@ public class ScoreControl : Component
             _ => throw new ArgumentOutOfRangeException(nameof(bonusKind), bonusKind, "the bonus is 0 (shuffle), 1 (undo) or 2 (hint)"),
         };
         var hasStarSlot = level >= 1 && level <= StarLevels;
-        var starKey = hasStarSlot ? m_UnblockLevelStar.KEY + (level - 1).ToString(CultureInfo.InvariantCulture) : null;
+        var starKey = hasStarSlot ? StarKey(level) : null;
         var unlock = Math.Max(m_UnblockLevel.Get(), Math.Min(level + 1, StarLevels));
 
         using (var win = Prefs.BeginTransaction())
@@ -106,6 +112,10 @@ public class ScoreControl : Component
         bonus.Load();
     }
 
+    /// <summary>True when a win of <paramref name="level"/> stored its stars: an empty slot's default is no win.</summary>
+    public static bool HasStoredStars(int level) =>
+        level >= 1 && level <= StarLevels && Prefs.HasKey(StarKey(level));
+
     internal static void ResetStatics()
     {
         _unblockLevel = null;
@@ -114,6 +124,8 @@ public class ScoreControl : Component
         _undo = null;
         _hint = null;
     }
+
+    private static string StarKey(int level) => StarKeys[level - 1];
 
     /// <summary>
     /// On first use of any value all five are built, in a fixed order, each reading the store then.
@@ -124,7 +136,7 @@ public class ScoreControl : Component
         if (_unblockLevel is null)
         {
             _unblockLevel = new SuperInt(DefaultUnlockLevel, "UNBLOCK_LEVEL");
-            _unblockLevelStar = new SuperArrayInt(StarLevels, DefaultStars, "UNBLOCK_LEVEL_STAR");
+            _unblockLevelStar = new SuperArrayInt(StarLevels, DefaultStars, StarKeyStem);
             _shuffle = new SuperInt(DefaultPowerUps, "Shuffle_");
             _undo = new SuperInt(DefaultPowerUps, "undo_");
             _hint = new SuperInt(DefaultPowerUps, "hint_");

@@ -37,6 +37,9 @@ public static partial class GamePlayScene
     public static void Build()
     {
         var anim = BoardSceneParts.Build();
+
+        // The board's search must be listening before the level deals.
+        new SceneObject(nameof(BoardWatch)).AddComponent<BoardWatch>();
         new SceneObject(nameof(FocusPause)).AddComponent<FocusPause>();
         var play = new SceneObject(nameof(GamePlay)).AddComponent<GamePlay>();
         play.m_FramePos1 = new Vector3(TrayX, 0f, TrayZ);
@@ -45,6 +48,7 @@ public static partial class GamePlayScene
         new SceneObject(nameof(PanelEffect)).AddComponent<PanelEffect>();
         new SceneObject(nameof(FPSDisplay)).AddComponent<FPSDisplay>();
         new SceneObject(nameof(HintMarker)).AddComponent<HintMarker>();
+        new SceneObject(nameof(SelectionMark)).AddComponent<SelectionMark>();
         new SceneObject(nameof(PlayClock)).AddComponent<PlayClock>();
         BuildGuide();
 
@@ -69,6 +73,7 @@ public static partial class GamePlayScene
         LoadHudSprites(hud);
         play.m_imagePanelTransation = UiFactory.FadeLayer();
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
+        new SceneObject(nameof(LostBoardNotice)).AddComponent<LostBoardNotice>();
         SceneKeys.BindLevel(keys);
         // The board holds the focus (its tile ring) until Tab brings it to the HUD's buttons.
         CardStack.Current.SetScreen(null, play.PressBack, focusOptional: true);

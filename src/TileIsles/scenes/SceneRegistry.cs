@@ -20,6 +20,9 @@ public static class SceneRegistry
         Stage.Register(SelectLevel, SelectLevelScene.Build);
         Stage.Register(GamePlay, GamePlayScene.Build);
         SettingsApplied.Attach();
+
+        // Time in play not stored yet goes into the last commit, however the game is closed.
+        Engine.Current.OnLastCommit(PlayStats.AddPendingPlayTime);
     }
 
     /// <summary>Opens the main menu, or what the command line asked for (a level or a scene).</summary>
@@ -27,8 +30,9 @@ public static class SceneRegistry
     {
         SaveNotice.Attach();
         global::TileIsles.GamePlay.DeveloperKeys = options.Developer;
-        if (options.Level is { } level)
+        if (options.Level is { } asked)
         {
+            var level = OpenLevel(asked, options.Developer);
             GamePlayScene.PrepareDirectStart(level);
             StartAdsSkippedWithTheMenu();
             Stage.Load(GamePlay);
@@ -75,6 +79,23 @@ public static class SceneRegistry
             // The backdrop, the title and islands, the buttons.
             _ => ["Map/menu_bg", "UI/title_logo", "UI/btn_help"],
         };
+    }
+
+    /// <summary>
+    /// The level a start with --level opens: the one asked when it is unlocked (or with --dev), else the
+    /// furthest unlocked level, so a locked level is never played, won and counted by a typing shortcut.
+    /// </summary>
+    private static int OpenLevel(int asked, bool developer)
+    {
+        var open = Math.Max(ScoreControl.DefaultUnlockLevel, ScoreControl.m_UnblockLevel.Get());
+        if (asked <= open || developer)
+        {
+            return asked;
+        }
+
+        DebugLog.Warn(FormattableString.Invariant(
+            $"Level {asked} is locked (levels 1 to {open} are open); opening level {open}. --dev opens any level."));
+        return open;
     }
 
     /// <summary>The main menu starts the ads; a start that skips it starts them here, so the level's

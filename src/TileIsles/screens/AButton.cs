@@ -13,19 +13,22 @@ public class AButton : Component
     public UiImage? m_Image;
     public UiText? m_Text;
 
-    /// <summary>Sets the button up for the 0-based level <paramref name="index"/>.</summary>
+    /// <summary>
+    /// Sets the button up for the 0-based level <paramref name="index"/>: a won level shows its stars; an
+    /// open level not won yet (the next one, or one a developer start skipped) shows the open face.
+    /// </summary>
     public void initButton(int index)
     {
         m_index = index + 1;
         var unlockLevel = ScoreControl.m_UnblockLevel.Get();
         var button = Object.GetComponent<UiButton>();
-        if (m_index < unlockLevel)
+        if (m_index < unlockLevel && PlayStats.IsWon(m_index))
         {
             SetText(m_index.ToString(CultureInfo.InvariantCulture));
             SetInteractable(button, true);
             SetFace(ScoreControl.m_UnblockLevelStar.Get(m_index - 1));
         }
-        else if (m_index == unlockLevel)
+        else if (m_index <= unlockLevel)
         {
             SetText(m_index.ToString(CultureInfo.InvariantCulture));
             SetFace(CurrentFace);

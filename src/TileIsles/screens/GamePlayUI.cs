@@ -108,7 +108,7 @@ public partial class GamePlayUI : Component
             return;
         }
 
-        m_Sliderbar.HandleSize = play.m_timeCountDown / play.m_timeMax;
+        m_Sliderbar.HandleSize = (float)(play.m_timeCountDown / play.m_timeMax);
         if (m_Textbar is not null)
         {
             var seconds = (int)play.m_timeCountDown;

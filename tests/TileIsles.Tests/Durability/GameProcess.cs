@@ -12,6 +12,7 @@ internal sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly List<string> _lines = [];
     private readonly Lock _gate = new();
+    private (string Text, TimeSpan Delay)? _killAt;
 
     private GameProcess(Process process)
     {
@@ -29,6 +30,12 @@ internal sealed class GameProcess : IDisposable
         var start = GameCommand.For(GameCommand.BuiltGame, ["--headless", "--verbose", .. args]);
         return new GameProcess(Process.Start(start)!);
     }
+
+    /// <summary>Starts the game in a window on <paramref name="display"/>, printing every debug line.</summary>
+    public static GameProcess StartWindow(string display, params string[] args) =>
+        new(Process.Start(GameCommand.For(GameCommand.BuiltGame, ["--verbose", .. args], display))!);
+
+    public int Id => _process.Id;
 
     public bool HasExited => _process.HasExited;
 
@@ -82,6 +89,26 @@ internal sealed class GameProcess : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Kills the game <paramref name="delay"/> after it prints a line containing <paramref name="text"/>,
+    /// from the thread that reads its output: as close behind the line as this machine can be, so a kill
+    /// can land in the milliseconds between the line and the game's next write.
+    /// </summary>
+    public void KillAfterLine(string text, TimeSpan delay)
+    {
+        lock (_gate)
+        {
+            _killAt = (text, delay);
+        }
+    }
+
+    /// <summary>Asks the game to end as a session ending does (SIGTERM): it may still run its handlers.</summary>
+    public void Terminate()
+    {
+        const int SigTerm = 15;
+        Assert.Equal(0, SendSignal(_process.Id, SigTerm));
+    }
+
     /// <summary>Ends the game at once: no handler, no flush, no checkpoint runs.</summary>
     public void Kill()
     {
@@ -114,9 +141,37 @@ internal sealed class GameProcess : IDisposable
             return;
         }
 
+        (string Text, TimeSpan Delay)? kill;
         lock (_gate)
         {
             _lines.Add(line);
+            kill = _killAt is { } at && line.Contains(at.Text, StringComparison.Ordinal) ? at : null;
+            if (kill is not null)
+            {
+                _killAt = null;
+            }
+        }
+
+        if (kill is { Delay: var delay })
+        {
+            // A spin, not a sleep: sleeping is rounded up to the scheduler's tick.
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < delay)
+            {
+                Thread.SpinWait(20);
+            }
+
+            try
+            {
+                _process.Kill();
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }

@@ -19,9 +19,11 @@ public class KillTests(ITestOutputHelper output)
     private const int ShortRunKills = 4;
     private const int Parallel = 4;
 
-    // Level 1 is won about five seconds after the start; the win's writes follow the "Done" line.
+    // Level 1 is cleared about five seconds after the start; its win is committed right after the
+    // "Board cleared" line, in the same frame, and shown after the "Done" line.
     private const double PlaySeconds = 7.0;
     private const double AfterDoneSeconds = 1.3;
+    private static readonly TimeSpan LongestAfterClearing = TimeSpan.FromMilliseconds(10);
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     private const string Script = """
@@ -44,6 +46,7 @@ public class KillTests(ITestOutputHelper output)
         var report = string.Create(CultureInfo.InvariantCulture,
             $"{kills} kills: {outcomes.Count(o => o.Corrupt is not null)} corrupt, {outcomes.Count(o => o.Torn is not null)} torn, " +
             $"{outcomes.Count(o => o.Won)} with the win stored, {outcomes.Count(o => !o.Won && o.Torn is null)} without, " +
+            $"{outcomes.Count(o => o.BetweenClearingAndCommit)} between the last pair and the win's commit, " +
             $"{outcomes.Count(o => o.ExitedFirst)} finished before the kill");
         output.WriteLine(report);
         Console.WriteLine(report);
@@ -57,29 +60,35 @@ public class KillTests(ITestOutputHelper output)
         File.WriteAllText(script, Script);
         var random = new Random(run * 7919 + Environment.TickCount);
 
-        bool exitedFirst;
+        bool? exitedFirst = null;
         string log;
         using (var game = GameProcess.Start("--data-dir", data.Path, "--level", "1", "--seed",
                    run.ToString(CultureInfo.InvariantCulture), "--script", script))
         {
-            // Half the kills fall anywhere in the level, half in the moments after the win, where its
-            // writes happen.
-            if (run % 2 == 0)
+            // A third of the kills fall anywhere in the level; a third within a few milliseconds of the
+            // board's clearing, where the win's commit happens; a third in the moments after the panel.
+            switch (run % 3)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * PlaySeconds));
-            }
-            else
-            {
-                Assert.True(game.WaitForLine("Done ", StartTimeout), "the level was never won:\n" + game.Output);
-                Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * AfterDoneSeconds));
+                case 0:
+                    Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * PlaySeconds));
+                    break;
+                case 1:
+                    game.KillAfterLine(GamePlay.ClearedLine, LongestAfterClearing * random.NextDouble());
+                    Assert.True(game.WaitForExit(StartTimeout), "the level was never cleared:\n" + game.Output);
+                    exitedFirst = game.ExitCode == 0;
+                    break;
+                default:
+                    Assert.True(game.WaitForLine("Done ", StartTimeout), "the level was never won:\n" + game.Output);
+                    Thread.Sleep(TimeSpan.FromSeconds(random.NextDouble() * AfterDoneSeconds));
+                    break;
             }
 
-            exitedFirst = game.HasExited;
+            exitedFirst ??= game.HasExited;
             game.Kill();
             log = game.Output;
         }
 
-        return Check(data.Combine(SqlitePreferenceStore.FileName), exitedFirst, log);
+        return Check(data.Combine(SqlitePreferenceStore.FileName), exitedFirst.Value, log);
     }
 
     private static Outcome Check(string file, bool exitedFirst, string log)
@@ -141,6 +150,9 @@ public class KillTests(ITestOutputHelper output)
 
     private sealed record Outcome(bool ExitedFirst, bool Won, string? Corrupt, string? Torn, string Log)
     {
+        /// <summary>The board was cleared, yet the kill left no win: it landed before the commit ended.</summary>
+        public bool BetweenClearingAndCommit => !Won && Corrupt is null && Torn is null && Log.Contains(GamePlay.ClearedLine, StringComparison.Ordinal);
+
         public string Describe() => $"corrupt: {Corrupt ?? "no"}; torn: {Torn ?? "no"}; the game printed:\n{Log}";
     }
 }

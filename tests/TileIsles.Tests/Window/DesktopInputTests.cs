@@ -156,7 +156,7 @@ public class DesktopInputTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         }
 
         // The portrait window the button positions are worked out for; the debug lines the checks read.
-        return Task.Run(() => GameRun.Start(display.Display!, "--data-dir", data.Path, "--level", $"{level}", "--seed", "3",
+        return Task.Run(() => GameRun.Start(display.Display!, "--data-dir", data.Path, "--dev", "--level", $"{level}", "--seed", "3",
             "--script", file, "--frames", $"{FrameGuard}", "--width", "540", "--height", "960", "--verbose"));
     }
 

@@ -37,7 +37,7 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
         Require();
         using var data = new TempDirectory();
         var shot = data.Combine("shot.png");
-        string[] level = where == "level" ? ["--level", $"{LargestLevel}", "--seed", "1"] : [];
+        string[] level = where == "level" ? ["--dev", "--level", $"{LargestLevel}", "--seed", "1"] : [];
 
         var run = GameRun.Start(display.Display!, [.. Size(WideWidth, WideHeight), "--data-dir", data.Path,
             "--frames", $"{SettledFrames}", "--screenshot", shot, .. level]);
@@ -61,7 +61,7 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
         var (pause, music) = ButtonCentres(WideWidth, WideHeight, "pause", "music");
         using var data = new TempDirectory();
         using var game = RunningGame.Start(display.Display!, [.. Size(WideWidth, WideHeight), "--data-dir", data.Path,
-            "--level", $"{LargestLevel}", "--seed", "1", "--frames", $"{LongRun}"]);
+            "--dev", "--level", $"{LargestLevel}", "--seed", "1", "--frames", $"{LongRun}"]);
         var x = new XTools(display.Display!);
         var window = x.FindWindow();
         Thread.Sleep(3000);

@@ -71,7 +71,7 @@ public class FreeTileTests
         var cover = table.Place(11, 5, 1);
         ALevelMap.setVisibleTileInMap();
         Assert.False(below.m_isActive);
-        Assert.Equal(GameStaticInit.m_ColorDeActive, below.m_Spriterenderer.Color);
+        Assert.Equal(GameStaticInit.m_ColorDeActive, below.Tint);
 
         ALevelMap.SetIntTableArray(cover, 0);
         ALevelMap.m_arrayListAll.Remove(cover);
@@ -80,8 +80,8 @@ public class FreeTileTests
         ALevelMap.setVisibleTileInMap();
 
         Assert.True(below.m_isActive);
-        Assert.Equal(Color.White, below.m_Spriterenderer.Color);
-        Assert.Equal(GameStaticInit.m_ColorSelect, cover.m_Spriterenderer.Color);
+        Assert.Equal(Color.White, below.Tint);
+        Assert.Equal(GameStaticInit.m_ColorSelect, cover.Tint);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class FreeTileTests
 
         ALevelMap.setVisibleTileInMap();
 
-        Assert.Equal([Color.White, GameStaticInit.m_ColorDeActive, Color.White], tiles.Select(t => t.m_Spriterenderer.Color));
+        Assert.Equal([Color.White, GameStaticInit.m_ColorDeActive, Color.White], tiles.Select(t => t.Tint));
         Assert.Equal([true, false, true], tiles.Select(t => t.m_isActive));
     }
 

@@ -63,7 +63,7 @@ public class TileTests
     {
         using var table = new BoardTable();
         var tile = BoardTable.NewTile();
-        tile.m_Spriterenderer.Color = Color.Red;
+        tile.Tint = Color.Red;
 
         tile.setInit(6, 8, 1, 41);
 
@@ -71,14 +71,14 @@ public class TileTests
         Assert.Equal("Tiles/tile_41", tile.m_Spriterenderer.Sprite?.Name);
         Assert.Equal(ATile.RestingOrder(6, 8, 1), tile.m_Spriterenderer.SortingOrder);
         Assert.Equal(Vector3.Zero, tile.Transform.Position);
-        Assert.Equal(Color.Red, tile.m_Spriterenderer.Color);
+        Assert.Equal(Color.Red, tile.Tint);
         Assert.Equal(0, BoardTable.MarkedCells());
     }
 
     public static TheoryData<string, Action<ATile>, float, bool> Tints => new()
     {
         { "free", t => t.setActive(true), 1f, true },
-        { "blocked", t => t.setActive(false), 0.3f, false },
+        { "blocked", t => t.setActive(false), GameStaticInit.m_ColorDeActive.R, false },
         { "blocked, then unselected", t => { t.setActive(false); t.setSelect(false); }, 1f, false },
         { "blocked, then hint taken off", t => { t.setActive(false); t.setHightLight(false); }, 1f, false },
         { "free, then selected", t => { t.setActive(true); t.setSelect(true); }, 0f, true },
@@ -93,20 +93,24 @@ public class TileTests
 
         calls(tile);
 
-        Assert.Equal(red, tile.m_Spriterenderer.Color.R, 5);
+        Assert.Equal(red, tile.Tint.R, 5);
         Assert.Equal(free, tile.m_isActive);
     }
 
     [Fact]
-    public void Selection_is_cyan_and_a_hint_is_red()
+    public void Selection_and_hint_mark_the_tile_but_leave_its_face_as_drawn_and_only_a_blocked_tile_is_shaded()
     {
         using var table = new BoardTable();
         var tile = table.Place(10, 4, 0);
 
         tile.setSelect(true);
-        Assert.Equal(GameStaticInit.m_ColorSelect, tile.m_Spriterenderer.Color);
+        Assert.Equal(GameStaticInit.m_ColorSelect, tile.Tint);
+        Assert.Equal(Color.White, tile.m_Spriterenderer.Color);
         tile.setHightLight(true);
-        Assert.Equal(Color.Red, tile.m_Spriterenderer.Color);
+        Assert.Equal(Color.Red, tile.Tint);
+        Assert.Equal(Color.White, tile.m_Spriterenderer.Color);
+        tile.setActive(false);
+        Assert.Equal(GameStaticInit.m_ColorDeActive, tile.m_Spriterenderer.Color);
     }
 
     [Fact]

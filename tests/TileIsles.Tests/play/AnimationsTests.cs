@@ -39,7 +39,7 @@ public class AnimationsTests
         Assert.Single(table.Game.Sounds, ReadyGo);
         Assert.All(tiles, t => Assert.Equal(t.m_OriPosition, t.Transform.Position));
         Assert.Equal(20, tiles.Count(t => t.m_isActive));
-        Assert.All(tiles, t => Assert.Equal(t.m_isActive ? Color.White : GameStaticInit.m_ColorDeActive, t.m_Spriterenderer.Color));
+        Assert.All(tiles, t => Assert.Equal(t.m_isActive ? Color.White : GameStaticInit.m_ColorDeActive, t.Tint));
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public class AnimationsTests
         Assert.NotEqual(faces, tiles.Select(t => t.m_number));
         Assert.All(tiles, t => Assert.Equal(t.m_OriPosition, t.Transform.Position));
         Assert.Equal(free, tiles.Select(t => t.m_isActive));
-        Assert.Equal(Color.White, tiles[0].m_Spriterenderer.Color);
+        Assert.Equal(Color.White, tiles[0].Tint);
         Assert.Empty(table.Game.Engine.ActiveTweens);
     }
 

@@ -35,7 +35,7 @@ internal sealed class Bot(LevelScene scene)
     /// <summary>Of the free pairs, the one whose tiles stand highest, as a player clears a heap from the top.</summary>
     private static (ATile, ATile)? ChoosePair()
     {
-        var free = LevelScene.Board.Where(t => t.m_isActive && t.m_Spriterenderer.Color == Color.White).ToList();
+        var free = LevelScene.Board.Where(t => t.m_isActive && t.Tint == Color.White).ToList();
         var pairs = free.GroupBy(t => t.m_number).Where(g => g.Count() >= 2);
         var best = pairs.OrderByDescending(g => g.Max(t => t.m_z)).FirstOrDefault();
         if (best is null)

@@ -45,6 +45,76 @@ public sealed class DeadEndTests : IDisposable
     }
 
     [Fact]
+    public void A_later_dead_end_in_the_same_level_gets_its_own_banner_and_shuffle()
+    {
+        _scene.Start(1, LevelFixture.Row(8));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 9, 1, 2, 3, 1, 2, 3, 9);
+        _scene.Tap(row[0]);
+        _scene.Tap(row[7]);
+        Assert.Equal(AnimEffect.NoMorePairState, Banner.CurrentState);
+        _scene.Game.StepSeconds(3.6);
+        Assert.Null(Banner.CurrentState);
+        Assert.False(_scene.Play.IsShuffleRunning);
+
+        // The second dead end: once the new ends are gone, the middle four end in two different faces.
+        var rest = LevelScene.LeftToRight();
+        LevelScene.Faces(rest, 3, 1, 2, 1, 2, 3);
+        _scene.Tap(rest[0]);
+        _scene.Tap(rest[5]);
+
+        Assert.Equal(AnimEffect.NoMorePairState, Banner.CurrentState);
+        _scene.Game.StepSeconds(2.35);
+        Assert.All(LevelScene.Board, t => Assert.Equal(1, ShufflePaths(t)));
+        _scene.Game.StepSeconds(1.1);
+        Assert.True(ALevelMap.checkCanMove());
+        Assert.Equal(4, LevelScene.Board.Count);
+    }
+
+    // A second check while the banner shows (a re-deal's, the deal-in's) must not restart the banner or
+    // queue a second shuffle: the banner ends on time and one shuffle runs.
+    [Fact]
+    public void A_dead_end_check_during_the_banner_starts_no_second_banner_or_shuffle()
+    {
+        ClearTheEnds();
+        _scene.Game.StepSeconds(1.0);
+
+        _scene.Play.CheckDeadEnd();
+        _scene.Play.AfterReDeal();
+
+        _scene.Game.StepSeconds(AnimEffect.NoMorePairSeconds - 1.0 + 0.1);
+        Assert.Null(Banner.CurrentState);
+        _scene.Game.StepSeconds(0.3);
+        Assert.All(LevelScene.Board, t => Assert.Equal(1, ShufflePaths(t)));
+        _scene.Game.StepSeconds(1.1);
+        Assert.True(ALevelMap.checkCanMove());
+        _scene.Game.StepSeconds(3.0);
+        Assert.Null(Banner.CurrentState);
+        Assert.All(LevelScene.Board, t => Assert.Equal(0, ShufflePaths(t)));
+    }
+
+    // The deal is given while the tiles fly in; faces with no free pair among them must be caught when
+    // play begins, not left until the player's first pair.
+    [Fact]
+    public void An_opening_deal_with_no_free_pair_gets_the_banner_and_a_shuffle_when_play_begins()
+    {
+        _scene.Levels.Write(1, LevelFixture.Row(4));
+        _scene.Game.StartLevel(1);
+        _scene.Game.Frame();
+        LevelScene.Faces(LevelScene.LeftToRight(), 1, 2, 1, 2);
+        for (var i = 0; i < 600 && !_scene.Play.DealtIn; i++)
+        {
+            _scene.Game.Frame();
+        }
+
+        Assert.Equal(AnimEffect.NoMorePairState, Banner.CurrentState);
+        _scene.Game.StepSeconds(2.35);
+        Assert.All(LevelScene.Board, t => Assert.Equal(1, ShufflePaths(t)));
+        _scene.Game.StepSeconds(1.1);
+        Assert.True(ALevelMap.checkCanMove());
+    }
+
+    [Fact]
     public void The_dead_end_does_not_start_a_second_shuffle_over_a_running_one()
     {
         ClearTheEnds();

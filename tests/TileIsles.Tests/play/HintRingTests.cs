@@ -28,7 +28,7 @@ public sealed class HintRingTests : IDisposable
             return;
         }
 
-        var redNow = LevelScene.Board.Where(t => t.m_Spriterenderer.Color == Color.Red).ToHashSet();
+        var redNow = LevelScene.Board.Where(t => t.Tint == Color.Red).ToHashSet();
         foreach (var tile in LevelScene.Board)
         {
             var red = redNow.Contains(tile);
@@ -116,6 +116,6 @@ public sealed class HintRingTests : IDisposable
         }
 
         _scene.Game.StepSeconds(1.5);
-        Assert.Equal(LevelScene.Board.Count(t => t.m_Spriterenderer.Color == Color.Red), Marker.Count);
+        Assert.Equal(LevelScene.Board.Count(t => t.Tint == Color.Red), Marker.Count);
     }
 }

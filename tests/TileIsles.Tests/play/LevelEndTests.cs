@@ -50,14 +50,14 @@ public sealed class LevelEndTests : IDisposable
     [InlineData(30f, 2)]
     [InlineData(25f, 1)]
     [InlineData(10f, 1)]
-    public void The_win_comes_two_seconds_after_the_last_pair_with_stars_by_the_time_left(float left, int stars)
+    public void The_win_panel_comes_two_seconds_after_the_last_pair_with_stars_by_the_time_left_then(float left, int stars)
     {
         const int PreviousBest = 2;
         _scene.Start(5, LevelFixture.Row(2));
         ScoreControl.m_UnblockLevelStar.SetAndSave(4, PreviousBest);
-        ClearTheBoard();
         _scene.Play.m_timeMax = 100f;
         _scene.Play.m_timeCountDown = left;
+        ClearTheBoard();
 
         _scene.Game.StepSeconds(1.9);
         Assert.True(_scene.Hud.m_PanelUI.ActiveSelf);

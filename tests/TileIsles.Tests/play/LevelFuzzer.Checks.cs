@@ -84,11 +84,12 @@ internal sealed partial class LevelFuzzer
         }
 
         var sum = CounterSum();
-        if (play.Outcome == LevelOutcome.Won && !_winChecked)
+        // The win is stored in the frame the board empties, before its wait and panel.
+        if (play.Outcome is LevelOutcome.WinDue or LevelOutcome.Won && !_winChecked)
         {
             _winChecked = true;
             var level = ALevelMap.m_CurrentLevel;
-            var stars = hud.m_ImageStar.Count(s => s.Object.ActiveSelf);
+            var stars = play.WinStars;
             if (Game.Prefs.GetInt("UNBLOCK_LEVEL", 0) < Math.Min(level + 1, ScoreControl.StarLevels))
             {
                 Fail($"level {level} is won but the store unlocks only {Game.Prefs.GetInt("UNBLOCK_LEVEL", 0)}");
@@ -103,6 +104,11 @@ internal sealed partial class LevelFuzzer
             {
                 Fail("the win stored no bonus");
             }
+        }
+
+        if (play.Outcome == LevelOutcome.Won && hud.m_ImageStar.Count(s => s.Object.ActiveSelf) != play.WinStars)
+        {
+            Fail($"the win panel shows other stars than the {play.WinStars} stored");
         }
 
         _counterSum = sum;

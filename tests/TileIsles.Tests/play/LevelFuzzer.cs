@@ -76,7 +76,7 @@ internal sealed partial class LevelFuzzer : IDisposable
     private readonly LevelScene _scene;
     private readonly Dictionary<int, int> _bestStars = [];
     private GamePlay? _level;
-    private float _lastCountdown;
+    private double _lastCountdown;
     private int _lastUnlock;
     private int _logSeen;
     private int _outcomes;

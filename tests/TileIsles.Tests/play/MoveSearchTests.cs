@@ -30,9 +30,31 @@ public sealed class MoveSearchTests : IDisposable
 
         Assert.True(ALevelMap.checkCanMove());
         Assert.Equal(new Vector2(0, 4), ALevelMap.SearchPair(true));
-        Assert.Equal(Color.Red, b[0].m_Spriterenderer.Color);
-        Assert.Equal(Color.Red, b[4].m_Spriterenderer.Color);
-        Assert.Equal(Color.White, b[1].m_Spriterenderer.Color);
+        Assert.Equal(Color.Red, b[0].Tint);
+        Assert.Equal(Color.Red, b[4].Tint);
+        Assert.Equal(Color.White, b[1].Tint);
+    }
+
+    [Fact]
+    public void During_an_undo_flight_the_hint_offers_no_tile_the_returning_pair_covers_again()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 5, 8, 9, 9, 8, 5);
+        _scene.Tap(row[0]);
+        _scene.Tap(row[5]);
+        _scene.Game.StepSeconds(1.0);
+        Assert.True(ALevelMap.IsPickable(row[1]) && ALevelMap.IsPickable(row[4]));
+
+        // The ends fly back; until they land the tiles beside them keep their light but are not free.
+        _scene.Press(_scene.Hud.m_PanelUI, "undo");
+        Assert.True(row[1].m_isActive);
+        Assert.Equal(ALevelMap.NoPair, ALevelMap.SearchPair(true));
+        Assert.NotEqual(Color.Red, row[1].m_Spriterenderer.Color);
+
+        _scene.Game.StepSeconds(1.0);
+        var pair = ALevelMap.SearchPair(false);
+        Assert.Equal([row[0], row[5]], new[] { LevelScene.Board[(int)pair.X], LevelScene.Board[(int)pair.Y] }.OrderBy(row.IndexOf));
     }
 
     [Theory]
@@ -41,11 +63,11 @@ public sealed class MoveSearchTests : IDisposable
     public void Without_a_free_pair_nothing_is_found_or_tinted(int[] faces, bool[] free)
     {
         var b = Column([.. faces.Zip(free, (f, a) => (a, f))]);
-        var tints = b.Select(t => t.m_Spriterenderer.Color).ToList();
+        var tints = b.Select(t => t.Tint).ToList();
 
         Assert.False(ALevelMap.checkCanMove());
         Assert.Equal(ALevelMap.NoPair, ALevelMap.SearchPair(true));
-        Assert.Equal(tints, b.Select(t => t.m_Spriterenderer.Color));
+        Assert.Equal(tints, b.Select(t => t.Tint));
     }
 
     [Fact]
@@ -85,7 +107,7 @@ public sealed class MoveSearchTests : IDisposable
 
         ALevelMap.SetDefaultAllesTiles();
 
-        Assert.All(b, t => Assert.Equal(Color.White, t.m_Spriterenderer.Color));
+        Assert.All(b, t => Assert.Equal(Color.White, t.Tint));
         Assert.False(b[1].m_isActive);
     }
 
@@ -98,7 +120,7 @@ public sealed class MoveSearchTests : IDisposable
 
         _scene.Press(_scene.Hud.m_PanelUI, "shuffle");
 
-        Assert.All(LevelScene.Board, t => Assert.Equal(Color.White, t.m_Spriterenderer.Color));
+        Assert.All(LevelScene.Board, t => Assert.Equal(Color.White, t.Tint));
         Assert.Equal(2, ScoreControl.m_Shuffle.Get());
         Assert.Equal(2, _scene.Game.Prefs.GetInt("Shuffle_", 0));
         Assert.Equal(1, _scene.Game.CountSound("Audio/shuffle_tile") - 1);

@@ -51,7 +51,7 @@ public sealed class PickingTests : IDisposable
         var row = LevelScene.LeftToRight();
         Assert.Equal(1, _scene.Game.CountSound("Audio/ready_go"));
         Assert.Equal([true, false, false, false, false, true], row.Select(t => t.m_isActive));
-        Assert.Equal(GameStaticInit.m_ColorDeActive, row[2].m_Spriterenderer.Color);
+        Assert.Equal(GameStaticInit.m_ColorDeActive, row[2].Tint);
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public sealed class PickingTests : IDisposable
 
         _scene.Tap(row[0]);
         Assert.Same(row[0], _scene.Play.Selected);
-        Assert.Equal(GameStaticInit.m_ColorSelect, row[0].m_Spriterenderer.Color);
+        Assert.Equal(GameStaticInit.m_ColorSelect, row[0].Tint);
 
         _scene.Tap(row[0]);
         Assert.Same(row[0], _scene.Play.Selected);
-        Assert.Equal(GameStaticInit.m_ColorSelect, row[0].m_Spriterenderer.Color);
+        Assert.Equal(GameStaticInit.m_ColorSelect, row[0].Tint);
         Assert.Equal(2, _scene.Game.CountSound(Tick));
 
         _scene.Tap(row[2]);
@@ -76,9 +76,30 @@ public sealed class PickingTests : IDisposable
 
         _scene.Tap(row[5]);
         Assert.Same(row[5], _scene.Play.Selected);
-        Assert.Equal(Color.White, row[0].m_Spriterenderer.Color);
-        Assert.Equal(GameStaticInit.m_ColorSelect, row[5].m_Spriterenderer.Color);
+        Assert.Equal(Color.White, row[0].Tint);
+        Assert.Equal(GameStaticInit.m_ColorSelect, row[5].Tint);
         Assert.Equal(6, LevelScene.Board.Count);
+    }
+
+    [Fact]
+    public void The_selection_ring_follows_the_selected_tile_and_leaves_with_the_selection()
+    {
+        _scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        LevelScene.Faces(row, 1, 2, 2, 3, 3, 1);
+        var ring = Assert.Single(_scene.Game.Engine.Objects, o => o.Name == "selection ring");
+
+        _scene.Tap(row[0]);
+        _scene.Game.Frame();
+        Assert.Same(row[0], SelectionMark.instance!.Marked);
+        Assert.True(ring.ActiveSelf);
+        Assert.Equal(row[0].Transform.Position, ring.Transform.Position);
+        Assert.Equal(Color.White, row[0].m_Spriterenderer.Color);
+
+        _scene.Tap(row[5]);
+        _scene.Game.Frame();
+        Assert.Null(SelectionMark.instance!.Marked);
+        Assert.False(ring.ActiveSelf);
     }
 
     [Fact]
@@ -100,7 +121,7 @@ public sealed class PickingTests : IDisposable
         Assert.True(row[1].m_isActive);
         Assert.True(row[4].m_isActive);
         Assert.Equal(ATile.FlyingOrder, row[0].m_Spriterenderer.SortingOrder);
-        Assert.All([row[0], row[5]], t => Assert.NotEqual(GameStaticInit.m_ColorSelect, t.m_Spriterenderer.Color));
+        Assert.All([row[0], row[5]], t => Assert.NotEqual(GameStaticInit.m_ColorSelect, t.Tint));
         Assert.True(_scene.Checks > 0);
     }
 

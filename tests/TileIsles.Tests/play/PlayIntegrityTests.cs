@@ -126,9 +126,9 @@ public sealed class PlayIntegrityTests : IDisposable
     public void During_the_wait_before_the_win_panel_power_ups_and_pause_are_refused(string button)
     {
         _scene.Start(5, LevelFixture.Row(2));
+        var counters = Counters();
         ClearTheBoard();
         _scene.Game.StepSeconds(0.5);
-        var counters = Counters();
 
         _scene.Press(_scene.Hud.m_PanelUI, button);
         _scene.Game.PressKey(Key.Escape);
@@ -170,7 +170,7 @@ public sealed class PlayIntegrityTests : IDisposable
 
         _scene.Press(_scene.Hud.m_PanelUI, "undo");
         Assert.Null(_scene.Play.Selected);
-        Assert.NotEqual(GameStaticInit.m_ColorSelect, row[1].m_Spriterenderer.Color);
+        Assert.NotEqual(GameStaticInit.m_ColorSelect, row[1].Tint);
         _scene.Game.StepSeconds(0.6);
         Assert.False(row[1].m_isActive);
         _scene.Tap(row[0]);
@@ -362,7 +362,7 @@ public sealed class PlayIntegrityTests : IDisposable
         Assert.Equal([0, 0, 0], Counters());
         Assert.Equal(4, LevelScene.Board.Count);
         Assert.False(_scene.Play.IsShuffleRunning);
-        Assert.DoesNotContain(LevelScene.Board, t => t.m_Spriterenderer.Color == Color.Red);
+        Assert.DoesNotContain(LevelScene.Board, t => t.Tint == Color.Red);
     }
 
     /// <summary>A dead-end shuffle that falls due during the fade out does not start on the way out.</summary>

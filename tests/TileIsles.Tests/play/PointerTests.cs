@@ -46,7 +46,7 @@ public sealed class PointerTests : IDisposable
         Assert.Equal(PointerCursor.Arrow, Cursor);
 
         // Lighting is a look only: the tile's own tint and state stay as they were.
-        Assert.Equal(Color.White, row[0].m_Spriterenderer.Color);
+        Assert.Equal(Color.White, row[0].Tint);
         Assert.True(row[0].m_isActive);
 
         Hover(ViewOf(row[0]));

@@ -30,7 +30,7 @@ public class SteadyFrameAllocationTests
         using var h = new GameHarness();
         var options = scene switch
         {
-            "level" => new GameOptions { Level = level },
+            "level" => new GameOptions { Level = level, Developer = true },
             "menu" => new GameOptions(),
             _ => new GameOptions { Scene = SceneRegistry.SelectLevel },
         };

@@ -101,6 +101,61 @@ public sealed class TileFocusTests
         Assert.Same(around[expected], Focus.Focused);
     }
 
+    // From the row's ends no free tile lies that way: the ring stays, it does not wrap or jump.
+    [Theory]
+    [InlineData(Key.Right, true)]
+    [InlineData(Key.Left, false)]
+    [InlineData(Key.Up, true)]
+    [InlineData(Key.Down, false)]
+    public void An_arrow_with_no_free_tile_that_way_leaves_the_ring_where_it_is(Key arrow, bool fromRightEnd)
+    {
+        using var scene = new LevelScene();
+        scene.Start(1, LevelFixture.Row(6));
+        var row = LevelScene.LeftToRight();
+        var end = fromRightEnd ? row[^1] : row[0];
+        scene.Tap(end);
+        scene.Game.PressKey(Key.Down);
+        Assert.Same(end, Focus.Focused);
+
+        scene.Game.PressKey(arrow);
+        scene.Game.PressKey(arrow);
+
+        Assert.Same(end, Focus.Focused);
+    }
+
+    [Fact]
+    public void The_ring_is_drawn_as_four_bars_framing_the_ringed_tile_and_hidden_after_a_click()
+    {
+        using var scene = new LevelScene();
+        scene.Start(1, LevelFixture.Row(6));
+        var bars = Enumerable.Range(0, 4)
+            .Select(i => LevelScene.Find(Focus.Object, "focus ring " + i).GetComponent<SpriteRenderer>()!).ToList();
+        Assert.All(bars, b => Assert.Equal(Color.Clear, b.Color));
+
+        scene.Game.PressKey(Key.Right);
+        var tile = Focus.Focused!;
+        var at = tile.Transform.Position;
+        var size = tile.m_Spriterenderer.WorldSize;
+
+        Assert.All(bars, b => Assert.Equal(TileFocus.RingColor, b.Color));
+        Assert.All(bars, b => Assert.Equal(TileFocus.RingOrder, b.SortingOrder));
+        var (top, bottom, left, right) = (bars[0].Transform.Position, bars[1].Transform.Position, bars[2].Transform.Position, bars[3].Transform.Position);
+        Assert.True(top.Y > at.Y + size.Y / 2 && bottom.Y < at.Y - size.Y / 2, "the bars do not lie above and below the tile");
+        Assert.True(left.X < at.X - size.X / 2 && right.X > at.X + size.X / 2, "the bars do not lie left and right of the tile");
+        Assert.Equal((at.X, at.X, at.Y, at.Y), (top.X, bottom.X, left.Y, right.Y));
+        Assert.True(bars[0].Size.X > size.X && bars[1].Size.X > size.X, "the top and bottom bars do not span the tile");
+        Assert.True(bars[2].Size.Y > size.Y && bars[3].Size.Y > size.Y, "the side bars do not span the tile");
+        Assert.True(bars[0].Size.Y < size.Y / 4 && bars[2].Size.X < size.X / 4, "the bars are not thin");
+
+        // Moved to the row's other free end, the ring follows.
+        scene.Game.PressKey(tile == LevelScene.LeftToRight()[^1] ? Key.Left : Key.Right);
+        Assert.NotSame(tile, Focus.Focused);
+        Assert.Equal(Focus.Focused!.Transform.Position.X, bars[0].Transform.Position.X);
+
+        scene.Tap(LevelScene.Board[0]);
+        Assert.All(bars, b => Assert.Equal(Color.Clear, b.Color));
+    }
+
     [Fact]
     public void The_ring_is_never_on_a_blocked_tile_or_off_the_board_whatever_is_pressed()
     {

@@ -23,6 +23,7 @@ public sealed class RecordWinTests : IDisposable
     [InlineData(1, 2, 0, 0, 2, 2)]
     [InlineData(899, 3, 899, 0, 900, 3)]
     [InlineData(900, 1, 900, 2, 900, 2)]
+    [InlineData(900, 3, 900, 0, 900, 3)]
     public void The_best_stars_and_the_furthest_unlock_are_kept(int level, int stars, int unlockBefore, int starsBefore, int unlockAfter, int starsAfter)
     {
         _store.SetInt("UNBLOCK_LEVEL", unlockBefore);
@@ -39,6 +40,32 @@ public sealed class RecordWinTests : IDisposable
         Assert.Equal(unlockAfter, ScoreControl.m_UnblockLevel.Get());
         Assert.Equal(starsAfter, _store.GetInt($"UNBLOCK_LEVEL_STAR{level - 1}", 0));
         Assert.Equal(starsAfter, ScoreControl.m_UnblockLevelStar.Get(level - 1));
+    }
+
+    // The first and the last level have their slots like any other; the time goes in the win's commit
+    // and is what the level shows from then on, before any reload.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(900)]
+    public void A_win_s_best_time_is_stored_and_kept_in_memory_from_the_first_level_to_the_last(int level)
+    {
+        var key = BestTimes.KeyStem + (level - 1);
+
+        ScoreControl.RecordWin(level, 2, ScoreControl.BonusHint, win => Assert.True(BestTimes.Record(level, 30f, win).IsNewBest));
+        Assert.Equal(30_000, _store.GetInt(key, 0));
+        Assert.Equal(30f, BestTimes.Of(level));
+
+        ScoreControl.RecordWin(level, 2, ScoreControl.BonusHint, win => Assert.False(BestTimes.Record(level, 31f, win).IsNewBest));
+        Assert.Equal(30f, BestTimes.Of(level));
+
+        var faster = default(WinTime);
+        ScoreControl.RecordWin(level, 2, ScoreControl.BonusHint, win => faster = BestTimes.Record(level, 12.5f, win));
+        Assert.Equal(new WinTime(level, 12.5f, 12.5f, IsNewBest: true), faster);
+        Assert.Equal(12_500, _store.GetInt(key, 0));
+        Assert.Equal(12.5f, BestTimes.Of(level));
+        Assert.True(PlayStats.IsWon(level));
+        Assert.Equal(2, PlayStats.StarsOf(level));
     }
 
     [Theory]

@@ -93,9 +93,11 @@ public sealed class RecordsTests : IDisposable
         _scene.Start(3, LevelFixture.Row(2));
         _scene.Commands.ButtonIngameSearchPaid();
         Assert.Equal(1, _prefs.GetInt(PlayStats.PowerUpsUsedKey, 0));
+        _scene.Game.StepSeconds(1.5);
         WinIn(21.5f);
         _scene.Game.StepSeconds(3.5);
         var played = PlayStats.TimePlayed;
+        Assert.Equal(1, played);
         Assert.Equal(played, _prefs.GetInt(PlayStats.TimePlayedKey, -1));
 
         _scene.Game.Dispose();

@@ -26,7 +26,8 @@ public class FirstArtTests
     public void The_first_scene_draws_exactly_the_images_decoded_ahead(string scene, int? level)
     {
         using var h = new GameHarness();
-        var options = new GameOptions { Scene = scene, Level = level };
+        // A locked level opens only for a developer; the list is made before the store says what is open.
+        var options = new GameOptions { Scene = scene, Level = level, Developer = level is not null };
         var ahead = global::TileIsles.Platform.Resources.TextureFiles(h.Engine.Resources.Root, SceneRegistry.FirstArt(options))
             .Select(f => Path.GetRelativePath(h.Engine.Resources.Root, f.Path)).Order().ToArray();
 

@@ -141,7 +141,7 @@ public sealed class CommandsTests : IDisposable
 
         _scene.Press(_scene.Hud.m_PanelUI, "hint");
 
-        Assert.Equal([Color.Red, Color.Red], new[] { row[0], row[5] }.Select(t => t.m_Spriterenderer.Color));
+        Assert.Equal([Color.Red, Color.Red], new[] { row[0], row[5] }.Select(t => t.Tint));
         Assert.Equal(2, ScoreControl.m_Hint.Get());
         Assert.Equal("2", _scene.Hud.m_Hint.Text);
     }

@@ -131,7 +131,7 @@ public sealed class GuideTests : IDisposable
     private string PlayState()
     {
         var p = _scene.Play;
-        var tiles = string.Join(";", LevelScene.Board.Select(t => $"{t.m_x},{t.m_y},{t.m_z}:{t.m_number}:{t.m_isActive}:{t.m_Spriterenderer.Color}"));
+        var tiles = string.Join(";", LevelScene.Board.Select(t => $"{t.m_x},{t.m_y},{t.m_z}:{t.m_number}:{t.m_isActive}:{t.Tint}"));
         var hud = _scene.Hud;
         return $"{p.m_isGamePlaying} {p.m_Istranlate} sel={p.Selected?.m_x} pairs={LevelScene.Removed.Count} " +
             $"panels={hud.m_PanelUI.ActiveSelf}{hud.m_PanelPause.ActiveSelf}{hud.m_PanelWin.ActiveSelf}{hud.m_PanelLose.ActiveSelf}{hud.m_PanelAddCoin.ActiveSelf} " +

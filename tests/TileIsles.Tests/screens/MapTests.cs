@@ -27,18 +27,23 @@ public sealed class MapTests : IDisposable
     private AButton Level(int index) => Map.m_ListButton[index].GetComponent<AButton>()!;
 
     [Fact]
-    public void Passed_levels_show_their_stars_the_current_level_its_face_and_later_levels_are_locked()
+    public void Won_levels_show_their_stars_open_levels_the_open_face_and_later_levels_are_locked()
     {
         _game.Prefs.SetInt("UNBLOCK_LEVEL_STAR0", 3);
         _game.Prefs.SetInt("UNBLOCK_LEVEL_STAR1", 2);
+        _game.Prefs.SetInt("UNBLOCK_LEVEL_STAR54", 1);
         var map = OpenMap(57);
         var faces = map.m_Sprite;
 
         Assert.Equal(LevelMap.LevelsPerPage, map.m_ListButton.Count);
         Assert.Equal(faces[3], Level(0).m_Image!.Sprite);
         Assert.Equal(faces[2], Level(1).m_Image!.Sprite);
-        Assert.Equal(faces[1], Level(55).m_Image!.Sprite);
+        Assert.Equal(faces[1], Level(54).m_Image!.Sprite);
+
+        // Below the unlock level but never won (a developer start skipped it): open, with no stars.
+        Assert.Equal(faces[4], Level(55).m_Image!.Sprite);
         Assert.Equal("56", Level(55).m_Text!.Text);
+        Assert.True(Level(55).Object.GetComponent<UiButton>()!.Interactable);
         Assert.Equal(faces[4], Level(56).m_Image!.Sprite);
         Assert.Equal("57", Level(56).m_Text!.Text);
         Assert.True(Level(56).Object.GetComponent<UiButton>()!.Interactable);

@@ -56,18 +56,49 @@ public sealed class MenuProgressTests : IDisposable
     }
 
     [Fact]
-    public void The_last_level_counts_as_won_once_it_has_a_best_time()
+    public void The_last_level_counts_as_won_once_its_win_is_stored()
     {
         StoreProgress(900);
-        _game.Prefs.SetInt("UNBLOCK_LEVEL_STAR899", 3);
         _game.Load("MainMenu");
         var before = PlayStats.StarsOnPage(8);
         Assert.Equal(899, PlayStats.LevelsWon);
 
-        BestTimes.Record(900, 100f);
+        ScoreControl.RecordWin(900, 3, ScoreControl.BonusHint, win => BestTimes.Record(900, 100f, win));
 
         Assert.Equal(900, PlayStats.LevelsWon);
         Assert.Equal(before + 3, PlayStats.StarsOnPage(8));
+    }
+
+    // Winning level 50 at once (a developer start) unlocks 51, but levels 1 to 49 were never won.
+    [Theory]
+    [InlineData("stars")]
+    [InlineData("best time")]
+    [InlineData("both")]
+    public void Only_levels_with_a_stored_win_count_not_every_level_below_the_unlock(string stored)
+    {
+        _game.Prefs.SetInt("UNBLOCK_LEVEL", 51);
+        _game.Prefs.SetInt("UNBLOCK_LEVEL_STAR2", 3);
+        if (stored is "stars" or "both")
+        {
+            _game.Prefs.SetInt("UNBLOCK_LEVEL_STAR49", 2);
+        }
+
+        if (stored is "best time" or "both")
+        {
+            _game.Prefs.SetInt(BestTimes.KeyStem + "49", 41_000);
+        }
+
+        _game.Load("MainMenu");
+
+        Assert.Equal(2, PlayStats.LevelsWon);
+        Assert.True(PlayStats.IsWon(50));
+        Assert.True(PlayStats.IsWon(3));
+        Assert.False(PlayStats.IsWon(1));
+        Assert.Equal(0, PlayStats.StarsOf(1));
+        // A win stored by its time alone keeps the slot's one star.
+        var stars = 3 + (stored == "best time" ? 1 : 2);
+        Assert.Equal(stars, PlayStats.Stars);
+        Assert.Equal($"{stars}/300", IslandStars.Total(0));
     }
 
     [Fact]

@@ -57,6 +57,7 @@ internal static class UiSprites
             new("star_empty", StarArt.Empty()),
             new("btn_stats", ButtonArt.Round(UiPalette.Teal, Icons.Bars())),
             new("guide_arrow", GuideArt.Arrow()),
+            new("guide_arrow_up", GuideArt.ArrowUp()),
         ];
     }
 

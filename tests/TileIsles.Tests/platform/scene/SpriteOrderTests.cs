@@ -7,9 +7,9 @@ using TileIsles.Platform.Backend.Headless;
 namespace TileIsles.Tests.Platform;
 
 /// <summary>
-/// World sprites draw by sorting order, then by creation, whatever changed since the last frame: the
-/// engine keeps last frame's order to sort from, so sprites that change order, hide, show, go or come
-/// must still land where a fresh sort would put them.
+/// World sprites draw by sorting order, then by creation, whatever changed since the last frame: sprites
+/// that change order, hide, show, go or come land where a fresh stable sort would put them, though the
+/// framework's sort is not stable by itself.
 /// </summary>
 public class SpriteOrderTests
 {

@@ -55,6 +55,41 @@ public sealed class DegradedStoreTests : IDisposable
                 reopened.GetInt("hint_", 0), reopened.GetInt("undo_", 0)));
     }
 
+    // The log of another player's store lies beside the file in a folder that takes no writes: it is
+    // neither shown nor, once the folder takes writes again, replayed into the file.
+    [SkippableFact]
+    public void A_foreign_log_in_a_read_only_folder_is_not_shown_and_not_replayed_later()
+    {
+        WriteProgress(leaveLog: false);
+        var other = _dir.Combine("other");
+        Directory.CreateDirectory(other);
+        using (var otherStore = new SqlitePreferenceStore(other, _ => { }))
+        {
+            otherStore.SetInt("UNBLOCK_LEVEL", 2);
+            using var wal = new FileStream(Path.Combine(other, SqlitePreferenceStore.FileName + "-wal"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var copy = File.Create(_dir.Combine(SqlitePreferenceStore.FileName + "-wal"));
+            wal.CopyTo(copy);
+        }
+
+        var locked = ReadOnlyFolder.Make(_dir.Path, out var why);
+        Skip.If(locked is null, why);
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            using (locked)
+            {
+                Assert.Equal(6, store.GetInt("UNBLOCK_LEVEL", 0));
+                Assert.False(store.IsPersistent);
+            }
+
+            store.SetInt("UNBLOCK_LEVEL_STAR5", 2);
+            Assert.True(store.IsPersistent);
+            Assert.False(Assert.IsType<PreferencesSetAside>(store.SetAside).WholeFile);
+        }
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
+        Assert.Equal((6, 3, 2), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR4", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR5", 0)));
+    }
+
     private void WriteProgress(bool leaveLog)
     {
         using (var store = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)))

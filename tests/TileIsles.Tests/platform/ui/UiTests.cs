@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using TileIsles.Platform;
 using TileIsles.Tests.Harness;
 
@@ -57,6 +58,34 @@ public class UiTests
         cover.RaycastTarget = false;
         h.Click(image);
         Assert.Equal(1, presses);
+    }
+
+    // Canvases are drawn and hit by (sort order, creation): among equal orders the newer one is on top,
+    // whatever order the canvases were made in and however they were re-ordered since.
+    [Fact]
+    public void The_canvas_on_top_takes_the_pointer_by_sort_order_then_creation()
+    {
+        Gen.Int[-2, 2].Array[1, 12].Select(Gen.Int[0, 11], Gen.Int[-2, 2]).Sample((orders, changed, order) =>
+        {
+            using var h = new EngineHarness();
+            var covers = new List<(Canvas Canvas, UiImage Cover)>();
+            foreach (var o in orders)
+            {
+                var root = new SceneObject("canvas " + covers.Count);
+                var canvas = root.AddComponent<Canvas>();
+                canvas.SortOrder = o;
+                var cover = new SceneObject("cover", root.Transform).AddComponent<UiImage>();
+                cover.Size = new Vector2(720, 1280);
+                cover.Transform.Position = new Vector3(360, 640, 0);
+                covers.Add((canvas, cover));
+            }
+
+            h.Frame();
+            covers[changed % covers.Count].Canvas.SortOrder = order;
+            var top = covers.Select((c, i) => (c, i)).OrderBy(x => x.c.Canvas.SortOrder).ThenBy(x => x.i).Last().c.Cover;
+
+            Assert.Same(top, h.Engine.CanvasOrder.TopmostAt(new Vector2(360, 640)));
+        }, iter: 100, threads: 1);
     }
 
     // A dim spread to a wide view's edges must stop clicks where it is drawn, not only over the portrait

@@ -1,0 +1,146 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using TileIsles.Platform;
+
+namespace TileIsles.Tests.Platform;
+
+/// <summary>The ways the file fails the store after it was once good, and what the player keeps each time.</summary>
+public sealed class StoreFailurePathTests : IDisposable
+{
+    private const int ManyKeys = 2000;
+
+    private readonly TempDirectory _dir = new();
+    private readonly List<string> _log = [];
+
+    public void Dispose() => _dir.Dispose();
+
+    private string DbPath => _dir.Combine(SqlitePreferenceStore.FileName);
+
+    // The file refuses writes while the game runs (here through a trigger another program left, as a
+    // full disk would through the OS): every value stays in memory, the player is told once, and the
+    // first write that lands again takes all of them along.
+    [Fact]
+    public void A_write_that_fails_after_a_good_open_is_kept_and_lands_with_the_next_write_that_can()
+    {
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            store.SetInt("UNBLOCK_LEVEL", 2);
+            Execute("CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'no room'); END");
+
+            store.SetInt("UNBLOCK_LEVEL", 3);
+            using (var win = store.BeginTransaction())
+            {
+                win.SetIntAtLeast("UNBLOCK_LEVEL_STAR2", 3);
+                win.AddInt("hint_", 1, 3);
+                win.Commit();
+            }
+
+            store.SetFloat("SET_VOLUME", 0.25f);
+            Assert.Contains("no room", store.WriteProblem);
+            Assert.True(store.IsPersistent);
+            Assert.Equal((3, 3, 4), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR2", 0), store.GetInt("hint_", 0)));
+            Assert.Contains("kept for this session", Assert.Single(_log));
+            Assert.Equal(2, StoredUnlock());
+
+            Execute("DROP TRIGGER refuse");
+            store.SetInt("undo_", 1);
+            Assert.Null(store.WriteProblem);
+            Assert.Contains("saved to", _log[^1]);
+        }
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
+        Assert.Equal(
+            (3, 3, 4, 1, 0.25f),
+            (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR2", 0), reopened.GetInt("hint_", 0),
+                reopened.GetInt("undo_", 0), reopened.GetFloat("SET_VOLUME", 1f)));
+    }
+
+    // The table and its index disagree: SQLite reads the rows happily, only the integrity check sees it.
+    [Fact]
+    public void A_file_that_fails_its_integrity_check_is_moved_aside_intact()
+    {
+        WriteManyKeys();
+        var bytes = File.ReadAllBytes(DbPath);
+        var at = IndexOf(bytes, "key-1000"u8);
+        Encoding.ASCII.GetBytes("key-1001").CopyTo(bytes, at);
+        File.WriteAllBytes(DbPath, bytes);
+
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            Assert.False(store.HasKey("key-5"));
+            Assert.True(Assert.IsType<PreferencesSetAside>(store.SetAside).WholeFile);
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains("integrity check failed", Assert.Single(_log));
+    }
+
+    // Cut in half and then played on: the log beside it cannot mend the missing pages, so both go aside
+    // exactly as found, together, and the game starts fresh.
+    [Fact]
+    public void A_truncated_file_with_its_log_beside_it_goes_aside_with_the_log()
+    {
+        WriteManyKeys();
+        byte[] log;
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            store.SetInt("UNBLOCK_LEVEL", 9);
+            log = ReadShared(DbPath + "-wal");
+        }
+
+        var file = File.ReadAllBytes(DbPath)[..(int)(new FileInfo(DbPath).Length / 2 / 4096 * 4096)];
+        File.WriteAllBytes(DbPath, file);
+        File.WriteAllBytes(DbPath + "-wal", log);
+
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            Assert.False(store.HasKey("key-5"));
+            Assert.True(store.IsPersistent);
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*Z"));
+        Assert.Equal(file, File.ReadAllBytes(aside));
+        Assert.Equal(log, File.ReadAllBytes(aside + "-wal"));
+        Assert.Contains("with the log beside it", Assert.Single(_log));
+    }
+
+    private void WriteManyKeys()
+    {
+        using var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
+        store.SetInts([.. Enumerable.Range(0, ManyKeys).Select(i => new KeyValuePair<string, int>($"key-{i}", i))]);
+    }
+
+    private int StoredUnlock()
+    {
+        using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = 'UNBLOCK_LEVEL'";
+        return Convert.ToInt32(command.ExecuteScalar());
+    }
+
+    private void Execute(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static int IndexOf(byte[] bytes, ReadOnlySpan<byte> pattern)
+    {
+        var at = bytes.AsSpan().IndexOf(pattern);
+        Assert.True(at >= 0);
+        return at;
+    }
+
+    private static byte[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+}
