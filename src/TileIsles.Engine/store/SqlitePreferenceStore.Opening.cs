@@ -158,11 +158,8 @@ public sealed partial class SqlitePreferenceStore
             CheckIntegrity(connection);
             var shape = CheckSchema(connection);
             var values = Load(connection, shape, writable ? _log : null);
-            var identity = shape.HasIdentity ? ReadIdentity(connection) : null;
-            if (writable)
-            {
-                identity = Configure(connection, shape) ?? identity;
-            }
+            var named = writable && Configure(connection, shape);
+            var identity = shape.HasIdentity || named ? ReadIdentity(connection) : null;
 
             return new Opened(connection, values, identity);
         }

@@ -252,8 +252,8 @@ public sealed partial class SqlitePreferenceStore
         return string.Join(",", ids);
     }
 
-    /// <returns>The identity given to a store that had none (a fresh file, or one made by an earlier version), or null.</returns>
-    private string? Configure(SqliteConnection connection, Shape shape)
+    /// <returns>True when the store had no identity (a fresh file, or one made by an earlier version) and was given one.</returns>
+    private bool Configure(SqliteConnection connection, Shape shape)
     {
         var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
@@ -269,7 +269,7 @@ public sealed partial class SqlitePreferenceStore
 
         if (shape.HasIdentity)
         {
-            return null;
+            return false;
         }
 
         var id = Guid.NewGuid().ToString("N");
@@ -289,7 +289,7 @@ public sealed partial class SqlitePreferenceStore
         }
 
         transaction.Commit();
-        return $"'{id}'";
+        return true;
     }
 
     private static void Run(SqliteConnection connection, SqliteTransaction transaction, string sql)
