@@ -50,5 +50,8 @@ public abstract class UiElement : Component
     /// <summary>How much the player's text size grows this element about its centre: 1 unless it is text or a text's plate.</summary>
     internal virtual float Growth => 1f;
 
+    /// <summary>The player's text size, or 1 on a card that grows as a whole (<see cref="CardZoom"/>).</summary>
+    private protected float TextGrowth => Object.GetComponentInParent<CardZoom>() is null ? Object.Engine.UiRenderer.TextScale : 1f;
+
     internal abstract void Draw(UiRenderer renderer);
 }

@@ -89,7 +89,7 @@ public sealed class UiText : UiElement
     internal float WrapSize;
     internal string Wrapped = "";
 
-    internal override float Growth => Object.Engine.UiRenderer.TextScale;
+    internal override float Growth => TextGrowth;
 
     internal override void Draw(UiRenderer renderer) => renderer.DrawText(this);
 }

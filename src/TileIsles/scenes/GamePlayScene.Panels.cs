@@ -138,6 +138,7 @@ public static partial class GamePlayScene
         var panel = UiFactory.Group(name, canvas, Width * 0.5f, Height * 0.5f);
         UiFactory.Rect("dim", panel.Transform, Palette.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
         var box = UiFactory.Group("box", panel.Transform).Transform;
+        CardZoom.On(box, new System.Numerics.Vector2(BoxWidth, boxHeight));
         HudArt.Box("frame", box, "UI/panel_large", 0f, 0f, BoxWidth, boxHeight);
         HudArt.Label("title", box, title, 0f, boxHeight * 0.5f - 70f, BoxWidth, 80f, 60f, Palette.Title);
         panel.SetActive(false);

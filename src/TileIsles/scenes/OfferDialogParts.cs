@@ -34,6 +34,7 @@ public static class OfferDialogParts
 
         var centre = offerPanel.Transform.Position;
         var panel = UiFactory.Group("offer", root.Transform, centre.X, centre.Y);
+        CardZoom.On(panel.Transform, new System.Numerics.Vector2(BoxWidth, BoxHeight));
         HudArt.Box("offer frame", panel.Transform, "UI/panel_small", 0f, 0f, BoxWidth, BoxHeight);
         HudArt.Label("offer title", panel.Transform, "offer.title", 0f, TitleY, BoxWidth, 80f, 52f, Palette.Title);
 
