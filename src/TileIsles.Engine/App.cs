@@ -11,6 +11,19 @@ public static class App
 
     public static void Quit() => Engine.Current.Backend.Host.Quit();
 
+    /// <summary>Whether the window fills its monitor; setting it switches as F11 does (and only when it differs).</summary>
+    public static bool Fullscreen
+    {
+        get => Engine.Current.Backend.Host.Fullscreen;
+        set
+        {
+            if (value != Engine.Current.Backend.Host.Fullscreen)
+            {
+                Engine.Current.Backend.Host.ToggleFullscreen();
+            }
+        }
+    }
+
     /// <summary>Where the log of the last run lies when that run ended in an unhandled exception; null otherwise.</summary>
     public static string? PreviousCrashLog => Engine.Current.PreviousCrashLog;
 

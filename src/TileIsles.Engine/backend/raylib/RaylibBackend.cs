@@ -84,7 +84,7 @@ public sealed class RaylibBackend : IBackend
         _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder) { AfterEvents = _window.AfterEvents };
         _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
         _audio = new RaylibAudio(options.Log, audioOpening.GetAwaiter().GetResult());
-        _host = new RaylibHostSystem(options.Log, _graphics);
+        _host = new RaylibHostSystem(options.Log, _graphics, _window);
         _host.SetTargetFrameRate(options.TargetFps);
     }
 
@@ -102,6 +102,13 @@ public sealed class RaylibBackend : IBackend
 
     /// <inheritdoc />
     public bool ShouldClose => _host.QuitRequested || WindowShouldClose();
+
+    /// <inheritdoc />
+    public bool PollNews()
+    {
+        PollInputEvents();
+        return _input.HasNews() | _graphics.WindowChanged();
+    }
 
     /// <summary>The window's drawing side, with the view layout and the last frame's timestamps.</summary>
     public RaylibGraphics Window => _graphics;
