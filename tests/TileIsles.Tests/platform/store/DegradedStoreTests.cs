@@ -90,6 +90,34 @@ public sealed class DegradedStoreTests : IDisposable
         Assert.Equal((6, 3, 2), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR4", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR5", 0)));
     }
 
+    // The file itself takes no writes (copied from a read-only medium, or marked so by hand) while the
+    // folder does: the player is told it is the file, and once it takes writes again the held values land.
+    [SkippableFact]
+    public void A_read_only_file_shows_the_progress_and_saves_it_once_writable_again()
+    {
+        WriteProgress(leaveLog: false);
+        var path = _dir.Combine(SqlitePreferenceStore.FileName);
+        var locked = ReadOnlyFolder.Make(path, out var why);
+        Skip.If(locked is null, why);
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            using (locked)
+            {
+                Assert.Equal(6, store.GetInt("UNBLOCK_LEVEL", 0));
+                store.SetInt("UNBLOCK_LEVEL", 7);
+                Assert.Equal(StoreProblem.FileReadOnly, store.WriteProblem);
+                Assert.Equal((7, 3), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR4", 0)));
+                Assert.Contains("(the preferences file is read-only)", Assert.Single(_log));
+            }
+
+            store.SetInt("hint_", 4);
+            Assert.Null(store.WriteProblem);
+        }
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l));
+        Assert.Equal((7, 4), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("hint_", 0)));
+    }
+
     // Another program holds the file's write lock (a database editor left a transaction open): each
     // write gives up after a short wait, the player is told why, and the first write after the lock
     // is let go takes everything held back with it.
