@@ -29,6 +29,7 @@ public sealed class ForeignLogTests : IDisposable
 
         var foreign = LiveLogOfAnotherProfile();
         File.WriteAllBytes(DbPath + "-wal", foreign);
+        File.WriteAllBytes(DbPath + "-shm", new byte[32768]);
 
         using (var store = Open())
         {
@@ -41,7 +42,7 @@ public sealed class ForeignLogTests : IDisposable
             Assert.Equal(foreign, File.ReadAllBytes(aside.AsidePath));
             Assert.Matches(@"prefs\.db\.foreign-log-\d{8}T\d{6}Z-wal$", aside.AsidePath);
             var line = Assert.Single(_log);
-            Assert.Contains(aside.AsidePath, line);
+            Assert.Contains($"moved it to {aside.AsidePath}, {aside.AsidePath[..^"-wal".Length]}-shm and kept", line);
             Assert.Contains("belongs to another preferences file", line);
             store.SetInt("after", 1);
         }
