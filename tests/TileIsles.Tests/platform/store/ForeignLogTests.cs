@@ -146,6 +146,24 @@ public sealed class ForeignLogTests : IDisposable
         Assert.Equal(8, reopened.GetInt("UNBLOCK_LEVEL", 1));
     }
 
+    // A log with no file beside it (the player deleted only prefs.db) would be replayed into the fresh
+    // file: it goes aside, and the game starts fresh.
+    [Fact]
+    public void A_log_without_its_file_goes_aside()
+    {
+        var foreign = LiveLogOfAnotherProfile();
+        File.WriteAllBytes(DbPath + "-wal", foreign);
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("OTHER_PROFILE"));
+            Assert.Equal(foreign, File.ReadAllBytes(Assert.IsType<PreferencesSetAside>(store.SetAside).AsidePath));
+        }
+
+        Assert.Contains("(there is no preferences file beside it)", Assert.Single(_log));
+    }
+
     [Fact]
     public void The_stores_own_log_after_a_kill_is_replayed()
     {

@@ -52,7 +52,7 @@ public sealed class HostileStoreFileTests : IDisposable
     [InlineData("fifo", "prefs.db-wal: it is not a regular file")]
     [InlineData("device", "prefs.db-wal: it is a symbolic link, not a file")]
     [InlineData("oversized", "prefs.db-wal: it has 8388609 bytes, more than the 8388608 allowed")]
-    [InlineData("dangling", "prefs.db-wal: it is a symbolic link, not a file")]
+    [InlineData("link", "prefs.db-wal: it is a symbolic link, not a file")]
     public void Something_else_in_the_logs_place_goes_aside_and_the_progress_stays(string what, string said)
     {
         using (var store = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l)))
@@ -71,9 +71,9 @@ public sealed class HostileStoreFileTests : IDisposable
         Assert.Contains("not its own", line);
         Assert.Contains(said, line);
 
-        // A link that points nowhere would have SQLite create its target, wherever that is.
+        // Through a link SQLite would write the log wherever the link points.
         Assert.False(File.Exists(DbPath + "-wal") || new FileInfo(DbPath + "-wal").LinkTarget is not null);
-        Assert.False(File.Exists(_dir.Combine("elsewhere")));
+        Assert.True(!File.Exists(_dir.Combine("elsewhere")) || new FileInfo(_dir.Combine("elsewhere")).Length == 0);
     }
 
     [Fact]
@@ -126,7 +126,8 @@ public sealed class HostileStoreFileTests : IDisposable
                 Skip.IfNot(OperatingSystem.IsLinux(), "/dev/zero is a Linux device here");
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
-            case "dangling":
+            case "link":
+                File.WriteAllBytes(_dir.Combine("elsewhere"), []);
                 File.CreateSymbolicLink(path, _dir.Combine("elsewhere"));
                 break;
             case "directory":

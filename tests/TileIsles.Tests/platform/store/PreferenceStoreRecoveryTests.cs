@@ -122,6 +122,7 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
 
         Assert.Equal(original, File.ReadAllBytes(DbPath));
         Assert.Contains("could not be moved aside", _log[0]);
+        Assert.Contains("it is left as it is and progress will not be saved this session", _log[0]);
     }
 
     [Fact]
