@@ -99,7 +99,7 @@ public class ScoreControl : Component
 
         if (bad > 1)
         {
-            DebugLog.Log($"{bad - 1} more levels hold stars outside 0 to {PlayStats.StarsPerLevel}; {stars.NUM_DEFAULT} is used for each");
+            DebugLog.Log($"Other levels with stars outside 0 to {PlayStats.StarsPerLevel}: {bad - 1}; {stars.NUM_DEFAULT} is used for each");
         }
     }
 

@@ -62,8 +62,8 @@ public sealed class ScoreControlTests : IDisposable
         Assert.Contains("Preference hint_ holds -5, below 0; 3 is used", lines);
         Assert.Contains("Preference Shuffle_ holds -2147483648, below 0; 3 is used", lines);
         Assert.Contains("Preference UNBLOCK_LEVEL_STAR0 holds 99 stars, outside 0 to 3; 1 is used", lines);
-        Assert.Contains("2 more levels hold stars outside 0 to 3; 1 is used for each", lines);
-        Assert.Equal(4, lines.Count(line => line.Contains("Preference", StringComparison.Ordinal) || line.Contains("more levels", StringComparison.Ordinal)));
+        Assert.Contains("Other levels with stars outside 0 to 3: 2; 1 is used for each", lines);
+        Assert.Equal(4, lines.Count(line => line.Contains("Preference", StringComparison.Ordinal) || line.Contains("Other levels", StringComparison.Ordinal)));
     }
 
     [Fact]
