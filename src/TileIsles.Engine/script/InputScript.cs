@@ -111,7 +111,9 @@ public sealed class InputScript
                 return new ScriptStep(number, ScriptStepKind.Tap, Point: view);
             case "tap-canvas" when TryPoint(rest, out var canvas):
                 return new ScriptStep(number, ScriptStepKind.TapCanvas, Point: canvas);
-            case "key" when Enum.TryParse<Key>(rest, ignoreCase: true, out var key):
+            // By name only: the parser would also take a number (any number) or a list of names.
+            case "key" when rest.All(char.IsAsciiLetterOrDigit) && char.IsAsciiLetter(rest.FirstOrDefault())
+                && Enum.TryParse<Key>(rest, ignoreCase: true, out var key) && Enum.IsDefined(key):
                 return new ScriptStep(number, ScriptStepKind.Key, Key: key);
             case "shot" when rest.Length > 0:
                 return new ScriptStep(number, ScriptStepKind.Shot, rest);

@@ -52,6 +52,9 @@ public class EndToEndScriptTests
     [InlineData("wait -1", "line 1: 'wait' does not take '-1'")]
     [InlineData("tap 10", "line 1: 'tap' does not take '10'")]
     [InlineData("key F99", "line 1: 'key' does not take 'F99'")]
+    [InlineData("key 4", "line 1: 'key' does not take '4'")]
+    [InlineData("key 99999", "line 1: 'key' does not take '99999'")]
+    [InlineData("key H,U", "line 1: 'key' does not take 'H,U'")]
     [InlineData("\n\nautoplay maybe", "line 3: 'autoplay' does not take 'maybe'")]
     public void A_mistake_names_the_file_the_line_and_what_was_wrong(string text, string expected)
     {
