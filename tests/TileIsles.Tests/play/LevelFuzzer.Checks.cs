@@ -14,6 +14,7 @@ internal sealed partial class LevelFuzzer
     private double _usedBefore;
     private bool _decidedBefore;
     private bool _inputThisFrame;
+    private int _powerUpsBefore;
     private LevelOutcome _decided;
 
     private void Fail(string rule) =>
@@ -115,7 +116,8 @@ internal sealed partial class LevelFuzzer
                 Fail($"level {level} is won with {stars} stars but the store holds {Game.Prefs.GetInt(StarKey(level), 0)}");
             }
 
-            if (sum < _counterSum + 1)
+            // A power-up pressed in the frame of the last pair (a key and a click together) is spent before it.
+            if (sum < _counterSum + 1 - (PowerUpsUsed() - _powerUpsBefore))
             {
                 Fail("the win stored no bonus");
             }
@@ -158,6 +160,7 @@ internal sealed partial class LevelFuzzer
         }
 
         _usedBefore = play.m_timeUsed;
+        _powerUpsBefore = PowerUpsUsed();
         _decidedBefore = play.Outcome != LevelOutcome.Open;
     }
 
@@ -262,6 +265,8 @@ internal sealed partial class LevelFuzzer
     }
 
     private static string StarKey(int level) => "UNBLOCK_LEVEL_STAR" + (level - 1).ToString(CultureInfo.InvariantCulture);
+
+    private int PowerUpsUsed() => Game.Prefs.GetInt(PlayStats.PowerUpsUsedKey, 0);
 
     private int CounterSum() => Game.Prefs.GetInt("Shuffle_", ScoreControl.DefaultPowerUps) + Game.Prefs.GetInt("undo_", ScoreControl.DefaultPowerUps)
         + Game.Prefs.GetInt("hint_", ScoreControl.DefaultPowerUps);

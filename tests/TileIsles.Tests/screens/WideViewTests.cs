@@ -26,6 +26,10 @@ public sealed class WideViewTests(ITestOutputHelper output)
     [InlineData(540, 960)]
     [InlineData(360, 640)]
     [InlineData(2560, 1080)]
+    [InlineData(270, 480)]    // the smallest window's view
+    [InlineData(270, 360)]    // the smallest window, wider than 9:16
+    [InlineData(4000, 360)]   // a ribbon as wide as a screen wall and as low as a window may be
+    [InlineData(3840, 2160)]
     public void The_board_tray_and_buttons_fit_the_view_and_the_buttons_take_clicks(int width, int height)
     {
         using var game = Start(width, height);
