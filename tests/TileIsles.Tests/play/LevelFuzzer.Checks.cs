@@ -15,6 +15,8 @@ internal sealed partial class LevelFuzzer
     private bool _decidedBefore;
     private bool _inputThisFrame;
     private int _powerUpsBefore;
+    private bool _keyAndClickNext;
+    private bool _keyAndClickThisFrame;
     private LevelOutcome _decided;
 
     private void Fail(string rule) =>
@@ -138,7 +140,12 @@ internal sealed partial class LevelFuzzer
         RememberBoard(play);
     }
 
-    private void BeforeFrame() => _inputThisFrame = Game.Backend.Input.Pending > 0;
+    private void BeforeFrame()
+    {
+        _inputThisFrame = Game.Backend.Input.Pending > 0;
+        _keyAndClickThisFrame = _keyAndClickNext;
+        _keyAndClickNext = false;
+    }
 
     /// <summary>What the next frame's checks compare with: the board, the selection and its face as this frame left them.</summary>
     private void RememberBoard(GamePlay play)
@@ -194,8 +201,9 @@ internal sealed partial class LevelFuzzer
             Fail($"{change} tiles left the board in one frame");
         }
 
+        // Enter on the ring's tile and a click on another, in one frame, select and pair both at once.
         var (a, b) = (removed[^2], removed[^1]);
-        if (_selectedBefore != a && _selectedBefore != b)
+        if (_selectedBefore != a && _selectedBefore != b && !_keyAndClickThisFrame)
         {
             Fail($"a pair formed of tiles the player had not selected (faces {a.m_number}, {b.m_number})");
         }
@@ -205,7 +213,7 @@ internal sealed partial class LevelFuzzer
             Fail("a pair formed with a tile that was not free");
         }
 
-        if (a.m_number != b.m_number || a.m_number != _selectedFace)
+        if (a.m_number != b.m_number || (a.m_number != _selectedFace && !_keyAndClickThisFrame))
         {
             Fail($"a pair of faces {a.m_number} and {b.m_number} formed, the selection showing {_selectedFace} when picked");
         }

@@ -246,6 +246,7 @@ internal sealed partial class LevelFuzzer : IDisposable
                 var (both, held) = Keys[Index(step.A, Keys.Length)];
                 var at = Camera.Main.WorldToScreen(LevelScene.Board.Where(t => t.m_isActive).ElementAt(Index(step.B, free)).Transform.Position);
                 Game.Backend.Input.Enqueue(new InputSnapshot(at, true, true, false, 0f, InputSnapshot.Bit(both)) { CtrlHeld = held });
+                _keyAndClickNext = true;
                 Game.Backend.Input.Enqueue(new InputSnapshot(at, false, false, true, 0f, 0));
                 Game.Frames(2);
                 break;
