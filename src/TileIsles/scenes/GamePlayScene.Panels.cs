@@ -27,7 +27,7 @@ public static partial class GamePlayScene
     private const float WinTimeFontSize = 28f;
     private const float WinTimeX = -140f;
     private const float WinBestX = 110f;
-    private const float NewBestX = 185f;
+    private const float NewBestX = 160f;
     private const float NewBestY = 4f;
     private const float NewBestWidth = 180f;
     private const float NewBestHeight = 40f;
@@ -81,9 +81,9 @@ public static partial class GamePlayScene
             hud.m_ImageStar.Add(star);
         }
 
-        Widgets.Words("bonus caption", box, "win.bonus", new(-80f, 4f, 200f, 60f), new(40f, Palette.Ink));
+        Widgets.Words("bonus caption", box, "win.bonus", new(-110f, 4f, 200f, 60f), new(40f, Palette.Ink));
         // Empty until the bonus is granted, when the panel has dropped in.
-        hud.m_ImageBonus = Widgets.Image("bonus", box, null, new(40f, 4f, 84f, 84f), Color.Clear);
+        hud.m_ImageBonus = Widgets.Image("bonus", box, null, new(10f, 4f, 84f, 84f), Color.Clear);
         hud.m_ImageBonus.RaycastTarget = false;
         var next = Widgets.LabelButton("next", box, "UI/btn_wide_green", "win.next", new(0f, -90f, WideButtonWidth, WideButtonHeight),
             commands.ButtonIngameNextLevel, WideLabelSize, Palette.Green);
