@@ -29,12 +29,13 @@ public static partial class GamePlayScene
     private const float StarBurstLifetime = 0.9f;
     private const float StarBurstSize = 46f;
 
-    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands, LevelButtons keys)
+    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands, LevelButtons keys, Action openSettings)
     {
-        var (panel, box) = Panel("PanelPause", canvas, 600f, "pause.title");
-        keys.Resume = HudArt.WideButton("resume", box, "UI/btn_wide_green", "pause.resume", Palette.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        var (panel, box) = Panel("PanelPause", canvas, 720f, "pause.title");
+        keys.Resume = HudArt.WideButton("resume", box, "UI/btn_wide_green", "pause.resume", Palette.Green, 0f, 150f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        HudArt.WideButton("settings", box, "UI/btn_wide_grey", "settings.title", Palette.Grey, 0f, 35f, WideButtonWidth, WideButtonHeight, openSettings);
         panel.AddComponent<UiCard>().With(keys.Resume, commands.ButtonIngameResume);
-        RoundRow(box, -110f,
+        RoundRow(box, -150f,
             ("restart", "UI/btn_restart", "panel.restart", commands.ButtonIngameReset),
             ("main menu", "UI/btn_menu", "panel.menu", commands.ButtonIngameMainMenu),
             ("map", "UI/btn_map", "panel.map", commands.ButtonIngameMapSelect));

@@ -45,25 +45,38 @@ public partial class ButtonControl : Component
         }
     }
 
-    public void ButtonSoundClick()
+    public void ButtonSoundClick() => SetSound(!SoundEngine.m_isSoundSFX);
+
+    public void ButtonMusicClick() => SetMusic(!SoundEngine.m_isSoundMusic);
+
+    /// <summary>The effects switch, from its button, its key or the settings card: stored, shown on every switch, and heard.</summary>
+    public static void SetSound(bool on)
     {
-        SoundEngine.m_isSoundSFX = !SoundEngine.m_isSoundSFX;
+        SoundEngine.m_isSoundSFX = on;
         RefreshSwitchIcons();
         Click();
     }
 
-    public void ButtonMusicClick()
+    /// <summary>
+    /// The music switch, from its button, its key or the settings card. Switched on, the music starts
+    /// again, except in a paused level, whose music waits for the resume.
+    /// </summary>
+    public static void SetMusic(bool on)
     {
-        SoundEngine.m_isSoundMusic = !SoundEngine.m_isSoundMusic;
+        SoundEngine.m_isSoundMusic = on;
         RefreshSwitchIcons();
         var sound = SoundEngine.getInstance();
-        if (SoundEngine.m_isSoundMusic)
-        {
-            sound.PlayLoop(InMainMenu ? sound._soundBG1 : sound._soundBG2);
-        }
-        else
+        if (!on)
         {
             sound.stopSound();
+        }
+        else if (InMainMenu)
+        {
+            sound.PlayLoop(sound._soundBG1);
+        }
+        else if (GamePlayUI.instance is not { Exists: true, m_PanelPause.ActiveInHierarchy: true })
+        {
+            sound.PlayLoop(sound._soundBG2);
         }
     }
 

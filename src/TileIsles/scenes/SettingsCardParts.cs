@@ -1,0 +1,156 @@
+using TileIsles.Platform;
+using TileIsles.Platform.Text;
+
+namespace TileIsles.Scenes;
+
+/// <summary>
+/// The settings card and its controls card, the same in the main menu and in a level. Every row is a
+/// plate that keeps its size, with its words drawn as large as the plate's width allows at the player's
+/// text size, so rows never grow into each other. Positions are canvas units from the card's centre.
+/// </summary>
+internal static class SettingsCardParts
+{
+    private const float CardY = -20f;
+    private const float CardWidth = 680f;
+    private const float CardHeight = 1170f;
+    private const float TitleY = 510f;
+    private const float TitleSize = 54f;
+    private const float RowWidth = 600f;
+    private const float RowHeight = 80f;
+    private const float WordsSize = 30f;
+
+    // A volume: its words above, its switch and slider below.
+    private const float VolumeWordsHeight = 46f;
+    private const float VolumeRowDrop = 58f;
+    private const float SwitchSize = 76f;
+    private const float SwitchX = -RowWidth * 0.5f + SwitchSize * 0.5f;
+    private const float SliderX = SwitchSize * 0.5f + 12f;
+    private const float SliderWidth = RowWidth - SwitchSize - 40f;
+    private const float TrackHeight = 24f;
+    private const float KnobWidth = 30f;
+    private const float KnobHeight = 60f;
+
+    private const float MusicY = 420f;
+    private const float EffectsY = 280f;
+    private const float FirstRowY = 120f;
+    private const float RowStep = 92f;
+    private const float HintHeight = 72f;
+    private const float HintSize = 28f;
+    private const float CloseY = -530f;
+    private const float CloseWidth = 300f;
+    private const float CloseHeight = 90f;
+
+    private const float ControlsHeight = 760f;
+    private const float ControlsWordsHeight = 230f;
+
+    public static SettingsCard Build(Transform canvas)
+    {
+        var settings = new SceneObject(nameof(SettingsCard)).AddComponent<SettingsCard>();
+        settings.m_SwitchIcons =
+        [
+            Resources.LoadSprite("UI/music_on"), Resources.LoadSprite("UI/music_off"),
+            Resources.LoadSprite("UI/sound_on"), Resources.LoadSprite("UI/sound_off"),
+        ];
+
+        var panel = Backdrop("settings card", canvas);
+        var box = panel.Transform;
+        HudArt.Box("frame", box, "UI/panel_large", 0f, CardY, CardWidth, CardHeight);
+        UiFactory.Words("title", box, "settings.title", 0f, TitleY, RowWidth, 80f, TitleSize, Palette.MenuTitleInk);
+
+        settings.m_MusicVolume = Volume(settings, box, "music", MusicY, "settings.music_volume", () => GameSettings.MusicVolume,
+            settings.MusicVolumeChanged, settings.ToggleMusic, out settings.m_MusicSwitch);
+        settings.m_EffectsVolume = Volume(settings, box, "effects", EffectsY, "settings.effects_volume", () => GameSettings.EffectsVolume,
+            settings.EffectsVolumeChanged, settings.ToggleSound, out settings.m_SoundSwitch);
+
+        var y = FirstRowY;
+        Row(settings, box, "fullscreen", y, () => Texts.Get("settings.fullscreen", ("state", SettingsCard.State(App.Fullscreen))), settings.ToggleFullscreen);
+        y -= RowStep;
+        Row(settings, box, "text size", y, () => Texts.Get("settings.text_size", ("percent", GameSettings.TextScale)), settings.NextTextSize);
+        y -= RowStep;
+        Row(settings, box, "reduced motion", y, () => Texts.Get("settings.reduced_motion", ("state", SettingsCard.State(GameSettings.ReducedMotion))),
+            settings.ToggleReducedMotion);
+        y -= RowStep;
+        Row(settings, box, "relaxed", y, () => Texts.Get("settings.relaxed", ("state", SettingsCard.State(GameSettings.Relaxed))), settings.ToggleRelaxed);
+        y -= RowStep * 0.5f + HintHeight * 0.5f;
+        var hint = UiFactory.Words("relaxed hint", box, "settings.relaxed_hint", 0f, y, RowWidth, HintHeight, HintSize, Palette.MenuInk);
+        hint.Wrap = true;
+        y -= RowStep * 0.5f + HintHeight * 0.5f;
+        Row(settings, box, "language", y, () => Texts.Get("settings.language", ("language", SettingsCard.LanguageName())), settings.NextLanguage);
+        y -= RowStep;
+        Row(settings, box, "controls", y, () => Texts.Get("settings.controls"), settings.OpenControls);
+
+        UiFactory.LabelButton("close settings", box, "UI/btn_wide_green", "common.close", 0f, CloseY, CloseWidth, CloseHeight, settings.Close);
+        var card = panel.AddComponent<UiCard>();
+        card.DefaultFocus = () => settings.m_MusicVolume;
+        card.Back = settings.Close;
+        settings.m_Card = card;
+        settings.m_ControlsCard = Controls(canvas, settings);
+        panel.SetActive(false);
+        return settings;
+    }
+
+    /// <summary>The keys and the pad's buttons, on a card of their own over the settings.</summary>
+    private static UiCard Controls(Transform canvas, SettingsCard settings)
+    {
+        var panel = Backdrop("controls card", canvas);
+        var box = panel.Transform;
+        HudArt.Box("frame", box, "UI/panel_large", 0f, 0f, CardWidth, ControlsHeight);
+        UiFactory.Words("title", box, "settings.controls", 0f, ControlsHeight * 0.5f - 70f, RowWidth, 80f, TitleSize, Palette.MenuTitleInk);
+        UiFactory.Words("keys", box, "help.keys", 0f, 150f, RowWidth, ControlsWordsHeight, 28f, Palette.MenuInk).Wrap = true;
+        UiFactory.Words("pad", box, "controls.pad", 0f, -110f, RowWidth, ControlsWordsHeight * 0.8f, 28f, Palette.MenuInk).Wrap = true;
+        var close = UiFactory.LabelButton("close controls", box, "UI/btn_wide_green", "common.close", 0f, -ControlsHeight * 0.5f + 80f,
+            CloseWidth, CloseHeight, settings.CloseControls);
+        var card = panel.AddComponent<UiCard>().With(close, settings.CloseControls);
+        panel.SetActive(false);
+        return card;
+    }
+
+    private static UiSlider Volume(SettingsCard settings, Transform box, string name, float y, string key, Func<int> value,
+        Action<int> changed, Action toggle, out UiImage switchIcon)
+    {
+        var words = UiFactory.Text(name + " volume words", box, "", 0f, y, RowWidth, VolumeWordsHeight, WordsSize, Palette.MenuInk);
+        words.FixedWidth = true;
+        settings.m_Labels.Add((words, (Func<string>)(() => Texts.Get(key, ("percent", value())))));
+
+        var rowY = y - VolumeRowDrop;
+        var button = UiFactory.Button(name + " switch", box, name == "music" ? "UI/music_on" : "UI/sound_on", SwitchX, rowY, toggle, SwitchSize, SwitchSize);
+        switchIcon = button.Object.GetComponent<UiImage>()!;
+
+        // The track is tall enough to grab; the bar drawn in it is thinner.
+        var track = UiFactory.Rect(name + " volume", box, Color.Clear, SliderX, rowY, SliderWidth, KnobHeight);
+        UiFactory.Rect("groove", track.Transform, Palette.MenuPlate, 0f, 0f, SliderWidth, TrackHeight).RaycastTarget = false;
+        var fill = UiFactory.Rect("fill", track.Transform, Palette.PanelEdge, 0f, 0f, SliderWidth, TrackHeight);
+        fill.RaycastTarget = false;
+        var knob = UiFactory.Rect("knob", track.Transform, Palette.MenuValue, 0f, 0f, KnobWidth, KnobHeight);
+        knob.RaycastTarget = false;
+        var slider = track.Object.AddComponent<UiSlider>();
+        slider.Step = SettingsCard.VolumeStep;
+        slider.Max = GameSettings.MaxVolume;
+        slider.Fill = fill;
+        slider.Knob = knob;
+        slider.Changed = v =>
+        {
+            changed(v);
+            settings.Refresh();
+        };
+        return slider;
+    }
+
+    /// <summary>A row the player presses to change one setting; its words say the setting and its value.</summary>
+    private static void Row(SettingsCard settings, Transform box, string name, float y, Func<string> words, Action command)
+    {
+        var plate = UiFactory.Rect(name, box, Palette.PanelEdge, 0f, y, RowWidth, RowHeight);
+        plate.Object.AddComponent<UiButton>().OnPress(command);
+        var label = UiFactory.Text(name + " label", plate.Transform, "", 0f, 0f, RowWidth - 24f, RowHeight, WordsSize, Color.White);
+        label.Shadow = true;
+        label.FixedWidth = true;
+        settings.m_Labels.Add((label, words));
+    }
+
+    private static SceneObject Backdrop(string name, Transform canvas)
+    {
+        var panel = UiFactory.Group(name, canvas, Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f);
+        UiFactory.Rect("dim", panel.Transform, Palette.MenuDim, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
+        return panel;
+    }
+}
