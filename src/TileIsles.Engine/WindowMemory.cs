@@ -31,6 +31,18 @@ public static class WindowMemory
         return placement.HasUsableSize ? placement : null;
     }
 
+    /// <summary>Adds the placement to <paramref name="writes"/>, a commit that stores it with other writes.</summary>
+    public static void Save(IPreferenceTransaction writes, WindowPlacement placement)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        writes.SetInt(KeyX, placement.X);
+        writes.SetInt(KeyY, placement.Y);
+        writes.SetInt(KeyWidth, placement.Width);
+        writes.SetInt(KeyHeight, placement.Height);
+        writes.SetInt(KeyMaximised, placement.Maximised ? 1 : 0);
+        writes.SetInt(KeyFullscreen, placement.Fullscreen ? 1 : 0);
+    }
+
     /// <summary>Writes the placement in one step: a crash between keys cannot leave half of it.</summary>
     public static void Save(IPreferenceStore store, WindowPlacement placement) => store.SetInts(
     [

@@ -13,6 +13,9 @@ public static class Palette
     public static readonly Color Bar = new(0.07f, 0.11f, 0.2f, 0.88f);
     public static readonly Color PanelFill = new(0.99f, 0.95f, 0.86f, 1f);
 
+    /// <summary>Words written on the game's coral art (the dead-end banner, the new-island pin).</summary>
+    public static readonly Color Cream = new(1f, 0.97f, 0.9f, 1f);
+
     /// <summary>The teal edge of panels without art, and of the map's title bar.</summary>
     public static readonly Color PanelEdge = new(0.13f, 0.62f, 0.66f, 1f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);

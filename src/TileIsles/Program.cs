@@ -63,6 +63,9 @@ public static class Program
 
         // The store opens (its native library loads, the file is checked) on a worker while the window opens.
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
+
+        // Set while the last commit is gathered: a placement reported then is one of its writes.
+        IPreferenceTransaction? lastCommit = null;
         IBackend device;
         try
         {
@@ -75,7 +78,17 @@ public static class Program
                     SizeRequested = options.SizeGiven,
                     // Asked for once the window is open, so the store keeps opening alongside it.
                     Remembered = options.SizeGiven ? null : () => WindowMemory.Load(prefsOpening.GetAwaiter().GetResult()),
-                    PlacementChanged = placement => WindowMemory.Save(prefsOpening.GetAwaiter().GetResult(), placement),
+                    PlacementChanged = placement =>
+                    {
+                        if (lastCommit is { } closing)
+                        {
+                            WindowMemory.Save(closing, placement);
+                        }
+                        else
+                        {
+                            WindowMemory.Save(prefsOpening.GetAwaiter().GetResult(), placement);
+                        }
+                    },
                     IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
                     DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(options)),
                     FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
@@ -115,6 +128,13 @@ public static class Program
         }
 
         SceneRegistry.RegisterAll();
+        engine.OnLastCommit(writes =>
+        {
+            // Where the window was left goes in the same last commit as the time in play.
+            lastCommit = writes;
+            window?.FlushPlacement();
+            lastCommit = null;
+        });
         LanguageChoice.Apply(SystemLanguage.Locale());
         if (options.ScreenshotPath is { } shot && window is not null)
         {
@@ -125,7 +145,6 @@ public static class Program
 
         SceneRegistry.OpenFirst(options);
         engine.Run(options.Frames);
-        window?.FlushPlacement();
 
         return 0;
     }

@@ -133,7 +133,7 @@ internal sealed class HouseAdCard
             }
             else
             {
-                _barText.Show(() => Texts.Get(_content.RewardInKey, ("seconds", shows)));
+                _barText.Show(() => Texts.Get(_content.RewardInKey, ("seconds", shows)), _content.RewardInKey);
             }
         }
     }

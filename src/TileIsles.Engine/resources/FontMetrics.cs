@@ -29,6 +29,9 @@ public sealed class FontMetrics
     /// <summary>The advance of <paramref name="codepoint"/> as a share of the font size; a glyph the font lacks draws as '?'.</summary>
     public float Advance(int codepoint) => _advance.TryGetValue(codepoint, out var a) ? a : _fallback;
 
+    /// <summary>Whether the font maps <paramref name="codepoint"/> to a glyph of its own.</summary>
+    public bool Has(int codepoint) => _advance.ContainsKey(codepoint);
+
     /// <summary>The font's metrics, or null when its file is missing or damaged (the caller then guesses).</summary>
     public static FontMetrics? Read(string path)
     {

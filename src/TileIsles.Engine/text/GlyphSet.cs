@@ -11,9 +11,10 @@ public static class GlyphSet
     private const int FirstPrintableAscii = 32;
     private const int LastPrintableAscii = 126;
 
-    // ©, ×, en and em dashes, curly quotes, ellipsis, bullet, no-break spaces (digit groups) and the star of a level's rating.
+    // The no-break space (digit groups, French punctuation), ©, ×, en and em dashes, curly quotes, ellipsis
+    // and bullet, for words a table may gain; a test holds the font to every one of them.
     private static readonly int[] Symbols =
-        [0x00A0, 0x00A9, 0x00D7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x202F, 0x2605];
+        [0x00A0, 0x00A9, 0x00D7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022];
 
     /// <summary>The sorted glyph set for <paramref name="tables"/>.</summary>
     public static int[] For(IEnumerable<StringTable> tables)

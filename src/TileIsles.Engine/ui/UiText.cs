@@ -33,22 +33,28 @@ public sealed class UiText : UiElement
         {
             _text = value;
             _compose = null;
+            Key = null;
         }
     }
 
+    /// <summary>The string-table key of what is shown, when it was shown by key; null for text set directly.</summary>
+    public string? Key { get; private set; }
+
     /// <summary>
     /// Shows what <paramref name="compose"/> makes from the string tables now, and again whenever the language
-    /// changes, so every text on screen turns to the new language in the same frame.
+    /// changes, so every text on screen turns to the new language in the same frame. <paramref name="key"/>
+    /// names the table key it mainly shows, for the checks that hold every text to its box.
     /// </summary>
-    public UiText Show(Func<string> compose)
+    public UiText Show(Func<string> compose, string? key = null)
     {
         _compose = compose;
+        Key = key;
         Compose();
         return this;
     }
 
     /// <summary>Shows the text of string-table key <paramref name="key"/>, following changes of language.</summary>
-    public UiText ShowKey(string key) => Show(() => Texts.Get(key));
+    public UiText ShowKey(string key) => Show(() => Texts.Get(key), key);
 
     private void Compose()
     {

@@ -12,6 +12,12 @@ public static partial class GamePlayScene
     private const float Width = Canvas.ReferenceWidth;
     private const float Height = Canvas.ReferenceHeight;
     private const float RowY = Height - 56f;
+
+    // The banner art's ribbon band, where its words go: 420 x 100 of its 560 x 150, centred 13 above its middle.
+    private const float BannerBandRise = 13f;
+    private const float BannerBandWidth = 420f;
+    private const float BannerBandHeight = 100f;
+    private const float BannerTextSize = 42f;
     private const float TimeY = Height - 122f;
     private const float TimeBarWidth = 600f;
     private const float TimeBarHeight = 30f;
@@ -167,10 +173,10 @@ public static partial class GamePlayScene
     {
         var banner = HudArt.Image("no more pairs", canvas, "UI/banner_no_more_pairs", Palette.PanelFill, Width * 0.5f, Height * 0.5f, 560f, 150f);
         banner.RaycastTarget = false;
-        if (banner.Sprite is null)
-        {
-            HudArt.Label("no more pairs text", banner.Transform, "hud.no_pairs", 0f, 0f, 560f, 150f, 52f, Palette.Gold);
-        }
+        // The words go on the ribbon's band, a little above the banner's middle; without the art, on the plain box.
+        var art = banner.Sprite is not null;
+        HudArt.Label("no more pairs text", banner.Transform, "hud.no_pairs", 0f, art ? BannerBandRise : 0f, art ? BannerBandWidth : 560f, art ? BannerBandHeight : 150f,
+            BannerTextSize, art ? Palette.Cream : Palette.Gold);
 
         var animator = banner.Object.AddComponent<Animator>();
         AnimEffect.AddNoMorePairRun(animator);

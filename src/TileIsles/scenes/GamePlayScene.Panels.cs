@@ -15,12 +15,15 @@ public static partial class GamePlayScene
     private const float StarSize = 128f;
 
     private const float WinTimeRowY = 62f;
-    private const float WinTimeWidth = 190f;
+    // The two times share the row, each wide enough for its longest language and an hour's time; the
+    // new-best mark sits on the bonus row beside the bonus.
+    private const float WinTimeWidth = 250f;
     private const float WinTimeHeight = 36f;
     private const float WinTimeFontSize = 28f;
-    private const float WinTimeX = -150f;
-    private const float WinBestX = 20f;
-    private const float NewBestX = 205f;
+    private const float WinTimeX = -140f;
+    private const float WinBestX = 110f;
+    private const float NewBestX = 185f;
+    private const float NewBestY = 4f;
     private const float NewBestWidth = 180f;
     private const float NewBestHeight = 40f;
     private const float NewBestFontSize = 28f;
@@ -56,9 +59,9 @@ public static partial class GamePlayScene
             hud.m_ImageStar.Add(star);
         }
 
-        UiFactory.Words("bonus caption", box, "win.bonus", -60f, 4f, 200f, 60f, 40f, Palette.Ink);
+        UiFactory.Words("bonus caption", box, "win.bonus", -80f, 4f, 200f, 60f, 40f, Palette.Ink);
         // Empty until the bonus is granted, when the panel has dropped in.
-        hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 70f, 4f, 84f, 84f);
+        hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 40f, 4f, 84f, 84f);
         hud.m_ImageBonus.RaycastTarget = false;
         var next = HudArt.WideButton("next", box, "UI/btn_wide_green", "win.next", Palette.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
         panel.AddComponent<UiCard>().With(next, commands.ButtonIngameMainMenu);
@@ -75,7 +78,7 @@ public static partial class GamePlayScene
         var times = panel.AddComponent<WinTimes>();
         times.m_Time = UiFactory.Text("win time", box, "", WinTimeX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
         times.m_Best = UiFactory.Text("best time", box, "", WinBestX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
-        var mark = UiFactory.Rect("new best", box, Palette.BestMark, NewBestX, WinTimeRowY, NewBestWidth, NewBestHeight);
+        var mark = UiFactory.Rect("new best", box, Palette.BestMark, NewBestX, NewBestY, NewBestWidth, NewBestHeight);
         mark.RaycastTarget = false;
         mark.GrowsWithText = true;
         UiFactory.Words("new best label", mark.Transform, "win.new_best", 0f, 0f, NewBestWidth, NewBestHeight, NewBestFontSize, Color.White).Shadow = true;

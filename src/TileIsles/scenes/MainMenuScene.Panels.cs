@@ -54,12 +54,31 @@ public static partial class MainMenuScene
     private const float StatsFirstRowY = CentreY + 170f;
     private const float StatsRowFontSize = 34f;
     private const float StatsLabelX = CentreX - 60f;
-    private const float StatsValueX = CentreX + 150f;
+    private const float StatsValueX = CentreX + 165f;
+    private const float StatsValueWidth = 230f;
 
     private static readonly string[] HelpWords =
     [
         "help.step1", "help.step2", "help.step3",
     ];
+
+    // The power-ups' picture shows their icons down its left; their names are written to the right of each.
+    private const int PowerUpsPicture = 2;
+    private const float PowerNameX = 34f;
+    private const float PowerNameRowStep = 52f;
+    private const float PowerNameWidth = 190f;
+    private const float PowerNameHeight = 50f;
+    private const float PowerNameSize = 30f;
+    private static readonly string[] PowerNames = ["power.shuffle", "power.undo", "power.hint"];
+
+    private static void PowerUpNames(Transform picture)
+    {
+        for (var row = 0; row < PowerNames.Length; row++)
+        {
+            UiFactory.Words("help power " + row, picture, PowerNames[row], PowerNameX, (1 - row) * PowerNameRowStep,
+                PowerNameWidth, PowerNameHeight, PowerNameSize, Palette.MenuInk, TextAlign.MiddleLeft);
+        }
+    }
 
     private static SceneObject Help(Transform canvas, Action close)
     {
@@ -72,6 +91,11 @@ public static partial class MainMenuScene
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
             picture.RaycastTarget = false;
+            if (i == PowerUpsPicture)
+            {
+                PowerUpNames(picture.Transform);
+            }
+
             UiFactory.Words("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
                 TextAlign.MiddleLeft).Wrap = true;
         }
@@ -156,7 +180,7 @@ public static partial class MainMenuScene
         {
             var y = StatsFirstRowY - i * StatsRowStep;
             UiFactory.Words("stat " + i, panel.Transform, rows[i].Key, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
-            rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, 190f, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
+            rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, StatsValueWidth, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
         }
 
         var close = UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - StatsHeight * 0.5f + 80f,

@@ -17,6 +17,10 @@ public static partial class MainMenuScene
     private const float IslandWidth = 200f;
     private const float IslandHeight = 170f;
     private const float MarkerSize = 84f;
+    private const float MarkerPlateRise = 0.22f;
+    private const float MarkerPlateShare = 0.94f;
+    private const float MarkerPlateHeight = 50f;
+    private const float MarkerLabelSize = 28f;
     private const float BottomRowY = 90f;
     private const float SmallButton = 96f;
     private const float StatsButtonX = 310f;
@@ -120,6 +124,10 @@ public static partial class MainMenuScene
         {
             marker.Size = new Vector2(MarkerSize, MarkerSize);
         }
+
+        // The pin's plate, in the upper part of its art, carries the word.
+        UiFactory.Words("marker label", marker.Transform, "menu.new", 0f, marker.Size.Y * MarkerPlateRise, marker.Size.X * MarkerPlateShare,
+            MarkerPlateHeight, MarkerLabelSize, Palette.Cream).Shadow = true;
 
         marker.RaycastTarget = false;
         menu.m_TranformNewImage = marker.Transform;

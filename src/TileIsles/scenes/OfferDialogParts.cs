@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles.Scenes;
 
@@ -38,7 +39,10 @@ public static class OfferDialogParts
 
         var have = UiFactory.Group("have ads", panel.Transform);
         Picture(have.Transform, "UI/offer_video");
-        Words(have.Transform, "offer.ask");
+        Words(have.Transform, "offer.ask").Show(static () => Texts.Get("offer.ask",
+            ("hints", Texts.Count("count.hints", AdmobAds.RewardHints)),
+            ("shuffles", Texts.Count("count.shuffles", AdmobAds.RewardShuffles)),
+            ("undos", Texts.Count("count.undos", AdmobAds.RewardUndos))), "offer.ask");
         var watch = HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "offer.watch", Palette.Green, -AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
         HudArt.WideButton("no thanks", have.Transform, "UI/btn_wide_grey", "common.no", Palette.Grey, AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressNo);
 
@@ -63,6 +67,10 @@ public static class OfferDialogParts
     private static void Picture(Transform parent, string sprite) =>
         HudArt.Image("picture", parent, sprite, Palette.PanelFill, 0f, PictureY, PictureWidth, PictureHeight).RaycastTarget = false;
 
-    private static void Words(Transform parent, string key) =>
-        UiFactory.Words("words", parent, key, 0f, WordsY, BoxWidth - 40f, 110f, 34f, Palette.Ink).Wrap = true;
+    private static UiText Words(Transform parent, string key)
+    {
+        var words = UiFactory.Words("words", parent, key, 0f, WordsY, BoxWidth - 40f, 110f, 34f, Palette.Ink);
+        words.Wrap = true;
+        return words;
+    }
 }

@@ -128,7 +128,7 @@ public static class SelectLevelScene
 
         var page = LevelMap.m_MapIndex + 1;
         UiFactory.Text("page name", bar, "", CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, 400, 90, 56, Color.White)
-            .Show(() => Texts.Get("map.island", ("island", page)))
+            .Show(() => Texts.Get("map.island", ("island", page)), "map.island")
             .Shadow = true;
     }
 }

@@ -23,7 +23,7 @@ public sealed class IslandStars : Component
             if (open)
             {
                 var shown = page;
-                m_Texts[page].Show(() => Total(shown));
+                m_Texts[page].Show(() => Total(shown), "stars.total");
             }
         }
     }

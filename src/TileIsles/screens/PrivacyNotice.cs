@@ -32,7 +32,7 @@ public class PrivacyNotice : Component
     /// <summary>Shows the notice over the menu.</summary>
     public void Show()
     {
-        m_Words?.Show(Notice);
+        m_Words?.Show(Notice, TextKey);
         m_panel?.SetActive(true);
     }
 
@@ -45,7 +45,7 @@ public class PrivacyNotice : Component
         if (url.Length > 0 && !App.OpenUrl(url))
         {
             // Two paragraphs, each whole in its language: the notice, then why the page did not open.
-            m_Words?.Show(() => Notice() + "\n\n" + Texts.Get(LinkFailedKey));
+            m_Words?.Show(() => Notice() + "\n\n" + Texts.Get(LinkFailedKey), TextKey);
         }
     }
 

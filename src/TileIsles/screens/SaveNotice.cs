@@ -16,7 +16,7 @@ public sealed class SaveNotice : Component
     public const float ShowSeconds = 6f;
 
     private const float BandShare = 0.075f;
-    private const float TextShare = 0.024f;
+    internal const float TextShare = 0.024f;
 
     private static bool _shownThisLaunch;
     private static bool _startToldThisLaunch;

@@ -35,8 +35,8 @@ public sealed class WinTimes : Component
         }
 
         _shown = BestTimes.Recorded;
-        m_Time.Show(() => Texts.Get("win.time", ("time", TimeText.Clock(win.Seconds))));
-        m_Best.Show(() => Texts.Get("time.best", ("time", TimeText.Clock(win.Best))));
+        m_Time.Show(() => Texts.Get("win.time", ("time", TimeText.Clock(win.Seconds))), "win.time");
+        m_Best.Show(() => Texts.Get("time.best", ("time", TimeText.Clock(win.Best))), "time.best");
         m_NewBest.SetActive(win.IsNewBest);
     }
 }

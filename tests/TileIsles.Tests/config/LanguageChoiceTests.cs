@@ -59,7 +59,7 @@ public class LanguageChoiceTests
         level.Show(() => Texts.Get("map.level", ("level", 1234)));
         Assert.Equal(("Resume", "Level 1,234"), (label.Text, level.Text));
         LanguageChoice.Choose(3, null);
-        Assert.Equal(("Reprendre", "Niveau 1\u202f234"), (label.Text, level.Text));
+        Assert.Equal(("Reprendre", "Niveau 1\u00a0234"), (label.Text, level.Text));
         label.Text = "fixed";
         LanguageChoice.Choose(6, null);
         Assert.Equal(("fixed", "Уровень 1234"), (label.Text, level.Text));

@@ -73,6 +73,7 @@ public sealed class ClearedBoardTests : IDisposable
         Space,
         Arrows,
         UndoKey,
+        PowerUpKeys,
         PowerUps,
         Unfocus,
     }
@@ -83,6 +84,7 @@ public sealed class ClearedBoardTests : IDisposable
     [InlineData(Poke.Space)]
     [InlineData(Poke.Arrows)]
     [InlineData(Poke.UndoKey)]
+    [InlineData(Poke.PowerUpKeys)]
     [InlineData(Poke.PowerUps)]
     [InlineData(Poke.Unfocus)]
     public void A_board_cleared_with_a_frame_left_is_won_once_in_one_commit_whatever_the_player_does_during_the_wait(Poke poke)
@@ -142,8 +144,13 @@ public sealed class ClearedBoardTests : IDisposable
                 scene.Game.PressKey(Key.Up);
                 break;
             case Poke.UndoKey:
-                scene.Game.PressKey(Key.Z);
+                scene.Game.Backend.Input.PressKey(Key.Z, ctrl: true);
+                scene.Game.Frame();
                 scene.Game.PressKey(Key.U);
+                break;
+            case Poke.PowerUpKeys:
+                scene.Game.PressKey(Key.H);
+                scene.Game.PressKey(Key.S);
                 break;
             case Poke.PowerUps:
                 foreach (var button in new[] { "undo", "shuffle", "hint", "pause" })

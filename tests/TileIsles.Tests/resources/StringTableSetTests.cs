@@ -1,3 +1,4 @@
+using TileIsles.Platform;
 using TileIsles.Platform.Text;
 
 namespace TileIsles.Tests.Shipped;
@@ -66,6 +67,15 @@ public class StringTableSetTests
         }
 
         Assert.True(faults.Count == 0, file + ":\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_font_draws_every_character_the_tables_and_the_game_use()
+    {
+        var font = FontMetrics.Read(Path.Combine(ResourceFiles.Root, "Fonts", "game.ttf"));
+        Assert.NotNull(font);
+        var missing = GlyphSet.ForResources(ResourceFiles.Root).Where(c => !font.Has(c)).Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'").ToList();
+        Assert.True(missing.Count == 0, "the font lacks " + string.Join(", ", missing));
     }
 
     private static IEnumerable<string> Templates(StringTable table, string key) =>

@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Scenes;
 using TileIsles.Platform.Backend;
 using TileIsles.Tests.Harness;
 
@@ -67,6 +68,24 @@ public sealed class MenuProgressTests : IDisposable
 
         Assert.Equal(900, PlayStats.LevelsWon);
         Assert.Equal(before + 3, PlayStats.StarsOnPage(8));
+    }
+
+    // A typed --level would otherwise let a new player win level 50 and see "Levels won 50".
+    [Theory]
+    [InlineData(50, false, 3)]
+    [InlineData(50, true, 50)]
+    [InlineData(3, false, 3)]
+    [InlineData(4, false, 3)]
+    public void A_start_with_level_opens_a_locked_level_only_for_a_developer(int asked, bool developer, int opened)
+    {
+        _game.Prefs.SetInt("UNBLOCK_LEVEL", 3);
+
+        SceneRegistry.OpenFirst(new GameOptions { Level = asked, Developer = developer });
+        _game.Frames(2);
+
+        Assert.Equal(SceneRegistry.GamePlay, Stage.ActiveName);
+        Assert.Equal(opened, ALevelMap.m_CurrentLevel);
+        Assert.Equal(asked != opened, _game.Log.Any(l => l.Contains($"Level {asked} is locked", StringComparison.Ordinal)));
     }
 
     // Winning level 50 at once (a developer start) unlocks 51, but levels 1 to 49 were never won.

@@ -64,18 +64,25 @@ internal static class DialogArt
         Badge(canvas, new SKPoint(sx + (w * 1.25f), badgeY), ok: true);
     });
 
-    /// <summary>The three power-ups with their names.</summary>
-    public static SKBitmap HelpPowers(IReadOnlyList<SKBitmap> powers, SKTypeface font) => Art.Paint(HelpWidth, HelpHeight, canvas =>
+    /// <summary>
+    /// The three power-ups, one to a row down the left; the game writes each one's name to its right in
+    /// the player's language (<see cref="HelpPowerRows"/> says where).
+    /// </summary>
+    public static SKBitmap HelpPowers(IReadOnlyList<SKBitmap> powers) => Art.Paint(HelpWidth, HelpHeight, canvas =>
     {
         DrawCard(canvas, HelpWidth, HelpHeight);
-        string[] names = ["Shuffle", "Undo", "Hint"];
         for (var i = 0; i < 3; i++)
         {
-            var cx = 130 + (i * 230);
-            canvas.DrawBitmap(powers[i], new SKRect(cx - 96, 90, cx + 96, 282), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-            Lettering.Centred(canvas, names[i], font, 44, new SKPoint(cx, 340), UiPalette.Navy, UiPalette.Cream, 3f);
+            var cy = HelpPowerRows[i];
+            canvas.DrawBitmap(powers[i], new SKRect(HelpPowerX - 62, cy - 62, HelpPowerX + 62, cy + 62), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         }
     });
+
+    /// <summary>The centre of each power-up's row on the power-ups' help picture, in its pixels from the top.</summary>
+    public static readonly float[] HelpPowerRows = [78f, 225f, 372f];
+
+    /// <summary>The centre of the power-up icons on that picture, in its pixels from the left.</summary>
+    public const float HelpPowerX = 100f;
 
     public static SKBitmap OfferVideo() => Art.Paint(OfferWidth, OfferHeight, canvas =>
     {

@@ -3,7 +3,7 @@ using TileIsles.ArtGen.Core;
 
 namespace TileIsles.ArtGen.Ui;
 
-/// <summary>The in-game bars, the dialog panels, the time bar, the plain white sprite and the dead-end banner.</summary>
+/// <summary>The in-game bars, the dialog panels, the time bar, the plain white sprite and the dead-end banner (its words are drawn by the game, in the player's language).</summary>
 internal static class HudArt
 {
     private const int BarWidth = 1080;
@@ -106,7 +106,7 @@ internal static class HudArt
         canvas.DrawPath(pill, edge);
     });
 
-    public static SKBitmap NoMorePairs(SKTypeface font) => Art.Paint(960, 270, canvas =>
+    public static SKBitmap NoMorePairs() => Art.Paint(960, 270, canvas =>
     {
         var coral = UiPalette.Coral;
         using var leftTail = Shapes.Polygon(20, 90, 170, 90, 170, 230, 20, 230, 70, 160);
@@ -144,8 +144,6 @@ internal static class HudArt
             canvas.DrawPath(top, stitch);
             canvas.DrawPath(bottom, stitch);
         }
-
-        Lettering.Centred(canvas, "NO MORE PAIRS", font, 76, new SKPoint(480, 111), UiPalette.Cream, coral.Rim, 6f);
     });
 
     private static SKPath Bar(SKRect r) => Shapes.RoundRect(r.Left, r.Top, r.Width, r.Height, 40);

@@ -49,12 +49,12 @@ internal static class MapPieceArt
         canvas.DrawPath(dot, rim);
     });
 
-    public static SKBitmap NewMarker(SKTypeface font) => Art.Paint(150, 170, canvas =>
+    /// <summary>The pin over the newest island: a plate the game writes "new" on in the player's language, and an arrow.</summary>
+    public static SKBitmap NewMarker() => Art.Paint(250, 170, canvas =>
     {
-        using var pin = Shapes.Union(Shapes.RoundRect(8, 8, 134, 78, 30), Shapes.RoundPolygon(4f, 50, 80, 100, 80, 75, 112));
+        using var pin = Shapes.Union(Shapes.RoundRect(8, 8, 234, 78, 30), Shapes.RoundPolygon(4f, 100, 80, 150, 80, 125, 112));
         ButtonArt.DrawDome(canvas, pin, UiPalette.Coral, 6f);
-        Lettering.Centred(canvas, "NEW", font, 44, new SKPoint(75, 48), UiPalette.Cream, UiPalette.Coral.Rim, 4f);
-        using var arrow = Shapes.Union(Shapes.RoundPolygon(5f, 50, 126, 100, 126, 75, 162), Shapes.RoundRect(64, 110, 22, 24, 4));
+        using var arrow = Shapes.Union(Shapes.RoundPolygon(5f, 100, 126, 150, 126, 125, 162), Shapes.RoundRect(114, 110, 22, 24, 4));
         using var gold = Art.Fill(UiPalette.Gold.Body);
         Art.Shadow(canvas, arrow, 0, 3, 2, UiPalette.Shadow);
         canvas.DrawPath(arrow, gold);

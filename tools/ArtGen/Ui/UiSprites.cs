@@ -24,7 +24,7 @@ internal static class UiSprites
             new("white", HudArt.White()),
             new("timebar_bg", HudArt.TimeBarBackground()),
             new("timebar_fill", HudArt.TimeBarFill()),
-            new("banner_no_more_pairs", HudArt.NoMorePairs(font)),
+            new("banner_no_more_pairs", HudArt.NoMorePairs()),
             new("btn_pause", ButtonArt.Round(UiPalette.Teal, Icons.Pause())),
             new("btn_resume", ButtonArt.Round(UiPalette.Green, Icons.Play())),
             new("btn_restart", ButtonArt.Round(UiPalette.Orange, Icons.Restart())),
@@ -68,7 +68,7 @@ internal static class UiSprites
     {
         var sprites = new List<Sprite>
         {
-            new("marker_new", MapPieceArt.NewMarker(font)),
+            new("marker_new", MapPieceArt.NewMarker()),
             new("title_logo", LogoArt.Title(font)),
         };
         foreach (var theme in Themes.All)
@@ -102,7 +102,7 @@ internal static class UiSprites
         [
             new("help_1", DialogArt.HelpPair(Tile, font)),
             new("help_2", DialogArt.HelpBlocked(Tile)),
-            new("help_3", DialogArt.HelpPowers(powers, font)),
+            new("help_3", DialogArt.HelpPowers(powers)),
             new("rate_stars", StarArt.Rate()),
             new("offer_video", DialogArt.OfferVideo()),
             new("offer_none", DialogArt.OfferNone()),

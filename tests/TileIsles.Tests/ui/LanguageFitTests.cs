@@ -1,0 +1,170 @@
+using System.Globalization;
+using TileIsles.Platform;
+using TileIsles.Platform.Text;
+using TileIsles.Scenes;
+using TileIsles.Tests.Harness;
+using TileIsles.Tests.Play;
+
+namespace TileIsles.Tests.Ui;
+
+/// <summary>
+/// Every key of every language in the box that shows it, at every text size, in windows from 270x360 up:
+/// a failure names the key, the language, the box and the window.
+/// </summary>
+public class LanguageFitTests
+{
+    private static readonly (int Width, int Height)[] Windows = [(270, 360), (540, 960), (800, 600), (1280, 720), (1920, 1080), (2560, 1440)];
+
+    private static readonly string[] Scenes = [SceneNames.MainMenu, SceneNames.SelectLevel, SceneNames.GamePlay];
+
+    // The longest numbers and times a box can show: the last level, a time just under an hour, long play.
+    private const int LastLevel = 900;
+    private const float LongTime = 3599.9f;
+    private const int LongTotal = 99 * 3600 + 59 * 60;
+
+    /// <summary>Keys drawn only inside other texts or outside any box, and where each is checked instead.</summary>
+    private static readonly string[] NotBoxed =
+    [
+        // Parts of times and counts, checked inside the boxes that show them.
+        "time.tenths", "time.seconds", "time.minutes", "time.hours_minutes", "time.clock", "count.hints", "count.shuffles", "count.undos",
+        "privacy.link_failed",
+        // Written on a button only when its art is missing (a damaged copy of the game), as a rescue, not a layout.
+        "hud.add", "hud.music", "hud.pause", "hud.sound",
+        // The notices across the top of the view: checked by Every_notice_line_fits_across_the_narrowest_view.
+        "notice.cannot_save", "notice.log_set_aside", "notice.log_set_aside_detail", "notice.file_set_aside", "notice.file_set_aside_detail",
+        "notice.crashed", "notice.crashed_detail", "save.disk_full", "save.disk_failing", "save.read_only", "save.damaged", "save.not_open", "save.unknown",
+        // The lost-board line under the top bar shrinks itself until it fits the window across.
+        LostBoardNotice.MessageKey,
+    ];
+
+    public static TheoryData<string, int> Languages()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var file in Directory.EnumerateFiles(TextCatalog.FolderIn(EngineHarness.ResourceRoot), "*.json").Order(StringComparer.Ordinal))
+        {
+            foreach (var scale in GameSettings.TextScales)
+            {
+                data.Add(Path.GetFileNameWithoutExtension(file), scale);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>What a box can show besides what it shows after its scene starts, each with its key.</summary>
+    private static IEnumerable<(string Key, Func<string> Compose)> Alternatives(SceneObject o)
+    {
+        var parent = o.Transform.Parent?.Object.Name;
+        return (o.Name, parent) switch
+        {
+            ("rate words", _) => [Key(MyRanking.AskKey), Key(MyRanking.FailedKey)],
+            ("privacy words", _) => [(PrivacyNotice.TextKey, () => PrivacyNotice.Notice() + "\n\n" + Texts.Get(PrivacyNotice.LinkFailedKey))],
+            ("guide caption", _) => [Key(FirstLevelGuide.FreePairKey), Key(FirstLevelGuide.BlockedKey), Key(FirstLevelGuide.PowerUpKey)],
+            ("title", "tooltip") => [("map.level", () => Texts.Get("map.level", ("level", LastLevel)))],
+            ("best", "tooltip") => [("time.best", () => Texts.Get("time.best", ("time", TimeText.Clock(LongTime)))), Key("map.no_best"), Key("map.not_won")],
+            ("win time", _) => [("win.time", () => Texts.Get("win.time", ("time", TimeText.Clock(LongTime))))],
+            ("best time", _) => [("time.best", () => Texts.Get("time.best", ("time", TimeText.Clock(LongTime))))],
+            ("kind", "Ad card") => [Key("ad.video"), Key("ad.advert")],
+            ("seconds", "video") => [Key("ad.reward_earned"), ("ad.reward_in", () => Texts.Get("ad.reward_in", ("seconds", 30)))],
+            ("stat value 3", _) => [("time.hours_minutes", () => TimeText.Total(LongTotal))],
+            ("page name", _) => [("map.island", () => Texts.Get("map.island", ("island", GameLevels.PageCount)))],
+            _ => [],
+        };
+    }
+
+    private static (string, Func<string>) Key(string key) => (key, () => Texts.Get(key));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_key_fits_its_box(string language, int scale)
+    {
+        var overflows = new List<string>();
+        foreach (var (width, height) in Windows)
+        {
+            foreach (var scene in Scenes)
+            {
+                using var game = Open(scene, width, height, language, scale);
+                foreach (var (o, text) in Boxes(game))
+                {
+                    var shown = Alternatives(o).ToList();
+                    if (shown.Count == 0 && text.Key is { } own)
+                    {
+                        shown.Add((own, () => text.Text));
+                    }
+
+                    foreach (var (key, compose) in shown)
+                    {
+                        text.Show(compose, key);
+                        if (text.Overflow() is var over && (over.X > 0.5f || over.Y > 0.5f))
+                        {
+                            overflows.Add(string.Create(CultureInfo.InvariantCulture,
+                                $"{language} '{key}' in box '{o.Name}' ({text.Size.X}x{text.Size.Y}, size {text.FontSize}) at {scale}% in {width}x{height}: over by {over.X:0}x{over.Y:0}: \"{text.Text.Replace('\n', '|')}\""));
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows.Distinct()));
+    }
+
+    [Fact]
+    public void Every_key_is_in_a_box_the_fit_check_renders()
+    {
+        var boxed = new HashSet<string>(NotBoxed, StringComparer.Ordinal);
+        foreach (var scene in Scenes)
+        {
+            using var game = Open(scene, 540, 960, TextCatalog.FallbackCode, GameSettings.TextScales[0]);
+            foreach (var (o, text) in Boxes(game))
+            {
+                boxed.UnionWith(Alternatives(o).Select(a => a.Key));
+                if (text.Key is { } key)
+                {
+                    boxed.Add(key);
+                }
+            }
+        }
+
+        var english = StringTable.Load(Path.Combine(TextCatalog.FolderIn(EngineHarness.ResourceRoot), "en.json"), out _)!;
+        var unboxed = english.Keys.Where(k => !boxed.Contains(k)).Order(StringComparer.Ordinal).ToList();
+        Assert.True(unboxed.Count == 0, "no box shows " + string.Join(", ", unboxed));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_notice_line_fits_across_the_narrowest_view(string language, int scale)
+    {
+        _ = scale;
+        using var game = Open(SceneNames.MainMenu, Windows[0].Width, Windows[0].Height, language, GameSettings.TextScales[0]);
+        var size = Screen.Height * SaveNotice.TextShare;
+        var lines = new[] { "notice.cannot_save", "notice.log_set_aside", "notice.log_set_aside_detail", "notice.file_set_aside",
+            "notice.file_set_aside_detail", "notice.crashed", "save.disk_full", "save.disk_failing", "save.read_only", "save.damaged",
+            "save.not_open", "save.unknown" };
+        var wide = lines.Select(k => (Key: k, Width: game.Engine.Graphics.MeasureText(game.Engine.Resources.DefaultFont, Texts.Get(k), size).X))
+            .Where(l => l.Width > Screen.Width)
+            .Select(l => string.Create(CultureInfo.InvariantCulture, $"{language} '{l.Key}' is {l.Width:0} px across a {Screen.Width} px view"))
+            .ToList();
+        Assert.True(wide.Count == 0, string.Join("\n", wide));
+    }
+
+    private static PlayHarness Open(string scene, int width, int height, string language, int scale)
+    {
+        var game = new PlayHarness(EngineHarness.ResourceRoot, viewWidth: width, viewHeight: height, tips: true);
+        GameSettings.TextScale = scale;
+        Assert.True(Texts.Catalog.Use(language));
+        if (scene == SceneNames.GamePlay)
+        {
+            game.StartLevel(1);
+        }
+        else
+        {
+            game.Load(scene);
+        }
+
+        game.StepSeconds(3);
+        return game;
+    }
+
+    private static IEnumerable<(SceneObject Object, UiText Text)> Boxes(EngineHarness game) =>
+        game.Engine.Objects.ToArray().Where(o => o.Exists).Select(o => (o, o.GetComponent<UiText>())).Where(p => p.Item2 is not null).Select(p => (p.o, p.Item2!));
+}
