@@ -188,5 +188,16 @@ public sealed partial class Engine
         build();
         RunPendingStarts();
         ArtPrefetch.Shown(Renderers, CanvasOrder.Sorted());
+
+        // Play allocates as it goes (a pair's flight, a won level's card and commit, the next scene's
+        // build); the runtime first collects after megabytes, and what outlives two collections then
+        // waits for a full one that a game's small heap seldom asks for, so a long session's memory
+        // climbed by about a megabyte a minute. A load happens behind a fade: a full, compacting
+        // collection of a heap this small takes a few milliseconds there and leaves nothing behind. Tests
+        // load scenes by the thousand in one process, whose heap is no game's: they are left to the runtime.
+        if (Backend is not Platform.Backend.Headless.HeadlessBackend)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
     }
 }

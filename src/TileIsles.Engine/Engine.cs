@@ -69,7 +69,15 @@ public sealed partial class Engine : IDisposable
     public IBackend Backend { get; }
 
     /// <summary>Where work runs that a frame must not wait for.</summary>
-    public BackgroundWork Work { get; internal set; }
+    public BackgroundWork Work
+    {
+        get;
+        internal set
+        {
+            field = value;
+            value.Finished = Wake;
+        }
+    }
 
     public IGraphics Graphics => Backend.Graphics;
 
@@ -181,12 +189,17 @@ public sealed partial class Engine : IDisposable
             ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 }
             : RawInput with { KeysDown = RawInput.KeysDown & ~usedKeys };
 
-        // 2. Time.
-        UnscaledDelta = float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f;
+        // 2. Time. A rest before this frame counts in full: nothing was due during it, so no wait or
+        // countdown can be overrun by it, and the cap is for stalls, not for rests.
+        var rested = _restCredit;
+        var restedFrames = _restFramesCredit;
+        _restCredit = 0;
+        _restFramesCredit = 0;
+        UnscaledDelta = (float)((float.IsFinite(delta) ? Math.Clamp(delta - rested, 0.0, MaxDelta) : 0.0) + rested);
         UnscaledElapsed += UnscaledDelta;
         var d = GamePaused ? 0f : UnscaledDelta;
         _elapsed += d;
-        Now = new FrameTime(d, (float)_elapsed, Now.Frame + 1);
+        Now = new FrameTime(d, (float)_elapsed, Now.Frame + 1 + restedFrames);
 
         // 3. Structural changes and start calls.
         ApplyStructuralChanges();
@@ -232,13 +245,18 @@ public sealed partial class Engine : IDisposable
 
         // 9. Audio.
         Audio.Update();
+
+        // 10. Whether the loop may rest after this frame.
+        StillFor = MeasureStill();
     }
 
     /// <summary>
     /// Runs frames until the window closes or a quit is asked, or for <paramref name="maxFrames"/> frames
     /// when above 0, then makes the last commit (<see cref="Shutdown"/>). With
     /// <see cref="EngineOptions.FixedSteps"/> every frame is exactly one step of the target frame rate,
-    /// kept to the wall clock as a display keeps a window; otherwise a frame is the time it took.
+    /// kept to the wall clock as a display keeps a window; otherwise a frame is the time it took, and while
+    /// the screen is still (<see cref="StillFor"/>) the loop rests instead of running frames. A rested frame
+    /// length counts as a frame for <paramref name="maxFrames"/> and <see cref="FrameTime.Frame"/>.
     /// </summary>
     public void Run(int maxFrames = 0)
     {
@@ -259,6 +277,15 @@ public sealed partial class Engine : IDisposable
                 var delta = frame == 0 ? 1.0 / 60.0 : now - last;
                 last = now;
                 Tick((float)delta);
+                var framesLeft = maxFrames <= 0 ? long.MaxValue : maxFrames - frame - 1;
+                if (StillFor > 0 && framesLeft > 1)
+                {
+                    var most = Math.Min(StillFor, (framesLeft - 1) / (double)Math.Max(1, TargetFrameRate));
+                    var rested = Rest(most, clock, out var frames);
+                    frames = Math.Min(frames, framesLeft - 1);
+                    Rested(rested, frames);
+                    frame += (int)frames;
+                }
             }
 
             if (frame == 0)

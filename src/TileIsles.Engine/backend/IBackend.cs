@@ -13,4 +13,10 @@ public interface IBackend : IDisposable
 
     /// <summary>True once the window was closed or <see cref="IHostSystem.Quit"/> was asked.</summary>
     bool ShouldClose { get; }
+
+    /// <summary>
+    /// While the loop rests between frames: takes in the window's events; true when input or a window
+    /// event came that the next frame must see. The events stay for that frame's input snapshot.
+    /// </summary>
+    bool PollNews() => false;
 }

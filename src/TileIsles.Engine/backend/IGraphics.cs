@@ -45,6 +45,12 @@ public interface IGraphics
 
     /// <summary>Presents the frame (the buffer swap).</summary>
     void EndFrame();
+
+    /// <summary>
+    /// True when the frame just ended showed exactly what the one before it showed and the next frame has
+    /// no reason to be drawn anew (the window was not resized, uncovered or refocused).
+    /// </summary>
+    bool LastFrameUnchanged => false;
 }
 
 /// <summary>Handle of a texture held by the backend.</summary>

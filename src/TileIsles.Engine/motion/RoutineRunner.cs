@@ -51,6 +51,29 @@ internal sealed class RoutineRunner(Engine engine)
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
+    /// <summary>Seconds of game time from <paramref name="now"/> until the first routine is due (0 when one
+    /// waits for the next frame; infinity when none runs).</summary>
+    public double NextDueIn(double now)
+    {
+        var next = double.PositiveInfinity;
+        foreach (var r in _routines)
+        {
+            if (!r.IsRunning || !r.Owner.Exists)
+            {
+                continue;
+            }
+
+            if (r.DueFrame > 0)
+            {
+                return 0;
+            }
+
+            next = Math.Min(next, Math.Max(0, r.DueAt - now - DueTolerance));
+        }
+
+        return next;
+    }
+
     public void StopOwnedBy(Component owner)
     {
         foreach (var r in _routines)

@@ -73,6 +73,16 @@ public abstract class Component
     /// <summary>Whether <see cref="OnGui"/> runs while the frame is drawn; set in the constructor.</summary>
     protected internal bool DrawsGui { get; init; }
 
+    /// <summary>
+    /// For a component that updates each frame: how many seconds it can go without an update, given no
+    /// input, no window event, no background result and no tween in that time. 0 (the default) means its
+    /// next update is due at once: it moves with time. A component that only follows what other parts
+    /// change returns <see cref="double.PositiveInfinity"/>; one that changes what is shown at a known
+    /// moment (a clock's next second) returns the time to it. The loop rests only when every such
+    /// component allows it, and the frame after a rest gets the whole rest as its time.
+    /// </summary>
+    protected internal virtual double StillFor => 0;
+
     /// <summary>Called once before the first update.</summary>
     protected virtual void Start()
     {

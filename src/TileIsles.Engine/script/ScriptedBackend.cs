@@ -23,6 +23,9 @@ public sealed class ScriptedBackend(IBackend inner, Action<string> saveScreensho
 
     public bool ShouldClose => inner.ShouldClose;
 
+    /// <inheritdoc />
+    public bool PollNews() => inner.PollNews() | ScriptedInput.Pending > 0;
+
     /// <summary>The scripted backend of the running engine, or null when the game runs unscripted.</summary>
     public static ScriptedBackend? Current => Engine.IsRunning ? Engine.Current.Backend as ScriptedBackend : null;
 

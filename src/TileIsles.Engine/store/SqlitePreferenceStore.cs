@@ -28,6 +28,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
 
     private SqliteConnection? _connection;
     private bool _hasIdentity;
+    private bool _isLater;
     private bool _disposed;
 
     /// <summary>

@@ -11,4 +11,6 @@ public static class StoreProblem
     public const string ReadOnly = "the data folder is read-only";
     public const string Damaged = "the preferences file is damaged and cannot be replaced";
     public const string NotOpen = "the preferences file is not open";
+    public const string LaterVersion = "the preferences file is from a later version of the game";
+    public const string InUse = "another program is using the preferences file";
 }

@@ -12,6 +12,10 @@ public sealed class BackgroundWork(bool inline, TaskScheduler? scheduler = null)
     /// <summary>True when work runs at once on the calling thread (the headless backend).</summary>
     public bool Inline { get; } = inline;
 
+    /// <summary>Called on the worker's thread as each piece of work ends: the engine's <see cref="Engine.Wake"/>,
+    /// so an answer that arrives while the screen is still is shown without waiting for input.</summary>
+    public Action? Finished { get; set; }
+
     /// <summary>Starts <paramref name="work"/> on its own; it gets a token that <see cref="BackgroundJob{T}.Cancel"/> sets.
     /// The work must use only what it was given: it may run on another thread while the frame goes on.</summary>
     public BackgroundJob<T> Start<T>(Func<CancellationToken, T> work)
@@ -23,6 +27,12 @@ public sealed class BackgroundWork(bool inline, TaskScheduler? scheduler = null)
         }
 
         var task = Task.Factory.StartNew(() => work(cancel.Token), cancel.Token, TaskCreationOptions.DenyChildAttach, _scheduler);
+        if (Finished is { } finished)
+        {
+            // After the task counts as done, so the frame it wakes sees the result.
+            task.ContinueWith(_ => finished(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+
         return new BackgroundJob<T>(task, cancel);
     }
 }

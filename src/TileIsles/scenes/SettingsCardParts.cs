@@ -54,8 +54,8 @@ internal static class SettingsCardParts
 
         var panel = Backdrop("settings card", canvas);
         var box = panel.Transform;
-        HudArt.Box("frame", box, "UI/panel_large", 0f, CardY, CardWidth, CardHeight);
-        UiFactory.Words("title", box, "settings.title", 0f, TitleY, RowWidth, 80f, TitleSize, Palette.MenuTitleInk);
+        Widgets.Image("frame", box, "UI/panel_large", new(0f, CardY, CardWidth, CardHeight), Palette.PanelFill);
+        Widgets.Words("title", box, "settings.title", new(0f, TitleY, RowWidth, 80f), new(TitleSize, Palette.MenuTitleInk));
 
         settings.m_MusicVolume = Volume(settings, box, "music", MusicY, "settings.music_volume", () => GameSettings.MusicVolume,
             settings.MusicVolumeChanged, settings.ToggleMusic, out settings.m_MusicSwitch);
@@ -72,14 +72,14 @@ internal static class SettingsCardParts
         y -= RowStep;
         Row(settings, box, "relaxed", y, () => Texts.Get("settings.relaxed", ("state", SettingsCard.State(GameSettings.Relaxed))), settings.ToggleRelaxed);
         y -= RowStep * 0.5f + HintHeight * 0.5f;
-        var hint = UiFactory.Words("relaxed hint", box, "settings.relaxed_hint", 0f, y, RowWidth, HintHeight, HintSize, Palette.MenuInk);
-        hint.Wrap = true;
+        Widgets.Words("relaxed hint", box, "settings.relaxed_hint", new(0f, y, RowWidth, HintHeight), new(HintSize, Palette.MenuInk) { Wrap = true });
         y -= RowStep * 0.5f + HintHeight * 0.5f;
         Row(settings, box, "language", y, () => Texts.Get("settings.language", ("language", SettingsCard.LanguageName())), settings.NextLanguage);
         y -= RowStep;
         Row(settings, box, "controls", y, () => Texts.Get("settings.controls"), settings.OpenControls);
 
-        UiFactory.LabelButton("close settings", box, "UI/btn_wide_green", "common.close", 0f, CloseY, CloseWidth, CloseHeight, settings.Close);
+        Widgets.LabelButton("close settings", box, "UI/btn_wide_green", "common.close", new(0f, CloseY, CloseWidth, CloseHeight), settings.Close,
+            standIn: Palette.Green);
         var card = panel.AddComponent<UiCard>();
         card.DefaultFocus = () => settings.m_MusicVolume;
         card.Back = settings.Close;
@@ -94,12 +94,12 @@ internal static class SettingsCardParts
     {
         var panel = Backdrop("controls card", canvas);
         var box = panel.Transform;
-        HudArt.Box("frame", box, "UI/panel_large", 0f, 0f, CardWidth, ControlsHeight);
-        UiFactory.Words("title", box, "settings.controls", 0f, ControlsHeight * 0.5f - 70f, RowWidth, 80f, TitleSize, Palette.MenuTitleInk);
-        UiFactory.Words("keys", box, "help.keys", 0f, 150f, RowWidth, ControlsWordsHeight, 28f, Palette.MenuInk).Wrap = true;
-        UiFactory.Words("pad", box, "controls.pad", 0f, -110f, RowWidth, ControlsWordsHeight * 0.8f, 28f, Palette.MenuInk).Wrap = true;
-        var close = UiFactory.LabelButton("close controls", box, "UI/btn_wide_green", "common.close", 0f, -ControlsHeight * 0.5f + 80f,
-            CloseWidth, CloseHeight, settings.CloseControls);
+        Widgets.Image("frame", box, "UI/panel_large", new(0f, 0f, CardWidth, ControlsHeight), Palette.PanelFill);
+        Widgets.Words("title", box, "settings.controls", new(0f, ControlsHeight * 0.5f - 70f, RowWidth, 80f), new(TitleSize, Palette.MenuTitleInk));
+        Widgets.Words("keys", box, "help.keys", new(0f, 150f, RowWidth, ControlsWordsHeight), new(28f, Palette.MenuInk) { Wrap = true });
+        Widgets.Words("pad", box, "controls.pad", new(0f, -110f, RowWidth, ControlsWordsHeight * 0.8f), new(28f, Palette.MenuInk) { Wrap = true });
+        var close = Widgets.LabelButton("close controls", box, "UI/btn_wide_green", "common.close",
+            new(0f, -ControlsHeight * 0.5f + 80f, CloseWidth, CloseHeight), settings.CloseControls, standIn: Palette.Green);
         var card = panel.AddComponent<UiCard>().With(close, settings.CloseControls);
         panel.SetActive(false);
         return card;
@@ -108,20 +108,21 @@ internal static class SettingsCardParts
     private static UiSlider Volume(SettingsCard settings, Transform box, string name, float y, string key, Func<int> value,
         Action<int> changed, Action toggle, out UiImage switchIcon)
     {
-        var words = UiFactory.Text(name + " volume words", box, "", 0f, y, RowWidth, VolumeWordsHeight, WordsSize, Palette.MenuInk);
+        var words = Widgets.Text(name + " volume words", box, "", new(0f, y, RowWidth, VolumeWordsHeight), new(WordsSize, Palette.MenuInk));
         words.FixedWidth = true;
         settings.m_Labels.Add((words, (Func<string>)(() => Texts.Get(key, ("percent", value())))));
 
         var rowY = y - VolumeRowDrop;
-        var button = UiFactory.Button(name + " switch", box, name == "music" ? "UI/music_on" : "UI/sound_on", SwitchX, rowY, toggle, SwitchSize, SwitchSize);
+        var button = Widgets.Button(name + " switch", box, name == "music" ? "UI/music_on" : "UI/sound_on", new(SwitchX, rowY, SwitchSize, SwitchSize), toggle,
+            name == "music" ? "hud.music" : "hud.sound", Palette.Grey);
         switchIcon = button.Object.GetComponent<UiImage>()!;
 
         // The track is tall enough to grab; the bar drawn in it is thinner.
-        var track = UiFactory.Rect(name + " volume", box, Color.Clear, SliderX, rowY, SliderWidth, KnobHeight);
-        UiFactory.Rect("groove", track.Transform, Palette.MenuPlate, 0f, 0f, SliderWidth, TrackHeight).RaycastTarget = false;
-        var fill = UiFactory.Rect("fill", track.Transform, Palette.PanelEdge, 0f, 0f, SliderWidth, TrackHeight);
+        var track = Widgets.Rect(name + " volume", box, Color.Clear, new(SliderX, rowY, SliderWidth, KnobHeight));
+        Widgets.Rect("groove", track.Transform, Palette.MenuPlate, new(0f, 0f, SliderWidth, TrackHeight)).RaycastTarget = false;
+        var fill = Widgets.Rect("fill", track.Transform, Palette.PanelEdge, new(0f, 0f, SliderWidth, TrackHeight));
         fill.RaycastTarget = false;
-        var knob = UiFactory.Rect("knob", track.Transform, Palette.MenuValue, 0f, 0f, KnobWidth, KnobHeight);
+        var knob = Widgets.Rect("knob", track.Transform, Palette.MenuValue, new(0f, 0f, KnobWidth, KnobHeight));
         knob.RaycastTarget = false;
         var slider = track.Object.AddComponent<UiSlider>();
         slider.Step = SettingsCard.VolumeStep;
@@ -139,18 +140,17 @@ internal static class SettingsCardParts
     /// <summary>A row the player presses to change one setting; its words say the setting and its value.</summary>
     private static void Row(SettingsCard settings, Transform box, string name, float y, Func<string> words, Action command)
     {
-        var plate = UiFactory.Rect(name, box, Palette.PanelEdge, 0f, y, RowWidth, RowHeight);
+        var plate = Widgets.Rect(name, box, Palette.PanelEdge, new(0f, y, RowWidth, RowHeight));
         plate.Object.AddComponent<UiButton>().OnPress(command);
-        var label = UiFactory.Text(name + " label", plate.Transform, "", 0f, 0f, RowWidth - 24f, RowHeight, WordsSize, Color.White);
-        label.Shadow = true;
+        var label = Widgets.Text(name + " label", plate.Transform, "", new(0f, 0f, RowWidth - 24f, RowHeight), new(WordsSize, Color.White) { Shadow = true });
         label.FixedWidth = true;
         settings.m_Labels.Add((label, words));
     }
 
     private static SceneObject Backdrop(string name, Transform canvas)
     {
-        var panel = UiFactory.Group(name, canvas, Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f);
-        UiFactory.Rect("dim", panel.Transform, Palette.MenuDim, 0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
+        var panel = Widgets.Group(name, canvas, Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f);
+        Widgets.Rect("dim", panel.Transform, Palette.MenuDim, new(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight)).Fit = ViewFit.Width;
         return panel;
     }
 }

@@ -97,6 +97,8 @@ public sealed class SaveNotice : Component
         StoreProblem.ReadOnly => "save.read_only",
         StoreProblem.Damaged => "save.damaged",
         StoreProblem.NotOpen => "save.not_open",
+        StoreProblem.LaterVersion => "save.later_version",
+        StoreProblem.InUse => "save.in_use",
         _ => "save.unknown",
     };
 

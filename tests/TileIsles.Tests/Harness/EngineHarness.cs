@@ -64,6 +64,41 @@ public class EngineHarness : IDisposable
         Frames(frames);
     }
 
+    /// <summary>
+    /// Runs <paramref name="seconds"/> as the window's loop does, in exact frame lengths: after a frame that
+    /// allows it (<see cref="Engine.StillFor"/>) the loop rests instead of running frames, until the rest is
+    /// over, input is waiting or background work woke it. Returns the frames run (rested ones not counted).
+    /// </summary>
+    public int RunSeconds(double seconds)
+    {
+        var slots = (long)Math.Ceiling(seconds / Step - 1e-6);
+        var run = 0;
+        var delta = (double)Step;
+        for (long slot = 0; slot < slots; slot++)
+        {
+            Engine.Tick((float)delta);
+            AfterFrame?.Invoke();
+            run++;
+            delta = Step;
+            var still = Engine.StillFor;
+            if (still <= 0 || Backend.PollNews() || Engine.WaitForWake(TimeSpan.Zero))
+            {
+                continue;
+            }
+
+            // The frame after the rest is the first at or past the moment due.
+            var rest = (long)Math.Min(Math.Ceiling(Math.Min(still, 1e6) / Step - 1e-9) - 1, slots - slot - 1);
+            if (rest > 0)
+            {
+                Engine.Rested(rest * Step, rest);
+                delta = (rest + 1) * (double)Step;
+                slot += rest;
+            }
+        }
+
+        return run;
+    }
+
     /// <summary>Loads a scene and runs the frame in which it is built.</summary>
     public void Load(string scene)
     {

@@ -29,6 +29,9 @@ public sealed class HeadlessBackend : IBackend
 
     public bool ShouldClose => Host.QuitRequested;
 
+    /// <inheritdoc />
+    public bool PollNews() => Input.Pending > 0;
+
     public void Dispose()
     {
     }

@@ -47,6 +47,9 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     /// <summary>Frames that would have been drawn and presented: they differed from the one before.</summary>
     public long FramesPresented { get; private set; }
 
+    /// <inheritdoc />
+    public bool LastFrameUnchanged { get; private set; }
+
     /// <summary>Frames that would have shown exactly what the window showed already.</summary>
     public long FramesSkipped { get; private set; }
 
@@ -150,7 +153,8 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
 
     public void EndFrame()
     {
-        if (_record.SameAsShown())
+        LastFrameUnchanged = _record.SameAsShown();
+        if (LastFrameUnchanged)
         {
             FramesSkipped++;
         }

@@ -103,6 +103,13 @@ public sealed class RaylibBackend : IBackend
     /// <inheritdoc />
     public bool ShouldClose => _host.QuitRequested || WindowShouldClose();
 
+    /// <inheritdoc />
+    public bool PollNews()
+    {
+        PollInputEvents();
+        return _input.HasNews() | _graphics.WindowChanged();
+    }
+
     /// <summary>The window's drawing side, with the view layout and the last frame's timestamps.</summary>
     public RaylibGraphics Window => _graphics;
 

@@ -65,6 +65,17 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Ticks spent loading fonts (rasterising, mip levels, upload) so far.</summary>
     public long FontLoadTicks { get; private set; }
 
+    /// <inheritdoc />
+    public bool LastFrameUnchanged { get; private set; }
+
+    /// <summary>
+    /// Between frames, after the window's events were polled: true when the window changed in a way the
+    /// next frame must draw (a resize, the focus gained or lost, minimised or restored).
+    /// </summary>
+    internal bool WindowChanged() =>
+        IsWindowResized() || IsWindowFocused() != _wasFocused || IsWindowMinimized() != _wasMinimized
+        || ViewLayout.Fit(GetScreenWidth(), GetScreenHeight()) != _layout;
+
     /// <summary>Frames drawn and presented so far.</summary>
     public long FramesPresented { get; private set; }
 
@@ -192,7 +203,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void EndFrame()
     {
         // A screenshot asked during the frame needs this frame in the back buffer, drawn or not.
-        if (_screenshotPath is null && (_wasMinimized || _record.SameAsShown()))
+        bool same = _record.SameAsShown();
+        if (_screenshotPath is null && (_wasMinimized || same))
         {
             SubmitEndedAt = Stopwatch.GetTimestamp();
             PollInputEvents();
@@ -218,10 +230,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         var layout = ViewLayout.Fit(GetScreenWidth(), GetScreenHeight());
         bool focused = IsWindowFocused();
         bool minimized = IsWindowMinimized();
-        if (layout != _layout || IsWindowResized() || focused != _wasFocused || minimized != _wasMinimized)
+        bool forget = layout != _layout || IsWindowResized() || focused != _wasFocused || minimized != _wasMinimized;
+        if (forget)
         {
             _record.Forget();
         }
+
+        LastFrameUnchanged = same && !forget;
 
         _layout = layout;
         _wasFocused = focused;

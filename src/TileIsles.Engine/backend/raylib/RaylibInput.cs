@@ -21,6 +21,15 @@ public sealed class RaylibInput : IInput, IDisposable
     private readonly X11ClickWatch? _clicks = X11ClickWatch.TryOpen();
     private readonly int[] _presses = new int[XButtons];
     private readonly int[] _releases = new int[XButtons];
+
+    // What a poll between frames (the loop resting) took out of raylib's queue and the raw click events,
+    // kept for the next frame's snapshot.
+    private readonly int[] _restPresses = new int[XButtons];
+    private readonly int[] _restReleases = new int[XButtons];
+    private readonly List<int> _restKeys = [];
+
+    // A stick leaning less than this is a pad at rest (sticks never read exactly zero).
+    private const float StickRest = 0.2f;
     private const int MaxPads = 4;
 
     private static readonly (GamepadButton Native, PadButton Button)[] PadButtons =
@@ -65,6 +74,17 @@ public sealed class RaylibInput : IInput, IDisposable
 
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         bool fullscreen = IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter));
+        foreach (int native in _restKeys)
+        {
+            fullscreen |= native == (int)KeyboardKey.F11 || (alt && native == (int)KeyboardKey.Enter);
+            int i = Array.IndexOf(_nativeKeys, (KeyboardKey)native);
+            if (i >= 0)
+            {
+                keysDown |= InputSnapshot.Bit(_keys[i]);
+            }
+        }
+
+        _restKeys.Clear();
         for (int native = GetKeyPressed(); native != 0; native = GetKeyPressed())
         {
             fullscreen |= native == (int)KeyboardKey.F11 || (alt && native == (int)KeyboardKey.Enter);
@@ -89,6 +109,14 @@ public sealed class RaylibInput : IInput, IDisposable
         if (_clicks is not null)
         {
             _clicks.Drain(_presses, _releases);
+            for (int b = 0; b < XButtons; b++)
+            {
+                _presses[b] += _restPresses[b];
+                _releases[b] += _restReleases[b];
+            }
+
+            Array.Clear(_restPresses);
+            Array.Clear(_restReleases);
             // A whole click inside one poll leaves raylib's state as it was: take it from the raw events.
             bool here = focused && IsCursorOnScreen();
             if (here && !down && !held && !up && _presses[XLeftButton] > 0 && _releases[XLeftButton] > 0)
@@ -118,6 +146,56 @@ public sealed class RaylibInput : IInput, IDisposable
             PadDown = pad,
             Stick = stick,
         };
+    }
+
+    /// <summary>
+    /// Between frames, right after the window's events were polled: true when anything came that the
+    /// next frame must see (a key, a button, the wheel, the pointer moving, a pad). Keys and raw clicks
+    /// taken out of their queues here are kept for the next <see cref="Poll"/>.
+    /// </summary>
+    internal bool HasNews()
+    {
+        bool news = false;
+        for (int native = GetKeyPressed(); native != 0; native = GetKeyPressed())
+        {
+            _restKeys.Add(native);
+            news = true;
+        }
+
+        if (_clicks is not null)
+        {
+            _clicks.Drain(_presses, _releases);
+            for (int b = 0; b < XButtons; b++)
+            {
+                news |= _presses[b] > 0 || _releases[b] > 0;
+                _restPresses[b] += _presses[b];
+                _restReleases[b] += _releases[b];
+            }
+        }
+
+        foreach (MouseButton button in Enum.GetValues<MouseButton>())
+        {
+            news |= IsMouseButtonPressed(button) || IsMouseButtonReleased(button);
+        }
+
+        news |= GetMouseDelta() != Vector2.Zero || GetMouseWheelMove() != 0f;
+        for (int pad = 0; pad < MaxPads && !news; pad++)
+        {
+            if (!IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+
+            foreach (var (native, _) in PadButtons)
+            {
+                news |= IsGamepadButtonPressed(pad, native);
+            }
+
+            news |= MathF.Abs(GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) > StickRest
+                || MathF.Abs(GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) > StickRest;
+        }
+
+        return news;
     }
 
     /// <inheritdoc />

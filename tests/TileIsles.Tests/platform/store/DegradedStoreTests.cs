@@ -90,6 +90,44 @@ public sealed class DegradedStoreTests : IDisposable
         Assert.Equal((6, 3, 2), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR4", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR5", 0)));
     }
 
+    // Another program holds the file's write lock (a database editor left a transaction open): each
+    // write gives up after a short wait, the player is told why, and the first write after the lock
+    // is let go takes everything held back with it.
+    [Fact]
+    public void A_file_another_program_holds_keeps_the_writes_and_saves_them_once_let_go()
+    {
+        WriteProgress(leaveLog: false);
+        var path = _dir.Combine(SqlitePreferenceStore.FileName);
+        using var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
+        var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        var holding = other.BeginTransaction(deferred: false);
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using (var win = store.BeginTransaction())
+        {
+            win.SetIntAtLeast("UNBLOCK_LEVEL", 7);
+            win.SetIntAtLeast("UNBLOCK_LEVEL_STAR6", 2);
+            win.Commit();
+        }
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), $"the write waited {clock.Elapsed}");
+        Assert.Equal(StoreProblem.InUse, store.WriteProblem);
+        Assert.Equal((7, 2), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR6", 0)));
+        var line = Assert.Single(_log);
+        Assert.Contains(path, line);
+        Assert.Contains("(another program is using the preferences file)", line);
+
+        holding.Dispose();
+        other.Dispose();
+        store.SetInt("hint_", 4);
+        Assert.Null(store.WriteProblem);
+        store.Dispose();
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l));
+        Assert.Equal((7, 2, 4), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR6", 0), reopened.GetInt("hint_", 0)));
+    }
+
     private void WriteProgress(bool leaveLog)
     {
         using (var store = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)))

@@ -39,7 +39,10 @@ public sealed class ForeignLogTests : IDisposable
             var aside = Assert.IsType<PreferencesSetAside>(store.SetAside);
             Assert.False(aside.WholeFile);
             Assert.Equal(foreign, File.ReadAllBytes(aside.AsidePath));
-            Assert.Contains(aside.AsidePath, Assert.Single(_log));
+            Assert.Matches(@"prefs\.db\.foreign-log-\d{8}T\d{6}Z-wal$", aside.AsidePath);
+            var line = Assert.Single(_log);
+            Assert.Contains(aside.AsidePath, line);
+            Assert.Contains("belongs to another preferences file", line);
             store.SetInt("after", 1);
         }
 
@@ -52,10 +55,10 @@ public sealed class ForeignLogTests : IDisposable
     // A log that does not fit the file at all (other page size, other tables, a file not in WAL mode)
     // would leave no prefs table behind if replayed: the file alone still holds the progress.
     [Theory]
-    [InlineData(4096, true)]
-    [InlineData(1024, true)]
-    [InlineData(4096, false)]
-    public void A_log_of_another_database_goes_aside_and_the_file_alone_is_kept(int foreignPageSize, bool fileInWalMode)
+    [InlineData(4096, true, "replaying it leaves a file that cannot be read")]
+    [InlineData(1024, true, "the write-ahead log beside it has 1024-byte pages, the file 4096-byte pages")]
+    [InlineData(4096, false, "the file is not in WAL mode")]
+    public void A_log_of_another_database_goes_aside_and_the_file_alone_is_kept(int foreignPageSize, bool fileInWalMode, string why)
     {
         if (fileInWalMode)
         {
@@ -82,7 +85,64 @@ public sealed class ForeignLogTests : IDisposable
         }
 
         Assert.Empty(Directory.GetFiles(_dir.Path, "*.corrupt-*"));
-        Assert.Contains("not its own", Assert.Single(_log));
+        var line = Assert.Single(_log);
+        Assert.Contains("not its own", line);
+        Assert.Contains(why, line);
+    }
+
+    // Another player's store, opened again on a later day and played a little: its log holds only the
+    // pages that day's writes touched, and the row naming the store is among them because every write counts itself.
+    [Fact]
+    public void A_log_from_another_profiles_later_session_is_set_aside_too()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("UNBLOCK_LEVEL", 7);
+        }
+
+        var otherDir = _dir.Combine("other-profile");
+        Directory.CreateDirectory(otherDir);
+        using (var first = new SqlitePreferenceStore(otherDir, _ => { }))
+        {
+            first.SetInt("UNBLOCK_LEVEL", 2);
+        }
+
+        byte[] foreign;
+        using (var later = new SqlitePreferenceStore(otherDir, _ => { }))
+        {
+            later.SetInt("UNBLOCK_LEVEL", 3);
+            foreign = ReadShared(Path.Combine(otherDir, SqlitePreferenceStore.FileName + "-wal"));
+        }
+
+        File.WriteAllBytes(DbPath + "-wal", foreign);
+        using var reopened = Open();
+        Assert.Equal(7, reopened.GetInt("UNBLOCK_LEVEL", 1));
+        Assert.Contains("belongs to another preferences file", Assert.Single(_log));
+    }
+
+    // The largest page size is written as 1 in the header; the log gives it as 65536.
+    [Fact]
+    public void The_own_log_of_a_store_with_the_largest_pages_is_replayed()
+    {
+        using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            connection.Open();
+            Run(connection, "PRAGMA page_size = 65536");
+            Run(connection, "VACUUM");
+        }
+
+        var (file, log) = Killed(() =>
+        {
+            var store = Open();
+            store.SetInt("UNBLOCK_LEVEL", 8);
+            return store;
+        });
+        Assert.Equal(1, file[16] << 8 | file[17]);
+        File.WriteAllBytes(DbPath, file);
+        File.WriteAllBytes(DbPath + "-wal", log);
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
+        Assert.Equal(8, reopened.GetInt("UNBLOCK_LEVEL", 1));
     }
 
     [Fact]

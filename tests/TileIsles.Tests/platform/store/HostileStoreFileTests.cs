@@ -49,10 +49,10 @@ public sealed class HostileStoreFileTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("fifo")]
-    [InlineData("device")]
-    [InlineData("oversized")]
-    public void Something_else_in_the_logs_place_goes_aside_and_the_progress_stays(string what)
+    [InlineData("fifo", "prefs.db-wal: it is not a regular file")]
+    [InlineData("device", "prefs.db-wal: it is a symbolic link, not a file")]
+    [InlineData("oversized", "prefs.db-wal: it has 8388609 bytes, more than the 8388608 allowed")]
+    public void Something_else_in_the_logs_place_goes_aside_and_the_progress_stays(string what, string said)
     {
         using (var store = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l)))
         {
@@ -66,7 +66,9 @@ public sealed class HostileStoreFileTests : IDisposable
             Assert.False(Assert.IsType<PreferencesSetAside>(store.SetAside).WholeFile);
         }
 
-        Assert.Contains("not its own", Assert.Single(_log));
+        var line = Assert.Single(_log);
+        Assert.Contains("not its own", line);
+        Assert.Contains(said, line);
     }
 
     [Fact]

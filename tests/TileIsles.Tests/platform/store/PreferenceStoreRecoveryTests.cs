@@ -50,6 +50,7 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
     [Theory]
     [InlineData("garbage")]
     [InlineData("header-only")]
+    [InlineData("short")]
     public void SideFilesTravelWithTheDamagedFile(string damage)
     {
         MakeDamagedFile(damage);
@@ -68,6 +69,59 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
         Assert.False(File.Exists(DbPath + "-journal"));
     }
 
+    // What the line says is what a maintainer has to go on when a player sends the log.
+    [Theory]
+    [InlineData("garbage", "not an SQLite database: its header is wrong")]
+    [InlineData("empty-header", "not an SQLite database: its header is wrong")]
+    [InlineData("short", "only 50 bytes, shorter than a database header")]
+    [InlineData("header-only", "only 100 bytes, shorter than its first 4096-byte page")]
+    [InlineData("wrong-columns", "prefs table has columns (key TEXT 0 1, value REAL 0 0), expected")]
+    [InlineData("foreign-tables", "no prefs table; the file holds other tables: scores")]
+    [InlineData("wrong-identity", "identity table has columns (name TEXT 0 0), expected")]
+    public void The_line_says_what_was_wrong_with_the_file(string damage, string said)
+    {
+        MakeDamagedFile(damage);
+
+        new SqlitePreferenceStore(_dir.Path, _log.Add).Dispose();
+
+        Assert.Contains(said, Assert.Single(_log));
+    }
+
+    // SQLite leaves an empty file where a store was begun and killed before its first page: that is a new store.
+    [Fact]
+    public void An_empty_file_is_a_new_store_not_damage()
+    {
+        File.WriteAllBytes(DbPath, []);
+
+        using (var store = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)))
+        {
+            store.SetInt("after", 1);
+            Assert.Null(store.SetAside);
+        }
+
+        Assert.Empty(Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*"));
+    }
+
+    [SkippableFact]
+    public void A_damaged_file_in_a_folder_that_takes_no_changes_is_left_exactly_as_it_is()
+    {
+        MakeDamagedFile("garbage");
+        var original = File.ReadAllBytes(DbPath);
+        var locked = ReadOnlyFolder.Make(_dir.Path, out var why);
+        Skip.If(locked is null, why);
+        using (locked)
+        {
+            using var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
+            Assert.False(store.IsPersistent);
+            Assert.Equal(StoreProblem.Damaged, store.WriteProblem);
+            store.SetInt("after", 1);
+            Assert.Equal(1, store.GetInt("after", 0));
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(DbPath));
+        Assert.Contains("could not be moved aside", _log[0]);
+    }
+
     [Fact]
     public void ASecondDamageInTheSameSecondDoesNotOverwriteTheFirst()
     {
@@ -79,6 +133,10 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
         var asides = Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*")
             .Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["first", "second"], asides);
+
+        File.WriteAllText(DbPath, "third");
+        new SqlitePreferenceStore(_dir.Path, _log.Add).Dispose();
+        Assert.Equal(3, Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*").Length);
     }
 
     private void MakeDamagedFile(string damage)
@@ -97,6 +155,14 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
             case "header-only":
                 WriteManyKeys();
                 Truncate(100);
+                break;
+            case "short":
+                WriteManyKeys();
+                Truncate(50);
+                break;
+            case "wrong-identity":
+                Execute("CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (0, 1)), value INTEGER NOT NULL) STRICT");
+                Execute("CREATE TABLE identity (name TEXT)");
                 break;
             case "wrong-columns":
                 Execute("CREATE TABLE prefs (key TEXT PRIMARY KEY, value REAL)");

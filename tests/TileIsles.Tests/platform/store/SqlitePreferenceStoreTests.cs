@@ -126,4 +126,45 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Contains(System.IO.Path.Combine(notADirectory, SqlitePreferenceStore.FileName), line);
         Assert.Contains("will not be saved", line);
     }
+
+    // A mistake in the game's code is refused where it is made, and never reaches the file.
+    [Fact]
+    public void Misuse_is_refused_at_once_and_changes_nothing()
+    {
+        Assert.Throws<ArgumentNullException>(() => new SqlitePreferenceStore(null!, _log.Add));
+        Assert.Throws<ArgumentNullException>(() => new SqlitePreferenceStore(_dir.Path, null!));
+
+        var store = Open();
+        Assert.Throws<ArgumentNullException>(() => store.SetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => store.SetFloat(null!, 1f));
+        Assert.Throws<ArgumentNullException>(() => store.SetInts(null!));
+        using (var win = store.BeginTransaction())
+        {
+            Assert.Throws<ArgumentNullException>(() => win.SetInt(null!, 1));
+            win.SetInt("a", 1);
+            win.Commit();
+            Assert.Throws<ObjectDisposedException>(() => win.Commit());
+            Assert.Throws<ObjectDisposedException>(() => win.SetInt("b", 1));
+        }
+
+        var dropped = store.BeginTransaction();
+        dropped.SetInt("b", 1);
+        dropped.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => dropped.Commit());
+
+        var late = store.BeginTransaction();
+        late.SetInt("b", 2);
+        store.Dispose();
+        store.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("a", 2));
+        Assert.Throws<ObjectDisposedException>(() => store.SetFloat("a", 2f));
+        Assert.Throws<ObjectDisposedException>(() => store.SetInts([new("a", 2)]));
+        Assert.Throws<ObjectDisposedException>(() => store.BeginTransaction());
+        Assert.Throws<ObjectDisposedException>(() => late.Commit());
+
+        using var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("a", 0));
+        Assert.False(reopened.HasKey("b"));
+        Assert.Empty(_log);
+    }
 }

@@ -18,14 +18,14 @@ public sealed class UntrustedValueTests : IDisposable
 
     public static TheoryData<bool, string, string> Junk => new()
     {
-        { true, "'ZZZ', 0, 1099511627776", "outside 32 bits" },
-        { true, "'ZZZ', 1, -1099511627776", "outside 32 bits" },
-        { false, "'ZZZ', 0, 'abc'", "text" },
-        { false, "'ZZZ', 0, x'00ff'", "blob" },
-        { false, "'ZZZ', 0, 2.5", "real" },
-        { false, "'ZZZ', 7, 1", "unknown kind" },
-        { false, "'ZZZ', 'float', 1", "unknown kind" },
-        { false, "x'5a5a', 0, 1", "not one of ours" },
+        { true, "'ZZZ', 0, 1099511627776", "'ZZZ' holds 1099511627776, outside 32 bits" },
+        { true, "'ZZZ', 1, -1099511627776", "'ZZZ' holds -1099511627776, outside 32 bits" },
+        { false, "'ZZZ', 0, 'abc'", "'ZZZ' holds a text ('abc') where a number belongs" },
+        { false, "'ZZZ', 0, x'00ff'", "'ZZZ' holds a blob ('2 bytes') where a number belongs" },
+        { false, "'ZZZ', 0, 2.5", "'ZZZ' holds a real ('2.5') where a number belongs" },
+        { false, "'ZZZ', 7, 1", "'ZZZ' has an unknown kind ('7')" },
+        { false, "'ZZZ', 'float', 1", "'ZZZ' has an unknown kind ('float')" },
+        { false, "x'5a5a', 0, 1", "with a key of type blob ('2 bytes') is not one of ours" },
     };
 
     [Theory]
@@ -71,6 +71,36 @@ public sealed class UntrustedValueTests : IDisposable
 
         using var reopened = new SqlitePreferenceStore(_dir.Path, _log.Add);
         Assert.Equal((2, 4, 2), (reopened.GetInt("UNBLOCK_LEVEL_STAR1", 0), reopened.GetInt("hint_", 0), reopened.GetInt("UNBLOCK_LEVEL", 0)));
+    }
+
+    // A file full of junk names a few rows and counts the rest, so the log stays short; a look at a
+    // copy (made here because a log lies beside the file) says nothing more.
+    [Fact]
+    public void Many_unreadable_rows_are_named_a_few_at_a_time_and_once()
+    {
+        MakeFile(true, [.. Enumerable.Range(0, 7).Select(i => $"('junk-{i}', 0, {1L << 40})"), "('UNBLOCK_LEVEL', 0, 4)"]);
+        using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            connection.Open();
+            Run(connection, "PRAGMA journal_mode = WAL");
+        }
+
+        using (var held = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            held.Open();
+            Run(held, "PRAGMA wal_autocheckpoint = 0");
+            Run(held, "INSERT INTO prefs VALUES ('UNBLOCK_LEVEL_STAR1', 0, 2)");
+            var wal = File.ReadAllBytes(DbPath + "-wal");
+            held.Close();
+            File.WriteAllBytes(DbPath + "-wal", wal);
+        }
+
+        using var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
+
+        Assert.Equal((4, 2), (store.GetInt("UNBLOCK_LEVEL", 1), store.GetInt("UNBLOCK_LEVEL_STAR1", 0)));
+        Assert.Equal(6, _log.Count);
+        Assert.Equal(5, _log.Count(line => line.Contains("outside 32 bits")));
+        Assert.Equal("2 more preferences could not be read either; they read as their defaults.", _log[^1]);
     }
 
     [Fact]
