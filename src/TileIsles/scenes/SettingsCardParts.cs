@@ -63,20 +63,20 @@ internal static class SettingsCardParts
             settings.EffectsVolumeChanged, settings.ToggleSound, out settings.m_SoundSwitch);
 
         var y = FirstRowY;
-        Row(settings, box, "fullscreen", y, () => Texts.Get("settings.fullscreen", ("state", SettingsCard.State(App.Fullscreen))), settings.ToggleFullscreen);
+        Row(settings, box, "fullscreen", y, "settings.fullscreen", () => Texts.Get("settings.fullscreen", ("state", SettingsCard.State(App.Fullscreen))), settings.ToggleFullscreen);
         y -= RowStep;
-        Row(settings, box, "text size", y, () => Texts.Get("settings.text_size", ("percent", GameSettings.TextScale)), settings.NextTextSize);
+        Row(settings, box, "text size", y, "settings.text_size", () => Texts.Get("settings.text_size", ("percent", GameSettings.TextScale)), settings.NextTextSize);
         y -= RowStep;
-        Row(settings, box, "reduced motion", y, () => Texts.Get("settings.reduced_motion", ("state", SettingsCard.State(GameSettings.ReducedMotion))),
+        Row(settings, box, "reduced motion", y, "settings.reduced_motion", () => Texts.Get("settings.reduced_motion", ("state", SettingsCard.State(GameSettings.ReducedMotion))),
             settings.ToggleReducedMotion);
         y -= RowStep;
-        Row(settings, box, "relaxed", y, () => Texts.Get("settings.relaxed", ("state", SettingsCard.State(GameSettings.Relaxed))), settings.ToggleRelaxed);
+        Row(settings, box, "relaxed", y, "settings.relaxed", () => Texts.Get("settings.relaxed", ("state", SettingsCard.State(GameSettings.Relaxed))), settings.ToggleRelaxed);
         y -= RowStep * 0.5f + HintHeight * 0.5f;
         Widgets.Words("relaxed hint", box, "settings.relaxed_hint", new(0f, y, RowWidth, HintHeight), new(HintSize, Palette.MenuInk) { Wrap = true });
         y -= RowStep * 0.5f + HintHeight * 0.5f;
-        Row(settings, box, "language", y, () => Texts.Get("settings.language", ("language", SettingsCard.LanguageName())), settings.NextLanguage);
+        Row(settings, box, "language", y, "settings.language", () => Texts.Get("settings.language", ("language", SettingsCard.LanguageName())), settings.NextLanguage);
         y -= RowStep;
-        Row(settings, box, "controls", y, () => Texts.Get("settings.controls"), settings.OpenControls);
+        Row(settings, box, "controls", y, "settings.controls", () => Texts.Get("settings.controls"), settings.OpenControls);
 
         Widgets.LabelButton("close settings", box, "UI/btn_wide_green", "common.close", new(0f, CloseY, CloseWidth, CloseHeight), settings.Close,
             standIn: Palette.Green);
@@ -85,6 +85,7 @@ internal static class SettingsCardParts
         card.Back = settings.Close;
         settings.m_Card = card;
         settings.m_ControlsCard = Controls(canvas, settings);
+        settings.Refresh();
         panel.SetActive(false);
         return settings;
     }
@@ -110,7 +111,7 @@ internal static class SettingsCardParts
     {
         var words = Widgets.Text(name + " volume words", box, "", new(0f, y, RowWidth, VolumeWordsHeight), new(WordsSize, Palette.MenuInk));
         words.FixedWidth = true;
-        settings.m_Labels.Add((words, (Func<string>)(() => Texts.Get(key, ("percent", value())))));
+        settings.m_Labels.Add((words, key, () => Texts.Get(key, ("percent", value()))));
 
         var rowY = y - VolumeRowDrop;
         var button = Widgets.Button(name + " switch", box, name == "music" ? "UI/music_on" : "UI/sound_on", new(SwitchX, rowY, SwitchSize, SwitchSize), toggle,
@@ -138,13 +139,13 @@ internal static class SettingsCardParts
     }
 
     /// <summary>A row the player presses to change one setting; its words say the setting and its value.</summary>
-    private static void Row(SettingsCard settings, Transform box, string name, float y, Func<string> words, Action command)
+    private static void Row(SettingsCard settings, Transform box, string name, float y, string key, Func<string> words, Action command)
     {
         var plate = Widgets.Rect(name, box, Palette.PanelEdge, new(0f, y, RowWidth, RowHeight));
         plate.Object.AddComponent<UiButton>().OnPress(command);
         var label = Widgets.Text(name + " label", plate.Transform, "", new(0f, 0f, RowWidth - 24f, RowHeight), new(WordsSize, Color.White) { Shadow = true });
         label.FixedWidth = true;
-        settings.m_Labels.Add((label, words));
+        settings.m_Labels.Add((label, key, words));
     }
 
     private static SceneObject Backdrop(string name, Transform canvas)

@@ -35,6 +35,29 @@ public partial class ButtonControl : Component
         menu.setPanel(menu.m_HelpPanel);
     }
 
+    public void ButtonMenuSettingsClick()
+    {
+        if (MainMenu.instance is not { Exists: true, m_Istranlate: false })
+        {
+            return;
+        }
+
+        Click();
+        SettingsCard.instance?.Open();
+    }
+
+    /// <summary>The menu's quit button asks first, as Back does.</summary>
+    public void ButtonMenuQuitClick()
+    {
+        if (MainMenu.instance is not { Exists: true, m_Istranlate: false } || Object.GetComponent<MyYesNo>() is not { } yesNo)
+        {
+            return;
+        }
+
+        Click();
+        yesNo.ShowDialog();
+    }
+
     public void ButtonExitHelpClick()
     {
         Click();

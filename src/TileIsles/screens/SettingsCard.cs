@@ -29,7 +29,7 @@ public sealed class SettingsCard : Component
     public Sprite?[] m_SwitchIcons = new Sprite?[4];
 
     /// <summary>Each label with what it shows now; composed again after every change.</summary>
-    public List<(UiText Label, Func<string> Compose)> m_Labels = [];
+    public List<(UiText Label, string Key, Func<string> Compose)> m_Labels = [];
 
     private bool _shownFullscreen;
 
@@ -125,9 +125,9 @@ public sealed class SettingsCard : Component
     /// <summary>Shows every value as it stands: the labels, the sliders, the switch icons.</summary>
     public void Refresh()
     {
-        foreach (var (label, compose) in m_Labels)
+        foreach (var (label, key, compose) in m_Labels)
         {
-            label.Show(compose);
+            label.Show(compose, key);
         }
 
         if (m_MusicVolume is not null)
