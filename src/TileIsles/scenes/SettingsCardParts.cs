@@ -16,7 +16,7 @@ internal static class SettingsCardParts
     private const float TitleY = 510f;
     private const float TitleSize = 54f;
     private const float RowWidth = 600f;
-    private const float RowHeight = 80f;
+    private const float RowHeight = 72f;
     private const float WordsSize = 30f;
 
     // A volume: its words above, its switch and slider below.
@@ -32,10 +32,13 @@ internal static class SettingsCardParts
 
     private const float MusicY = 420f;
     private const float EffectsY = 280f;
-    private const float FirstRowY = 120f;
-    private const float RowStep = 92f;
-    private const float HintHeight = 72f;
-    private const float HintSize = 28f;
+    private const float FirstRowY = 130f;
+    private const float RowStep = 84f;
+    // The relaxed mode's note has a gap of its own under its row, tall enough for three lines at the
+    // largest text size, so it never runs into the rows round it.
+    private const float HintGap = 122f;
+    private const float HintHeight = 110f;
+    private const float HintSize = 22f;
     private const float CloseY = -530f;
     private const float CloseWidth = 300f;
     private const float CloseHeight = 90f;
@@ -71,9 +74,10 @@ internal static class SettingsCardParts
             settings.ToggleReducedMotion);
         y -= RowStep;
         Row(settings, box, "relaxed", y, "settings.relaxed", () => Texts.Get("settings.relaxed", ("state", SettingsCard.State(GameSettings.Relaxed))), settings.ToggleRelaxed);
-        y -= RowStep * 0.5f + HintHeight * 0.5f;
-        Widgets.Words("relaxed hint", box, "settings.relaxed_hint", new(0f, y, RowWidth, HintHeight), new(HintSize, Palette.MenuInk) { Wrap = true });
-        y -= RowStep * 0.5f + HintHeight * 0.5f;
+        y -= RowHeight * 0.5f + HintGap * 0.5f;
+        Widgets.Words("relaxed hint", box, "settings.relaxed_hint", new(0f, y, RowWidth, HintHeight), new(HintSize, Palette.MenuInk) { Wrap = true })
+            .FixedWidth = true;
+        y -= HintGap * 0.5f + RowHeight * 0.5f;
         Row(settings, box, "language", y, "settings.language", () => Texts.Get("settings.language", ("language", SettingsCard.LanguageName())), settings.NextLanguage);
         y -= RowStep;
         Row(settings, box, "controls", y, "settings.controls", () => Texts.Get("settings.controls"), settings.OpenControls);
