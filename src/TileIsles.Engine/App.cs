@@ -9,6 +9,9 @@ public static class App
     /// <summary>Hands the URL to the desktop's opener (no shell). False, and logged, when no opener took it.</summary>
     public static bool OpenUrl(string url) => Engine.Current.OpenUrl(url);
 
+    /// <summary>The folder that holds the log.</summary>
+    public static string LogFolder => Engine.Current.LogFolder;
+
     public static void Quit() => Engine.Current.Backend.Host.Quit();
 
     /// <summary>Whether the window fills its monitor; setting it switches as F11 does (and only when it differs).</summary>

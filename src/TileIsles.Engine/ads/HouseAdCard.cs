@@ -67,6 +67,8 @@ internal sealed class HouseAdCard
         _kind.ShowKey(video ? _content.VideoKey : _content.AdvertKey);
         _barShows = -1;
         _videoPart.SetActive(video);
+        // A button that opens nothing would promise what the card cannot keep: shown only with a page to open.
+        MoreButton.Object.SetActive(AdService.Current.Settings.ClickUrl.Length > 0);
         Refresh();
         _root.SetActive(true);
         Engine.Current.GamePaused = true;
@@ -104,13 +106,11 @@ internal sealed class HouseAdCard
             return;
         }
 
-        var url = AdService.Current.Settings.ClickUrl;
-        if (url.Length > 0)
+        // The player leaves the game only when the desktop's opener took the page.
+        if (App.OpenUrl(AdService.Current.Settings.ClickUrl))
         {
-            App.OpenUrl(url);
+            ad.LeaveApplication();
         }
-
-        ad.LeaveApplication();
     }
 
     private void Refresh()

@@ -149,6 +149,7 @@ public static partial class GamePlayScene
         var panel = Widgets.Group(name, canvas, Width * 0.5f, Height * 0.5f);
         Widgets.Rect("dim", panel.Transform, Palette.Dim, new(0f, 0f, Width, Height)).Fit = ViewFit.Width;
         var box = Widgets.Group("box", panel.Transform).Transform;
+        CardZoom.On(box, new System.Numerics.Vector2(BoxWidth, boxHeight));
         Widgets.Image("frame", box, "UI/panel_large", new(0f, 0f, BoxWidth, boxHeight), Palette.PanelFill);
         Widgets.Words("title", box, title, new(0f, boxHeight * 0.5f - 70f, BoxWidth, 80f), new(60f, Palette.Title) { Shadow = true });
         panel.SetActive(false);

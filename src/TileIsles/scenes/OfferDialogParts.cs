@@ -37,6 +37,7 @@ public static class OfferDialogParts
 
         var centre = offerPanel.Transform.Position;
         var panel = Widgets.Group("offer", root.Transform, centre.X, centre.Y);
+        CardZoom.On(panel.Transform, new System.Numerics.Vector2(BoxWidth, BoxHeight));
         Widgets.Image("offer frame", panel.Transform, "UI/panel_small", new(0f, 0f, BoxWidth, BoxHeight), Palette.PanelFill);
         Widgets.Words("offer title", panel.Transform, "offer.title", new(0f, TitleY, BoxWidth, 80f),
             new(52f, Palette.Title) { Shadow = true });
