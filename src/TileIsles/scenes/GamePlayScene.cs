@@ -71,7 +71,7 @@ public static partial class GamePlayScene
         hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);
         hud.m_PanelLose = BuildLosePanel(canvas, commands);
         hud.m_PanelAddCoin = BuildOfferPanel(canvas);
-        settings = SettingsCardParts.Build(canvas);
+        settings = SettingsCardParts.Build(canvas, offersReset: false);
         BuildHoverTips(canvas, keys, hud);
         LoadHudSprites(hud);
         play.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);

@@ -88,7 +88,7 @@ public static partial class MainMenuScene
         var stats = controllers.AddComponent<StatsPanel>();
         Widgets.Button("stats", main.Transform, "UI/btn_stats", RowPlace(2), stats.ButtonStatsClick, "stats.title");
         Stats(canvas, stats);
-        SettingsCardParts.Build(canvas);
+        SettingsCardParts.Build(canvas, offersReset: true);
         GuideAgain(menu.m_HelpPanel, controllers.AddComponent<GuideOffer>());
 
         menu.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);

@@ -10,10 +10,10 @@ namespace TileIsles.Scenes;
 /// </summary>
 internal static class SettingsCardParts
 {
-    private const float CardY = -20f;
+    private const float CardY = -10f;
     private const float CardWidth = 680f;
-    private const float CardHeight = 1170f;
-    private const float TitleY = 510f;
+    private const float CardHeight = 1200f;
+    private const float TitleY = 530f;
     private const float TitleSize = 54f;
     private const float RowWidth = 600f;
     private const float RowHeight = 72f;
@@ -30,23 +30,31 @@ internal static class SettingsCardParts
     private const float KnobWidth = 30f;
     private const float KnobHeight = 60f;
 
-    private const float MusicY = 420f;
-    private const float EffectsY = 280f;
-    private const float FirstRowY = 130f;
+    private const float MusicY = 450f;
+    private const float EffectsY = 330f;
+    private const float FirstRowY = 200f;
     private const float RowStep = 84f;
     // The relaxed mode's note has a gap of its own under its row, tall enough for three lines at the
     // largest text size, so it never runs into the rows round it.
-    private const float HintGap = 122f;
-    private const float HintHeight = 110f;
-    private const float HintSize = 22f;
-    private const float CloseY = -530f;
+    private const float HintGap = 150f;
+    private const float HintHeight = 100f;
+    private const float HintSize = 28f;
+    private const float CloseY = -545f;
     private const float CloseWidth = 300f;
     private const float CloseHeight = 90f;
 
     private const float ControlsHeight = 760f;
+
+    private const float ResetHeight = 560f;
+    private const float ResetWordsHeight = 220f;
+    private const float QuestionSize = 44f;
+    private const float AnswerOffset = 150f;
+    private const float AnswerWidth = 270f;
     private const float ControlsWordsHeight = 230f;
 
-    public static SettingsCard Build(Transform canvas)
+    /// <param name="offersReset">The main menu's card has the reset of progress; a level's has not, as
+    /// the level under way belongs to the progress it would forget.</param>
+    public static SettingsCard Build(Transform canvas, bool offersReset)
     {
         var settings = new SceneObject(nameof(SettingsCard)).AddComponent<SettingsCard>();
         settings.m_SwitchIcons =
@@ -81,6 +89,12 @@ internal static class SettingsCardParts
         Row(settings, box, "language", y, "settings.language", () => Texts.Get("settings.language", ("language", SettingsCard.LanguageName())), settings.NextLanguage);
         y -= RowStep;
         Row(settings, box, "controls", y, "settings.controls", () => Texts.Get("settings.controls"), settings.OpenControls);
+        if (offersReset)
+        {
+            y -= RowStep;
+            Row(settings, box, "reset", y, "settings.reset", () => Texts.Get("settings.reset"), settings.OpenReset);
+            settings.m_ResetCard = Reset(canvas, settings);
+        }
 
         Widgets.LabelButton("close settings", box, "UI/btn_wide_green", "common.close", new(0f, CloseY, CloseWidth, CloseHeight), settings.Close,
             standIn: Palette.Green);
@@ -106,6 +120,27 @@ internal static class SettingsCardParts
         var close = Widgets.LabelButton("close controls", box, "UI/btn_wide_green", "common.close",
             new(0f, -ControlsHeight * 0.5f + 80f, CloseWidth, CloseHeight), settings.CloseControls, standIn: Palette.Green);
         var card = panel.AddComponent<UiCard>().With(close, settings.CloseControls);
+        panel.SetActive(false);
+        return card;
+    }
+
+    /// <summary>The question before the progress goes, naming what goes and what stays.</summary>
+    private static UiCard Reset(Transform canvas, SettingsCard settings)
+    {
+        var panel = Backdrop("reset card", canvas);
+        var box = panel.Transform;
+        Widgets.Image("frame", box, "UI/panel_large", new(0f, 0f, CardWidth, ResetHeight), Palette.PanelFill);
+        // A question, longer than the other cards' titles: smaller, across the card's whole width.
+        Widgets.Words("title", box, "reset.title", new(0f, ResetHeight * 0.5f - 70f, CardWidth - 40f, 80f), new(QuestionSize, Palette.MenuTitleInk));
+        settings.m_ResetWords = Widgets.Words("reset words", box, "reset.body", new(0f, 30f, RowWidth, ResetWordsHeight),
+            new(WordsSize, Palette.MenuInk) { Wrap = true });
+        var y = -ResetHeight * 0.5f + 80f;
+        settings.m_ResetYes = Widgets.LabelButton("reset yes", box, "UI/btn_wide_grey", "reset.yes",
+            new(-AnswerOffset, y, AnswerWidth, CloseHeight), settings.ConfirmReset, standIn: Palette.Grey);
+        var no = Widgets.LabelButton("reset no", box, "UI/btn_wide_green", "common.no",
+            new(AnswerOffset, y, AnswerWidth, CloseHeight), settings.CloseReset, standIn: Palette.Green);
+        // Enter keeps the progress: the safe answer is the one the focus starts on.
+        var card = panel.AddComponent<UiCard>().With(no, settings.CloseReset);
         panel.SetActive(false);
         return card;
     }

@@ -20,6 +20,9 @@ public sealed class SettingsCard : Component
 
     public UiCard? m_Card;
     public UiCard? m_ControlsCard;
+    public UiCard? m_ResetCard;
+    public UiText? m_ResetWords;
+    public UiButton? m_ResetYes;
     public UiSlider? m_MusicVolume;
     public UiSlider? m_EffectsVolume;
     public UiImage? m_MusicSwitch;
@@ -50,6 +53,7 @@ public sealed class SettingsCard : Component
 
     public void Close()
     {
+        m_ResetCard?.Close();
         m_ControlsCard?.Close();
         m_Card?.Close();
     }
@@ -57,6 +61,43 @@ public sealed class SettingsCard : Component
     public void OpenControls() => m_ControlsCard?.Open();
 
     public void CloseControls() => m_ControlsCard?.Close();
+
+    /// <summary>The question before a reset of progress, with what it would forget.</summary>
+    public void OpenReset()
+    {
+        if (m_ResetCard is null)
+        {
+            return;
+        }
+
+        m_ResetWords?.ShowKey("reset.body");
+        m_ResetYes?.Object.SetActive(true);
+        m_ResetCard.Open();
+    }
+
+    public void CloseReset() => m_ResetCard?.Close();
+
+    /// <summary>
+    /// Forgets the progress and starts the menu again from a first launch's progress. When the store
+    /// refuses, the card says that nothing was changed and only its No stays.
+    /// </summary>
+    public void ConfirmReset()
+    {
+        if (m_ResetCard is not { IsOpen: true })
+        {
+            return;
+        }
+
+        if (!ProgressReset.Run())
+        {
+            m_ResetWords?.ShowKey("reset.failed");
+            m_ResetYes?.Object.SetActive(false);
+            return;
+        }
+
+        Close();
+        Stage.Load(SceneNames.MainMenu);
+    }
 
     public void MusicVolumeChanged(int value) => GameSettings.MusicVolume = value;
 

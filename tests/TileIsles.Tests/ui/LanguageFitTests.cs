@@ -79,6 +79,7 @@ public class LanguageFitTests
                 ("settings.language", () => Texts.Get("settings.language", ("language", Texts.Current.NativeName))),
                 ("settings.language_system", () => Texts.Get("settings.language", ("language", Texts.Get("settings.language_system", ("language", Texts.Current.NativeName))))),
             ],
+            ("reset words", _) => [Key("reset.body"), Key("reset.failed")],
             ("hover tip text", _) => [.. HoverTipKeys.Select(Key)],
             _ => [],
         };
