@@ -158,7 +158,15 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         }
         catch (SqliteException e)
         {
-            _log($"Could not remove {removed.Count} keys from {FilePath} ({Describe(e)}); nothing was removed.");
+            var problem = Describe(e);
+            _log($"Could not remove {removed.Count} keys from {FilePath} ({problem}); nothing was removed.");
+            if (problem == StoreProblem.FileReadOnly)
+            {
+                // As for a write: a file opened for reading only stays so, and the next try opens it afresh.
+                _connection!.Dispose();
+                _connection = null;
+            }
+
             return false;
         }
 
@@ -276,6 +284,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         catch (SqliteException e)
         {
             problem = Describe(e);
+            if (problem == StoreProblem.FileReadOnly)
+            {
+                // SQLite opened the file for reading only and keeps it so: the next write opens it afresh,
+                // so it lands once the file takes writes again.
+                _connection!.Dispose();
+                _connection = null;
+            }
+
             return false;
         }
 

@@ -36,7 +36,7 @@ public static partial class GamePlayScene
 
     public static void Build()
     {
-        var anim = BoardSceneParts.Build();
+        var anim = BuildBoard();
 
         // The board's search must be listening before the level deals.
         new SceneObject(nameof(BoardWatch)).AddComponent<BoardWatch>();
