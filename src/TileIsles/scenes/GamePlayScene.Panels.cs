@@ -197,6 +197,7 @@ public static partial class GamePlayScene
 
         var centre = offerPanel.Transform.Position;
         var panel = Widgets.Group("offer", root.Transform, centre.X, centre.Y);
+        CardZoom.On(panel.Transform, new System.Numerics.Vector2(BoxWidth, OfferBoxHeight));
         Widgets.Image("offer frame", panel.Transform, "UI/panel_small", new(0f, 0f, BoxWidth, OfferBoxHeight), Palette.PanelFill);
         Widgets.Words("offer title", panel.Transform, "offer.title", new(0f, OfferTitleY, BoxWidth, 80f),
             new(52f, Palette.Title) { Shadow = true });
