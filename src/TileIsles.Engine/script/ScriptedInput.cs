@@ -29,8 +29,9 @@ public sealed class ScriptedInput(IInput window) : IInput
         var real = window.Poll();
         if (_queued.TryDequeue(out var scripted))
         {
+            var moved = scripted.Pointer != _pointer;
             _pointer = scripted.Pointer;
-            return scripted with { Unfocused = real.Unfocused };
+            return scripted with { Unfocused = real.Unfocused, PointerMoved = moved };
         }
 
         _pointer = real.Pointer;

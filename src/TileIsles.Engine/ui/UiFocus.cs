@@ -30,8 +30,6 @@ internal sealed class UiFocus(Engine engine)
 
     private readonly List<IUiControl> _candidates = [];
     private readonly List<Canvas> _canvases = [];
-    private Vector2 _lastPointer;
-    private bool _pointerKnown;
 
     /// <summary>The ring is shown: no pointer movement since the last key.</summary>
     public bool RingShown { get; private set; } = true;
@@ -66,13 +64,11 @@ internal sealed class UiFocus(Engine engine)
     /// <summary>Handles this frame's focus keys; returns the keys it used, which the rest of the game does not see.</summary>
     public ulong Process(in InputSnapshot input)
     {
-        if ((_pointerKnown && Vector2.DistanceSquared(input.Pointer, _lastPointer) > 1f) || input.PointerDown)
+        if (input.PointerMoved || input.PointerDown)
         {
             RingShown = false;
         }
 
-        _lastPointer = input.Pointer;
-        _pointerKnown = true;
         if (input.KeysDown == 0 || input.AltHeld)
         {
             return 0;
