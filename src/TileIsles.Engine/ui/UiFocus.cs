@@ -64,7 +64,8 @@ internal sealed class UiFocus(Engine engine)
     /// <summary>Handles this frame's focus keys; returns the keys it used, which the rest of the game does not see.</summary>
     public ulong Process(in InputSnapshot input)
     {
-        if (input.PointerMoved || input.PointerDown)
+        // The wheel is the mouse's too: it may scroll the focused control out of its view.
+        if (input.PointerMoved || input.PointerDown || input.Wheel != 0f)
         {
             RingShown = false;
         }
@@ -90,6 +91,11 @@ internal sealed class UiFocus(Engine engine)
         if ((input.KeysDown & NavigationKeys) != 0)
         {
             RingShown = true;
+            if (!ringWasShown && layer.Focus is { } shown)
+            {
+                // The mouse may have scrolled it away meanwhile: the ring comes back where it can be seen.
+                Reveal(shown);
+            }
         }
 
         if (input.WentDown(Key.Tab))
@@ -284,7 +290,12 @@ internal sealed class UiFocus(Engine engine)
     private static void MoveTo(CardStack.Layer layer, IUiControl control)
     {
         layer.Focus = control;
-        // A control inside a scroll view is brought into its viewport (the map's level buttons).
+        Reveal(control);
+    }
+
+    /// <summary>A control inside a scroll view is brought into its viewport (the map's level buttons).</summary>
+    private static void Reveal(IUiControl control)
+    {
         if (control.Object.Transform.Parent?.Object.GetComponentInParent<ScrollView>() is { } scroll && Face(control) is { } face)
         {
             scroll.BringIntoView(face.CanvasRect, ScrollMargin);
