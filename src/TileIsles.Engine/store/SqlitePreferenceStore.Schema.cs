@@ -130,7 +130,7 @@ public sealed partial class SqlitePreferenceStore
         {
             var readable = tables.Contains("prefs") && ReadColumns.All(ColumnNames(connection, "prefs").Contains);
             var named = tables.Contains("identity") && ColumnNames(connection, "identity").Contains("id");
-            return new Shape(IsEmpty: !readable, IsStrict: true, HasIdentity: named, IsLater: true);
+            return new Shape(IsEmpty: !readable, IsStrict: true, HasIdentity: named);
         }
 
         if (!tables.Contains("prefs"))
@@ -192,7 +192,7 @@ public sealed partial class SqlitePreferenceStore
             return values;
         }
 
-        if (!shape.IsStrict && !shape.IsLater)
+        if (!shape.IsStrict)
         {
             log?.Invoke("The prefs table was not made STRICT; each value is checked as it is read.");
         }
@@ -350,8 +350,9 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <summary>
-    /// What the file's tables are: none yet, prefs made STRICT or not, with the identity row or without;
-    /// or a later format's, of which only the prefs columns read here are looked at.
+    /// What the file's tables are: none yet, prefs made STRICT or not, with the identity row or without.
+    /// Of a later format's tables only the prefs columns read here count, and they are taken as STRICT:
+    /// how that version makes its table is its own affair.
     /// </summary>
-    private readonly record struct Shape(bool IsEmpty, bool IsStrict, bool HasIdentity, bool IsLater = false);
+    private readonly record struct Shape(bool IsEmpty, bool IsStrict, bool HasIdentity);
 }

@@ -39,7 +39,9 @@ public sealed partial class SqlitePreferenceStore
         SqliteFull => StoreProblem.DiskFull,
         // A full disk at start shows as an I/O error: the shared-memory index cannot be sized.
         SqliteIoError => StoreProblem.DiskFailing,
-        SqliteReadOnly or SqlitePermission or SqliteCantOpen => StoreProblem.ReadOnly,
+        // The file opened, but only for reading: it is the file that takes no writes, not the folder.
+        SqliteReadOnly => StoreProblem.FileReadOnly,
+        SqlitePermission or SqliteCantOpen => StoreProblem.ReadOnly,
         // Another program (a backup, an editor) holds the file's write lock past the wait.
         SqliteBusy or SqliteLocked => StoreProblem.InUse,
         _ => e.Message,

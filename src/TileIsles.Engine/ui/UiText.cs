@@ -95,7 +95,7 @@ public sealed class UiText : UiElement
     /// </summary>
     public bool FixedWidth { get; set; }
 
-    internal override float Growth => Object.Engine.UiRenderer.TextScale;
+    internal override float Growth => TextGrowth;
 
     internal override bool KeepsWidth => FixedWidth;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
@@ -54,7 +55,7 @@ public static partial class MainMenuScene
     private const float StatsFirstRowY = CentreY + 170f;
     private const float StatsRowFontSize = 34f;
     private const float StatsLabelX = CentreX - 60f;
-    private const float StatsValueX = CentreX + 165f;
+    private const float StatsValueX = CentreX + 145f;
     private const float StatsValueWidth = 230f;
 
     private static readonly string[] HelpWords =
@@ -102,7 +103,7 @@ public static partial class MainMenuScene
                 new(HelpWordsSize, Palette.MenuInk, TextAlign.MiddleLeft)).Wrap = true;
         }
 
-        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight),
+        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 80f, HelpKeysHeight),
             new(HelpKeysSize, Palette.MenuInk)).Wrap = true;
         var got = Widgets.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close",
             new(CentreX, HelpCloseY, WideButtonWidth, WideButtonHeight), close);
@@ -122,6 +123,7 @@ public static partial class MainMenuScene
         ranking.m_Words.Wrap = true;
         var (rate, _) = Answers(panel.Transform, ("rate", "rate.yes", ranking.PressRate), ("rate later", "rate.later", ranking.PressNo), CentreY - 200f);
         panel.AddComponent<UiCard>().With(rate, ranking.PressNo);
+        Grows(panel, RateWidth, RateHeight);
         panel.SetActive(false);
         return panel;
     }
@@ -143,6 +145,7 @@ public static partial class MainMenuScene
             new(CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight), notice.PressOnline).Object;
         notice.m_panel = panel;
         panel.AddComponent<UiCard>().With(close, notice.PressClose);
+        Grows(panel, PrivacyWidth, PrivacyHeight);
         return panel;
     }
 
@@ -154,13 +157,18 @@ public static partial class MainMenuScene
         var (yes, _) = Answers(panel.Transform, ("exit yes", "common.yes", yesNo.PressYes), ("exit no", "common.no", yesNo.PressNo), CentreY - 80f);
         // Enter leaves, as the dialog's question expects; Back stays.
         panel.AddComponent<UiCard>().With(yes, yesNo.PressNo);
+        Grows(panel, ExitWidth, ExitHeight);
         panel.SetActive(false);
         return panel;
     }
 
-    private static void GuideAgain(SceneObject help, GuideOffer offer) =>
+    /// <summary>The help card's last button; the card grows with the text size once it has all its parts.</summary>
+    private static void GuideAgain(SceneObject help, GuideOffer offer)
+    {
         Widgets.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "help.guide",
             new(GuideButtonX, GuideButtonY, GuideButtonWidth, GuideButtonHeight), offer.ButtonGuideAgainClick, GuideButtonFont);
+        Grows(help, HelpWidth, HelpHeight);
+    }
 
     private static void Stats(Transform canvas, StatsPanel stats)
     {
@@ -189,6 +197,7 @@ public static partial class MainMenuScene
         var close = Widgets.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close",
             new(CentreX, CentreY - StatsHeight * 0.5f + 80f, WideButtonWidth, WideButtonHeight), stats.ButtonStatsClose);
         panel.AddComponent<UiCard>().With(close, stats.Close);
+        Grows(panel, StatsWidth, StatsHeight);
         stats.m_Panel = panel;
         panel.SetActive(false);
     }
@@ -199,6 +208,10 @@ public static partial class MainMenuScene
         Widgets.Rect("dim", panel.Transform, Palette.MenuDim, new(CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight)).Fit = ViewFit.Width;
         return panel;
     }
+
+    /// <summary>The card on <paramref name="panel"/>, centred in the canvas, grows with the text size as far as the view holds it.</summary>
+    private static void Grows(SceneObject panel, float width, float height) =>
+        CardZoom.Gather(panel.Transform, new Vector2(CentreX, CentreY), new Vector2(width, height));
 
     private static void Card(Transform panel, float y, float width, float height) =>
         Widgets.Image("card", panel, "UI/panel_large", new(CentreX, y, width, height), Palette.MenuPanel);

@@ -257,5 +257,7 @@ public sealed class MenuTests : IDisposable
     }
 
     private static UiImage Button(SceneObject panel, string name) =>
-        panel.Transform.Children.Select(c => c.Object).First(o => o.Name == name).GetComponent<UiImage>()!;
+        Descendants(panel.Transform).Select(c => c.Object).First(o => o.Name == name).GetComponent<UiImage>()!;
+
+    private static IEnumerable<Transform> Descendants(Transform t) => t.Children.SelectMany(c => Descendants(c).Prepend(c));
 }

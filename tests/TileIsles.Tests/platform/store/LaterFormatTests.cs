@@ -54,7 +54,7 @@ public sealed class LaterFormatTests : IDisposable
     [Fact]
     public void A_later_format_without_the_columns_read_here_shows_nothing_and_is_kept()
     {
-        MakeLaterFile(SqlitePreferenceStore.FormatVersion + 5, "data BLOB");
+        MakeLaterFile(SqlitePreferenceStore.FormatVersion + 5, "data BLOB", identity: "uuid TEXT");
         var original = File.ReadAllBytes(DbPath);
 
         using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
@@ -66,6 +66,7 @@ public sealed class LaterFormatTests : IDisposable
 
         Assert.Equal(original, File.ReadAllBytes(DbPath));
         Assert.Null(Directory.GetFiles(_dir.Path, "*.corrupt-*").FirstOrDefault());
+        Assert.Contains("showing what it holds, but nothing is written to it", Assert.Single(_log));
     }
 
     // A later version killed after it raised the format leaves the raise in its log, not yet in the
@@ -114,38 +115,49 @@ public sealed class LaterFormatTests : IDisposable
         Assert.Equal(10L, Scalar(check, "SELECT value FROM prefs WHERE key = 'UNBLOCK_LEVEL'"));
     }
 
-    // Files this version makes, and files of earlier versions it takes over, carry its format.
+    // Files this version makes, and files of earlier versions it takes over (without an identity, or
+    // named but not yet marked), carry its format; and every write from then on is counted in the
+    // identity row, so each commit in the log carries it.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_store_marks_its_own_format(bool earlierFile)
+    [InlineData("new", 0)]
+    [InlineData("unnamed", 0)]
+    [InlineData("unmarked", 1)]
+    public void The_store_marks_its_own_format_and_counts_every_write(string file, long countedAtOpen)
     {
-        if (earlierFile)
+        if (file != "new")
         {
             using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
             connection.Open();
             Run(connection, "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (0, 1)), value INTEGER NOT NULL) STRICT");
             Run(connection, "INSERT INTO prefs VALUES ('UNBLOCK_LEVEL', 0, 4)");
+            if (file == "unmarked")
+            {
+                Run(connection, "CREATE TABLE identity (id TEXT NOT NULL, writes INTEGER NOT NULL) STRICT");
+                Run(connection, "INSERT INTO identity VALUES ('mine', 0)");
+            }
         }
 
         using (var store = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)))
         {
-            Assert.Equal(earlierFile ? 4 : 1, store.GetInt("UNBLOCK_LEVEL", 1));
+            Assert.Equal(file == "new" ? 1 : 4, store.GetInt("UNBLOCK_LEVEL", 1));
+            store.SetInt("UNBLOCK_LEVEL", 5);
+            store.SetInt("hint_", 2);
         }
 
         using var check = new SqliteConnection($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
         check.Open();
         Assert.Equal((long)SqlitePreferenceStore.FormatVersion, Scalar(check, "PRAGMA user_version"));
         Assert.Equal(1L, Scalar(check, "SELECT count(*) FROM identity"));
+        Assert.Equal(countedAtOpen + 2, Scalar(check, "SELECT writes FROM identity"));
     }
 
     /// <param name="columns">The prefs columns after the key and kind.</param>
-    private void MakeLaterFile(int format, string columns)
+    private void MakeLaterFile(int format, string columns, string identity = "id TEXT NOT NULL")
     {
         using var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False");
         connection.Open();
         Run(connection, $"CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, {columns}) STRICT");
-        Run(connection, "CREATE TABLE identity (id TEXT NOT NULL, writes INTEGER NOT NULL, made TEXT) STRICT");
+        Run(connection, $"CREATE TABLE identity ({identity}, writes INTEGER NOT NULL, made TEXT) STRICT");
         Run(connection, "CREATE TABLE achievements (name TEXT PRIMARY KEY, at INTEGER) STRICT");
         Run(connection, "INSERT INTO identity VALUES ('later', 3, 'today')");
         if (columns.StartsWith("value", StringComparison.Ordinal))
