@@ -46,7 +46,21 @@ public sealed class CardStack
     public bool IsOpen(UiCard card)
     {
         Prune();
-        return _cards.Exists(l => l.Card == card) && card.Object.ActiveInHierarchy;
+        if (!card.Object.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        // A loop, not a predicate: asked every frame, a capturing lambda would allocate each time.
+        foreach (var layer in _cards)
+        {
+            if (layer.Card == card)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

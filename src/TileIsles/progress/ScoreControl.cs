@@ -23,7 +23,11 @@ public class ScoreControl : Component
     /// <summary>How many kinds of power-up a win may grant.</summary>
     public const int BonusKinds = BonusHint + 1;
 
-    private const string StarKeyStem = "UNBLOCK_LEVEL_STAR";
+    public const string StarKeyStem = "UNBLOCK_LEVEL_STAR";
+    public const string UnlockKey = "UNBLOCK_LEVEL";
+    public const string ShuffleKey = "Shuffle_";
+    public const string UndoKey = "undo_";
+    public const string HintKey = "hint_";
 
     /// <summary>Each level's star key, made once: the map asks for them every time it lays out a page.</summary>
     private static readonly string[] StarKeys =
@@ -47,7 +51,10 @@ public class ScoreControl : Component
 
     public static SuperInt m_Hint => Created(ref _hint);
 
-    /// <summary>Re-reads every value from the store; a stored unlock level below 1 counts as 1 in memory only.</summary>
+    /// <summary>
+    /// Re-reads every value from the store; a stored unlock level below 1 counts as 1, and a value no play
+    /// can make (a power-up count below 0, stars outside 0 to 3) as its default, in memory only.
+    /// </summary>
     public static void loadGame()
     {
         m_UnblockLevel.Load();
@@ -58,6 +65,45 @@ public class ScoreControl : Component
         if (m_UnblockLevel.Get() <= 0)
         {
             m_UnblockLevel.Set(DefaultUnlockLevel);
+        }
+
+        DistrustImpossibleValues();
+    }
+
+    /// <summary>
+    /// A hand-edited or damaged file can hold what no play makes; shown, it would put "-5" on a power-up
+    /// or more stars on a level than it has. Each such value reads as its default, with one line, and
+    /// its key keeps what it holds until the game writes it.
+    /// </summary>
+    private static void DistrustImpossibleValues()
+    {
+        foreach (var count in new[] { _shuffle!, _undo!, _hint! })
+        {
+            if (count.NUM < 0)
+            {
+                DebugLog.Log($"Preference {count.KEY} holds {count.NUM}, below 0; {count.NUM_DEFAULT} is used");
+                count.NUM = count.NUM_DEFAULT;
+            }
+        }
+
+        var stars = _unblockLevelStar!;
+        var bad = 0;
+        for (var i = 0; i < stars.N; i++)
+        {
+            if (stars.NUM[i] is < 0 or > PlayStats.StarsPerLevel)
+            {
+                if (bad++ == 0)
+                {
+                    DebugLog.Log($"Preference {StarKeys[i]} holds {stars.NUM[i]} stars, outside 0 to {PlayStats.StarsPerLevel}; {stars.NUM_DEFAULT} is used");
+                }
+
+                stars.NUM[i] = stars.NUM_DEFAULT;
+            }
+        }
+
+        if (bad > 1)
+        {
+            DebugLog.Log($"Other levels with stars outside 0 to {PlayStats.StarsPerLevel}: {bad - 1}; {stars.NUM_DEFAULT} is used for each");
         }
     }
 
@@ -135,11 +181,12 @@ public class ScoreControl : Component
     {
         if (_unblockLevel is null)
         {
-            _unblockLevel = new SuperInt(DefaultUnlockLevel, "UNBLOCK_LEVEL");
+            _unblockLevel = new SuperInt(DefaultUnlockLevel, UnlockKey);
             _unblockLevelStar = new SuperArrayInt(StarLevels, DefaultStars, StarKeyStem);
-            _shuffle = new SuperInt(DefaultPowerUps, "Shuffle_");
-            _undo = new SuperInt(DefaultPowerUps, "undo_");
-            _hint = new SuperInt(DefaultPowerUps, "hint_");
+            _shuffle = new SuperInt(DefaultPowerUps, ShuffleKey);
+            _undo = new SuperInt(DefaultPowerUps, UndoKey);
+            _hint = new SuperInt(DefaultPowerUps, HintKey);
+            DistrustImpossibleValues();
         }
 
         return value!;

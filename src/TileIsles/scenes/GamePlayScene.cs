@@ -44,6 +44,7 @@ public static partial class GamePlayScene
         // The board's search must be listening before the level deals.
         new SceneObject(nameof(BoardWatch)).AddComponent<BoardWatch>();
         new SceneObject(nameof(FocusPause)).AddComponent<FocusPause>();
+        var keyboard = SceneKeys.LevelKeyboard();
         var play = new SceneObject(nameof(GamePlay)).AddComponent<GamePlay>();
         play.m_FramePos1 = new Vector3(TrayX, 0f, TrayZ);
         var hud = new SceneObject(nameof(GamePlayUI)).AddComponent<GamePlayUI>();
@@ -69,15 +70,18 @@ public static partial class GamePlayScene
         var keys = new LevelButtons();
         BuildPlayingPanel(canvas, hud, anim, commands, layout, keys);
         BuildBanner(canvas, anim);
-        hud.m_PanelPause = BuildPausePanel(canvas, commands, keys);
+        SettingsCard? settings = null;
+        hud.m_PanelPause = BuildPausePanel(canvas, commands, keys, () => settings?.Open());
         hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);
         hud.m_PanelLose = BuildLosePanel(canvas, commands);
         hud.m_PanelAddCoin = BuildOfferPanel(canvas);
+        settings = SettingsCardParts.Build(canvas, offersReset: false);
+        BuildHoverTips(canvas, keys, hud);
         LoadHudSprites(hud);
         play.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
         new SceneObject(nameof(LostBoardNotice)).AddComponent<LostBoardNotice>();
-        SceneKeys.BindLevel(keys);
+        SceneKeys.BindLevel(keyboard, keys);
         // The board holds the focus (its tile ring) until Tab brings it to the HUD's buttons.
         CardStack.Current.SetScreen(null, play.PressBack, focusOptional: true);
     }

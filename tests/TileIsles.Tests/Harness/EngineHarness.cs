@@ -43,15 +43,22 @@ public class EngineHarness : IDisposable
     /// <summary>Runs after every frame: scene tests check their invariants here.</summary>
     public Action? AfterFrame { get; set; }
 
+    /// <summary>Runs before every frame, once its input is queued.</summary>
+    public Action? BeforeFrame { get; set; }
+
     public IReadOnlyList<string> Log => Engine.LogLines;
 
     public IReadOnlyList<AudioEvent> Sounds => Backend.Audio.Requests;
 
     public IReadOnlyList<string> OpenedUrls => Backend.Host.OpenedUrls;
 
-    public void Frame()
+    public void Frame() => Frame(Step);
+
+    /// <summary>One frame that took <paramref name="seconds"/>, as a stalled or hurried window's would.</summary>
+    public void Frame(float seconds)
     {
-        Engine.Tick(Step);
+        BeforeFrame?.Invoke();
+        Engine.Tick(seconds);
         AfterFrame?.Invoke();
     }
 
