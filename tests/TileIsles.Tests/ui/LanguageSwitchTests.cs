@@ -16,8 +16,8 @@ public partial class LanguageSwitchTests
 {
     private const int Russian = 6;
 
-    // Latin words a Russian screen keeps: the game's name, key names and file names.
-    private static readonly HashSet<string> Kept = new(StringComparer.Ordinal) { "Tile", "Isles", "Ctrl", "Enter", "Esc", "prefs", "db", "game", "log" };
+    // Latin words a Russian screen keeps: the game's name, the names of keys and pad buttons, file names.
+    private static readonly HashSet<string> Kept = new(StringComparer.Ordinal) { "Tile", "Isles", "Ctrl", "Enter", "Esc", "Start", "LB", "prefs", "db", "game", "log" };
 
     [Theory]
     [InlineData(SceneNames.MainMenu)]
