@@ -165,11 +165,14 @@ public sealed class DegradedStoreTests : IDisposable
         {
             using (locked)
             {
+                // Told at start, before a win could be made in vain.
+                Assert.Equal(StoreProblem.FileReadOnly, store.WriteProblem);
+                Assert.False(store.IsPersistent);
                 Assert.Equal(6, store.GetInt("UNBLOCK_LEVEL", 0));
                 store.SetInt("UNBLOCK_LEVEL", 7);
-                Assert.Equal(StoreProblem.FileReadOnly, store.WriteProblem);
                 Assert.Equal((7, 3), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR4", 0)));
-                Assert.Contains("(the preferences file is read-only)", Assert.Single(_log));
+                var line = Assert.Single(_log);
+                Assert.Contains($"Preferences file {path} could not be opened for writing (the file opened for reading only)", line);
             }
 
             store.SetInt("hint_", 4);
