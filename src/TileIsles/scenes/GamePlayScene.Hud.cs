@@ -37,12 +37,20 @@ public static partial class GamePlayScene
     /// <summary>How far the badge stands out past the button's top right corner.</summary>
     private const float BadgeOverhang = 6f;
 
+    private const float TipWidth = 340f;
+    private const float TipHeight = 48f;
+    private const float TipFontSize = 28f;
+
     /// <summary>Above the background, below every tile that lands in the tray.</summary>
     private const int TrayPanelOrder = BackgroundOrder + 1;
 
     // A caption over its number, grown together so that a larger text size keeps them apart and inside the bar.
     private const float CaptionRise = 18f;
-    private const float CaptionedWidth = 150f;
+    private const float CaptionedWidth = 170f;
+
+    // Far enough apart that the longest caption ("УРОВЕНЬ") keeps a gap from its neighbour when grown.
+    private const float LevelPairX = 192f;
+    private const float TilesPairX = 376f;
     private const float CaptionedHeight = 86f;
     private const float CaptionedMostGrowth = 1.25f;
 
@@ -69,8 +77,8 @@ public static partial class GamePlayScene
             "hud.pause", Palette.Blue);
         left.Add(keys.Pause.Transform);
 
-        hud.m_TextLevel = CaptionedNumber("level", top, "hud.level", 200f, left);
-        hud.m_TextTiles = CaptionedNumber("tiles", top, "hud.tiles", 360f, left);
+        hud.m_TextLevel = CaptionedNumber("level", top, "hud.level", LevelPairX, left);
+        hud.m_TextTiles = CaptionedNumber("tiles", top, "hud.tiles", TilesPairX, left);
         var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
         AnimEffect.AddTextCountTileRun(pulse);
         anim.m_TextCountTiles = pulse;
@@ -142,6 +150,23 @@ public static partial class GamePlayScene
         fill.Sprite = Resources.LoadSprite("UI/panel_small");
         fill.SortingOrder = TrayPanelOrder;
         tray.m_Fill = fill;
+    }
+
+    /// <summary>The HUD buttons' names and keys, shown after a short rest of the pointer on a button.</summary>
+    private static void BuildHoverTips(Transform canvas, LevelButtons keys, GamePlayUI hud)
+    {
+        var tips = new SceneObject(nameof(HoverTips)).AddComponent<HoverTips>();
+        var plate = Widgets.Rect("hover tip", canvas, Palette.MapTooltip, new(0f, 0f, TipWidth, TipHeight));
+        plate.RaycastTarget = false;
+        plate.GrowsWithText = true;
+        tips.m_Plate = plate;
+        tips.m_Text = Widgets.Text("hover tip text", plate.Transform, "", new(0f, 0f, TipWidth - 16f, TipHeight), new(TipFontSize, Color.White));
+        tips.Add(keys.Pause, "tip.pause").Add(keys.Music, "tip.music").Add(keys.Sound, "tip.sound")
+            .Add(keys.Shuffle, "tip.shuffle").Add(keys.Undo, "tip.undo").Add(keys.Hint, "tip.hint");
+        if (hud.m_ButtonAddCoin?.GetComponent<UiButton>() is { } add)
+        {
+            tips.Add(add, "tip.add");
+        }
     }
 
     private static UiButton ButtonOf(UiText counter) => counter.Object.GetComponentInParent<UiButton>()!;

@@ -29,7 +29,7 @@ public class LanguageFitTests
         "time.tenths", "time.seconds", "time.minutes", "time.hours_minutes", "time.clock", "count.hints", "count.shuffles", "count.undos",
         "privacy.link_failed",
         // Written on a button only when its art is missing (a damaged copy of the game), as a rescue, not a layout.
-        "hud.add", "hud.music", "hud.pause", "hud.sound",
+        "hud.add", "hud.music", "hud.pause", "hud.sound", "menu.quit",
         // The notices across the top of the view: checked by Every_notice_line_fits_across_the_narrowest_view.
         "notice.cannot_save", "notice.log_set_aside", "notice.log_set_aside_detail", "notice.file_set_aside", "notice.file_set_aside_detail",
         "notice.crashed", "notice.crashed_detail", "save.disk_full", "save.disk_failing", "save.read_only", "save.file_read_only", "save.damaged", "save.not_open", "save.later_version", "save.in_use", "save.unknown",
@@ -68,11 +68,34 @@ public class LanguageFitTests
             ("seconds", "video") => [Key("ad.reward_earned"), ("ad.reward_in", () => Texts.Get("ad.reward_in", ("seconds", 30)))],
             ("stat value 3", _) => [("time.hours_minutes", () => TimeText.Total(LongTotal))],
             ("page name", _) => [("map.island", () => Texts.Get("map.island", ("island", GameLevels.PageCount)))],
+            ("music volume words", _) => [("settings.music_volume", () => Texts.Get("settings.music_volume", ("percent", GameSettings.MaxVolume)))],
+            ("effects volume words", _) => [("settings.effects_volume", () => Texts.Get("settings.effects_volume", ("percent", GameSettings.MaxVolume)))],
+            ("fullscreen label", _) => Switched("settings.fullscreen"),
+            ("reduced motion label", _) => Switched("settings.reduced_motion"),
+            ("relaxed label", _) => Switched("settings.relaxed"),
+            ("text size label", _) => [("settings.text_size", () => Texts.Get("settings.text_size", ("percent", GameSettings.TextScales[^1])))],
+            ("language label", _) =>
+            [
+                ("settings.language", () => Texts.Get("settings.language", ("language", Texts.Current.NativeName))),
+                ("settings.language_system", () => Texts.Get("settings.language", ("language", Texts.Get("settings.language_system", ("language", Texts.Current.NativeName))))),
+            ],
+            ("reset words", _) => [Key("reset.body"), Key("reset.failed")],
+            ("hover tip text", _) => [.. HoverTipKeys.Select(Key)],
             _ => [],
         };
     }
 
     private static (string, Func<string>) Key(string key) => (key, () => Texts.Get(key));
+
+    private static readonly string[] HoverTipKeys = ["tip.pause", "tip.music", "tip.sound", "tip.shuffle", "tip.undo", "tip.hint", "tip.add"];
+
+    /// <summary>A settings row that shows a switch: its words with either state.</summary>
+    private static (string, Func<string>)[] Switched(string key) =>
+    [
+        ("settings.on", () => Texts.Get(key, ("state", Texts.Get("settings.on")))),
+        ("settings.off", () => Texts.Get(key, ("state", Texts.Get("settings.off")))),
+        (key, () => Texts.Get(key, ("state", Texts.Get("settings.off")))),
+    ];
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -106,6 +129,43 @@ public class LanguageFitTests
         }
 
         Assert.True(overflows.Count == 0, string.Join("\n", overflows.Distinct()));
+    }
+
+    /// <summary>
+    /// A card grows as a whole with the text size; a box on it that reaches past its edge would still
+    /// put words over the frame or off the card, whatever the box itself holds.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_box_on_a_card_stays_on_the_card(string language, int scale)
+    {
+        var outside = new List<string>();
+        foreach (var (width, height) in Windows)
+        {
+            foreach (var scene in Scenes)
+            {
+                using var game = Open(scene, width, height, language, scale);
+                foreach (var (o, text) in Boxes(game))
+                {
+                    if (o.GetComponentInParent<CardZoom>() is not { } card)
+                    {
+                        continue;
+                    }
+
+                    var centre = card.Transform.Position;
+                    var size = card.CardSize * card.Zoom;
+                    var box = text.CanvasRect;
+                    if (box.X < centre.X - size.X * 0.5f - 0.5f || box.X + box.Width > centre.X + size.X * 0.5f + 0.5f
+                        || box.Y < centre.Y - size.Y * 0.5f - 0.5f || box.Y + box.Height > centre.Y + size.Y * 0.5f + 0.5f)
+                    {
+                        outside.Add(string.Create(CultureInfo.InvariantCulture,
+                            $"{language} box '{o.Name}' on card '{card.Object.Name}' ({card.Transform.Parent?.Object.Name}) at {scale}% in {width}x{height}: box {box.X:0},{box.Y:0} {box.Width:0}x{box.Height:0}, card centre {centre.X:0},{centre.Y:0} size {size.X:0}x{size.Y:0}"));
+                    }
+                }
+            }
+        }
+
+        Assert.True(outside.Count == 0, string.Join("\n", outside.Distinct()));
     }
 
     [Fact]
