@@ -13,7 +13,7 @@ internal static class SettingsCardParts
     private const float CardY = -10f;
     private const float CardWidth = 680f;
     private const float CardHeight = 1200f;
-    private const float TitleY = 530f;
+    private const float TitleY = 520f;
     private const float TitleSize = 54f;
     private const float RowWidth = 600f;
     private const float RowHeight = 72f;
