@@ -104,11 +104,16 @@ public sealed partial class Engine
         return still;
     }
 
-    /// <summary>What keeps the loop from resting now, besides the frame itself and its input: names of
-    /// tweens, routines due in the next frame and components due at once. For tests and the log.</summary>
+    /// <summary>What keeps the loop from resting now: the last frame showing something new, tweens,
+    /// routines due in the next frame and components due at once, by name. For tests and the log.</summary>
     internal List<string> KeptAwakeBy()
     {
         var by = new List<string>();
+        if (!Graphics.LastFrameUnchanged)
+        {
+            by.Add("the last frame showed something new");
+        }
+
         if (!GamePaused && Tweens.Count > 0)
         {
             by.Add($"{Tweens.Count} tweens");
@@ -156,26 +161,23 @@ public sealed partial class Engine
         var started = clock.Elapsed.TotalSeconds;
         var until = started + Math.Min(seconds, LongestRest);
         frames = 0;
-        while (!Backend.ShouldClose && !QuitAsked)
+
+        // What came with the frame's own end is looked at first.
+        var news = Backend.PollNews();
+        while (!news && !Backend.ShouldClose && !QuitAsked)
         {
             var left = until - clock.Elapsed.TotalSeconds;
-            if (left <= 0)
-            {
-                break;
-            }
-
-            if (WaitForWake(TimeSpan.FromSeconds(Math.Min(step, left))))
+            if (left <= 0 || WaitForWake(TimeSpan.FromSeconds(Math.Min(step, left))))
             {
                 break;
             }
 
             frames++;
-            if (Backend.PollNews())
+            news = Backend.PollNews();
+            if (!news)
             {
-                break;
+                Audio.Update();
             }
-
-            Audio.Update();
         }
 
         _stillFrames = 0;

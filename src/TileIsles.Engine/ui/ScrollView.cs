@@ -98,9 +98,14 @@ public sealed class ScrollView : UiElement, IUiControl
 
     public ScrollView() => UpdatesEachFrame = true;
 
+    // A flick coasts with time; otherwise the view moves only under the pointer.
+    protected internal override double StillFor => Coasting ? 0 : double.PositiveInfinity;
+
+    private bool Coasting => !_dragging && MathF.Abs(_velocity) >= 1f && Range > 0f;
+
     protected override void Update()
     {
-        if (_dragging || MathF.Abs(_velocity) < 1f || Range <= 0f)
+        if (!Coasting)
         {
             return;
         }

@@ -31,6 +31,9 @@ public sealed class HintMarker : Component
 
     public HintMarker() => UpdatesEachFrame = true;
 
+    // The rings pulse while they are up; with reduced motion they stand still.
+    protected override double StillFor => Motion.Reduced ? double.PositiveInfinity : 0;
+
     /// <summary>How many tiles carry a ring now.</summary>
     public int Count => _tiles.Count;
 
