@@ -54,7 +54,7 @@ public sealed class ScrollView : UiElement, IUiControl
             return;
         }
 
-        _velocity = delta.Y / MathF.Max(Time.Delta, 1e-3f);
+        _velocity = delta.Y / MathF.Max(Time.MotionDelta, 1e-3f);
         NormalizedPosition = _normalized with { Y = _normalized.Y - delta.Y / Range };
     }
 
@@ -111,8 +111,8 @@ public sealed class ScrollView : UiElement, IUiControl
         }
 
         // Flicks coast to a stop over about half a second.
-        NormalizedPosition = _normalized with { Y = _normalized.Y - _velocity * Time.Delta / Range };
-        _velocity *= MathF.Pow(Deceleration, Time.Delta);
+        NormalizedPosition = _normalized with { Y = _normalized.Y - _velocity * Time.MotionDelta / Range };
+        _velocity *= MathF.Pow(Deceleration, Time.MotionDelta);
         if (_normalized.Y is <= 0f or >= 1f)
         {
             _velocity = 0f;

@@ -77,7 +77,7 @@ public sealed class HintMarker : Component
 
     protected override void Update()
     {
-        _age += Time.Delta;
+        _age += Time.MotionDelta;
         var alpha = Motion.Reduced ? 1f : FaintAlpha + (1f - FaintAlpha) * (0.5f + 0.5f * MathF.Cos(MathF.Tau * _age / PulseSeconds));
         for (var i = _tiles.Count - 1; i >= 0; i--)
         {

@@ -45,8 +45,19 @@ public class EngineHarness : IDisposable
 
     public void Frame()
     {
-        Engine.Tick(Step);
+        Engine.Tick(TakeDelta());
         AfterFrame?.Invoke();
+    }
+
+    // A rest that ran to the end of a RunSeconds is time that has passed: the next frame, however it is
+    // run, covers it, as the window's next frame does.
+    private double _nextDelta = Step;
+
+    private float TakeDelta()
+    {
+        var d = (float)_nextDelta;
+        _nextDelta = Step;
+        return d;
     }
 
     public void Frames(int count)
@@ -73,13 +84,11 @@ public class EngineHarness : IDisposable
     {
         var slots = (long)Math.Ceiling(seconds / Step - 1e-6);
         var run = 0;
-        var delta = (double)Step;
         for (long slot = 0; slot < slots; slot++)
         {
-            Engine.Tick((float)delta);
+            Engine.Tick(TakeDelta());
             AfterFrame?.Invoke();
             run++;
-            delta = Step;
             var still = Engine.StillFor;
             if (still <= 0 || Backend.PollNews() || Engine.WaitForWake(TimeSpan.Zero))
             {
@@ -91,7 +100,7 @@ public class EngineHarness : IDisposable
             if (rest > 0)
             {
                 Engine.Rested(rest * Step, rest);
-                delta = (rest + 1) * (double)Step;
+                _nextDelta = (rest + 1) * (double)Step;
                 slot += rest;
             }
         }
