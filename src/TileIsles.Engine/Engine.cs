@@ -46,12 +46,13 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         Backend = backend;
         _current = this;
-        _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink);
+        _log = new LogRecord(options.LogCapacity, options.LogSink, options.WarningSink ?? options.LogSink, options.DetailToLog);
         _fixedSteps = options.FixedSteps;
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         PreviousCrashLog = options.PreviousCrashLog;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
+        LogFolder = options.LogFolder;
         Camera = new Camera(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
@@ -92,6 +93,9 @@ public sealed partial class Engine : IDisposable
     public string? PreviousCrashLog { get; }
 
     public Resources Resources { get; }
+
+    /// <summary>Where the log is written (<see cref="EngineOptions.LogFolder"/>).</summary>
+    public string LogFolder { get; }
 
     /// <summary>The string tables and the language in use, read from the resources on first use.</summary>
     public Text.TextCatalog Texts => _texts ??= Text.TextCatalog.Load(Text.TextCatalog.FolderIn(Resources.Root), WriteWarning);
@@ -323,6 +327,9 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>A log line about something wrong that a player at a terminal should see.</summary>
     public void WriteWarning(string line) => _log.Warn(line);
+
+    /// <summary>Records a developer's line; it reaches the log sink only when <see cref="EngineOptions.DetailToLog"/>.</summary>
+    public void WriteDetail(string line) => _log.Detail(line);
 
     public void Dispose()
     {

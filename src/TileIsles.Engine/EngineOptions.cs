@@ -3,8 +3,11 @@ namespace TileIsles.Platform;
 /// <summary>How an engine is set up: where resources are, the store, the random seed and the log sink.</summary>
 public sealed class EngineOptions
 {
-    /// <summary>The folder of the shipped resources; by default "resources" beside the executable.</summary>
-    public string ResourceRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "resources");
+    /// <summary>The folder of the shipped resources; by default the one <see cref="GameFolders.Resources"/> finds.</summary>
+    public string ResourceRoot { get; init; } = GameFolders.Resources();
+
+    /// <summary>Where the log is written, as the game tells the player (the privacy notice).</summary>
+    public string LogFolder { get; init; } = "";
 
     /// <summary>The preference store; by default an in-memory one (tests).</summary>
     public IPreferenceStore? Prefs { get; init; }
@@ -14,6 +17,9 @@ public sealed class EngineOptions
 
     /// <summary>Where log lines go besides the in-memory record (stderr and game.log in the real game).</summary>
     public Action<string>? LogSink { get; init; }
+
+    /// <summary>Whether developers' lines (<see cref="DebugLog.Detail"/>) reach <see cref="LogSink"/>; --verbose.</summary>
+    public bool DetailToLog { get; init; }
 
     /// <summary>Where warnings go besides the in-memory record; <see cref="LogSink"/> when unset.</summary>
     public Action<string>? WarningSink { get; init; }

@@ -13,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.AttachIfStartedFromOne();
         var options = GameOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -51,7 +52,8 @@ public static class Program
             return 2;
         }
 
-        using var log = new LogFile(dataDir, verbose: options.Verbose);
+        var logDir = GameFolders.Log(options.DataDir, dataDir);
+        using var log = new LogFile(logDir, verbose: options.Verbose);
         var previousCrashLog = CrashReport.TakePrevious(dataDir);
         if (previousCrashLog is not null)
         {
@@ -63,6 +65,7 @@ public static class Program
 
         // The store opens (its native library loads, the file is checked) on a worker while the window opens.
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
+        var resources = GameFolders.Resources();
 
         // Set while the last commit is gathered: a placement reported then is one of its writes.
         IPreferenceTransaction? lastCommit = null;
@@ -89,9 +92,9 @@ public static class Program
                             WindowMemory.Save(prefsOpening.GetAwaiter().GetResult(), placement);
                         }
                     },
-                    IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
-                    DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(options)),
-                    FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
+                    IconPath = Path.Combine(resources, "UI", "icon.png"),
+                    DecodeAhead = Resources.TextureFiles(resources, SceneRegistry.FirstArt(options)),
+                    FontAhead = Resources.FontFile(resources),
                     VerboseNativeLog = options.Verbose,
                     Log = log.Warn,
                     Trace = log.Write,
@@ -114,7 +117,10 @@ public static class Program
             Seed = options.Seed,
             LogSink = log.Write,
             WarningSink = log.Warn,
+            DetailToLog = options.Verbose,
             PreviousCrashLog = previousCrashLog,
+            ResourceRoot = resources,
+            LogFolder = logDir,
             FixedSteps = options.Headless,
         });
 

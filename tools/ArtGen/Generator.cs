@@ -17,6 +17,9 @@ internal sealed class Generator(RepoPaths paths)
     private const int TileAtlasWidth = 1260;
     private const int UiAtlasWidth = 2048;
 
+    // The icon theme's usual sizes up to 512, which also covers Windows (up to 256) and macOS (up to 512).
+    private static readonly int[] ReleaseIconSides = [16, 32, 48, 64, 128, 256, 512];
+
     public IReadOnlyList<string> Run()
     {
         using var font = SKTypeface.FromFile(paths.Font)
@@ -51,6 +54,15 @@ internal sealed class Generator(RepoPaths paths)
                 Png.SaveOpaque(bitmap, path);
             }
 
+            written.Add(path);
+        }
+
+        Directory.CreateDirectory(paths.ReleaseIcons);
+        foreach (var side in ReleaseIconSides)
+        {
+            using var icon = MenuArt.Icon(faces, side);
+            var path = Path.Combine(paths.ReleaseIcons, $"tile-isles-{side}.png");
+            Png.Save(icon, path);
             written.Add(path);
         }
 

@@ -97,7 +97,7 @@ internal static class BenchScene
     // 20 UI images: a top bar with 4 buttons, a bottom bar with 6, and 8 progress pips; then 3 labels.
     private static void BuildUi(int tileCount)
     {
-        Transform canvas = UiFactory.Canvas("BenchCanvas");
+        Transform canvas = Widgets.Canvas("BenchCanvas");
         var rects = new List<Rect> { new(0, 0, ViewWidth, 64) };
         for (int b = 0; b < 4; b++)
         {
@@ -118,9 +118,8 @@ internal static class BenchScene
         for (int u = 0; u < rects.Count; u++)
         {
             Rect r = rects[u];
-            UiImage image = UiFactory.Image($"Ui{u}", canvas, "Tiles/tile_01",
-                (r.X + r.Width * 0.5f) * CanvasPerPixel, Canvas.ReferenceHeight - (r.Y + r.Height * 0.5f) * CanvasPerPixel,
-                r.Width * CanvasPerPixel, r.Height * CanvasPerPixel);
+            UiImage image = Widgets.Image($"Ui{u}", canvas, "Tiles/tile_01",
+                new((r.X + r.Width * 0.5f) * CanvasPerPixel, Canvas.ReferenceHeight - (r.Y + r.Height * 0.5f) * CanvasPerPixel, r.Width * CanvasPerPixel, r.Height * CanvasPerPixel));
             image.Color = Hsv.ToColor(200 + u * 7, 0.45f, 0.95f);
         }
 
@@ -133,9 +132,8 @@ internal static class BenchScene
     {
         const float BoxWidthPx = 200f;
         const float BoxHeightPx = 30f;
-        UiFactory.Text(text, canvas, text,
-            (leftPx + BoxWidthPx * 0.5f) * CanvasPerPixel, Canvas.ReferenceHeight - (topPx + BoxHeightPx * 0.5f) * CanvasPerPixel,
-            BoxWidthPx * CanvasPerPixel, BoxHeightPx * CanvasPerPixel,
-            LabelSizePx * CanvasPerPixel, Color.White, TextAlign.UpperLeft);
+        Widgets.Text(text, canvas, text,
+            new((leftPx + BoxWidthPx * 0.5f) * CanvasPerPixel, Canvas.ReferenceHeight - (topPx + BoxHeightPx * 0.5f) * CanvasPerPixel, BoxWidthPx * CanvasPerPixel, BoxHeightPx * CanvasPerPixel),
+            new(LabelSizePx * CanvasPerPixel, Color.White, TextAlign.UpperLeft));
     }
 }

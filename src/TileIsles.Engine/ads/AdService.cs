@@ -55,7 +55,7 @@ internal sealed class AdService
     {
         AppId = appId;
         EnsureHost();
-        DebugLog.Log($"Ad layer started for {appId}");
+        DebugLog.Detail($"Ad layer started for {appId}");
     }
 
     public void Track(HouseAd ad)

@@ -67,6 +67,8 @@ internal sealed class HouseAdCard
         _kind.ShowKey(video ? _content.VideoKey : _content.AdvertKey);
         _barShows = -1;
         _videoPart.SetActive(video);
+        // A button that opens nothing would promise what the card cannot keep: shown only with a page to open.
+        MoreButton.Object.SetActive(AdService.Current.Settings.ClickUrl.Length > 0);
         Refresh();
         _root.SetActive(true);
         Engine.Current.GamePaused = true;
@@ -107,13 +109,11 @@ internal sealed class HouseAdCard
             return;
         }
 
-        var url = AdService.Current.Settings.ClickUrl;
-        if (url.Length > 0)
+        // The player leaves the game only when the desktop's opener took the page.
+        if (App.OpenUrl(AdService.Current.Settings.ClickUrl))
         {
-            App.OpenUrl(url);
+            ad.LeaveApplication();
         }
-
-        ad.LeaveApplication();
     }
 
     private void Refresh()
@@ -143,43 +143,41 @@ internal sealed class HouseAdCard
 
     private void BuildContent(Transform root, AdCardContent content)
     {
-        var backdrop = Widgets.Rect("backdrop", root, Backdrop, CentreX, Height * 0.5f, Width, Height);
+        var backdrop = Widgets.Rect("backdrop", root, Backdrop, new(CentreX, Height * 0.5f, Width, Height));
         backdrop.RaycastTarget = true;
         backdrop.Fit = ViewFit.Width;
-        Widgets.Rect("panel", root, PanelColor, CentreX, 640f, 620f, 820f);
-        _kind = Widgets.Text("kind", root, "", CentreX, 1010f, 600f, 50f, 34f, Faint);
-        Widgets.Text("title", root, "", CentreX, 900f, 600f, 110f, 84f, Color.White).ShowKey(content.TitleKey).Shadow = true;
-        Widgets.Text("line", root, "", CentreX, 770f, 580f, 120f, 38f, Color.White).ShowKey(content.BlurbKey);
+        Widgets.Rect("panel", root, PanelColor, new(CentreX, 640f, 620f, 820f));
+        _kind = Widgets.Text("kind", root, "", new(CentreX, 1010f, 600f, 50f), new(34f, Faint));
+        Widgets.Words("title", root, content.TitleKey, new(CentreX, 900f, 600f, 110f), new(84f, Color.White) { Shadow = true });
+        Widgets.Words("line", root, content.BlurbKey, new(CentreX, 770f, 580f, 120f), new(38f, Color.White));
         var showcase = content.ShowcaseSprites;
         for (var i = 0; i < showcase.Count; i++)
         {
-            var tile = Image("tile " + i, root, showcase[i], CentreX + (i - showcase.Count / 2) * (TileWidth + 8f), 590f, TileWidth, TileHeight);
+            var tile = Widgets.Image("tile " + i, root, showcase[i],
+                new(CentreX + (i - showcase.Count / 2) * (TileWidth + 8f), 590f, TileWidth, TileHeight), MissingArt);
             tile.RaycastTarget = false;
         }
 
-        var more = Image("more", root, content.MoreButtonSprite, CentreX, 440f, 360f, 96f);
-        MoreButton = more.Object.AddComponent<UiButton>().OnPress(More);
-        Widgets.Text("more label", more.Transform, "", 0f, 0f, 360f, 96f, 40f, Color.White).ShowKey(content.MoreKey).Shadow = true;
+        MoreButton = Widgets.LabelButton("more", root, content.MoreButtonSprite, content.MoreKey, new(CentreX, 440f, 360f, 96f), More,
+            standIn: MissingArt);
 
         _videoPart = new SceneObject("video", root);
-        var track = Widgets.Rect("bar", _videoPart.Transform, BarBack, CentreX, BarY, BarWidth, BarHeight);
+        var track = Widgets.Rect("bar", _videoPart.Transform, BarBack, new(CentreX, BarY, BarWidth, BarHeight));
         track.RaycastTarget = false;
         _bar = track.Object.AddComponent<UiScrollbar>();
         _bar.Size = new Vector2(BarWidth, BarHeight);
-        var fill = Widgets.Rect("fill", track.Transform, BarFill, 0f, 0f, BarWidth, BarHeight);
+        var fill = Widgets.Rect("fill", track.Transform, BarFill, new(0f, 0f, BarWidth, BarHeight));
         fill.RaycastTarget = false;
         _bar.Handle = fill;
-        _barText = Widgets.Text("seconds", _videoPart.Transform, "", CentreX, BarY - 50f, 600f, 50f, 32f, Color.White);
+        _barText = Widgets.Text("seconds", _videoPart.Transform, "", new(CentreX, BarY - 50f, 600f, 50f), new(32f, Color.White));
 
-        var close = Image("close", root, content.CloseButtonSprite, CloseButtonCentre.X, CloseButtonCentre.Y, CloseSize, CloseSize);
-        CloseButton = close.Object.AddComponent<UiButton>().OnPress(Close);
-        if (close.Sprite is null)
+        CloseButton = Widgets.Button("close", root, content.CloseButtonSprite, new(CloseButtonCentre.X, CloseButtonCentre.Y, CloseSize, CloseSize), Close,
+            standIn: MissingArt);
+        if (CloseButton.Object.GetComponent<UiImage>()?.Sprite is null)
         {
-            Widgets.Text("close label", close.Transform, "X", 0f, 0f, CloseSize, CloseSize, 52f, Color.White).Shadow = true;
+            // A cross, not a word: it reads the same in every language.
+            Widgets.Text("close label", CloseButton.Transform, "X", new(0f, 0f, CloseSize, CloseSize),
+                new(52f, Color.White) { Shadow = true });
         }
     }
-
-    // Missing art shows as a plate of its own colour: a button must still be seen and hit.
-    private static UiImage Image(string name, Transform parent, string? sprite, float x, float y, float w, float h) =>
-        Widgets.Image(name, parent, sprite, x, y, w, h, MissingArt);
 }

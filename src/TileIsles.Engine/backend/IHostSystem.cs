@@ -13,4 +13,12 @@ public interface IHostSystem
 
     /// <summary>Seconds after which the screen may sleep; negative means never.</summary>
     void SetSleepTimeout(int seconds);
+
+    /// <summary>True while the window fills its monitor (a host without a window never does).</summary>
+    bool Fullscreen => false;
+
+    /// <summary>Switches the window between fullscreen and as it was, as F11 does.</summary>
+    void ToggleFullscreen()
+    {
+    }
 }

@@ -4,7 +4,7 @@ namespace TileIsles.Platform;
 /// The engine's record of debug-log lines, oldest first and bounded, and where each line goes on: plain
 /// lines to the log sink, warnings to the warning sink (which also reaches a player at a terminal).
 /// </summary>
-internal sealed class LogRecord(int capacity, Action<string>? logSink, Action<string>? warningSink)
+internal sealed class LogRecord(int capacity, Action<string>? logSink, Action<string>? warningSink, bool detailToSink = false)
 {
     private readonly List<string> _lines = [];
 
@@ -13,6 +13,8 @@ internal sealed class LogRecord(int capacity, Action<string>? logSink, Action<st
     public void Write(string line) => Record(line, logSink);
 
     public void Warn(string line) => Record(line, warningSink);
+
+    public void Detail(string line) => Record(line, detailToSink ? logSink : null);
 
     private void Record(string line, Action<string>? sink)
     {

@@ -12,7 +12,9 @@ public sealed partial class SqlitePreferenceStore
     public const long MostBytes = 8L * 1024 * 1024;
 
     private const string AsideTimestampFormat = "yyyyMMdd'T'HHmmss'Z'";
-    private const int BusyTimeoutSeconds = 5;
+    // Only another program (a backup, a database editor) ever holds the file's lock, and a write waits
+    // in the frame that makes it: held values are safe in memory, so the wait is short.
+    private const int BusyTimeoutSeconds = 2;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -36,6 +38,10 @@ public sealed partial class SqlitePreferenceStore
             }
 
             return Use(OpenAndLoad(FilePath, writable: true));
+        }
+        catch (LaterFormatException e)
+        {
+            return OpenLater(e);
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -100,9 +106,38 @@ public sealed partial class SqlitePreferenceStore
         }
     }
 
+    /// <summary>
+    /// A later version of the game wrote the file, in a layout this one does not know: what it can read is
+    /// shown, from a copy, and nothing is ever written into the file, so the later version finds it as it left it.
+    /// </summary>
+    private (SqliteConnection? Connection, MemoryPreferenceStore Values) OpenLater(LaterFormatException later)
+    {
+        _isLater = true;
+        WriteProblem = StoreProblem.LaterVersion;
+        try
+        {
+            // A log beside the file was checked before the format was seen: what is still there is its own.
+            var values = LoadCopy(withSideFiles: true).Values;
+            _log($"Preferences file {FilePath} {later.Message}; showing what it holds, but nothing is written " +
+                 "to it, so progress will not be saved this session.");
+            return (null, values);
+        }
+        catch (Exception e) when (IsDamage(e) || IsEnvironmentFault(e))
+        {
+            _log($"Preferences file {FilePath} {later.Message} and could not be read ({e.Message}); it is left " +
+                 "as it is and progress will not be saved this session.");
+            return (null, new MemoryPreferenceStore());
+        }
+    }
+
     /// <summary>After a failed open, a later write tries once more to reach the file, without reloading it.</summary>
     private bool TryReconnect()
     {
+        if (_isLater)
+        {
+            return false;
+        }
+
         try
         {
             // The folder was read-only when the game started, so a log beside the file was never checked.
@@ -153,12 +188,25 @@ public sealed partial class SqlitePreferenceStore
         try
         {
             // Everything up to the load only reads, so a damaged file is moved aside exactly as found.
-            CheckHeader(path);
-            connection.Open();
+            // Seen in the header first, so a later version's file is not even opened for writing; a
+            // format raised in its log since shows once it is open.
+            var format = CheckHeader(path);
+            if (format <= FormatVersion || !writable)
+            {
+                connection.Open();
+                format = FormatOf(connection);
+            }
+
+            var later = format > FormatVersion;
+            if (later && writable)
+            {
+                throw new LaterFormatException(format);
+            }
+
             CheckIntegrity(connection);
-            var shape = CheckSchema(connection);
+            var shape = CheckSchema(connection, later);
             var values = Load(connection, shape, writable ? _log : null);
-            var named = writable && Configure(connection, shape);
+            var named = writable && Configure(connection, shape, format);
             var identity = shape.HasIdentity || named ? ReadIdentity(connection) : null;
 
             return new Opened(connection, values, identity);
@@ -221,6 +269,10 @@ public sealed partial class SqlitePreferenceStore
         _hasIdentity = opened.Identity is not null;
         return (opened.Connection, opened.Values);
     }
+
+    /// <summary>The file's format is later than <see cref="FormatVersion"/>: the game reads it but never writes it.</summary>
+    private sealed class LaterFormatException(long format) : Exception(
+        $"was written by a later version of the game (format {format}; this one knows format {FormatVersion})");
 
     /// <summary>A connection with what it holds: the values and the store's identity (null for a file made before it had one).</summary>
     private readonly record struct Opened(SqliteConnection Connection, MemoryPreferenceStore Values, string? Identity);

@@ -32,6 +32,15 @@ public sealed partial class SqlitePreferenceStore
 
     private const int IntegrityProblemsReported = 3;
 
+    /// <summary>
+    /// The layout of the file, in its user_version. A later game that changes the tables raises it; this
+    /// one then reads what it can from such a file and writes nothing into it (<see cref="LaterFormatException"/>).
+    /// </summary>
+    public const int FormatVersion = 1;
+
+    // The columns this game reads, whatever a later format adds beside them.
+    private static readonly string[] ReadColumns = ["key", "kind", "value"];
+
     /// <summary>Lines about unreadable values in one load; the rest are counted in one more line.</summary>
     private const int BadValuesReported = 5;
 
@@ -39,17 +48,18 @@ public sealed partial class SqlitePreferenceStore
 
     // SQLite deletes the write-ahead log and journal of a file smaller than one page as it opens it,
     // so such a file is recognised here, before SQLite sees it, and moved aside with its side files.
-    private static void CheckHeader(string path)
+    /// <returns>The format the header names (its user_version); 0 for a file not there yet or empty.</returns>
+    private static long CheckHeader(string path)
     {
         if (!File.Exists(path))
         {
-            return;
+            return 0;
         }
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         if (stream.Length == 0)
         {
-            return;
+            return 0;
         }
 
         var header = new byte[HeaderLength];
@@ -69,6 +79,8 @@ public sealed partial class SqlitePreferenceStore
         {
             throw new InvalidDataException($"only {stream.Length} bytes, shorter than its first {pageSize}-byte page");
         }
+
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(UserVersionOffset));
     }
 
     private static void CheckIntegrity(SqliteConnection connection)
@@ -94,7 +106,9 @@ public sealed partial class SqlitePreferenceStore
     /// columns. A table made without STRICT (by hand, or by another tool) is used all the same: every
     /// value is checked as it is read, so what it may hold never reaches the game.
     /// </summary>
-    private static Shape CheckSchema(SqliteConnection connection)
+    /// <param name="later">A file of a later format: other columns and tables are its own, and a file
+    /// without the columns read here simply holds nothing for this game.</param>
+    private static Shape CheckSchema(SqliteConnection connection, bool later)
     {
         var tables = new List<string>();
         using (var command = connection.CreateCommand())
@@ -110,6 +124,13 @@ public sealed partial class SqlitePreferenceStore
         if (tables.Count == 0)
         {
             return new Shape(IsEmpty: true, IsStrict: true, HasIdentity: false);
+        }
+
+        if (later)
+        {
+            var readable = tables.Contains("prefs") && ReadColumns.All(ColumnNames(connection, "prefs").Contains);
+            var named = tables.Contains("identity") && ColumnNames(connection, "identity").Contains("id");
+            return new Shape(IsEmpty: !readable, IsStrict: true, HasIdentity: named);
         }
 
         if (!tables.Contains("prefs"))
@@ -131,25 +152,31 @@ public sealed partial class SqlitePreferenceStore
 
     private static void CheckColumns(SqliteConnection connection, string table, string expected)
     {
-        var columns = new List<string>();
-        using (var command = connection.CreateCommand())
-        {
-            command.CommandText =
-                "SELECT name, type, \"notnull\", pk FROM pragma_table_info($table) ORDER BY cid";
-            command.Parameters.AddWithValue("$table", table);
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                columns.Add($"{reader.GetString(0)} {reader.GetString(1)} {reader.GetInt64(2)} {reader.GetInt64(3)}");
-            }
-        }
-
-        var found = string.Join(", ", columns);
+        var found = string.Join(", ", Columns(connection, table));
         if (found != expected)
         {
             throw new InvalidDataException($"{table} table has columns ({LogText.Quote(found)}), expected ({expected})");
         }
     }
+
+    /// <summary>Each column of <paramref name="table"/> as "name type notnull key-position".</summary>
+    private static List<string> Columns(SqliteConnection connection, string table)
+    {
+        var columns = new List<string>();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, type, \"notnull\", pk FROM pragma_table_info($table) ORDER BY cid";
+        command.Parameters.AddWithValue("$table", table);
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            columns.Add($"{reader.GetString(0)} {reader.GetString(1)} {reader.GetInt64(2)} {reader.GetInt64(3)}");
+        }
+
+        return columns;
+    }
+
+    private static List<string> ColumnNames(SqliteConnection connection, string table) =>
+        [.. Columns(connection, table).Select(column => column[..column.IndexOf(' ', StringComparison.Ordinal)])];
 
     /// <summary>
     /// Reads every row whose value the game can use. A row it cannot (a text where a number belongs, a
@@ -253,7 +280,8 @@ public sealed partial class SqlitePreferenceStore
     }
 
     /// <returns>True when the store had no identity (a fresh file, or one made by an earlier version) and was given one.</returns>
-    private bool Configure(SqliteConnection connection, Shape shape)
+    /// <param name="format">The file's user_version as found: a store made before the format was marked gets it now.</param>
+    private bool Configure(SqliteConnection connection, Shape shape, long format)
     {
         var mode = Scalar(connection, "PRAGMA journal_mode = WAL");
         if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
@@ -267,29 +295,43 @@ public sealed partial class SqlitePreferenceStore
         // per level, so the cost of the sync never shows.
         Scalar(connection, "PRAGMA synchronous = FULL");
 
-        if (shape.HasIdentity)
+        if (shape.HasIdentity && format == FormatVersion)
         {
             return false;
         }
 
-        var id = Guid.NewGuid().ToString("N");
         using var transaction = connection.BeginTransaction(deferred: false);
         if (shape.IsEmpty)
         {
             Run(connection, transaction, CreateTableSql);
         }
 
-        Run(connection, transaction, CreateIdentitySql);
-        using (var insert = connection.CreateCommand())
+        if (shape.HasIdentity)
         {
+            // Counted like any write, so the commit that marks the format carries the identity too.
+            Run(connection, transaction, CountWriteSql);
+        }
+        else
+        {
+            Run(connection, transaction, CreateIdentitySql);
+            using var insert = connection.CreateCommand();
             insert.Transaction = transaction;
             insert.CommandText = InsertIdentitySql;
-            insert.Parameters.AddWithValue("$id", id);
+            insert.Parameters.AddWithValue("$id", Guid.NewGuid().ToString("N"));
             insert.ExecuteNonQuery();
         }
 
+        Run(connection, transaction, $"PRAGMA user_version = {FormatVersion}");
         transaction.Commit();
-        return true;
+        return !shape.HasIdentity;
+    }
+
+    /// <summary>The file's format (its user_version): 0 for a file made before the game marked it.</summary>
+    private static long FormatOf(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version";
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     private static void Run(SqliteConnection connection, SqliteTransaction transaction, string sql)
@@ -307,6 +349,10 @@ public sealed partial class SqlitePreferenceStore
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    /// <summary>What the file's tables are: none yet, prefs made STRICT or not, with the identity row or without.</summary>
+    /// <summary>
+    /// What the file's tables are: none yet, prefs made STRICT or not, with the identity row or without.
+    /// Of a later format's tables only the prefs columns read here count, and they are taken as STRICT:
+    /// how that version makes its table is its own affair.
+    /// </summary>
     private readonly record struct Shape(bool IsEmpty, bool IsStrict, bool HasIdentity);
 }

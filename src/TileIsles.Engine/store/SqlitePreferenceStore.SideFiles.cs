@@ -8,6 +8,7 @@ public sealed partial class SqlitePreferenceStore
     private const int PageSizeOffset = 16;
     private const int WriteVersionOffset = 18;
     private const int ReadVersionOffset = 19;
+    private const int UserVersionOffset = 60;
     private const byte WalVersion = 2;
     private const int WalHeaderLength = 32;
     private const int LargestPageSizeMarker = 1;

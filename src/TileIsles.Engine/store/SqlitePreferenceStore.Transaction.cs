@@ -26,6 +26,8 @@ public sealed partial class SqlitePreferenceStore
         "value = max(-2147483648, min(2147483647, CASE WHEN " + Readable + " THEN value ELSE $default END + $value)) RETURNING value";
 
     private const int SqlitePermission = 3;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteReadOnly = 8;
     private const int SqliteIoError = 10;
     private const int SqliteFull = 13;
@@ -37,7 +39,11 @@ public sealed partial class SqlitePreferenceStore
         SqliteFull => StoreProblem.DiskFull,
         // A full disk at start shows as an I/O error: the shared-memory index cannot be sized.
         SqliteIoError => StoreProblem.DiskFailing,
-        SqliteReadOnly or SqlitePermission or SqliteCantOpen => StoreProblem.ReadOnly,
+        // The file opened, but only for reading: it is the file that takes no writes, not the folder.
+        SqliteReadOnly => StoreProblem.FileReadOnly,
+        SqlitePermission or SqliteCantOpen => StoreProblem.ReadOnly,
+        // Another program (a backup, an editor) holds the file's write lock past the wait.
+        SqliteBusy or SqliteLocked => StoreProblem.InUse,
         _ => e.Message,
     };
 

@@ -28,6 +28,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
 
     private SqliteConnection? _connection;
     private bool _hasIdentity;
+    private bool _isLater;
     private bool _disposed;
 
     /// <summary>
@@ -195,6 +196,14 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         catch (SqliteException e)
         {
             problem = Describe(e);
+            if (problem == StoreProblem.FileReadOnly)
+            {
+                // SQLite opened the file for reading only and keeps it so: the next write opens it afresh,
+                // so it lands once the file takes writes again.
+                _connection!.Dispose();
+                _connection = null;
+            }
+
             return false;
         }
 

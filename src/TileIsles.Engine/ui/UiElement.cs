@@ -29,7 +29,11 @@ public abstract class UiElement : Component
         if (Growth is > 1f and var grow)
         {
             // A wide box grows no wider than the view; its text wraps or must fit in that.
-            w = MathF.Max(w, MathF.Min(w * grow, Canvas.VisibleWidth * MostOfTheView));
+            if (!KeepsWidth)
+            {
+                w = MathF.Max(w, MathF.Min(w * grow, Canvas.VisibleWidth * MostOfTheView));
+            }
+
             h *= grow;
         }
         switch (Fit)
@@ -49,6 +53,12 @@ public abstract class UiElement : Component
 
     /// <summary>How much the player's text size grows this element about its centre: 1 unless it is text or a text's plate.</summary>
     internal virtual float Growth => 1f;
+
+    /// <summary>The player's text size, or 1 on a card that grows as a whole (<see cref="CardZoom"/>).</summary>
+    private protected float TextGrowth => Object.GetComponentInParent<CardZoom>() is null ? Object.Engine.UiRenderer.TextScale : 1f;
+
+    /// <summary>Grows in height only: a text on a plate that does not grow, drawn as large as the plate's width allows.</summary>
+    internal virtual bool KeepsWidth => false;
 
     internal abstract void Draw(UiRenderer renderer);
 }

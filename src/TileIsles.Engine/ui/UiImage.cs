@@ -14,7 +14,7 @@ public sealed class UiImage : UiElement
     /// </summary>
     public bool GrowsWithText { get; set; }
 
-    internal override float Growth => GrowsWithText ? Object.Engine.UiRenderer.TextScale : 1f;
+    internal override float Growth => GrowsWithText ? TextGrowth : 1f;
 
     /// <summary>Sets the size to the sprite's own size in canvas units.</summary>
     public void SetNativeSize()

@@ -81,7 +81,7 @@ internal sealed class UiRenderer(Engine engine)
         var r = ToView(element.RectAt(position, worldScale));
         if (element is UiText text)
         {
-            var spare = text.FontSize * TextScale * Scale * MathF.Abs(worldScale.Y);
+            var spare = text.FontSize * text.Growth * Scale * MathF.Abs(worldScale.Y);
             return r.Bottom + spare >= clip.Y && r.Y - spare <= clip.Bottom;
         }
 
@@ -160,10 +160,10 @@ internal sealed class UiRenderer(Engine engine)
     /// </summary>
     private (string Shown, float Size) Fitted(UiText text, Rect dest, float normal)
     {
-        var size = normal * TextScale;
+        var size = normal * text.Growth;
         if (!text.Wrap)
         {
-            if (TextScale > 1f)
+            if (size > normal)
             {
                 var m = G.MeasureText(engine.Resources.DefaultFont, text.Text, size);
                 var fit = MathF.Min(m.X > dest.Width ? dest.Width / m.X : 1f, m.Y > dest.Height ? dest.Height / m.Y : 1f);

@@ -89,7 +89,15 @@ public sealed class UiText : UiElement
     internal float WrapSize;
     internal string Wrapped = "";
 
-    internal override float Growth => Object.Engine.UiRenderer.TextScale;
+    /// <summary>
+    /// The player's text size grows the box in height only, so the text grows as far as its width holds
+    /// it: for a label on a button whose plate keeps its size beside its neighbours.
+    /// </summary>
+    public bool FixedWidth { get; set; }
+
+    internal override float Growth => TextGrowth;
+
+    internal override bool KeepsWidth => FixedWidth;
 
     internal override void Draw(UiRenderer renderer) => renderer.DrawText(this);
 }

@@ -12,12 +12,12 @@ public partial class AdmobAds
 
     public static void HandleRewardBasedVideoLoaded(object? sender, EventArgs args)
     {
-        DebugLog.Log("Admob HandleRewardBasedVideoLoaded");
+        DebugLog.Detail("Admob HandleRewardBasedVideoLoaded");
         ShowAddButton(true);
     }
 
     public static void HandleRewardBasedVideoFailedToLoad(object? sender, AdLoadFailure args) =>
-        DebugLog.Log("Admob HandleRewardBasedVideoFailedToLoad" + args.Message);
+        DebugLog.Detail("Admob HandleRewardBasedVideoFailedToLoad" + args.Message);
 
     public static void HandleRewardBasedVideoOpened(object? sender, EventArgs args)
     {
@@ -30,7 +30,7 @@ public partial class AdmobAds
     /// <summary>The grant is always the same three power-ups; the network's amount and type are only logged.</summary>
     public static void HandleRewardBasedVideoRewarded(object? sender, Reward args)
     {
-        DebugLog.Log("User rewarded with: " + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
+        DebugLog.Detail("User rewarded with: " + args.Amount.ToString(CultureInfo.InvariantCulture) + " " + args.Type);
         ScoreControl.m_Hint.PlusAndSave(RewardHints);
         ScoreControl.m_Shuffle.PlusAndSave(RewardShuffles);
         ScoreControl.m_undo.PlusAndSave(RewardUndos);
@@ -44,10 +44,10 @@ public partial class AdmobAds
     }
 
     public static void HandleOnInterstitialAdLoaded(object? sender, EventArgs args) =>
-        DebugLog.Log("Admob HandleOnInterstitialAdLoaded " + args);
+        DebugLog.Detail("Admob HandleOnInterstitialAdLoaded " + args);
 
     public static void HandleOnInterstitialAdFailedToLoad(object? sender, AdLoadFailure args) =>
-        DebugLog.Log("Admob HandleOnInterstitialAdFailedToLoad " + args.Message);
+        DebugLog.Detail("Admob HandleOnInterstitialAdFailedToLoad " + args.Message);
 
     public static void HandleOnInterstitialAdOpened(object? sender, EventArgs args)
     {
@@ -55,10 +55,10 @@ public partial class AdmobAds
 
     public static void HandleOnInterstitialAdClosed(object? sender, EventArgs args)
     {
-        DebugLog.Log("Admob HandleOnInterstitialAdClosed");
+        DebugLog.Detail("Admob HandleOnInterstitialAdClosed");
         RequestInterstitial();
     }
 
     public static void HandleOnInterstitialAdLeavingApplication(object? sender, EventArgs args) =>
-        DebugLog.Log("Admob HandleOnInterstitialAdLeavingApplication");
+        DebugLog.Detail("Admob HandleOnInterstitialAdLeavingApplication");
 }

@@ -86,15 +86,15 @@ public partial class AdmobAds : Component
     /// <summary>Shows the rewarded video when one is loaded; otherwise asks for one and shows nothing.</summary>
     public static void showRewardVideoAds()
     {
-        DebugLog.Log("admob " + rewardBasedVideo);
+        DebugLog.Detail("admob " + rewardBasedVideo);
         if (rewardBasedVideo is { } video && video.IsLoaded())
         {
-            DebugLog.Log("admob 1 " + video);
+            DebugLog.Detail("admob 1 " + video);
             video.Show();
         }
         else
         {
-            DebugLog.Log("admob 2" + rewardBasedVideo);
+            DebugLog.Detail("admob 2" + rewardBasedVideo);
             RequestRewardBasedVideo();
         }
     }

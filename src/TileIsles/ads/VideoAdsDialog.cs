@@ -47,7 +47,7 @@ public class VideoAdsDialog : Component
     {
         if (instance is { Exists: true } && instance != this)
         {
-            DebugLog.Log("Destroy This");
+            DebugLog.Detail("Destroy This");
             Object.RemoveComponent(this);
             return;
         }

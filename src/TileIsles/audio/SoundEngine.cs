@@ -118,7 +118,7 @@ public sealed class SoundEngine : Component
 
         if (instance is { Exists: true, _bare: false } && instance != this)
         {
-            DebugLog.Log(CopyLine);
+            DebugLog.Detail(CopyLine);
             Object.RemoveComponent(this);
         }
         else

@@ -42,30 +42,35 @@ public static partial class GamePlayScene
 
     private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands, HudArrangement layout, LevelButtons keys)
     {
-        var panel = UiFactory.Group("PanelUI", canvas);
+        var panel = Widgets.Group("PanelUI", canvas);
         hud.m_PanelUI = panel;
         var top = panel.Transform;
         var left = layout.m_LeftAnchored;
         var right = layout.m_RightAnchored;
 
-        HudArt.Image("top bar", top, "UI/top_bar", Palette.Bar, Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight).Fit = ViewFit.Width;
-        keys.Pause = HudArt.Button("pause", top, "UI/btn_pause", "hud.pause", Palette.Blue, 62f, RowY, IconSize, IconSize, commands.ButtonIngamePause);
+        Widgets.Image("top bar", top, "UI/top_bar", new(Width * 0.5f, Height - TopBarHeight * 0.5f, Width, TopBarHeight), Palette.Bar).Fit = ViewFit.Width;
+        keys.Pause = Widgets.Button("pause", top, "UI/btn_pause", new(62f, RowY, IconSize, IconSize), commands.ButtonIngamePause,
+            "hud.pause", Palette.Blue);
         left.Add(keys.Pause.Transform);
 
-        left.Add(HudArt.Label("level caption", top, "hud.level", 200f, RowY + 24f, 150f, 34f, 28f, Palette.Caption).Transform);
-        hud.m_TextLevel = HudArt.Label("level", top, "", 200f, RowY - 12f, 150f, 50f, 44f, Color.White);
+        left.Add(Widgets.Words("level caption", top, "hud.level", new(200f, RowY + 24f, 150f, 34f),
+            new(28f, Palette.Caption) { Shadow = true }).Transform);
+        hud.m_TextLevel = Widgets.Text("level", top, "", new(200f, RowY - 12f, 150f, 50f), new(44f, Color.White) { Shadow = true });
         left.Add(hud.m_TextLevel.Transform);
 
-        left.Add(HudArt.Label("tiles caption", top, "hud.tiles", 360f, RowY + 24f, 150f, 34f, 28f, Palette.Caption).Transform);
-        hud.m_TextTiles = HudArt.Label("tiles", top, "", 360f, RowY - 12f, 150f, 50f, 44f, Color.White);
+        left.Add(Widgets.Words("tiles caption", top, "hud.tiles", new(360f, RowY + 24f, 150f, 34f),
+            new(28f, Palette.Caption) { Shadow = true }).Transform);
+        hud.m_TextTiles = Widgets.Text("tiles", top, "", new(360f, RowY - 12f, 150f, 50f), new(44f, Color.White) { Shadow = true });
         left.Add(hud.m_TextTiles.Transform);
         var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
         AnimEffect.AddTextCountTileRun(pulse);
         anim.m_TextCountTiles = pulse;
 
-        var music = HudArt.Button("music", top, "UI/music_on", "hud.music", Palette.Grey, 570f, RowY, IconSize, IconSize, commands.ButtonMusicClick);
+        var music = Widgets.Button("music", top, "UI/music_on", new(570f, RowY, IconSize, IconSize), commands.ButtonMusicClick, "hud.music",
+            Palette.Grey);
         hud.m_MusicObject = music.Object.GetComponent<UiImage>()!;
-        var sound = HudArt.Button("sound", top, "UI/sound_on", "hud.sound", Palette.Grey, 664f, RowY, IconSize, IconSize, commands.ButtonSoundClick);
+        var sound = Widgets.Button("sound", top, "UI/sound_on", new(664f, RowY, IconSize, IconSize), commands.ButtonSoundClick, "hud.sound",
+            Palette.Grey);
         hud.m_SoundEffect = sound.Object.GetComponent<UiImage>()!;
         right.Add(music.Transform);
         right.Add(sound.Transform);
@@ -78,17 +83,19 @@ public static partial class GamePlayScene
 
     private static void BuildTimeBar(Transform parent, GamePlayUI hud)
     {
-        var back = HudArt.Image("time bar", parent, "UI/timebar_bg", new Color(0f, 0f, 0f, 0.6f), Width * 0.5f, TimeY, TimeBarWidth + 8f, TimeBarHeight + 8f);
+        var back = Widgets.Image("time bar", parent, "UI/timebar_bg", new(Width * 0.5f, TimeY, TimeBarWidth + 8f, TimeBarHeight + 8f),
+            new Color(0f, 0f, 0f, 0.6f));
         var bar = back.Object.AddComponent<UiScrollbar>();
         bar.Size = new(TimeBarWidth, TimeBarHeight);
-        bar.Handle = HudArt.Image("time fill", back.Transform, "UI/timebar_fill", Palette.Green, 0f, 0f, TimeBarWidth, TimeBarHeight);
+        bar.Handle = Widgets.Image("time fill", back.Transform, "UI/timebar_fill", new(0f, 0f, TimeBarWidth, TimeBarHeight), Palette.Green);
         bar.Handle.RaycastTarget = false;
         back.RaycastTarget = false;
         hud.m_Sliderbar = bar;
         // A dark plate under the seconds keeps them readable over the bright fill and the dark track alike.
-        var plate = UiFactory.Rect("seconds plate", back.Transform, Color.Clear, 0f, 0f, SecondsPlateWidth, TimeBarHeight - 4f);
+        var plate = Widgets.Rect("seconds plate", back.Transform, Color.Clear, new(0f, 0f, SecondsPlateWidth, TimeBarHeight - 4f));
         plate.RaycastTarget = false;
-        hud.m_Textbar = HudArt.Label("seconds", back.Transform, "", 0f, 0f, TimeBarWidth, TimeBarHeight, 28f, Color.White);
+        hud.m_Textbar = Widgets.Text("seconds", back.Transform, "", new(0f, 0f, TimeBarWidth, TimeBarHeight),
+            new(28f, Color.White) { Shadow = true });
         var shows = back.Object.AddComponent<TextPlate>();
         shows.m_Text = hud.m_Textbar;
         shows.m_Plate = plate;
@@ -98,13 +105,16 @@ public static partial class GamePlayScene
     private static void BuildBottomBar(Transform parent, GamePlayUI hud, ButtonControl commands, HudArrangement layout, LevelButtons keys)
     {
         // Two pods leave the middle open: the tray's tiles are world sprites and the HUD draws over them.
-        var leftPod = HudArt.Image("left pod", parent, "UI/panel_small", Palette.Bar, PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
-        var rightPod = HudArt.Image("right pod", parent, "UI/panel_small", Palette.Bar, Width - PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f);
+        var leftPod = Widgets.Image("left pod", parent, "UI/panel_small", new(PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f),
+            Palette.Bar);
+        var rightPod = Widgets.Image("right pod", parent, "UI/panel_small",
+            new(Width - PodWidth * 0.5f, PowerY, PodWidth, BottomBarHeight - 20f), Palette.Bar);
 
         hud.m_Shuffle = PowerUp("shuffle", parent, "UI/pw_shuffle", "power.shuffle", 72f, commands.ButtonSortMap);
         hud.m_Undo = PowerUp("undo", parent, "UI/pw_undo", "power.undo", 192f, commands.ButtonIngameUndo);
         hud.m_Hint = PowerUp("hint", parent, "UI/pw_hint", "power.hint", Width - 192f, commands.ButtonIngameSearchPaid);
-        var add = HudArt.Button("add power-ups", parent, "UI/btn_add", "hud.add", Palette.Orange, Width - 72f, PowerY, PowerSize, PowerSize, commands.ButtonIngameAddCoin);
+        var add = Widgets.Button("add power-ups", parent, "UI/btn_add", new(Width - 72f, PowerY, PowerSize, PowerSize),
+            commands.ButtonIngameAddCoin, "hud.add", Palette.Orange);
         hud.m_ButtonAddCoin = add.Object;
         keys.Shuffle = ButtonOf(hud.m_Shuffle);
         keys.Undo = ButtonOf(hud.m_Undo);
@@ -112,12 +122,12 @@ public static partial class GamePlayScene
         layout.m_LeftAnchored.AddRange([leftPod.Transform, keys.Shuffle.Transform, keys.Undo.Transform]);
         layout.m_RightAnchored.AddRange([rightPod.Transform, keys.Hint.Transform, add.Transform]);
 
-        var trayGroup = UiFactory.Group("tray frame", parent);
+        var trayGroup = Widgets.Group("tray frame", parent);
         var tray = trayGroup.AddComponent<TrayFrame>();
-        tray.m_Top = UiFactory.Rect("tray top", parent, Palette.PanelEdge, 0, 0, 1, 1);
-        tray.m_Bottom = UiFactory.Rect("tray bottom", parent, Palette.PanelEdge, 0, 0, 1, 1);
-        tray.m_Left = UiFactory.Rect("tray left", parent, Palette.PanelEdge, 0, 0, 1, 1);
-        tray.m_Right = UiFactory.Rect("tray right", parent, Palette.PanelEdge, 0, 0, 1, 1);
+        tray.m_Top = Widgets.Rect("tray top", parent, Palette.PanelEdge, new(0, 0, 1, 1));
+        tray.m_Bottom = Widgets.Rect("tray bottom", parent, Palette.PanelEdge, new(0, 0, 1, 1));
+        tray.m_Left = Widgets.Rect("tray left", parent, Palette.PanelEdge, new(0, 0, 1, 1));
+        tray.m_Right = Widgets.Rect("tray right", parent, Palette.PanelEdge, new(0, 0, 1, 1));
         // A world sprite, so the tray's tiles draw on it; under the playing panel, so it hides with the HUD.
         var fill = new SceneObject("tray panel", trayGroup.Transform).AddComponent<SpriteRenderer>();
         fill.Sprite = Resources.LoadSprite("UI/panel_small");
@@ -130,13 +140,14 @@ public static partial class GamePlayScene
     /// <summary>A power-up button with its counter in a badge at its corner; the counter finds its button by its parents.</summary>
     private static UiText PowerUp(string name, Transform parent, string sprite, string labelKey, float x, Action command)
     {
-        var button = HudArt.Button(name, parent, sprite, labelKey, Palette.Blue, x, PowerY, PowerSize, PowerSize, command);
+        var button = Widgets.Button(name, parent, sprite, new(x, PowerY, PowerSize, PowerSize), command, labelKey, Palette.Blue);
         // The badge grows inwards from the corner, so a wide count stays clear of the button beside it.
         var badgeX = PowerSize * 0.5f - BadgeWidth * 0.5f + BadgeOverhang;
         var badgeY = PowerSize * 0.5f - BadgeHeight * 0.35f;
-        var rim = UiFactory.Rect(name + " badge rim", button.Transform, PowerBadge.RimColor, badgeX, badgeY, BadgeWidth + BadgeRimWidth * 2f, BadgeHeight + BadgeRimWidth * 2f);
+        var rim = Widgets.Rect(name + " badge rim", button.Transform, PowerBadge.RimColor,
+            new(badgeX, badgeY, BadgeWidth + BadgeRimWidth * 2f, BadgeHeight + BadgeRimWidth * 2f));
         rim.RaycastTarget = false;
-        var badge = UiFactory.Rect(name + " badge", button.Transform, Palette.Orange, badgeX, badgeY, BadgeWidth, BadgeHeight);
+        var badge = Widgets.Rect(name + " badge", button.Transform, Palette.Orange, new(badgeX, badgeY, BadgeWidth, BadgeHeight));
         badge.RaycastTarget = false;
         var shade = button.Object.AddComponent<PowerBadge>();
         shade.m_Button = button;
@@ -144,18 +155,21 @@ public static partial class GamePlayScene
         shade.m_Rim = rim;
 
         // Digits sit high in their line, so the count is set a little low to look centred in the badge.
-        return HudArt.Label(name + " count", button.Transform, "", badgeX, badgeY - DigitDrop, BadgeWidth, BadgeHeight, BadgeFontSize, Color.White);
+        return Widgets.Text(name + " count", button.Transform, "", new(badgeX, badgeY - DigitDrop, BadgeWidth, BadgeHeight),
+            new(BadgeFontSize, Color.White) { Shadow = true });
     }
 
     /// <summary>The no-more-pairs banner, invisible until its animation plays.</summary>
     private static void BuildBanner(Transform canvas, AnimEffect anim)
     {
-        var banner = HudArt.Image("no more pairs", canvas, "UI/banner_no_more_pairs", Palette.PanelFill, Width * 0.5f, Height * 0.5f, 560f, 150f);
+        var banner = Widgets.Image("no more pairs", canvas, "UI/banner_no_more_pairs", new(Width * 0.5f, Height * 0.5f, 560f, 150f),
+            Palette.PanelFill);
         banner.RaycastTarget = false;
         // The words go on the ribbon's band, a little above the banner's middle; without the art, on the plain box.
         var art = banner.Sprite is not null;
-        HudArt.Label("no more pairs text", banner.Transform, "hud.no_pairs", 0f, art ? BannerBandRise : 0f, art ? BannerBandWidth : 560f, art ? BannerBandHeight : 150f,
-            BannerTextSize, art ? Palette.Cream : Palette.Gold);
+        Widgets.Words("no more pairs text", banner.Transform, "hud.no_pairs",
+            new(0f, art ? BannerBandRise : 0f, art ? BannerBandWidth : 560f, art ? BannerBandHeight : 150f),
+            new(BannerTextSize, art ? Palette.Cream : Palette.Gold) { Shadow = true });
 
         var animator = banner.Object.AddComponent<Animator>();
         AnimEffect.AddNoMorePairRun(animator);

@@ -11,6 +11,9 @@ public static partial class GamePlayScene
     private const float BoxWidth = 560f;
     private const float WideButtonWidth = 380f;
     private const float WideButtonHeight = 96f;
+
+    // Words fill a little under half of the button's height.
+    private const float WideLabelSize = WideButtonHeight * 0.45f;
     private const float RoundButton = 110f;
     private const float StarSize = 128f;
 
@@ -35,7 +38,8 @@ public static partial class GamePlayScene
     private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands, LevelButtons keys)
     {
         var (panel, box) = Panel("PanelPause", canvas, 600f, "pause.title");
-        keys.Resume = HudArt.WideButton("resume", box, "UI/btn_wide_green", "pause.resume", Palette.Green, 0f, 80f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameResume);
+        keys.Resume = Widgets.LabelButton("resume", box, "UI/btn_wide_green", "pause.resume",
+            new(0f, 80f, WideButtonWidth, WideButtonHeight), commands.ButtonIngameResume, WideLabelSize, Palette.Green);
         panel.AddComponent<UiCard>().With(keys.Resume, commands.ButtonIngameResume);
         RoundRow(box, -110f,
             ("restart", "UI/btn_restart", "panel.restart", commands.ButtonIngameReset),
@@ -52,17 +56,18 @@ public static partial class GamePlayScene
         {
             var x = (i - 1) * (StarSize + 24f);
             var y = i == 1 ? 175f : 155f;
-            HudArt.Image("star slot " + i, box, "UI/star_empty", new Color(0f, 0f, 0f, 0.35f), x, y, StarSize, StarSize).RaycastTarget = false;
-            var star = HudArt.Image("star " + i, box, stars[i], Palette.Gold, x, y, StarSize, StarSize);
+            Widgets.Image("star slot " + i, box, "UI/star_empty", new(x, y, StarSize, StarSize), new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
+            var star = Widgets.Image("star " + i, box, stars[i], new(x, y, StarSize, StarSize), Palette.Gold);
             star.RaycastTarget = false;
             hud.m_ImageStar.Add(star);
         }
 
-        UiFactory.Words("bonus caption", box, "win.bonus", -80f, 4f, 200f, 60f, 40f, Palette.Ink);
+        Widgets.Words("bonus caption", box, "win.bonus", new(-80f, 4f, 200f, 60f), new(40f, Palette.Ink));
         // Empty until the bonus is granted, when the panel has dropped in.
-        hud.m_ImageBonus = HudArt.Image("bonus", box, null, Color.Clear, 40f, 4f, 84f, 84f);
+        hud.m_ImageBonus = Widgets.Image("bonus", box, null, new(40f, 4f, 84f, 84f), Color.Clear);
         hud.m_ImageBonus.RaycastTarget = false;
-        var next = HudArt.WideButton("next", box, "UI/btn_wide_green", "win.next", Palette.Green, 0f, -90f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameNextLevel);
+        var next = Widgets.LabelButton("next", box, "UI/btn_wide_green", "win.next", new(0f, -90f, WideButtonWidth, WideButtonHeight),
+            commands.ButtonIngameNextLevel, WideLabelSize, Palette.Green);
         panel.AddComponent<UiCard>().With(next, commands.ButtonIngameMainMenu);
         RoundRow(box, -215f,
             ("restart", "UI/btn_restart", "panel.restart", commands.ButtonIngameReset),
@@ -75,12 +80,15 @@ public static partial class GamePlayScene
     private static void WinTimeRow(SceneObject panel, Transform box)
     {
         var times = panel.AddComponent<WinTimes>();
-        times.m_Time = UiFactory.Text("win time", box, "", WinTimeX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
-        times.m_Best = UiFactory.Text("best time", box, "", WinBestX, WinTimeRowY, WinTimeWidth, WinTimeHeight, WinTimeFontSize, Palette.Ink);
-        var mark = UiFactory.Rect("new best", box, Palette.BestMark, NewBestX, NewBestY, NewBestWidth, NewBestHeight);
+        times.m_Time = Widgets.Text("win time", box, "", new(WinTimeX, WinTimeRowY, WinTimeWidth, WinTimeHeight),
+            new(WinTimeFontSize, Palette.Ink));
+        times.m_Best = Widgets.Text("best time", box, "", new(WinBestX, WinTimeRowY, WinTimeWidth, WinTimeHeight),
+            new(WinTimeFontSize, Palette.Ink));
+        var mark = Widgets.Rect("new best", box, Palette.BestMark, new(NewBestX, NewBestY, NewBestWidth, NewBestHeight));
         mark.RaycastTarget = false;
         mark.GrowsWithText = true;
-        UiFactory.Words("new best label", mark.Transform, "win.new_best", 0f, 0f, NewBestWidth, NewBestHeight, NewBestFontSize, Color.White).Shadow = true;
+        Widgets.Words("new best label", mark.Transform, "win.new_best", new(0f, 0f, NewBestWidth, NewBestHeight),
+            new(NewBestFontSize, Color.White)).Shadow = true;
         times.m_NewBest = mark.Object;
     }
 
@@ -91,7 +99,7 @@ public static partial class GamePlayScene
         foreach (var star in stars)
         {
             var p = star.Transform.LocalPosition;
-            var holder = UiFactory.Group(star.Object.Name + " burst", box, p.X, p.Y);
+            var holder = Widgets.Group(star.Object.Name + " burst", box, p.X, p.Y);
             var stars8 = holder.AddComponent<ParticleBurst>();
             stars8.OnCanvas = true;
             stars8.Sprite = sprite;
@@ -107,8 +115,9 @@ public static partial class GamePlayScene
     private static SceneObject BuildLosePanel(Transform canvas, ButtonControl commands)
     {
         var (panel, box) = Panel("PanelLose", canvas, 600f, "lose.title");
-        UiFactory.Words("lose text", box, "lose.text", 0f, 120f, 500f, 60f, 36f, Palette.Ink);
-        var retry = HudArt.WideButton("retry", box, "UI/btn_wide_green", "lose.retry", Palette.Green, 0f, 10f, WideButtonWidth, WideButtonHeight, commands.ButtonIngameReset);
+        Widgets.Words("lose text", box, "lose.text", new(0f, 120f, 500f, 60f), new(36f, Palette.Ink));
+        var retry = Widgets.LabelButton("retry", box, "UI/btn_wide_green", "lose.retry", new(0f, 10f, WideButtonWidth, WideButtonHeight),
+            commands.ButtonIngameReset, WideLabelSize, Palette.Green);
         panel.AddComponent<UiCard>().With(retry, commands.ButtonIngameMainMenu);
         RoundRow(box, -150f,
             ("main menu", "UI/btn_menu", "panel.menu", commands.ButtonIngameMainMenu),
@@ -122,8 +131,8 @@ public static partial class GamePlayScene
     /// </summary>
     private static SceneObject BuildOfferPanel(Transform canvas)
     {
-        var panel = UiFactory.Group("PanelAddCoin", canvas, Width * 0.5f, Height * 0.5f);
-        UiFactory.Rect("dim", panel.Transform, Palette.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
+        var panel = Widgets.Group("PanelAddCoin", canvas, Width * 0.5f, Height * 0.5f);
+        Widgets.Rect("dim", panel.Transform, Palette.Dim, new(0f, 0f, Width, Height)).Fit = ViewFit.Width;
         AttachOfferDialog(panel);
         panel.SetActive(false);
         return panel;
@@ -135,11 +144,12 @@ public static partial class GamePlayScene
     /// <summary>A hidden full-screen panel: a dim layer that catches the pointer, a framed box and its title.</summary>
     private static (SceneObject Panel, Transform Box) Panel(string name, Transform canvas, float boxHeight, string title)
     {
-        var panel = UiFactory.Group(name, canvas, Width * 0.5f, Height * 0.5f);
-        UiFactory.Rect("dim", panel.Transform, Palette.Dim, 0f, 0f, Width, Height).Fit = ViewFit.Width;
-        var box = UiFactory.Group("box", panel.Transform).Transform;
-        HudArt.Box("frame", box, "UI/panel_large", 0f, 0f, BoxWidth, boxHeight);
-        HudArt.Label("title", box, title, 0f, boxHeight * 0.5f - 70f, BoxWidth, 80f, 60f, Palette.Title);
+        var panel = Widgets.Group(name, canvas, Width * 0.5f, Height * 0.5f);
+        Widgets.Rect("dim", panel.Transform, Palette.Dim, new(0f, 0f, Width, Height)).Fit = ViewFit.Width;
+        var box = Widgets.Group("box", panel.Transform).Transform;
+        CardZoom.On(box, new System.Numerics.Vector2(BoxWidth, boxHeight));
+        Widgets.Image("frame", box, "UI/panel_large", new(0f, 0f, BoxWidth, boxHeight), Palette.PanelFill);
+        Widgets.Words("title", box, title, new(0f, boxHeight * 0.5f - 70f, BoxWidth, 80f), new(60f, Palette.Title) { Shadow = true });
         panel.SetActive(false);
         return (panel, box);
     }
@@ -150,8 +160,8 @@ public static partial class GamePlayScene
         var x = -(buttons.Length - 1) * gap * 0.5f;
         foreach (var (name, sprite, label, command) in buttons)
         {
-            HudArt.Button(name, box, sprite, label, Palette.Blue, x, y, RoundButton, RoundButton, command);
-            UiFactory.Words(name + " caption", box, label, x, y - RoundButton * 0.5f - 24f, 160f, 36f, 28f, Palette.Ink);
+            Widgets.Button(name, box, sprite, new(x, y, RoundButton, RoundButton), command, label, Palette.Blue);
+            Widgets.Words(name + " caption", box, label, new(x, y - RoundButton * 0.5f - 24f, 160f, 36f), new(28f, Palette.Ink));
             x += gap;
         }
     }

@@ -57,7 +57,7 @@ public static partial class GamePlayScene
         hud.m_Background = background;
         hud.m_BackgroundSides = [BackgroundSide("Background left"), BackgroundSide("Background right")];
 
-        var canvas = UiFactory.Canvas("HUD", HudSortOrder);
+        var canvas = Widgets.Canvas("HUD", HudSortOrder);
         var layout = canvas.Object.AddComponent<HudArrangement>();
         layout.m_TopBar = TopBarHeight;
         layout.m_BottomBar = BottomBarHeight;
@@ -71,7 +71,7 @@ public static partial class GamePlayScene
         hud.m_PanelLose = BuildLosePanel(canvas, commands);
         hud.m_PanelAddCoin = BuildOfferPanel(canvas);
         LoadHudSprites(hud);
-        play.m_imagePanelTransation = UiFactory.FadeLayer();
+        play.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
         new SceneObject(nameof(LostBoardNotice)).AddComponent<LostBoardNotice>();
         SceneKeys.BindLevel(keys);
@@ -96,15 +96,18 @@ public static partial class GamePlayScene
     private static void BuildGuide()
     {
         var guide = new SceneObject(nameof(FirstLevelGuide)).AddComponent<FirstLevelGuide>();
-        var canvas = UiFactory.Canvas("Guide", GuideSortOrder);
-        var card = HudArt.Image("guide card", canvas, "UI/panel_small", Palette.PanelFill, Canvas.ReferenceWidth * 0.5f, BoardTipY, GuideCardWidth, GuideCardHeight);
+        var canvas = Widgets.Canvas("Guide", GuideSortOrder);
+        var card = Widgets.Image("guide card", canvas, "UI/panel_small",
+            new(Canvas.ReferenceWidth * 0.5f, BoardTipY, GuideCardWidth, GuideCardHeight), Palette.PanelFill);
 
         // Tips never catch the pointer: a click on the card closes it and still reaches what lies beneath.
         card.RaycastTarget = false;
         card.GrowsWithText = true;
-        guide.m_Caption = UiFactory.Text("guide caption", card.Transform, "", 0f, 20f, GuideCardWidth - 40f, GuideCardHeight - 70f, GuideCaptionSize, Palette.Ink);
+        guide.m_Caption = Widgets.Text("guide caption", card.Transform, "", new(0f, 20f, GuideCardWidth - 40f, GuideCardHeight - 70f),
+            new(GuideCaptionSize, Palette.Ink));
         guide.m_Caption.Wrap = true;
-        UiFactory.Words("guide close", card.Transform, FirstLevelGuide.CloseKey, 0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - 40f, 34f, GuideCloseSize, Palette.Grey);
+        Widgets.Words("guide close", card.Transform, FirstLevelGuide.CloseKey,
+            new(0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - 40f, 34f), new(GuideCloseSize, Palette.Grey));
         guide.m_Card = card.Object;
         // A passive card: Back closes the tip, and the board and the HUD keep every key and click.
         var tip = card.Object.AddComponent<UiCard>();
@@ -114,7 +117,8 @@ public static partial class GamePlayScene
         guide.m_PowerTipY = PowerTipY;
         for (var i = 0; i < GuideArrows; i++)
         {
-            var arrow = HudArt.Image("guide arrow " + i, canvas, "UI/guide_arrow", Palette.Gold, 0f, 0f, GuideArrowSize, GuideArrowSize);
+            var arrow = Widgets.Image("guide arrow " + i, canvas, "UI/guide_arrow", new(0f, 0f, GuideArrowSize, GuideArrowSize),
+                Palette.Gold);
             arrow.RaycastTarget = false;
             guide.m_Arrows.Add(arrow);
         }

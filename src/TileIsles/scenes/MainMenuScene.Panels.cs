@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using TileIsles.Platform;
 
 namespace TileIsles.Scenes;
@@ -75,8 +76,9 @@ public static partial class MainMenuScene
     {
         for (var row = 0; row < PowerNames.Length; row++)
         {
-            UiFactory.Words("help power " + row, picture, PowerNames[row], PowerNameX, (1 - row) * PowerNameRowStep,
-                PowerNameWidth, PowerNameHeight, PowerNameSize, Palette.MenuInk, TextAlign.MiddleLeft);
+            Widgets.Words("help power " + row, picture, PowerNames[row],
+                new(PowerNameX, (1 - row) * PowerNameRowStep, PowerNameWidth, PowerNameHeight),
+                new(PowerNameSize, Palette.MenuInk, TextAlign.MiddleLeft));
         }
     }
 
@@ -89,20 +91,22 @@ public static partial class MainMenuScene
         {
             var y = HelpFirstRowY - i * HelpRowStep;
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var picture = UiFactory.Image("help picture " + number, panel.Transform, "UI/help_" + number, HelpPictureX, y, PictureWidth, PictureHeight);
+            var picture = Widgets.Image("help picture " + number, panel.Transform, "UI/help_" + number,
+                new(HelpPictureX, y, PictureWidth, PictureHeight));
             picture.RaycastTarget = false;
             if (i == PowerUpsPicture)
             {
                 PowerUpNames(picture.Transform);
             }
 
-            UiFactory.Words("help words " + number, panel.Transform, HelpWords[i], HelpWordsX, y, HelpWordsWidth, HelpRowStep, HelpWordsSize, Palette.MenuInk,
-                TextAlign.MiddleLeft).Wrap = true;
+            Widgets.Words("help words " + number, panel.Transform, HelpWords[i], new(HelpWordsX, y, HelpWordsWidth, HelpRowStep),
+                new(HelpWordsSize, Palette.MenuInk, TextAlign.MiddleLeft)).Wrap = true;
         }
 
-        UiFactory.Words("help keys", panel.Transform, "help.keys", CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight, HelpKeysSize, Palette.MenuInk).Wrap = true;
-        var got = UiFactory.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close", CentreX, HelpCloseY,
-            WideButtonWidth, WideButtonHeight, close);
+        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight),
+            new(HelpKeysSize, Palette.MenuInk)).Wrap = true;
+        var got = Widgets.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close",
+            new(CentreX, HelpCloseY, WideButtonWidth, WideButtonHeight), close);
         panel.AddComponent<UiCard>().With(got, close);
         panel.SetActive(false);
         return panel;
@@ -113,12 +117,13 @@ public static partial class MainMenuScene
         var panel = Backdrop("rate panel", canvas);
         Card(panel.Transform, CentreY, RateWidth, RateHeight);
         Title(panel.Transform, "rate.title", CentreY + 200f);
-        UiFactory.Image("rate stars", panel.Transform, "UI/rate_stars", CentreX, CentreY + 60f, 360, 110).RaycastTarget = false;
-        ranking.m_Words = UiFactory.Words("rate words", panel.Transform, MyRanking.AskKey, CentreX, CentreY - 70f,
-            RateWidth - 60f, 110, WordsSize, Palette.MenuInk);
+        Widgets.Image("rate stars", panel.Transform, "UI/rate_stars", new(CentreX, CentreY + 60f, 360, 110)).RaycastTarget = false;
+        ranking.m_Words = Widgets.Words("rate words", panel.Transform, MyRanking.AskKey, new(CentreX, CentreY - 70f, RateWidth - 60f, 110),
+            new(WordsSize, Palette.MenuInk));
         ranking.m_Words.Wrap = true;
         var (rate, _) = Answers(panel.Transform, ("rate", "rate.yes", ranking.PressRate), ("rate later", "rate.later", ranking.PressNo), CentreY - 200f);
         panel.AddComponent<UiCard>().With(rate, ranking.PressNo);
+        Grows(panel, RateWidth, RateHeight);
         panel.SetActive(false);
         return panel;
     }
@@ -128,17 +133,19 @@ public static partial class MainMenuScene
         var panel = Backdrop("privacy panel", canvas);
         Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
         Title(panel.Transform, "privacy.title", CentreY + PrivacyHeight * 0.5f - 80f);
-        notice.m_Words = UiFactory.Text("privacy words", panel.Transform, "", CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f,
-            PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft);
+        notice.m_Words = Widgets.Text("privacy words", panel.Transform, "",
+            new(CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f),
+            new(PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft));
         notice.m_Words.Wrap = true;
         var y = CentreY - PrivacyHeight * 0.5f + 90f;
-        var close = UiFactory.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close", CentreX - AnswerOffset, y,
-            WideButtonWidth, WideButtonHeight, notice.PressClose);
+        var close = Widgets.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close",
+            new(CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight), notice.PressClose);
         notice.m_CloseButton = close.Transform;
-        notice.m_OnlineButton = UiFactory.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "privacy.online", CentreX + AnswerOffset, y,
-            WideButtonWidth, WideButtonHeight, notice.PressOnline).Object;
+        notice.m_OnlineButton = Widgets.LabelButton("privacy online", panel.Transform, "UI/btn_wide_grey", "privacy.online",
+            new(CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight), notice.PressOnline).Object;
         notice.m_panel = panel;
         panel.AddComponent<UiCard>().With(close, notice.PressClose);
+        Grows(panel, PrivacyWidth, PrivacyHeight);
         return panel;
     }
 
@@ -150,24 +157,26 @@ public static partial class MainMenuScene
         var (yes, _) = Answers(panel.Transform, ("exit yes", "common.yes", yesNo.PressYes), ("exit no", "common.no", yesNo.PressNo), CentreY - 80f);
         // Enter leaves, as the dialog's question expects; Back stays.
         panel.AddComponent<UiCard>().With(yes, yesNo.PressNo);
+        Grows(panel, ExitWidth, ExitHeight);
         panel.SetActive(false);
         return panel;
     }
 
-    private static void GuideAgain(SceneObject help, GuideOffer offer) =>
-        UiFactory.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "help.guide", GuideButtonX, GuideButtonY,
-            GuideButtonWidth, GuideButtonHeight, offer.ButtonGuideAgainClick, GuideButtonFont);
+    /// <summary>The help card's last button; the card grows with the text size once it has all its parts.</summary>
+    private static void GuideAgain(SceneObject help, GuideOffer offer)
+    {
+        Widgets.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "help.guide",
+            new(GuideButtonX, GuideButtonY, GuideButtonWidth, GuideButtonHeight), offer.ButtonGuideAgainClick, GuideButtonFont);
+        Grows(help, HelpWidth, HelpHeight);
+    }
 
     private static void Stats(Transform canvas, StatsPanel stats)
     {
         var panel = Backdrop("stats panel", canvas);
-        var card = UiFactory.Image("card", panel.Transform, "UI/panel_large", CentreX, CentreY, StatsWidth, StatsHeight);
-        if (card.Sprite is null)
-        {
-            card.Color = new Color(0.99f, 0.96f, 0.88f, 1f);
-        }
+        Card(panel.Transform, CentreY, StatsWidth, StatsHeight);
 
-        UiFactory.Words("title", panel.Transform, "stats.title", CentreX, CentreY + StatsHeight * 0.5f - 80f, StatsWidth - 60f, 90f, TitleSize, Palette.MenuTitleInk);
+        Widgets.Words("title", panel.Transform, "stats.title", new(CentreX, CentreY + StatsHeight * 0.5f - 80f, StatsWidth - 60f, 90f),
+            new(TitleSize, Palette.MenuTitleInk));
         (string Key, Action<UiText> Bind)[] rows =
         [
             ("stats.levels_won", t => stats.m_LevelsWon = t),
@@ -179,40 +188,42 @@ public static partial class MainMenuScene
         for (var i = 0; i < rows.Length; i++)
         {
             var y = StatsFirstRowY - i * StatsRowStep;
-            UiFactory.Words("stat " + i, panel.Transform, rows[i].Key, StatsLabelX, y, 380f, 60f, StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft);
-            rows[i].Bind(UiFactory.Text("stat value " + i, panel.Transform, "", StatsValueX, y, StatsValueWidth, 60f, StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight));
+            Widgets.Words("stat " + i, panel.Transform, rows[i].Key, new(StatsLabelX, y, 380f, 60f),
+                new(StatsRowFontSize, Palette.MenuInk, TextAlign.MiddleLeft));
+            rows[i].Bind(Widgets.Text("stat value " + i, panel.Transform, "", new(StatsValueX, y, StatsValueWidth, 60f),
+                new(StatsRowFontSize, Palette.MenuValue, TextAlign.MiddleRight)));
         }
 
-        var close = UiFactory.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close", CentreX, CentreY - StatsHeight * 0.5f + 80f,
-            WideButtonWidth, WideButtonHeight, stats.ButtonStatsClose);
+        var close = Widgets.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close",
+            new(CentreX, CentreY - StatsHeight * 0.5f + 80f, WideButtonWidth, WideButtonHeight), stats.ButtonStatsClose);
         panel.AddComponent<UiCard>().With(close, stats.Close);
+        Grows(panel, StatsWidth, StatsHeight);
         stats.m_Panel = panel;
         panel.SetActive(false);
     }
 
     private static SceneObject Backdrop(string name, Transform canvas)
     {
-        var panel = UiFactory.Group(name, canvas);
-        UiFactory.Rect("dim", panel.Transform, Palette.MenuDim, CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Width;
+        var panel = Widgets.Group(name, canvas);
+        Widgets.Rect("dim", panel.Transform, Palette.MenuDim, new(CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight)).Fit = ViewFit.Width;
         return panel;
     }
 
-    private static void Card(Transform panel, float y, float width, float height)
-    {
-        var card = UiFactory.Image("card", panel, "UI/panel_large", CentreX, y, width, height);
-        if (card.Color.A == 0f)
-        {
-            card.Color = Palette.MenuPanel;
-            card.Sprite = null;
-        }
-    }
+    /// <summary>The card on <paramref name="panel"/>, centred in the canvas, grows with the text size as far as the view holds it.</summary>
+    private static void Grows(SceneObject panel, float width, float height) =>
+        CardZoom.Gather(panel.Transform, new Vector2(CentreX, CentreY), new Vector2(width, height));
+
+    private static void Card(Transform panel, float y, float width, float height) =>
+        Widgets.Image("card", panel, "UI/panel_large", new(CentreX, y, width, height), Palette.MenuPanel);
 
     private static void Title(Transform panel, string key, float y) =>
-        UiFactory.Words("title", panel, key, CentreX, y, Canvas.ReferenceWidth - 120f, 90, TitleSize, Palette.MenuTitleInk);
+        Widgets.Words("title", panel, key, new(CentreX, y, Canvas.ReferenceWidth - 120f, 90), new(TitleSize, Palette.MenuTitleInk));
 
     /// <summary>Two answers side by side; each button's name is a fixed identifier, its label only what it shows.</summary>
     private static (UiButton Yes, UiButton No) Answers(Transform panel, (string Name, string Key, Action Command) yes,
         (string Name, string Key, Action Command) no, float y) =>
-        (UiFactory.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Key, CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight, yes.Command),
-            UiFactory.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Key, CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight, no.Command));
+        (Widgets.LabelButton(yes.Name, panel, "UI/btn_wide_green", yes.Key,
+            new(CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight), yes.Command),
+            Widgets.LabelButton(no.Name, panel, "UI/btn_wide_grey", no.Key,
+                new(CentreX + AnswerOffset, y, WideButtonWidth, WideButtonHeight), no.Command));
 }

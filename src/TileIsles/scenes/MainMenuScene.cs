@@ -58,15 +58,15 @@ public static partial class MainMenuScene
         var commands = controllers.AddComponent<ButtonControl>();
         var privacy = controllers.AddComponent<PrivacyNotice>();
 
-        var canvas = UiFactory.Canvas("Menu");
-        UiFactory.Image("background", canvas, "Map/menu_bg", CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight).Fit = ViewFit.Cover;
+        var canvas = Widgets.Canvas("Menu");
+        Widgets.Image("background", canvas, "Map/menu_bg", new(CentreX, CentreY, Canvas.ReferenceWidth, Canvas.ReferenceHeight)).Fit = ViewFit.Cover;
 
-        var main = UiFactory.Group("main panel", canvas);
+        var main = Widgets.Group("main panel", canvas);
         menu.m_MainmenuPanel = main;
-        var logo = UiFactory.Image("logo", main.Transform, "UI/title_logo", CentreX, LogoY);
+        var logo = Widgets.Image("logo", main.Transform, "UI/title_logo", new(CentreX, LogoY));
         if (logo.Sprite is null)
         {
-            UiFactory.Words("title", main.Transform, "game.title", CentreX, LogoY, 640, 140, 96, Color.White).Shadow = true;
+            Widgets.Words("title", main.Transform, "game.title", new(CentreX, LogoY, 640, 140), new(96, Color.White)).Shadow = true;
         }
 
         BuildIslands(menu, main.Transform);
@@ -83,11 +83,12 @@ public static partial class MainMenuScene
         yesNo.m_panel = Exit(canvas, yesNo);
         BuildStarTotals(controllers.AddComponent<IslandStars>(), menu, main.Transform);
         var stats = controllers.AddComponent<StatsPanel>();
-        UiFactory.Button("stats", main.Transform, "UI/btn_stats", StatsButtonX, BottomRowY, stats.ButtonStatsClick, SmallButton, SmallButton);
+        Widgets.Button("stats", main.Transform, "UI/btn_stats", new(StatsButtonX, BottomRowY, SmallButton, SmallButton),
+            stats.ButtonStatsClick);
         Stats(canvas, stats);
         GuideAgain(menu.m_HelpPanel, controllers.AddComponent<GuideOffer>());
 
-        menu.m_imagePanelTransation = UiFactory.FadeLayer();
+        menu.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);
         SceneKeys.BindMenu(music, sound);
         // The focus starts on the island the player is on; Back asks whether to leave.
         CardStack.Current.SetScreen(menu.CurrentIslandButton, yesNo.ShowDialog);
@@ -106,28 +107,28 @@ public static partial class MainMenuScene
         {
             var number = (i + 1).ToString(CultureInfo.InvariantCulture);
             var place = IslandPlaces[i];
-            var image = UiFactory.Image("island " + number, parent, "UI/island_" + number, place.X, place.Y);
+            var image = Widgets.Button("island " + number, parent, "UI/island_" + number, new(place.X, place.Y), commands[i]).Object.GetComponent<UiImage>()!;
             if (image.Sprite is null)
             {
                 image.Size = new Vector2(IslandWidth, IslandHeight);
             }
 
-            image.Object.AddComponent<UiButton>().OnPress(commands[i]);
-            var badge = UiFactory.Text("number", image.Transform, number, 0, -image.Size.Y * 0.5f + 18f, 80, 50, 44, Color.White);
+            var badge = Widgets.Text("number", image.Transform, number, new(0, -image.Size.Y * 0.5f + 18f, 80, 50), new(44, Color.White));
             badge.Shadow = true;
             menu.m_ImagesIland.Add(image);
             menu.m_SpriteIlandLock.Add(Resources.LoadSprite("UI/island_locked_" + number));
         }
 
-        var marker = UiFactory.Image("marker", parent, "UI/marker_new", 0, 0);
+        var marker = Widgets.Image("marker", parent, "UI/marker_new", new(0, 0));
         if (marker.Sprite is null)
         {
             marker.Size = new Vector2(MarkerSize, MarkerSize);
         }
 
         // The pin's plate, in the upper part of its art, carries the word.
-        UiFactory.Words("marker label", marker.Transform, "menu.new", 0f, marker.Size.Y * MarkerPlateRise, marker.Size.X * MarkerPlateShare,
-            MarkerPlateHeight, MarkerLabelSize, Palette.Cream).Shadow = true;
+        Widgets.Words("marker label", marker.Transform, "menu.new",
+            new(0f, marker.Size.Y * MarkerPlateRise, marker.Size.X * MarkerPlateShare, MarkerPlateHeight),
+            new(MarkerLabelSize, Palette.Cream)).Shadow = true;
 
         marker.RaycastTarget = false;
         menu.m_TranformNewImage = marker.Transform;
@@ -136,20 +137,21 @@ public static partial class MainMenuScene
     /// <summary>The plates go in a group of their own after the islands, so no island is drawn over one.</summary>
     private static void BuildStarTotals(IslandStars totals, MainMenu menu, Transform main)
     {
-        var group = UiFactory.Group("star totals", main).Transform;
-        var star = Resources.LoadSprite("UI/star_1");
+        var group = Widgets.Group("star totals", main).Transform;
         foreach (var island in menu.m_ImagesIland)
         {
             // Beside the island's number, on the side that keeps the plate on the screen.
             var at = island.Transform.Position;
             var y = at.Y - island.Size.Y * 0.5f + NumberRise;
             var right = at.X + PlateOffset + PlateWidth * 0.5f <= Canvas.ReferenceWidth - PlateMargin;
-            var plate = UiFactory.Rect("star total", group, Palette.MenuPlate, at.X + (right ? PlateOffset : -PlateOffset), y, PlateWidth, PlateHeight);
+            var plate = Widgets.Rect("star total", group, Palette.MenuPlate,
+                new(at.X + (right ? PlateOffset : -PlateOffset), y, PlateWidth, PlateHeight));
             plate.RaycastTarget = false;
-            var icon = UiFactory.Image("star", plate.Transform, null, -PlateWidth * 0.5f + StarIcon * 0.5f + 6f, 0f, StarIcon, StarIcon);
-            icon.Sprite = star;
+            var icon = Widgets.Image("star", plate.Transform, "UI/star_1",
+                new(-PlateWidth * 0.5f + StarIcon * 0.5f + 6f, 0f, StarIcon, StarIcon));
             icon.RaycastTarget = false;
-            var text = UiFactory.Text("total", plate.Transform, "", StarIcon * 0.5f, 0f, PlateWidth - StarIcon - 8f, PlateHeight, TotalSize, Color.White);
+            var text = Widgets.Text("total", plate.Transform, "", new(StarIcon * 0.5f, 0f, PlateWidth - StarIcon - 8f, PlateHeight),
+                new(TotalSize, Color.White));
             text.Shadow = true;
             totals.m_Plates.Add(plate.Object);
             totals.m_Texts.Add(text);
@@ -158,10 +160,10 @@ public static partial class MainMenuScene
 
     private static (UiButton Music, UiButton Sound) BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
     {
-        UiFactory.Button("help", parent, "UI/btn_help", 90, BottomRowY, commands.ButtonMenuHelpClick, SmallButton, SmallButton);
-        UiFactory.Button("policy", parent, "UI/btn_policy", 200, BottomRowY, commands.ButtonMenuPolicyClick, SmallButton, SmallButton);
-        var music = UiFactory.Button("music", parent, "UI/music_on", 520, BottomRowY, commands.ButtonMusicClick, SmallButton, SmallButton);
-        var sound = UiFactory.Button("sound", parent, "UI/sound_on", 630, BottomRowY, commands.ButtonSoundClick, SmallButton, SmallButton);
+        Widgets.Button("help", parent, "UI/btn_help", new(90, BottomRowY, SmallButton, SmallButton), commands.ButtonMenuHelpClick);
+        Widgets.Button("policy", parent, "UI/btn_policy", new(200, BottomRowY, SmallButton, SmallButton), commands.ButtonMenuPolicyClick);
+        var music = Widgets.Button("music", parent, "UI/music_on", new(520, BottomRowY, SmallButton, SmallButton), commands.ButtonMusicClick);
+        var sound = Widgets.Button("sound", parent, "UI/sound_on", new(630, BottomRowY, SmallButton, SmallButton), commands.ButtonSoundClick);
         menu.m_MusicObject = music.Object.GetComponent<UiImage>();
         menu.m_SoundEffect = sound.Object.GetComponent<UiImage>();
         menu.m_SpriteSoundMusic =

@@ -18,6 +18,9 @@ public static class OfferDialogParts
     private const float PictureHeight = 200f;
     private const float ButtonWidth = 230f;
     private const float ButtonHeight = 96f;
+
+    // Words fill a little under half of the button's height.
+    private const float AnswerLabelSize = ButtonHeight * 0.45f;
     private const float TitleY = 240f;
     private const float PictureY = 90f;
     private const float WordsY = -75f;
@@ -33,24 +36,29 @@ public static class OfferDialogParts
         root.AddComponent<OfferDialogPlacement>().Dialog = dialog;
 
         var centre = offerPanel.Transform.Position;
-        var panel = UiFactory.Group("offer", root.Transform, centre.X, centre.Y);
-        HudArt.Box("offer frame", panel.Transform, "UI/panel_small", 0f, 0f, BoxWidth, BoxHeight);
-        HudArt.Label("offer title", panel.Transform, "offer.title", 0f, TitleY, BoxWidth, 80f, 52f, Palette.Title);
+        var panel = Widgets.Group("offer", root.Transform, centre.X, centre.Y);
+        CardZoom.On(panel.Transform, new System.Numerics.Vector2(BoxWidth, BoxHeight));
+        Widgets.Image("offer frame", panel.Transform, "UI/panel_small", new(0f, 0f, BoxWidth, BoxHeight), Palette.PanelFill);
+        Widgets.Words("offer title", panel.Transform, "offer.title", new(0f, TitleY, BoxWidth, 80f),
+            new(52f, Palette.Title) { Shadow = true });
 
-        var have = UiFactory.Group("have ads", panel.Transform);
+        var have = Widgets.Group("have ads", panel.Transform);
         Picture(have.Transform, "UI/offer_video");
         Words(have.Transform, "offer.ask").Show(static () => Texts.Get("offer.ask",
             ("hints", Texts.Count("count.hints", AdmobAds.RewardHints)),
             ("shuffles", Texts.Count("count.shuffles", AdmobAds.RewardShuffles)),
             ("undos", Texts.Count("count.undos", AdmobAds.RewardUndos))), "offer.ask");
-        var watch = HudArt.WideButton("watch", have.Transform, "UI/btn_wide_green", "offer.watch", Palette.Green, -AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
-        HudArt.WideButton("no thanks", have.Transform, "UI/btn_wide_grey", "common.no", Palette.Grey, AnswerOffset, AnswersY, ButtonWidth, ButtonHeight, dialog.PressNo);
+        var watch = Widgets.LabelButton("watch", have.Transform, "UI/btn_wide_green", "offer.watch",
+            new(-AnswerOffset, AnswersY, ButtonWidth, ButtonHeight), dialog.PressYes, AnswerLabelSize, Palette.Green);
+        Widgets.LabelButton("no thanks", have.Transform, "UI/btn_wide_grey", "common.no",
+            new(AnswerOffset, AnswersY, ButtonWidth, ButtonHeight), dialog.PressNo, AnswerLabelSize, Palette.Grey);
 
         // Without a video the one answer still asks for one, so that a later offer can have it.
-        var none = UiFactory.Group("no ads", panel.Transform);
+        var none = Widgets.Group("no ads", panel.Transform);
         Picture(none.Transform, "UI/offer_none");
         Words(none.Transform, "offer.none");
-        var ok = HudArt.WideButton("ok", none.Transform, "UI/btn_wide_green", "common.ok", Palette.Green, 0f, AnswersY, ButtonWidth, ButtonHeight, dialog.PressYes);
+        var ok = Widgets.LabelButton("ok", none.Transform, "UI/btn_wide_green", "common.ok", new(0f, AnswersY, ButtonWidth, ButtonHeight),
+            dialog.PressYes, AnswerLabelSize, Palette.Green);
 
         // The dialog outlives the scene, so Back asks for the commands of the level showing it now.
         var card = panel.AddComponent<UiCard>();
@@ -65,11 +73,11 @@ public static class OfferDialogParts
     }
 
     private static void Picture(Transform parent, string sprite) =>
-        HudArt.Image("picture", parent, sprite, Palette.PanelFill, 0f, PictureY, PictureWidth, PictureHeight).RaycastTarget = false;
+        Widgets.Image("picture", parent, sprite, new(0f, PictureY, PictureWidth, PictureHeight), Palette.PanelFill).RaycastTarget = false;
 
     private static UiText Words(Transform parent, string key)
     {
-        var words = UiFactory.Words("words", parent, key, 0f, WordsY, BoxWidth - 40f, 110f, 34f, Palette.Ink);
+        var words = Widgets.Words("words", parent, key, new(0f, WordsY, BoxWidth - 40f, 110f), new(34f, Palette.Ink));
         words.Wrap = true;
         return words;
     }

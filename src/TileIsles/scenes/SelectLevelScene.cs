@@ -37,21 +37,21 @@ public static class SelectLevelScene
             Resources.LoadSprite("UI/level_current"),
         ];
 
-        var canvas = UiFactory.Canvas("Map");
-        var viewport = UiFactory.Group("level buttons", canvas, CentreX, CentreY);
+        var canvas = Widgets.Canvas("Map");
+        var viewport = Widgets.Group("level buttons", canvas, CentreX, CentreY);
         var scroll = viewport.AddComponent<ScrollView>();
         scroll.Size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         scroll.Fit = ViewFit.Width;
         scroll.ContentHeight = PageHeight;
-        var content = UiFactory.Group("content", viewport.Transform);
+        var content = Widgets.Group("content", viewport.Transform);
         scroll.Content = content.Transform;
 
         // The level buttons stand side by side, so their numbers can all go after the faces and dots.
         content.TextsDrawLast = true;
         map.m_GameobjectButtonParent = viewport;
 
-        UiFactory.Rect("sea", content.Transform, Palette.MapSea, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight).Fit = ViewFit.Width;
-        var background = UiFactory.Image("page art", content.Transform, null, 0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);
+        Widgets.Rect("sea", content.Transform, Palette.MapSea, new(0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight)).Fit = ViewFit.Width;
+        var background = Widgets.Image("page art", content.Transform, null, new(0, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight));
         background.Color = Color.White;
         map.m_SpriteBG = background;
         AddMirroredSides(content.Transform, background);
@@ -64,7 +64,7 @@ public static class SelectLevelScene
 
         BuildTopBar(map);
         MapTooltipParts.Build(map.Object, Canvas.ReferenceHeight - BarHeight);
-        map.m_imagePanelTransation = UiFactory.FadeLayer();
+        map.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);
         // Back is the back button's, also during a fade; the focus starts on the player's level.
         CardStack.Current.SetScreen(map.CurrentLevelButton, map.buttonBackPress);
     }
@@ -76,7 +76,8 @@ public static class SelectLevelScene
         sides.m_Source = page;
         foreach (var step in MirroredSides.Steps)
         {
-            var copy = UiFactory.Image("page art beside", content, null, step * Canvas.ReferenceWidth, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight);
+            var copy = Widgets.Image("page art beside", content, null,
+                new(step * Canvas.ReferenceWidth, PageHeight * 0.5f, Canvas.ReferenceWidth, PageHeight));
             copy.Color = Color.Clear;
             sides.m_Copies.Add((copy, step));
         }
@@ -89,7 +90,7 @@ public static class SelectLevelScene
         var button = o.AddComponent<AButton>();
         button.m_Image = image;
         o.AddComponent<UiButton>().OnPress(button.clickButton);
-        var label = UiFactory.Text("number", o.Transform, "", 0, 4, ButtonSize, ButtonSize * 0.6f, NumberSize, Color.White);
+        var label = Widgets.Text("number", o.Transform, "", new(0, 4, ButtonSize, ButtonSize * 0.6f), new(NumberSize, Color.White));
         label.Shadow = true;
         button.m_Text = label;
     }
@@ -102,7 +103,7 @@ public static class SelectLevelScene
             for (var k = 1; k <= DotsBetween; k++)
             {
                 var p = Vector3.Lerp(places[i - 1], places[i], k / (DotsBetween + 1f));
-                var image = UiFactory.Image("dot", content, null, p.X, p.Y, DotSize, DotSize);
+                var image = Widgets.Image("dot", content, null, new(p.X, p.Y, DotSize, DotSize));
                 image.Sprite = dot;
                 image.Color = dot is null ? Palette.MapDot : Color.White;
                 image.RaycastTarget = false;
@@ -112,22 +113,25 @@ public static class SelectLevelScene
 
     private static void BuildTopBar(LevelMap map)
     {
-        var bar = UiFactory.Canvas("Map bar", 1);
-        var strip = UiFactory.Rect("bar", bar, Palette.MapBar, CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, Canvas.ReferenceWidth, BarHeight);
+        var bar = Widgets.Canvas("Map bar", 1);
+        var strip = Widgets.Rect("bar", bar, Palette.MapBar,
+            new(CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, Canvas.ReferenceWidth, BarHeight));
         strip.RaycastTarget = false;
         strip.Fit = ViewFit.Width;
-        var edge = UiFactory.Rect("bar edge", bar, Palette.PanelEdge, CentreX, Canvas.ReferenceHeight - BarHeight, Canvas.ReferenceWidth, BarEdgeHeight);
+        var edge = Widgets.Rect("bar edge", bar, Palette.PanelEdge,
+            new(CentreX, Canvas.ReferenceHeight - BarHeight, Canvas.ReferenceWidth, BarEdgeHeight));
         edge.RaycastTarget = false;
         edge.Fit = ViewFit.Width;
-        var back = UiFactory.Button("back", bar, "UI/btn_back", 75, Canvas.ReferenceHeight - BarHeight * 0.5f, map.buttonBackPress, 96, 96);
+        var back = Widgets.Button("back", bar, "UI/btn_back", new(75, Canvas.ReferenceHeight - BarHeight * 0.5f, 96, 96),
+            map.buttonBackPress);
         if (back.Object.GetComponent<UiImage>() is { Sprite: null } face)
         {
             face.Color = Palette.MapBar;
-            UiFactory.Text("back label", back.Transform, "<", 0, 0, 96, 96, 64, Color.White).Shadow = true;
+            Widgets.Text("back label", back.Transform, "<", new(0, 0, 96, 96), new(64, Color.White)).Shadow = true;
         }
 
         var page = LevelMap.m_MapIndex + 1;
-        UiFactory.Text("page name", bar, "", CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, 400, 90, 56, Color.White)
+        Widgets.Text("page name", bar, "", new(CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, 400, 90), new(56, Color.White))
             .Show(() => Texts.Get("map.island", ("island", page)), "map.island")
             .Shadow = true;
     }

@@ -74,7 +74,7 @@ public partial class MainMenu : Component
         var sound = SoundEngine.getInstance();
         sound.PlayLoop(sound._soundBG1);
         AdmobAds.initAdmob();
-        DebugLog.Log("aa");
+        DebugLog.Detail("aa");
     }
 
     private void LockIslands()

@@ -5,8 +5,9 @@ using TileIsles.Platform.Text;
 namespace TileIsles;
 
 /// <summary>
-/// The privacy notice of the main menu: the string table's text, naming the real data folder, shown in a
-/// panel. When the configuration names an https address for the policy, the panel also offers to open it.
+/// The privacy notice of the main menu: the string table's text, naming the folders this run really keeps
+/// the progress and the log in (they differ by system and with --data-dir), shown in a panel. When the
+/// configuration names an https address for the policy, the panel also offers to open it.
 /// </summary>
 public class PrivacyNotice : Component
 {
@@ -26,8 +27,9 @@ public class PrivacyNotice : Component
 
     internal static void ResetStatics() => instance = null;
 
-    /// <summary>The notice in the current language, with the folder the progress is saved in.</summary>
-    public static string Notice() => Texts.Get(TextKey, ("folder", Prefs.Folder));
+    /// <summary>The notice in the current language, with the folders the progress and the log are saved in.</summary>
+    public static string Notice() =>
+        Texts.Get(TextKey, ("folder", GameFolders.Shown(Prefs.Folder)), ("logfolder", GameFolders.Shown(App.LogFolder)));
 
     /// <summary>Shows the notice over the menu.</summary>
     public void Show()

@@ -109,8 +109,11 @@ public sealed class SaveNotice : Component
         StoreProblem.DiskFull => "save.disk_full",
         StoreProblem.DiskFailing => "save.disk_failing",
         StoreProblem.ReadOnly => "save.read_only",
+        StoreProblem.FileReadOnly => "save.file_read_only",
         StoreProblem.Damaged => "save.damaged",
         StoreProblem.NotOpen => "save.not_open",
+        StoreProblem.LaterVersion => "save.later_version",
+        StoreProblem.InUse => "save.in_use",
         _ => "save.unknown",
     };
 

@@ -9,6 +9,9 @@ namespace TileIsles;
 /// </summary>
 public static class SceneFade
 {
+    /// <summary>The fade layer's canvas draws above every scene canvas.</summary>
+    public const int SortOrder = 100;
+
     public const float InSeconds = 1f;
     public const float OutSeconds = 0.4f;
 

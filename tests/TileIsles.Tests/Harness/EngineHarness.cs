@@ -13,6 +13,9 @@ public class EngineHarness : IDisposable
 {
     public const float Step = 1f / 60f;
 
+    /// <summary>The folder the harness's game says it keeps the log in (nothing is written there).</summary>
+    public static readonly string LogFolder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state", "tile-isles");
+
     /// <param name="resourceRoot">Where resources are read from; the shipped ones unless given.</param>
     /// <param name="previousCrashLog">As if the last run had ended in an unhandled exception, with its log there.</param>
     public EngineHarness(IPreferenceStore? prefs = null, int seed = 12345, int viewWidth = 540, int viewHeight = 960, string? resourceRoot = null,
@@ -22,7 +25,10 @@ public class EngineHarness : IDisposable
         Backend.Audio.Recording = true;
         Prefs = prefs ?? new MemoryPreferenceStore();
         var root = resourceRoot ?? ResourceRoot;
-        Engine = new Engine(Backend, new EngineOptions { Prefs = Prefs, Seed = seed, ResourceRoot = root, PreviousCrashLog = previousCrashLog });
+        Engine = new Engine(Backend, new EngineOptions
+        {
+            Prefs = Prefs, Seed = seed, ResourceRoot = root, PreviousCrashLog = previousCrashLog, LogFolder = LogFolder,
+        });
     }
 
     /// <summary>The shipped resources, copied beside the test assembly by the build.</summary>

@@ -10,12 +10,14 @@ internal static class GameCommand
 
     /// <summary>
     /// A start of <paramref name="game"/> in its own folder, its output redirected: an assembly runs
-    /// through the dotnet host, a native executable (a release build) by itself.
+    /// through the dotnet host, a native executable (a release build) by itself, and the Windows release
+    /// through Wine (in the prefix WINEPREFIX names, else Wine's default).
     /// </summary>
     public static ProcessStartInfo For(string game, IEnumerable<string> args, string? display = null)
     {
         var isAssembly = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-        var start = new ProcessStartInfo(isAssembly ? DotnetHost() : game)
+        var underWine = !OperatingSystem.IsWindows() && game.EndsWith(".exe", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(isAssembly ? DotnetHost() : underWine ? Wine : game)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -26,6 +28,12 @@ internal static class GameCommand
         {
             start.ArgumentList.Add("exec");
             start.ArgumentList.Add(game);
+        }
+        else if (underWine)
+        {
+            start.ArgumentList.Add(game);
+            // Wine's own diagnostics would drown what the game prints.
+            start.Environment["WINEDEBUG"] = Environment.GetEnvironmentVariable("WINEDEBUG") ?? "-all";
         }
 
         foreach (var arg in args)
@@ -40,6 +48,9 @@ internal static class GameCommand
 
         return start;
     }
+
+    /// <summary>The Wine loader from Debian's wine package.</summary>
+    public const string Wine = "/usr/bin/wine";
 
     // `dotnet test` tells child processes which host runs it; outside it, the dotnet on PATH will do.
     private static string DotnetHost() =>

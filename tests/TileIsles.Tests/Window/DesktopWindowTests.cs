@@ -178,7 +178,7 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
     }
 
     [SkippableFact]
-    public void The_console_shows_warnings_only_and_no_sound_system_chatter()
+    public void The_console_shows_warnings_only_and_no_sound_system_chatter_and_the_log_no_developer_chatter()
     {
         Require();
         using var data = new TempDirectory();
@@ -187,8 +187,14 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.DoesNotContain("ALSA lib", run.Output + run.Errors, StringComparison.Ordinal);
-        Assert.DoesNotContain("aa", (run.Output + run.Errors).Split('\n'));
+        Assert.DoesNotContain("aa", run.Lines);
         Assert.True(CountOf(run.Errors, RaylibAudio.NoDeviceMessage) <= 1, run.Describe());
+        var log = File.ReadAllLines(data.Combine("game.log"));
+        Assert.DoesNotContain("aa", log);
+        Assert.DoesNotContain(log, l => l.StartsWith("Ad layer started for", StringComparison.Ordinal) || l.StartsWith("Admob Handle", StringComparison.Ordinal));
+
+        var verbose = GameRun.Start(display.Display!, [.. Size(540, 960), "--data-dir", data.Path, "--frames", "60", "--verbose"]);
+        Assert.True(verbose.ExitCode == 0, verbose.Describe());
         Assert.Contains("aa", File.ReadAllLines(data.Combine("game.log")));
     }
 

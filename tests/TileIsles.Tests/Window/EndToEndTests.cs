@@ -81,7 +81,7 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
             quit
             """));
         Assert.DoesNotContain("Input script line", second.Output + second.Errors, StringComparison.Ordinal);
-        Assert.Contains("aa", (second.Output + second.Errors).Split('\n'));
+        Assert.Contains("aa", second.Lines);
         foreach (var shot in new[] { "1-menu", "2-map-fresh", "3-level-1", "4-interstitial", "6-map-after-win", "7-map-next-start", "8-level-2" })
         {
             var image = PngImage.Read(Path.Combine(shots, shot + ".png"));
@@ -134,7 +134,7 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>Where level button <paramref name="index"/> of page 0 shows once the map has scrolled to the player.</summary>
-    private static Vector2 LevelButton(int index, int unlockLevel)
+    internal static Vector2 LevelButton(int index, int unlockLevel)
     {
         var places = MapRoute.Places(LevelMap.LevelsPerPage);
         var target = LevelMap.ScrollTarget(unlockLevel, 0);
@@ -143,7 +143,7 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         return new Vector2(TileIsles.Platform.Canvas.ReferenceWidth * 0.5f + places[index].X, places[index].Y - scrolled * range);
     }
 
-    private static string Canvas(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0.#} {p.Y:0.#}");
+    internal static string Canvas(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0.#} {p.Y:0.#}");
 
     private GameRun Run(TempDirectory data, string name, string script)
     {

@@ -49,6 +49,9 @@ internal sealed record GameRun(int ExitCode, string Output, string Errors)
         return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>Every line printed on either stream, without the carriage return the Windows release ends lines with.</summary>
+    public string[] Lines => [.. (Output + Errors).Split('\n').Select(l => l.TrimEnd('\r'))];
+
     /// <summary>Exit code and everything printed, for failure messages.</summary>
     public string Describe() => $"exit code {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
 }

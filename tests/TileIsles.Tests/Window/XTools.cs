@@ -104,6 +104,14 @@ internal sealed class XTools(string display)
             .Select(v => long.Parse(v, CultureInfo.InvariantCulture))];
     }
 
+    /// <summary>The window's string-list property <paramref name="name"/> (WM_CLASS: instance, class), empty when it is not set.</summary>
+    public string[] Strings(string window, string name)
+    {
+        var text = Run(Xprop, "-id", window, name);
+        var equals = text.IndexOf('=', StringComparison.Ordinal);
+        return equals < 0 ? [] : [.. text[(equals + 1)..].Split(',', StringSplitOptions.TrimEntries).Select(v => v.Trim('"'))];
+    }
+
     /// <summary>The whole window as the screen shows it, bars included.</summary>
     public PngImage Capture(string window, string path)
     {

@@ -190,6 +190,26 @@ public sealed class AdsTests : IDisposable
         Assert.True(Card.IsOpen);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("https://tileisles.example/more", true)]
+    public void Learn_more_shows_only_with_a_page_to_open_and_leaving_is_reported_only_when_it_opened(string url, bool offered)
+    {
+        Start(new AdLayerSettings { ClickUrl = url });
+        _game.Backend.Host.OpenerAnswers = false;
+        AdmobAds.showAdmobFull();
+        _game.Frame();
+
+        Assert.Equal(offered, Card.MoreButton.Object.ActiveSelf);
+        if (offered)
+        {
+            _game.Click(Card.MoreButton.Object.GetComponent<UiImage>()!);
+            _game.Frame();
+            Assert.Equal([url], _game.OpenedUrls);
+            Assert.DoesNotContain("Admob HandleOnInterstitialAdLeavingApplication", _game.Log);
+        }
+    }
+
     [Fact]
     public void The_ad_card_survives_scene_loads()
     {

@@ -161,8 +161,8 @@ public class AnimationsTests
     public void The_banner_drops_in_holds_and_fades_away()
     {
         using var table = new BoardTable();
-        var canvas = UiFactory.Canvas("Hud");
-        var banner = UiFactory.Image("banner", canvas, "UI/banner_no_more_pairs", 360, 640);
+        var canvas = Widgets.Canvas("Hud");
+        var banner = Widgets.Image("banner", canvas, "UI/banner_no_more_pairs", new(360, 640));
         var animator = banner.Object.AddComponent<Animator>();
         AnimEffect.AddNoMorePairRun(animator);
         table.Effects!.m_AnimatorNoMorePair = animator;
@@ -185,8 +185,8 @@ public class AnimationsTests
     public void The_tile_count_swells_and_settles_back_to_its_size()
     {
         using var table = new BoardTable();
-        var canvas = UiFactory.Canvas("Hud");
-        var count = UiFactory.Text("count", canvas, "144", 600, 1200, 200, 80, 48, Color.White);
+        var canvas = Widgets.Canvas("Hud");
+        var count = Widgets.Text("count", canvas, "144", new(600, 1200, 200, 80), new(48, Color.White));
         var animator = count.Object.AddComponent<Animator>();
         AnimEffect.AddTextCountTileRun(animator);
         table.Effects!.m_TextCountTiles = animator;

@@ -95,6 +95,18 @@ public sealed class MenuTests : IDisposable
         Assert.True(menu.m_MainmenuPanel!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_privacy_notice_names_the_folders_this_run_keeps_progress_and_the_log_in()
+    {
+        OpenMenu();
+        _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
+
+        var words = PrivacyNotice.instance!.m_Words!.Text;
+        Assert.Contains(GameFolders.Shown(Prefs.Folder), words, StringComparison.Ordinal);
+        Assert.Contains(GameFolders.Shown(EngineHarness.LogFolder), words, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", words, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("", false, false)]
     [InlineData("https://policy.example/tile-isles", true, true)]
@@ -107,7 +119,7 @@ public sealed class MenuTests : IDisposable
         _game.Click(_game.Engine.FindObject("policy").GetComponent<UiImage>()!);
         Assert.Equal(offered, notice.m_OnlineButton!.ActiveSelf);
         Assert.Equal(PrivacyNotice.Notice(), notice.m_Words!.Text);
-        Assert.Contains(_game.Engine.Prefs is MemoryPreferenceStore ? DataDirectory.Resolve(null) : "", notice.m_Words.Text, StringComparison.Ordinal);
+        Assert.Contains(_game.Engine.Prefs is MemoryPreferenceStore ? GameFolders.Shown(DataDirectory.Resolve(null)) : "", notice.m_Words.Text, StringComparison.Ordinal);
         if (!offered)
         {
             return;
@@ -245,5 +257,7 @@ public sealed class MenuTests : IDisposable
     }
 
     private static UiImage Button(SceneObject panel, string name) =>
-        panel.Transform.Children.Select(c => c.Object).First(o => o.Name == name).GetComponent<UiImage>()!;
+        Descendants(panel.Transform).Select(c => c.Object).First(o => o.Name == name).GetComponent<UiImage>()!;
+
+    private static IEnumerable<Transform> Descendants(Transform t) => t.Children.SelectMany(c => Descendants(c).Prepend(c));
 }

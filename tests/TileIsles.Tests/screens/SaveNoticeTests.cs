@@ -102,5 +102,23 @@ public sealed class SaveNoticeTests
         Assert.DoesNotContain(Drawn(game), t => t.Contains(told) || t.Contains(crashed));
     }
 
+    // A reason the store gives without the game's own words for it would reach the player as "something
+    // went wrong" in every language.
+    [Fact]
+    public void Every_reason_the_store_gives_has_its_own_words_in_every_language()
+    {
+        var reasons = typeof(StoreProblem).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToList();
+        var keys = reasons.Select(SaveNotice.ReasonKey).ToList();
+        Assert.DoesNotContain("save.unknown", keys);
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+
+        var catalog = TextCatalog.Load(TextCatalog.FolderIn(EngineHarness.ResourceRoot), line => Assert.Fail(line));
+        Assert.Equal(6, catalog.Tables.Count());
+        var missing = catalog.Tables.SelectMany(table => keys
+            .Where(key => !table.TryGet(key, out var text) || string.IsNullOrWhiteSpace(text))
+            .Select(key => $"{table.Language.Code} {key}")).ToList();
+        Assert.True(missing.Count == 0, "no words for " + string.Join(", ", missing));
+    }
+
     private static IReadOnlyList<string> Drawn(GameHarness game) => ((HeadlessGraphics)game.Engine.Graphics).TextsLastFrame;
 }

@@ -32,7 +32,7 @@ public class LanguageFitTests
         "hud.add", "hud.music", "hud.pause", "hud.sound",
         // The notices across the top of the view: checked by Every_notice_line_fits_across_the_narrowest_view.
         "notice.cannot_save", "notice.log_set_aside", "notice.log_set_aside_detail", "notice.file_set_aside", "notice.file_set_aside_detail",
-        "notice.crashed", "notice.crashed_detail", "save.disk_full", "save.disk_failing", "save.read_only", "save.damaged", "save.not_open", "save.unknown",
+        "notice.crashed", "notice.crashed_detail", "save.disk_full", "save.disk_failing", "save.read_only", "save.file_read_only", "save.damaged", "save.not_open", "save.later_version", "save.in_use", "save.unknown",
         // The lost-board line under the top bar shrinks itself until it fits the window across.
         LostBoardNotice.MessageKey,
     ];
@@ -138,8 +138,8 @@ public class LanguageFitTests
         using var game = Open(SceneNames.MainMenu, Windows[0].Width, Windows[0].Height, language, GameSettings.TextScales[0]);
         var size = Screen.Height * SaveNotice.TextShare;
         var lines = new[] { "notice.cannot_save", "notice.log_set_aside", "notice.log_set_aside_detail", "notice.file_set_aside",
-            "notice.file_set_aside_detail", "notice.crashed", "save.disk_full", "save.disk_failing", "save.read_only", "save.damaged",
-            "save.not_open", "save.unknown" };
+            "notice.file_set_aside_detail", "notice.crashed", "save.disk_full", "save.disk_failing", "save.read_only", "save.file_read_only",
+            "save.damaged", "save.not_open", "save.later_version", "save.in_use", "save.unknown" };
         var wide = lines.Select(k => (Key: k, Width: game.Engine.Graphics.MeasureText(game.Engine.Resources.DefaultFont, Texts.Get(k), size).X))
             .Where(l => l.Width > Screen.Width)
             .Select(l => string.Create(CultureInfo.InvariantCulture, $"{language} '{l.Key}' is {l.Width:0} px across a {Screen.Width} px view"))

@@ -8,6 +8,7 @@ internal sealed class RepoPaths
         Root = root;
         Resources = Path.Combine(root, "src", "TileIsles", "resources");
         DocsImages = Path.Combine(root, "docs", "images");
+        ReleaseIcons = Path.Combine(root, "tools", "release", "icons");
     }
 
     public string Root { get; }
@@ -15,6 +16,9 @@ internal sealed class RepoPaths
     public string Resources { get; }
 
     public string DocsImages { get; }
+
+    /// <summary>The icon at the sizes desktops and installers ask for; the release script packs them.</summary>
+    public string ReleaseIcons { get; }
 
     public string Font => Path.Combine(Resources, "Fonts", "game.ttf");
 

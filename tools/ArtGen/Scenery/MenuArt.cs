@@ -53,8 +53,10 @@ internal static class MenuArt
         }
     });
 
-    public static SKBitmap Icon(IReadOnlyList<Face> faces) => Art.Paint(IconSize, IconSize, canvas =>
+    /// <summary>The game's icon at <paramref name="side"/> pixels: drawn at 256 and scaled as vectors, so every size is sharp.</summary>
+    public static SKBitmap Icon(IReadOnlyList<Face> faces, int side = IconSize) => Art.Paint(side, side, canvas =>
     {
+        canvas.Scale(side / (float)IconSize);
         using var plate = Shapes.RoundRect(8, 8, IconSize - 16, IconSize - 16, 56);
         using (var sea = Art.Vertical(UiPalette.Teal.Top, UiPalette.Teal.Rim, 8, IconSize - 8))
         {

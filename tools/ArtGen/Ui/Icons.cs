@@ -52,6 +52,23 @@ internal static class Icons
         Rotated(RoundRect(41, 12, 18, 76, 7), 45, 50, 50),
         Rotated(RoundRect(41, 12, 18, 76, 7), -45, 50, 50));
 
+    /// <summary>A cog of eight teeth round a hole: the settings.</summary>
+    public static SKPath Gear()
+    {
+        var teeth = new List<SKPath> { Circle(50, 50, 30) };
+        for (var i = 0; i < 8; i++)
+        {
+            teeth.Add(Rotated(RoundRect(42, 8, 16, 24, 4), i * 45f, 50, 50));
+        }
+
+        return Minus(Union([.. teeth]), Circle(50, 50, 13));
+    }
+
+    /// <summary>The power sign, a ring open at the top with a bar through the gap: leave the game.</summary>
+    public static SKPath Power() => Union(
+        Thick(Arc(new SKRect(20, 24, 80, 84), -60, 300), Stroke),
+        RoundRect(43, 10, 14, 42, 7));
+
     public static SKPath Shield()
     {
         using var b = new SKPathBuilder();

@@ -36,6 +36,8 @@ internal static class UiSprites
             new("btn_help", ButtonArt.Round(UiPalette.Teal, question, 0.5f)),
             new("btn_policy", ButtonArt.Round(UiPalette.Teal, Icons.Shield())),
             new("btn_close", ButtonArt.Round(UiPalette.Coral, Icons.Close(), 0.5f)),
+            new("btn_settings", ButtonArt.Round(UiPalette.Teal, Icons.Gear())),
+            new("btn_quit", ButtonArt.Round(UiPalette.Coral, Icons.Power())),
             new("btn_wide_green", ButtonArt.Wide(UiPalette.Green)),
             new("btn_wide_grey", ButtonArt.Wide(UiPalette.Grey)),
             new("pw_shuffle", PowerArt.Power(Icons.Shuffle(), enabled: true)),

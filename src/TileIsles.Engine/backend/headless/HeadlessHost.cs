@@ -25,4 +25,9 @@ public sealed class HeadlessHost : IHostSystem
     public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
 
     public void SetSleepTimeout(int seconds) => SleepTimeout = seconds;
+
+    /// <summary>What the window would be after the fullscreen switches asked so far.</summary>
+    public bool Fullscreen { get; private set; }
+
+    public void ToggleFullscreen() => Fullscreen = !Fullscreen;
 }

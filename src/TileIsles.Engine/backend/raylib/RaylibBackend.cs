@@ -84,7 +84,7 @@ public sealed class RaylibBackend : IBackend
         _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder) { AfterEvents = _window.AfterEvents };
         _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
         _audio = new RaylibAudio(options.Log, audioOpening.GetAwaiter().GetResult());
-        _host = new RaylibHostSystem(options.Log, _graphics);
+        _host = new RaylibHostSystem(options.Log, _graphics, _window);
         _host.SetTargetFrameRate(options.TargetFps);
     }
 

@@ -12,11 +12,13 @@ public sealed class RaylibHostSystem : IHostSystem
 
     private readonly Action<string> _log;
     private readonly RaylibGraphics? _graphics;
+    private readonly WindowKeeper? _window;
 
-    internal RaylibHostSystem(Action<string> log, RaylibGraphics? graphics = null)
+    internal RaylibHostSystem(Action<string> log, RaylibGraphics? graphics = null, WindowKeeper? window = null)
     {
         _log = log;
         _graphics = graphics;
+        _window = window;
     }
 
     /// <summary>True once <see cref="Quit"/> was asked.</summary>
@@ -74,6 +76,12 @@ public sealed class RaylibHostSystem : IHostSystem
 
     /// <inheritdoc />
     public void SetSleepTimeout(int seconds) => SleepTimeoutSeconds = seconds;
+
+    /// <inheritdoc />
+    public bool Fullscreen => _window is not null && WindowKeeper.IsFullscreen();
+
+    /// <inheritdoc />
+    public void ToggleFullscreen() => _window?.ToggleFullscreen();
 
     private static string OpenerProgram()
     {

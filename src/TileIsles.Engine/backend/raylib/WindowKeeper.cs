@@ -12,12 +12,6 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// </summary>
 internal sealed class WindowKeeper
 {
-    /// <summary>Share of the work area's height a first window takes.</summary>
-    private const float FirstShare = 0.8f;
-
-    /// <summary>A first window is this wide for its height: the shape of most desktop monitors.</summary>
-    private const float FirstAspect = 16f / 9f;
-
     /// <summary>Frames a changed placement must hold before it is reported: a drag reports once, at its end.</summary>
     private const int SettleFrames = 30;
 
@@ -45,7 +39,7 @@ internal sealed class WindowKeeper
         var monitor = GetCurrentMonitor();
         var area = MonitorWorkArea(monitor);
         var points = PixelsPerWindowUnit();
-        var (width, height) = requested ?? (remembered is { } r ? (r.Width, r.Height) : FirstSize(area, points));
+        var (width, height) = requested ?? (remembered is { } r ? (r.Width, r.Height) : FirstWindowSize.For(area.Width, area.Height, points));
         if (requested is null)
         {
             // Never taller or wider than the work area: a window whose title bar is off screen cannot be moved.
@@ -175,20 +169,6 @@ internal sealed class WindowKeeper
     {
         var scale = OperatingSystem.IsMacOS() ? Vector2.One : Vector2.Max(Vector2.One, GetWindowScaleDPI());
         return ((int)MathF.Round(GetScreenWidth() * scale.X), (int)MathF.Round(GetScreenHeight() * scale.Y));
-    }
-
-    private static (int Width, int Height) FirstSize((int X, int Y, int Width, int Height) area, Vector2 scale)
-    {
-        var height = area.Height * FirstShare / MathF.Max(1f, scale.Y);
-        var width = height * FirstAspect;
-        var widest = area.Width * 0.9f / MathF.Max(1f, scale.X);
-        if (width > widest)
-        {
-            width = widest;
-            height = width / FirstAspect;
-        }
-
-        return ((int)width, (int)height);
     }
 
     private static (int X, int Y, int Width, int Height) MonitorWorkArea(int monitor)

@@ -90,6 +90,141 @@ public sealed class DegradedStoreTests : IDisposable
         Assert.Equal((6, 3, 2), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR4", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR5", 0)));
     }
 
+    // A first start in a folder that takes no writes: nothing to show, and once the folder takes writes
+    // the file made then is a whole store, in WAL mode, with its identity and format, like any other.
+    [SkippableFact]
+    public void A_read_only_folder_without_a_file_makes_a_whole_store_once_writable()
+    {
+        var locked = ReadOnlyFolder.Make(_dir.Path, out var why);
+        Skip.If(locked is null, why);
+        var path = _dir.Combine(SqlitePreferenceStore.FileName);
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            using (locked)
+            {
+                store.SetInt("UNBLOCK_LEVEL", 2);
+                Assert.False(store.IsPersistent);
+                var line = Assert.Single(_log);
+                Assert.Contains($"Preferences file {path} could not be opened for writing", line);
+                Assert.Contains("showing what it holds", line);
+            }
+
+            store.SetInt("hint_", 1);
+            Assert.True(store.IsPersistent);
+        }
+
+        using var check = new SqliteConnection($"Data Source={path};Pooling=False;Mode=ReadOnly");
+        check.Open();
+        Assert.Equal("wal", Scalar(check, "PRAGMA journal_mode"));
+        Assert.Equal((long)SqlitePreferenceStore.FormatVersion, Scalar(check, "PRAGMA user_version"));
+        Assert.Equal(1L, Scalar(check, "SELECT count(*) FROM identity"));
+        Assert.Equal(2L, Scalar(check, "SELECT value FROM prefs WHERE key = 'UNBLOCK_LEVEL'"));
+    }
+
+    // A store from before stores named themselves, in a folder that takes no writes, shows its progress.
+    [SkippableFact]
+    public void An_earlier_versions_store_in_a_read_only_folder_shows_the_progress()
+    {
+        var path = _dir.Combine(SqlitePreferenceStore.FileName);
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            foreach (var sql in new[]
+                     {
+                         "PRAGMA journal_mode = WAL",
+                         "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL CHECK (kind IN (0, 1)), value INTEGER NOT NULL) STRICT",
+                         "INSERT INTO prefs VALUES ('UNBLOCK_LEVEL', 0, 8)",
+                     })
+            {
+                using var command = connection.CreateCommand();
+                command.CommandText = sql;
+                command.ExecuteNonQuery();
+            }
+        }
+
+        var locked = ReadOnlyFolder.Make(_dir.Path, out var why);
+        Skip.If(locked is null, why);
+        using (locked)
+        {
+            using var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
+            Assert.False(store.IsPersistent);
+            Assert.Equal(8, store.GetInt("UNBLOCK_LEVEL", 1));
+        }
+    }
+
+    // The file itself takes no writes (copied from a read-only medium, or marked so by hand) while the
+    // folder does: the player is told it is the file, and once it takes writes again the held values land.
+    [SkippableFact]
+    public void A_read_only_file_shows_the_progress_and_saves_it_once_writable_again()
+    {
+        WriteProgress(leaveLog: false);
+        var path = _dir.Combine(SqlitePreferenceStore.FileName);
+        var locked = ReadOnlyFolder.Make(path, out var why);
+        Skip.If(locked is null, why);
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            using (locked)
+            {
+                Assert.Equal(6, store.GetInt("UNBLOCK_LEVEL", 0));
+                store.SetInt("UNBLOCK_LEVEL", 7);
+                Assert.Equal(StoreProblem.FileReadOnly, store.WriteProblem);
+                Assert.Equal((7, 3), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR4", 0)));
+                Assert.Contains("(the preferences file is read-only)", Assert.Single(_log));
+            }
+
+            store.SetInt("hint_", 4);
+            Assert.Null(store.WriteProblem);
+        }
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l));
+        Assert.Equal((7, 4), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("hint_", 0)));
+    }
+
+    // Another program holds the file's write lock (a database editor left a transaction open): each
+    // write gives up after a short wait, the player is told why, and the first write after the lock
+    // is let go takes everything held back with it.
+    [Fact]
+    public void A_file_another_program_holds_keeps_the_writes_and_saves_them_once_let_go()
+    {
+        WriteProgress(leaveLog: false);
+        var path = _dir.Combine(SqlitePreferenceStore.FileName);
+        using var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
+        var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        var holding = other.BeginTransaction(deferred: false);
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using (var win = store.BeginTransaction())
+        {
+            win.SetIntAtLeast("UNBLOCK_LEVEL", 7);
+            win.SetIntAtLeast("UNBLOCK_LEVEL_STAR6", 2);
+            win.Commit();
+        }
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), $"the write waited {clock.Elapsed}");
+        Assert.Equal(StoreProblem.InUse, store.WriteProblem);
+        Assert.Equal((7, 2), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR6", 0)));
+        var line = Assert.Single(_log);
+        Assert.Contains(path, line);
+        Assert.Contains("(another program is using the preferences file)", line);
+
+        holding.Dispose();
+        other.Dispose();
+        store.SetInt("hint_", 4);
+        Assert.Null(store.WriteProblem);
+        store.Dispose();
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l));
+        Assert.Equal((7, 2, 4), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR6", 0), reopened.GetInt("hint_", 0)));
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
     private void WriteProgress(bool leaveLog)
     {
         using (var store = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line)))

@@ -29,6 +29,7 @@ public sealed class ForeignLogTests : IDisposable
 
         var foreign = LiveLogOfAnotherProfile();
         File.WriteAllBytes(DbPath + "-wal", foreign);
+        File.WriteAllBytes(DbPath + "-shm", new byte[32768]);
 
         using (var store = Open())
         {
@@ -41,7 +42,7 @@ public sealed class ForeignLogTests : IDisposable
             Assert.Equal(foreign, File.ReadAllBytes(aside.AsidePath));
             Assert.Matches(@"prefs\.db\.foreign-log-\d{8}T\d{6}Z-wal$", aside.AsidePath);
             var line = Assert.Single(_log);
-            Assert.Contains(aside.AsidePath, line);
+            Assert.Contains($"moved it to {aside.AsidePath}, {aside.AsidePath[..^"-wal".Length]}-shm and kept", line);
             Assert.Contains("belongs to another preferences file", line);
             store.SetInt("after", 1);
         }
@@ -143,6 +144,24 @@ public sealed class ForeignLogTests : IDisposable
 
         using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
         Assert.Equal(8, reopened.GetInt("UNBLOCK_LEVEL", 1));
+    }
+
+    // A log with no file beside it (the player deleted only prefs.db) would be replayed into the fresh
+    // file: it goes aside, and the game starts fresh.
+    [Fact]
+    public void A_log_without_its_file_goes_aside()
+    {
+        var foreign = LiveLogOfAnotherProfile();
+        File.WriteAllBytes(DbPath + "-wal", foreign);
+
+        using (var store = Open())
+        {
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("OTHER_PROFILE"));
+            Assert.Equal(foreign, File.ReadAllBytes(Assert.IsType<PreferencesSetAside>(store.SetAside).AsidePath));
+        }
+
+        Assert.Contains("(there is no preferences file beside it)", Assert.Single(_log));
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class HostileStoreFileTests : IDisposable
     [InlineData("fifo", "prefs.db-wal: it is not a regular file")]
     [InlineData("device", "prefs.db-wal: it is a symbolic link, not a file")]
     [InlineData("oversized", "prefs.db-wal: it has 8388609 bytes, more than the 8388608 allowed")]
+    [InlineData("link", "prefs.db-wal: it is a symbolic link, not a file")]
     public void Something_else_in_the_logs_place_goes_aside_and_the_progress_stays(string what, string said)
     {
         using (var store = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l)))
@@ -69,6 +70,10 @@ public sealed class HostileStoreFileTests : IDisposable
         var line = Assert.Single(_log);
         Assert.Contains("not its own", line);
         Assert.Contains(said, line);
+
+        // Through a link SQLite would write the log wherever the link points.
+        Assert.False(File.Exists(DbPath + "-wal") || new FileInfo(DbPath + "-wal").LinkTarget is not null);
+        Assert.True(!File.Exists(_dir.Combine("elsewhere")) || new FileInfo(_dir.Combine("elsewhere")).Length == 0);
     }
 
     [Fact]
@@ -120,6 +125,10 @@ public sealed class HostileStoreFileTests : IDisposable
             case "device":
                 Skip.IfNot(OperatingSystem.IsLinux(), "/dev/zero is a Linux device here");
                 File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "link":
+                File.WriteAllBytes(_dir.Combine("elsewhere"), []);
+                File.CreateSymbolicLink(path, _dir.Combine("elsewhere"));
                 break;
             case "directory":
                 Directory.CreateDirectory(path);

@@ -38,7 +38,7 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
 
         var line = Assert.Single(_log);
         Assert.Contains(DbPath, line);
-        Assert.Contains(aside, line);
+        Assert.Contains($"moved it to {aside} and started with empty preferences", line);
 
         using var reopened = new SqlitePreferenceStore(_dir.Path, _log.Add);
         Assert.Equal(11, reopened.GetInt("after", 0));
@@ -51,15 +51,17 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
     [InlineData("garbage")]
     [InlineData("header-only")]
     [InlineData("short")]
+    [InlineData("tiny")]
     public void SideFilesTravelWithTheDamagedFile(string damage)
     {
         MakeDamagedFile(damage);
-        byte[] side = [1, 2, 3, 4, 5, 6, 7, 8];
+        byte[] side = [.. Enumerable.Range(0, 64).Select(i => (byte)i)];
         File.WriteAllBytes(DbPath + "-wal", side);
         File.WriteAllBytes(DbPath + "-journal", side);
 
         using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
         {
+            Assert.True(store.IsPersistent);
             store.SetInt("after", 1);
         }
 
@@ -76,7 +78,7 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
     [InlineData("short", "only 50 bytes, shorter than a database header")]
     [InlineData("header-only", "only 100 bytes, shorter than its first 4096-byte page")]
     [InlineData("wrong-columns", "prefs table has columns (key TEXT 0 1, value REAL 0 0), expected")]
-    [InlineData("foreign-tables", "no prefs table; the file holds other tables: scores")]
+    [InlineData("foreign-tables", "no prefs table; the file holds other tables: players, scores")]
     [InlineData("wrong-identity", "identity table has columns (name TEXT 0 0), expected")]
     public void The_line_says_what_was_wrong_with_the_file(string damage, string said)
     {
@@ -120,6 +122,7 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
 
         Assert.Equal(original, File.ReadAllBytes(DbPath));
         Assert.Contains("could not be moved aside", _log[0]);
+        Assert.Contains("it is left as it is and progress will not be saved this session", _log[0]);
     }
 
     [Fact]
@@ -137,6 +140,30 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
         File.WriteAllText(DbPath, "third");
         new SqlitePreferenceStore(_dir.Path, _log.Add).Dispose();
         Assert.Equal(3, Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*").Length);
+    }
+
+    // The log of an earlier damaged file can outlive it (the player deleted only the file): a name whose
+    // log is still there is taken, so neither log is overwritten and the new one goes with its own file.
+    [Fact]
+    public void A_name_whose_log_is_still_there_is_not_used_again()
+    {
+        var now = DateTime.UtcNow;
+        var leftovers = Enumerable.Range(0, 3)
+            .Select(s => $"{DbPath}.corrupt-{now.AddSeconds(s).ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture)}-wal")
+            .ToList();
+        leftovers.ForEach(path => File.WriteAllText(path, "earlier"));
+        File.WriteAllText(DbPath, "damaged");
+        File.WriteAllText(DbPath + "-journal", "its journal");
+
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            Assert.True(store.IsPersistent);
+        }
+
+        Assert.All(leftovers, path => Assert.Equal("earlier", File.ReadAllText(path)));
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*-2"));
+        Assert.Equal("damaged", File.ReadAllText(aside));
+        Assert.Equal("its journal", File.ReadAllText(aside + "-journal"));
     }
 
     private void MakeDamagedFile(string damage)
@@ -169,6 +196,11 @@ public sealed partial class PreferenceStoreRecoveryTests : IDisposable
                 break;
             case "foreign-tables":
                 Execute("CREATE TABLE scores (name TEXT, points INTEGER)");
+                Execute("CREATE TABLE players (name TEXT)");
+                break;
+            case "tiny":
+                WriteManyKeys();
+                Truncate(10);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);

@@ -39,7 +39,10 @@ public sealed class StoreFailurePathTests : IDisposable
             Assert.Contains("no room", store.WriteProblem);
             Assert.True(store.IsPersistent);
             Assert.Equal((3, 3, 4), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR2", 0), store.GetInt("hint_", 0)));
-            Assert.Contains("kept for this session", Assert.Single(_log));
+            var line = Assert.Single(_log);
+            Assert.Contains($"Could not save preferences to {DbPath} (", line);
+            Assert.Contains("no room", line);
+            Assert.Contains("kept for this session", line);
             Assert.Equal(2, StoredUnlock());
 
             Execute("DROP TRIGGER refuse");
@@ -56,13 +59,17 @@ public sealed class StoreFailurePathTests : IDisposable
     }
 
     // The table and its index disagree: SQLite reads the rows happily, only the integrity check sees it.
+    // The line names the first few problems, not all of them.
     [Fact]
     public void A_file_that_fails_its_integrity_check_is_moved_aside_intact()
     {
         WriteManyKeys();
         var bytes = File.ReadAllBytes(DbPath);
-        var at = IndexOf(bytes, "key-1000"u8);
-        Encoding.ASCII.GetBytes("key-1001").CopyTo(bytes, at);
+        foreach (var key in new[] { 1000, 1100, 1200, 1300 })
+        {
+            Encoding.ASCII.GetBytes($"key-{key + 1}").CopyTo(bytes, IndexOf(bytes, Encoding.ASCII.GetBytes($"key-{key}")));
+        }
+
         File.WriteAllBytes(DbPath, bytes);
 
         using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
@@ -73,7 +80,37 @@ public sealed class StoreFailurePathTests : IDisposable
 
         var aside = Assert.Single(Directory.GetFiles(_dir.Path, SqlitePreferenceStore.FileName + ".corrupt-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
-        Assert.Contains("integrity check failed", Assert.Single(_log));
+        var line = Assert.Single(_log);
+        Assert.Contains("integrity check failed: row 1001 missing from index sqlite_autoindex_prefs_1; row 1101 missing from index sqlite_autoindex_prefs_1; row 1201 missing", line);
+        Assert.DoesNotContain("row 1301", line);
+    }
+
+    // The same damage in a folder that takes no writes: the file cannot be opened there (its index of
+    // the log cannot be made), and the copy read instead fails the check, so nothing shows and the
+    // file stays exactly as it is, with both reasons in the line.
+    [SkippableFact]
+    public void A_file_that_fails_its_integrity_check_in_a_read_only_folder_is_left_as_it_is()
+    {
+        WriteManyKeys();
+        var bytes = File.ReadAllBytes(DbPath);
+        Encoding.ASCII.GetBytes("key-1001").CopyTo(bytes, IndexOf(bytes, "key-1000"u8));
+        File.WriteAllBytes(DbPath, bytes);
+
+        var locked = ReadOnlyFolder.Make(_dir.Path, out var why);
+        Skip.If(locked is null, why);
+        using (locked)
+        {
+            using var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
+            Assert.False(store.HasKey("key-5"));
+            Assert.False(store.IsPersistent);
+            Assert.Null(store.SetAside);
+        }
+
+        Assert.Equal(bytes, File.ReadAllBytes(DbPath));
+        var line = Assert.Single(_log);
+        Assert.Contains($"Preferences file {DbPath} could not be opened (", line);
+        Assert.Contains("; reading it: integrity check failed", line);
+        Assert.Contains("progress will not be saved this session", line);
     }
 
     // Cut in half and then played on: the log beside it cannot mend the missing pages, so both go aside

@@ -75,10 +75,12 @@ public sealed class UntrustedValueTests : IDisposable
 
     // A file full of junk names a few rows and counts the rest, so the log stays short; a look at a
     // copy (made here because a log lies beside the file) says nothing more.
-    [Fact]
-    public void Many_unreadable_rows_are_named_a_few_at_a_time_and_once()
+    [Theory]
+    [InlineData(7, "2 more preferences could not be read either; they read as their defaults.")]
+    [InlineData(5, null)]
+    public void Many_unreadable_rows_are_named_a_few_at_a_time_and_once(int junk, string? counted)
     {
-        MakeFile(true, [.. Enumerable.Range(0, 7).Select(i => $"('junk-{i}', 0, {1L << 40})"), "('UNBLOCK_LEVEL', 0, 4)"]);
+        MakeFile(true, [.. Enumerable.Range(0, junk).Select(i => $"('junk-{i}', 0, {1L << 40})"), "('UNBLOCK_LEVEL', 0, 4)"]);
         using (var connection = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
         {
             connection.Open();
@@ -98,9 +100,9 @@ public sealed class UntrustedValueTests : IDisposable
         using var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
 
         Assert.Equal((4, 2), (store.GetInt("UNBLOCK_LEVEL", 1), store.GetInt("UNBLOCK_LEVEL_STAR1", 0)));
-        Assert.Equal(6, _log.Count);
         Assert.Equal(5, _log.Count(line => line.Contains("outside 32 bits")));
-        Assert.Equal("2 more preferences could not be read either; they read as their defaults.", _log[^1]);
+        Assert.Equal(counted, _log.Count == 6 ? _log[^1] : null);
+        Assert.InRange(_log.Count, 5, 6);
     }
 
     [Fact]
