@@ -8,6 +8,9 @@ public sealed record GameOptions
 {
     public const string Usage = "usage: TileIsles [options]   (TileIsles --help lists them)";
 
+    /// <summary>The longest value an option takes: the longest path Linux opens.</summary>
+    public const int MostValueCharacters = 4096;
+
     /// <summary>Print the options and stop.</summary>
     public bool Help { get; init; }
 
@@ -85,6 +88,27 @@ public sealed record GameOptions
                     return null;
                 }
 
+                // Such a value is a mistake or an attack; it would otherwise be echoed and tried on every start.
+                if (value.Length > MostValueCharacters)
+                {
+                    valueProblem = $", not a value of {value.Length} characters ({MostValueCharacters} at most)";
+                    return null;
+                }
+
+                return value;
+            }
+
+            // A path with a line break or an escape in it is no folder a player made: it would forge lines in
+            // the log and in every message that names the path.
+            string? NextPath()
+            {
+                var value = Next();
+                if (value is not null && value.Any(char.IsControl))
+                {
+                    valueProblem = $", not '{LogText.Quote(value)}' with a control character in it";
+                    return null;
+                }
+
                 return value;
             }
 
@@ -106,7 +130,7 @@ public sealed record GameOptions
                     o = o with { Verbose = true };
                     break;
                 case "--data-dir":
-                    o = o with { DataDir = Next() ?? Fail("--data-dir needs a folder") };
+                    o = o with { DataDir = NextPath() ?? Fail("--data-dir needs a folder") };
                     break;
                 case "--seed":
                     o = o with { Seed = NextInt(int.MinValue, int.MaxValue) ?? FailInt("--seed needs an integer") };
@@ -127,10 +151,10 @@ public sealed record GameOptions
                     o = o with { Frames = NextInt(1, int.MaxValue) ?? FailInt("--frames needs a positive number") };
                     break;
                 case "--screenshot":
-                    o = o with { ScreenshotPath = ScreenshotFile(Next()) ?? Fail("--screenshot needs a file path") };
+                    o = o with { ScreenshotPath = ScreenshotFile(NextPath()) ?? Fail("--screenshot needs a file path") };
                     break;
                 case "--script":
-                    o = o with { ScriptPath = Next() ?? Fail("--script needs a file path") };
+                    o = o with { ScriptPath = NextPath() ?? Fail("--script needs a file path") };
                     break;
                 case "--width":
                     o = o with { Width = NextInt(100, 10000) ?? FailInt("--width needs a number of pixels from 100"), SizeGiven = true };

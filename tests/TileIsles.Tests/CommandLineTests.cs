@@ -23,6 +23,9 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "" }, "--scene needs a scene name, not an empty value")]
     [InlineData(new[] { "--screenshot", "/nonexistent-folder/sub/shot.png" }, "--screenshot needs a file in a folder that exists; /nonexistent-folder/sub does not")]
     [InlineData(new[] { "--screenshot", "/tmp" }, "--screenshot needs a file path; /tmp is a folder")]
+    [InlineData(new[] { "--data-dir", "/tmp/a\nb" }, "--data-dir needs a folder, not '/tmp/a\\nb' with a control character in it")]
+    [InlineData(new[] { "--script", "x\u001b[2J" }, "--script needs a file path, not 'x\\x1B[2J' with a control character in it")]
+    [InlineData(new[] { "--screenshot", "shot\r.png" }, "--screenshot needs a file path, not 'shot\\r.png' with a control character in it")]
     public void A_mistaken_command_line_is_refused_with_what_was_wrong(string[] args, string error)
     {
         Assert.Null(GameOptions.Parse(args, out var message));
@@ -47,6 +50,20 @@ public class CommandLineTests
         Assert.StartsWith("unknown argument '--x\\x1B[2J\\nyyy", message, StringComparison.Ordinal);
         Assert.EndsWith($"({argument.Length} characters)'", message, StringComparison.Ordinal);
         Assert.True(message!.Length < 1000, $"{message.Length} characters");
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "--data-dir needs a folder")]
+    [InlineData("--script", "--script needs a file path")]
+    [InlineData("--screenshot", "--screenshot needs a file path")]
+    [InlineData("--scene", "--scene needs a scene name")]
+    public void A_value_longer_than_any_path_is_refused_without_being_echoed(string option, string needs)
+    {
+        var value = "/tmp/" + new string('a', 100_000);
+
+        Assert.Null(GameOptions.Parse([option, value], out var message));
+
+        Assert.Equal($"{needs}, not a value of {value.Length} characters ({GameOptions.MostValueCharacters} at most)", message);
     }
 
     [Theory]

@@ -13,7 +13,7 @@ internal sealed class HeadlessBoard : IDisposable
     public HeadlessBoard(int? seed = null)
     {
         Engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = seed, LogCapacity = 1_000 });
-        Engine.RegisterScene(Scene, () => BoardSceneParts.Build());
+        Engine.RegisterScene(Scene, () => GamePlayScene.BuildBoard());
         Reload();
     }
 

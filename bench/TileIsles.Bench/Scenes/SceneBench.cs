@@ -99,6 +99,7 @@ internal static class SceneBench
         }
 
         backend.BenchInput.Driving = true;
+        var switches = o.Case == SceneCase.HelpLanguages ? new LanguageSwitches() : null;
         var frameTicks = new long[o.Frames + 1];
         var submitTicks = new long[o.Frames + 1];
         int allocFrom = Math.Max(1, o.Frames + 1 - AllocWindow);
@@ -115,8 +116,10 @@ internal static class SceneBench
             }
 
             long start = Stopwatch.GetTimestamp();
+            switches?.BeforeFrame(f);
             engine.Tick(SimulatedDelta);
             long end = Stopwatch.GetTimestamp();
+            switches?.AfterFrame(f, end - start);
             frameTicks[f] = end - start;
             submitTicks[f] = window.Window.SubmitEndedAt - start;
             done = f + 1;
@@ -138,6 +141,7 @@ internal static class SceneBench
         Console.WriteLine(FormattableString.Invariant($"cpu_ms_per_frame: {cpuInLoop.TotalMilliseconds / Math.Max(1, done - 1):0.000}"));
         Console.WriteLine(FormattableString.Invariant($"frames_presented: {presented}"));
         startup.Print(Console.Out);
+        switches?.Print(Console.Out);
         new FrameReport
         {
             Tiles = 0,

@@ -6,7 +6,7 @@ namespace TileIsles.Bench.Scenes;
 internal sealed record SceneBenchOptions
 {
     public const string Usage =
-        "usage: TileIsles.Bench scene menu|map|map-scroll|level|level-shuffle [--frames N] [--warmup N] [--level N] [--screenshot PATH]";
+        "usage: TileIsles.Bench scene menu|map|map-scroll|level|level-shuffle|help-languages [--frames N] [--warmup N] [--level N] [--screenshot PATH]";
 
     private const int MinFrames = 2;
 
@@ -71,6 +71,7 @@ internal sealed record SceneBenchOptions
             "map-scroll" => SceneCase.MapScroll,
             "level" => SceneCase.Level,
             "level-shuffle" => SceneCase.LevelShuffle,
+            "help-languages" => SceneCase.HelpLanguages,
             _ => (SceneCase)(-1),
         };
         return Enum.IsDefined(sceneCase);

@@ -17,4 +17,7 @@ internal enum SceneCase
 
     /// <summary>The same level with its shuffle animation started again and again.</summary>
     LevelShuffle,
+
+    /// <summary>The main menu with its help card open, the language switched to the next one every half second.</summary>
+    HelpLanguages,
 }

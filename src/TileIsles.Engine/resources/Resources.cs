@@ -11,6 +11,12 @@ namespace TileIsles.Platform;
 public sealed class Resources
 {
     public const string FontPath = "Fonts/game";
+
+    /// <summary>
+    /// The longest text resource read. The fullest layout the board can hold is about 40 KB; a file past
+    /// this, or one that is not an ordinary file (a FIFO, a device), is refused without being read.
+    /// </summary>
+    public const long MostTextBytes = 256 * 1024;
     private const int FontBaseSize = 96;
 
     private readonly Engine _engine;
@@ -64,15 +70,16 @@ public sealed class Resources
             return null;
         }
 
-        try
+        var bytes = PlainFile.ReadAll(file, MostTextBytes, out var problem);
+        if (bytes is null)
         {
-            return File.ReadAllText(file);
-        }
-        catch (IOException e)
-        {
-            DebugLog.Warn($"Resource '{path}' could not be read: {e.Message}");
+            DebugLog.Warn($"Resource '{path}' could not be read: {LogText.Quote(file)}: {problem}");
             return null;
         }
+
+        // As File.ReadAllText: UTF-8 unless a byte order mark says otherwise, the mark itself dropped.
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     internal Sprite? SpriteAt(string path)

@@ -17,7 +17,10 @@ public sealed class CardZoom : Component
     /// <summary>The card's size at normal text size, in canvas units: its frame, or what it covers.</summary>
     public Vector2 CardSize { get; set; } = new(100f, 100f);
 
-    /// <summary>How much the card grows now: the text size, held to the view; never below 1.</summary>
+    /// <summary>The most the card grows, for a group that must stay inside a bar of its own height.</summary>
+    public float MostGrowth { get; set; } = float.MaxValue;
+
+    /// <summary>How much the card grows now: the text size, held to the view and to <see cref="MostGrowth"/>; never below 1.</summary>
     public float Zoom
     {
         get
@@ -29,7 +32,7 @@ public sealed class CardZoom : Component
             }
 
             var room = MathF.Min(Canvas.VisibleWidth * MostOfTheView / CardSize.X, Canvas.ReferenceHeight * MostOfTheView / CardSize.Y);
-            return MathF.Max(1f, MathF.Min(wanted, room));
+            return MathF.Max(1f, MathF.Min(MathF.Min(wanted, room), MostGrowth));
         }
     }
 
@@ -57,11 +60,12 @@ public sealed class CardZoom : Component
         return On(card.Transform, size);
     }
 
-    /// <summary>Zooms <paramref name="card"/>, a group at the card's centre, for a card of <paramref name="size"/>.</summary>
-    public static CardZoom On(Transform card, Vector2 size)
+    /// <summary>Zooms <paramref name="card"/>, a group at the card's centre, for a card of <paramref name="size"/>, by at most <paramref name="most"/>.</summary>
+    public static CardZoom On(Transform card, Vector2 size, float most = float.MaxValue)
     {
         var zoom = card.Object.AddComponent<CardZoom>();
         zoom.CardSize = size;
+        zoom.MostGrowth = most;
         zoom.Refresh();
         return zoom;
     }

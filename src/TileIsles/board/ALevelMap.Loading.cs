@@ -23,12 +23,12 @@ public sealed partial class ALevelMap
         return InitLayout(path, Resources.LoadText(path));
     }
 
-    /// <summary>Sets up the board from a layout text (null: the resource is missing).</summary>
+    /// <summary>Sets up the board from a layout text (null: the resource is missing or could not be read).</summary>
     internal static bool InitLayout(string path, string? text)
     {
         if (text is null)
         {
-            return Refuse(path, "the resource is missing");
+            return Refuse(path, "the resource is missing or could not be read");
         }
 
         m_allLevels = LevelLayout.Normalise(text);

@@ -47,7 +47,10 @@ public class ScoreControl : Component
 
     public static SuperInt m_Hint => Created(ref _hint);
 
-    /// <summary>Re-reads every value from the store; a stored unlock level below 1 counts as 1 in memory only.</summary>
+    /// <summary>
+    /// Re-reads every value from the store; a stored unlock level below 1 counts as 1, and a value no play
+    /// can make (a power-up count below 0, stars outside 0 to 3) as its default, in memory only.
+    /// </summary>
     public static void loadGame()
     {
         m_UnblockLevel.Load();
@@ -58,6 +61,45 @@ public class ScoreControl : Component
         if (m_UnblockLevel.Get() <= 0)
         {
             m_UnblockLevel.Set(DefaultUnlockLevel);
+        }
+
+        DistrustImpossibleValues();
+    }
+
+    /// <summary>
+    /// A hand-edited or damaged file can hold what no play makes; shown, it would put "-5" on a power-up
+    /// or more stars on a level than it has. Each such value reads as its default, with one line, and
+    /// its key keeps what it holds until the game writes it.
+    /// </summary>
+    private static void DistrustImpossibleValues()
+    {
+        foreach (var count in new[] { _shuffle!, _undo!, _hint! })
+        {
+            if (count.NUM < 0)
+            {
+                DebugLog.Log($"Preference {count.KEY} holds {count.NUM}, below 0; {count.NUM_DEFAULT} is used");
+                count.NUM = count.NUM_DEFAULT;
+            }
+        }
+
+        var stars = _unblockLevelStar!;
+        var bad = 0;
+        for (var i = 0; i < stars.N; i++)
+        {
+            if (stars.NUM[i] is < 0 or > PlayStats.StarsPerLevel)
+            {
+                if (bad++ == 0)
+                {
+                    DebugLog.Log($"Preference {StarKeys[i]} holds {stars.NUM[i]} stars, outside 0 to {PlayStats.StarsPerLevel}; {stars.NUM_DEFAULT} is used");
+                }
+
+                stars.NUM[i] = stars.NUM_DEFAULT;
+            }
+        }
+
+        if (bad > 1)
+        {
+            DebugLog.Log($"Other levels with stars outside 0 to {PlayStats.StarsPerLevel}: {bad - 1}; {stars.NUM_DEFAULT} is used for each");
         }
     }
 
@@ -140,6 +182,7 @@ public class ScoreControl : Component
             _shuffle = new SuperInt(DefaultPowerUps, "Shuffle_");
             _undo = new SuperInt(DefaultPowerUps, "undo_");
             _hint = new SuperInt(DefaultPowerUps, "hint_");
+            DistrustImpossibleValues();
         }
 
         return value!;

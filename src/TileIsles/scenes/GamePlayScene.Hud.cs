@@ -40,6 +40,22 @@ public static partial class GamePlayScene
     /// <summary>Above the background, below every tile that lands in the tray.</summary>
     private const int TrayPanelOrder = BackgroundOrder + 1;
 
+    // A caption over its number, grown together so that a larger text size keeps them apart and inside the bar.
+    private const float CaptionRise = 18f;
+    private const float CaptionedWidth = 150f;
+    private const float CaptionedHeight = 86f;
+    private const float CaptionedMostGrowth = 1.25f;
+
+    private static UiText CaptionedNumber(string name, Transform top, string captionKey, float x, List<Transform> left)
+    {
+        var pair = Widgets.Group(name + " pair", top, x, RowY + 6f);
+        left.Add(pair.Transform);
+        Widgets.Words(name + " caption", pair.Transform, captionKey, new(0f, CaptionRise, CaptionedWidth, 34f), new(28f, Palette.Caption) { Shadow = true });
+        var number = Widgets.Text(name, pair.Transform, "", new(0f, -CaptionRise, CaptionedWidth, 50f), new(44f, Color.White) { Shadow = true });
+        CardZoom.On(pair.Transform, new(CaptionedWidth, CaptionedHeight), CaptionedMostGrowth);
+        return number;
+    }
+
     private static void BuildPlayingPanel(Transform canvas, GamePlayUI hud, AnimEffect anim, ButtonControl commands, HudArrangement layout, LevelButtons keys)
     {
         var panel = Widgets.Group("PanelUI", canvas);
@@ -53,15 +69,8 @@ public static partial class GamePlayScene
             "hud.pause", Palette.Blue);
         left.Add(keys.Pause.Transform);
 
-        left.Add(Widgets.Words("level caption", top, "hud.level", new(200f, RowY + 24f, 150f, 34f),
-            new(28f, Palette.Caption) { Shadow = true }).Transform);
-        hud.m_TextLevel = Widgets.Text("level", top, "", new(200f, RowY - 12f, 150f, 50f), new(44f, Color.White) { Shadow = true });
-        left.Add(hud.m_TextLevel.Transform);
-
-        left.Add(Widgets.Words("tiles caption", top, "hud.tiles", new(360f, RowY + 24f, 150f, 34f),
-            new(28f, Palette.Caption) { Shadow = true }).Transform);
-        hud.m_TextTiles = Widgets.Text("tiles", top, "", new(360f, RowY - 12f, 150f, 50f), new(44f, Color.White) { Shadow = true });
-        left.Add(hud.m_TextTiles.Transform);
+        hud.m_TextLevel = CaptionedNumber("level", top, "hud.level", 200f, left);
+        hud.m_TextTiles = CaptionedNumber("tiles", top, "hud.tiles", 360f, left);
         var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
         AnimEffect.AddTextCountTileRun(pulse);
         anim.m_TextCountTiles = pulse;

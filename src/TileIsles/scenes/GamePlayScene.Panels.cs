@@ -1,10 +1,12 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles.Scenes;
 
 /// <summary>
 /// The pause, win, lose and offer panels, each a dimmed screen with a framed box in the middle. The win
-/// panel also shows the level's time beside the best, a new-best mark, and a burst from each star.
+/// panel also shows the level's time beside the best, a new-best mark, and a burst from each star; the
+/// offer panel is filled by the rewarded-video dialog.
 /// </summary>
 public static partial class GamePlayScene
 {
@@ -25,7 +27,7 @@ public static partial class GamePlayScene
     private const float WinTimeFontSize = 28f;
     private const float WinTimeX = -140f;
     private const float WinBestX = 110f;
-    private const float NewBestX = 185f;
+    private const float NewBestX = 160f;
     private const float NewBestY = 4f;
     private const float NewBestWidth = 180f;
     private const float NewBestHeight = 40f;
@@ -34,6 +36,23 @@ public static partial class GamePlayScene
     private const float StarBurstSpeed = 300f;
     private const float StarBurstLifetime = 0.9f;
     private const float StarBurstSize = 46f;
+
+    /// <summary>The rewarded-video dialog's canvas, just above the HUD.</summary>
+    public const int OfferDialogSortOrder = HudSortOrder + 1;
+
+    private const float OfferBoxHeight = 640f;
+    private const float OfferPictureWidth = 300f;
+    private const float OfferPictureHeight = 200f;
+    private const float OfferButtonWidth = 230f;
+    private const float OfferButtonHeight = 96f;
+
+    // Words fill a little under half of the button's height.
+    private const float OfferLabelSize = OfferButtonHeight * 0.45f;
+    private const float OfferTitleY = 240f;
+    private const float OfferPictureY = 90f;
+    private const float OfferWordsY = -75f;
+    private const float OfferAnswersY = -200f;
+    private const float OfferAnswerOffset = 125f;
 
     private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands, LevelButtons keys)
     {
@@ -62,9 +81,9 @@ public static partial class GamePlayScene
             hud.m_ImageStar.Add(star);
         }
 
-        Widgets.Words("bonus caption", box, "win.bonus", new(-80f, 4f, 200f, 60f), new(40f, Palette.Ink));
+        Widgets.Words("bonus caption", box, "win.bonus", new(-110f, 4f, 200f, 60f), new(40f, Palette.Ink));
         // Empty until the bonus is granted, when the panel has dropped in.
-        hud.m_ImageBonus = Widgets.Image("bonus", box, null, new(40f, 4f, 84f, 84f), Color.Clear);
+        hud.m_ImageBonus = Widgets.Image("bonus", box, null, new(10f, 4f, 84f, 84f), Color.Clear);
         hud.m_ImageBonus.RaycastTarget = false;
         var next = Widgets.LabelButton("next", box, "UI/btn_wide_green", "win.next", new(0f, -90f, WideButtonWidth, WideButtonHeight),
             commands.ButtonIngameNextLevel, WideLabelSize, Palette.Green);
@@ -95,7 +114,7 @@ public static partial class GamePlayScene
     private static void StarBursts(SceneObject panel, Transform box, IReadOnlyList<UiImage> stars)
     {
         var burst = panel.AddComponent<WinStarBurst>();
-        var sprite = Resources.LoadSprite(BoardSceneParts.ParticleSprite);
+        var sprite = Resources.LoadSprite(ParticleSprite);
         foreach (var star in stars)
         {
             var p = star.Transform.LocalPosition;
@@ -127,19 +146,16 @@ public static partial class GamePlayScene
 
     /// <summary>
     /// The offer panel: an empty stage that the rewarded-video dialog fills. The dialog outlives the scene,
-    /// so its own widgets are placed into this panel by the dialog's scene parts.
+    /// so its own widgets stand over this panel (<see cref="BuildOfferDialog"/>).
     /// </summary>
     private static SceneObject BuildOfferPanel(Transform canvas)
     {
         var panel = Widgets.Group("PanelAddCoin", canvas, Width * 0.5f, Height * 0.5f);
         Widgets.Rect("dim", panel.Transform, Palette.Dim, new(0f, 0f, Width, Height)).Fit = ViewFit.Width;
-        AttachOfferDialog(panel);
+        BuildOfferDialog(panel);
         panel.SetActive(false);
         return panel;
     }
-
-    /// <summary>The rewarded-video dialog's widgets, shown inside the offer panel.</summary>
-    private static void AttachOfferDialog(SceneObject panel) => OfferDialogParts.Build(panel);
 
     /// <summary>A hidden full-screen panel: a dim layer that catches the pointer, a framed box and its title.</summary>
     private static (SceneObject Panel, Transform Box) Panel(string name, Transform canvas, float boxHeight, string title)
@@ -164,5 +180,62 @@ public static partial class GamePlayScene
             Widgets.Words(name + " caption", box, label, new(x, y - RoundButton * 0.5f - 24f, 160f, 36f), new(28f, Palette.Ink));
             x += gap;
         }
+    }
+
+    /// <summary>
+    /// The rewarded-video dialog, standing over <paramref name="offerPanel"/>. The dialog survives scene
+    /// loads, so it sits on a canvas of its own and shows its panel only while the current level's offer
+    /// panel is shown: the player sees the registered dialog's contents inside that offer.
+    /// </summary>
+    private static void BuildOfferDialog(SceneObject offerPanel)
+    {
+        var root = Widgets.Canvas("Offer dialog", OfferDialogSortOrder).Object;
+        var dialog = root.AddComponent<VideoAdsDialog>();
+        root.AddComponent<OfferDialogPlacement>().Dialog = dialog;
+
+        var centre = offerPanel.Transform.Position;
+        var panel = Widgets.Group("offer", root.Transform, centre.X, centre.Y);
+        CardZoom.On(panel.Transform, new System.Numerics.Vector2(BoxWidth, OfferBoxHeight));
+        Widgets.Image("offer frame", panel.Transform, "UI/panel_small", new(0f, 0f, BoxWidth, OfferBoxHeight), Palette.PanelFill);
+        Widgets.Words("offer title", panel.Transform, "offer.title", new(0f, OfferTitleY, BoxWidth, 80f),
+            new(52f, Palette.Title) { Shadow = true });
+
+        var have = Widgets.Group("have ads", panel.Transform);
+        OfferPicture(have.Transform, "UI/offer_video");
+        OfferWords(have.Transform, "offer.ask").Show(static () => Texts.Get("offer.ask",
+            ("hints", Texts.Count("count.hints", AdmobAds.RewardHints)),
+            ("shuffles", Texts.Count("count.shuffles", AdmobAds.RewardShuffles)),
+            ("undos", Texts.Count("count.undos", AdmobAds.RewardUndos))), "offer.ask");
+        var watch = Widgets.LabelButton("watch", have.Transform, "UI/btn_wide_green", "offer.watch",
+            new(-OfferAnswerOffset, OfferAnswersY, OfferButtonWidth, OfferButtonHeight), dialog.PressYes, OfferLabelSize, Palette.Green);
+        Widgets.LabelButton("no thanks", have.Transform, "UI/btn_wide_grey", "common.no",
+            new(OfferAnswerOffset, OfferAnswersY, OfferButtonWidth, OfferButtonHeight), dialog.PressNo, OfferLabelSize, Palette.Grey);
+
+        // Without a video the one answer still asks for one, so that a later offer can have it.
+        var none = Widgets.Group("no ads", panel.Transform);
+        OfferPicture(none.Transform, "UI/offer_none");
+        OfferWords(none.Transform, "offer.none");
+        var ok = Widgets.LabelButton("ok", none.Transform, "UI/btn_wide_green", "common.ok", new(0f, OfferAnswersY, OfferButtonWidth, OfferButtonHeight),
+            dialog.PressYes, OfferLabelSize, Palette.Green);
+
+        // The dialog outlives the scene, so Back asks for the commands of the level showing it now.
+        var card = panel.AddComponent<UiCard>();
+        card.DefaultFocus = () => have.ActiveSelf ? watch : ok;
+        card.Back = static () => ButtonControl.instance?.ButtonIngameMainMenu();
+        dialog.m_panel = panel;
+        dialog.m_SubHaveAds = have;
+        dialog.m_SubNoAds = none;
+        none.SetActive(false);
+        panel.SetActive(false);
+    }
+
+    private static void OfferPicture(Transform parent, string sprite) =>
+        Widgets.Image("picture", parent, sprite, new(0f, OfferPictureY, OfferPictureWidth, OfferPictureHeight), Palette.PanelFill).RaycastTarget = false;
+
+    private static UiText OfferWords(Transform parent, string key)
+    {
+        var words = Widgets.Words("words", parent, key, new(0f, OfferWordsY, BoxWidth - 40f, 110f), new(34f, Palette.Ink));
+        words.Wrap = true;
+        return words;
     }
 }

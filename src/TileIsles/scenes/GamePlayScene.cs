@@ -36,11 +36,12 @@ public static partial class GamePlayScene
 
     public static void Build()
     {
-        var anim = BoardSceneParts.Build();
+        var anim = BuildBoard();
 
         // The board's search must be listening before the level deals.
         new SceneObject(nameof(BoardWatch)).AddComponent<BoardWatch>();
         new SceneObject(nameof(FocusPause)).AddComponent<FocusPause>();
+        var keyboard = SceneKeys.LevelKeyboard();
         var play = new SceneObject(nameof(GamePlay)).AddComponent<GamePlay>();
         play.m_FramePos1 = new Vector3(TrayX, 0f, TrayZ);
         var hud = new SceneObject(nameof(GamePlayUI)).AddComponent<GamePlayUI>();
@@ -74,7 +75,7 @@ public static partial class GamePlayScene
         play.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();
         new SceneObject(nameof(LostBoardNotice)).AddComponent<LostBoardNotice>();
-        SceneKeys.BindLevel(keys);
+        SceneKeys.BindLevel(keyboard, keys);
         // The board holds the focus (its tile ring) until Tab brings it to the HUD's buttons.
         CardStack.Current.SetScreen(null, play.PressBack, focusOptional: true);
     }

@@ -55,7 +55,7 @@ public static partial class MainMenuScene
     private const float StatsFirstRowY = CentreY + 170f;
     private const float StatsRowFontSize = 34f;
     private const float StatsLabelX = CentreX - 60f;
-    private const float StatsValueX = CentreX + 165f;
+    private const float StatsValueX = CentreX + 145f;
     private const float StatsValueWidth = 230f;
 
     private static readonly string[] HelpWords =
@@ -103,7 +103,7 @@ public static partial class MainMenuScene
                 new(HelpWordsSize, Palette.MenuInk, TextAlign.MiddleLeft)).Wrap = true;
         }
 
-        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 40f, HelpKeysHeight),
+        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 80f, HelpKeysHeight),
             new(HelpKeysSize, Palette.MenuInk)).Wrap = true;
         var got = Widgets.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close",
             new(CentreX, HelpCloseY, WideButtonWidth, WideButtonHeight), close);

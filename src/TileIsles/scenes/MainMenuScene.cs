@@ -131,6 +131,8 @@ public static partial class MainMenuScene
             new(MarkerLabelSize, Palette.Cream)).Shadow = true;
 
         marker.RaycastTarget = false;
+        // The pin and its word grow together, so a longer word keeps to the plate at every text size.
+        CardZoom.On(marker.Transform, marker.Size);
         menu.m_TranformNewImage = marker.Transform;
     }
 

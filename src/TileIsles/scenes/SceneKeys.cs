@@ -15,9 +15,14 @@ public static class SceneKeys
     public static void BindPad(Gamepad pad) =>
         pad.Bind(PadButton.Start, Key.P).Bind(PadButton.X, Key.H).Bind(PadButton.Y, Key.S).Bind(PadButton.LeftBumper, Key.U);
 
-    public static void BindLevel(LevelButtons buttons)
+    /// <summary>
+    /// The level's keyboard, made before the play controller so it updates first: a pause key then stops
+    /// the countdown in the very frame it is pressed, as a click on the pause button does.
+    /// </summary>
+    public static KeyboardControl LevelKeyboard() => new SceneObject(nameof(KeyboardControl)).AddComponent<KeyboardControl>();
+
+    public static void BindLevel(KeyboardControl keys, LevelButtons buttons)
     {
-        var keys = new SceneObject(nameof(KeyboardControl)).AddComponent<KeyboardControl>();
         keys.Bind(Key.H, buttons.Hint)
             .Bind(Key.S, buttons.Shuffle)
             .Bind(Key.U, buttons.Undo)

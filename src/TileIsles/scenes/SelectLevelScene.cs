@@ -7,7 +7,7 @@ namespace TileIsles.Scenes;
 
 /// <summary>
 /// The level-select map: the page's art in a scroll view, the route of level buttons over it, a back
-/// button and the page's name on a bar that does not scroll, and the fade layer.
+/// button and the page's name on a bar that does not scroll, the level tooltip, and the fade layer.
 /// </summary>
 public static class SelectLevelScene
 {
@@ -23,6 +23,13 @@ public static class SelectLevelScene
     private const float BarHeight = 130f;
     private const float BarEdgeHeight = 4f;
 
+    // The level tooltip: a dark card with a teal edge on its own canvas above the map and its bar.
+    private const int TooltipCanvasOrder = 2;
+    private const float TooltipWidth = 240f;
+    private const float TooltipHeight = 132f;
+    private const float TooltipEdge = 4f;
+    private const float TooltipStarSize = 34f;
+    private const float TooltipStarStep = 40f;
 
     /// <summary>The level button as the map copies it: face, number and press handler.</summary>
     public static readonly Template LevelButton = new("level button", BuildLevelButton);
@@ -63,7 +70,7 @@ public static class SelectLevelScene
         map.m_AbuttonTemplate = LevelButton.Instantiate(content.Transform, keepWorld: false).GetComponent<AButton>();
 
         BuildTopBar(map);
-        MapTooltipParts.Build(map.Object, Canvas.ReferenceHeight - BarHeight);
+        BuildTooltip(map.Object, Canvas.ReferenceHeight - BarHeight);
         map.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);
         // Back is the back button's, also during a fade; the focus starts on the player's level.
         CardStack.Current.SetScreen(map.CurrentLevelButton, map.buttonBackPress);
@@ -123,10 +130,9 @@ public static class SelectLevelScene
         edge.RaycastTarget = false;
         edge.Fit = ViewFit.Width;
         var back = Widgets.Button("back", bar, "UI/btn_back", new(75, Canvas.ReferenceHeight - BarHeight * 0.5f, 96, 96),
-            map.buttonBackPress);
-        if (back.Object.GetComponent<UiImage>() is { Sprite: null } face)
+            map.buttonBackPress, standIn: Palette.MapBar);
+        if (back.Object.GetComponent<UiImage>() is { Sprite: null })
         {
-            face.Color = Palette.MapBar;
             Widgets.Text("back label", back.Transform, "<", new(0, 0, 96, 96), new(64, Color.White)).Shadow = true;
         }
 
@@ -134,5 +140,30 @@ public static class SelectLevelScene
         Widgets.Text("page name", bar, "", new(CentreX, Canvas.ReferenceHeight - BarHeight * 0.5f, 400, 90), new(56, Color.White))
             .Show(() => Texts.Get("map.island", ("island", page)), "map.island")
             .Shadow = true;
+    }
+
+    private static void BuildTooltip(SceneObject controller, float coveredAbove)
+    {
+        var tip = controller.AddComponent<LevelTooltip>();
+        tip.m_CoveredAbove = coveredAbove;
+        var canvas = Widgets.Canvas("Map tooltip", TooltipCanvasOrder);
+        var card = Widgets.Group("tooltip", canvas);
+        var edged = new Place(0f, 0f, TooltipWidth + TooltipEdge * 2f, TooltipHeight + TooltipEdge * 2f);
+        Widgets.Rect("edge", card.Transform, Palette.PanelEdge, edged).RaycastTarget = false;
+        Widgets.Rect("fill", card.Transform, Palette.MapTooltip, new(0f, 0f, TooltipWidth, TooltipHeight)).RaycastTarget = false;
+        tip.m_Title = Widgets.Text("title", card.Transform, "", new(0f, 40f, TooltipWidth, 40f), new(30f, Color.White) { Shadow = true });
+        tip.m_StarOn = Resources.LoadSprite("UI/star_1");
+        tip.m_StarOff = Resources.LoadSprite("UI/star_empty");
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Widgets.Image("star " + i, card.Transform, null,
+                new((i - 1) * TooltipStarStep, 2f, TooltipStarSize, TooltipStarSize));
+            star.RaycastTarget = false;
+            tip.m_Stars.Add(star);
+        }
+
+        tip.m_Best = Widgets.Text("best", card.Transform, "", new(0f, -38f, TooltipWidth, 36f), new(26f, Palette.Caption));
+        tip.m_Card = card;
+        tip.m_CardSize = new Vector2(edged.Width, edged.Height);
     }
 }

@@ -43,26 +43,33 @@ public class EngineHarness : IDisposable
     /// <summary>Runs after every frame: scene tests check their invariants here.</summary>
     public Action? AfterFrame { get; set; }
 
+    /// <summary>Runs before every frame, once its input is queued.</summary>
+    public Action? BeforeFrame { get; set; }
+
     public IReadOnlyList<string> Log => Engine.LogLines;
 
     public IReadOnlyList<AudioEvent> Sounds => Backend.Audio.Requests;
 
     public IReadOnlyList<string> OpenedUrls => Backend.Host.OpenedUrls;
 
-    public void Frame()
+    public void Frame() => Frame(Step);
+
+    /// <summary>One frame that took <paramref name="seconds"/>, as a stalled or hurried window's would.</summary>
+    public void Frame(float seconds)
     {
-        Engine.Tick(TakeDelta());
+        BeforeFrame?.Invoke();
+        Engine.Tick(TakeDelta(seconds));
         AfterFrame?.Invoke();
     }
 
     // A rest that ran to the end of a RunSeconds is time that has passed: the next frame, however it is
     // run, covers it, as the window's next frame does.
-    private double _nextDelta = Step;
+    private double _restPending;
 
-    private float TakeDelta()
+    private float TakeDelta(double seconds)
     {
-        var d = (float)_nextDelta;
-        _nextDelta = Step;
+        var d = (float)(seconds + _restPending);
+        _restPending = 0;
         return d;
     }
 
@@ -92,7 +99,8 @@ public class EngineHarness : IDisposable
         var run = 0;
         for (long slot = 0; slot < slots; slot++)
         {
-            Engine.Tick(TakeDelta());
+            BeforeFrame?.Invoke();
+            Engine.Tick(TakeDelta(Step));
             AfterFrame?.Invoke();
             run++;
             var still = Engine.StillFor;
@@ -106,7 +114,7 @@ public class EngineHarness : IDisposable
             if (rest > 0)
             {
                 Engine.Rested(rest * Step, rest);
-                _nextDelta = (rest + 1) * (double)Step;
+                _restPending = rest * (double)Step;
                 slot += rest;
             }
         }

@@ -15,7 +15,7 @@ internal sealed class BoardTable : IDisposable
     public BoardTable(int seed = 12345)
     {
         Game = new GameHarness(seed: seed);
-        Game.Engine.RegisterScene(Scene, () => Effects = BoardSceneParts.Build());
+        Game.Engine.RegisterScene(Scene, () => Effects = GamePlayScene.BuildBoard());
         Game.Load(Scene);
         Game.Frame();
         ALevelMap.m_intTableArray = new int[ALevelMap.GridColumns, ALevelMap.GridRows, ALevelMap.GridLayers];

@@ -162,7 +162,7 @@ public class DealTests
         Assert.Equal(6, table.CountLog(Stuck));
         Assert.Equal(4, ALevelMap.LastDeal.Distinct().Count());
         Assert.All(tiles.GroupBy(t => t.m_number), g => Assert.Equal(0, g.Count() % 2));
-        Assert.All(tiles, t => Assert.Equal(TileIsles.Scenes.BoardSceneParts.FaceSpriteName(t.m_number), t.m_Spriterenderer.Sprite?.Name));
+        Assert.All(tiles, t => Assert.Equal(TileIsles.Scenes.GamePlayScene.FaceSpriteName(t.m_number), t.m_Spriterenderer.Sprite?.Name));
     }
 
     /// <summary>A row filled from <paramref name="firstOther"/> to <paramref name="lastOther"/> in the tile's
@@ -256,7 +256,7 @@ public class DealTests
         Assert.Equal(dealt[0].m_number, dealt[1].m_number);
         Assert.Equal(dealt[2].m_number, dealt[3].m_number);
         Assert.All(tiles, t => Assert.InRange(t.m_number, 0, ALevelMap.FaceCount - 1));
-        Assert.All(tiles, t => Assert.Equal(TileIsles.Scenes.BoardSceneParts.FaceSpriteName(t.m_number), t.m_Spriterenderer.Sprite?.Name));
+        Assert.All(tiles, t => Assert.Equal(TileIsles.Scenes.GamePlayScene.FaceSpriteName(t.m_number), t.m_Spriterenderer.Sprite?.Name));
     }
 
     private static (GameBoard Board, List<string> Log) NewBoard()

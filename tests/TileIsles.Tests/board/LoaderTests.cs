@@ -132,7 +132,7 @@ public class LoaderTests
 
         Assert.False(ALevelMap.InitLevel(90210));
 
-        Assert.Equal(1, table.CountLog("Level layout 'Level/new-90210' refused: the resource is missing"));
+        Assert.Equal(1, table.CountLog("Level layout 'Level/new-90210' refused: the resource is missing or could not be read"));
         Assert.Empty(ALevelMap.m_arrayListAll);
         Assert.True(ALevelMap.InitLayout(Fixture, BoardTable.Layout((4, 0, 0), (6, 0, 0))));
         Assert.Equal(2, ALevelMap.m_arrayListAll.Count);

@@ -124,7 +124,7 @@ public class TileTests
         {
             tile.RandomNUmber();
             seen.Add(tile.m_number);
-            Assert.Equal(TileIsles.Scenes.BoardSceneParts.FaceSpriteName(tile.m_number), tile.m_Spriterenderer.Sprite?.Name);
+            Assert.Equal(TileIsles.Scenes.GamePlayScene.FaceSpriteName(tile.m_number), tile.m_Spriterenderer.Sprite?.Name);
         }
 
         Assert.Equal(Enumerable.Range(0, 12), seen.Order());

@@ -21,7 +21,12 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
         (6, Gen.Int[0, LevelFuzzer.Buttons.Length - 1].Select(a => new Step(Act.Button, a))),
         (2, Gen.Const(new Step(Act.Escape))),
         (5, Gen.Int[0, 179].Select(a => new Step(Act.Wait, a))),
-        (1, Gen.Const(new Step(Act.WaitToLose))));
+        (1, Gen.Const(new Step(Act.WaitToLose))),
+        (4, Gen.Int[0, LevelFuzzer.Keys.Length - 1].Select(a => new Step(Act.Key, a))),
+        (1, Gen.Int[0, 9].Select(a => new Step(Act.Pad, a))),
+        (2, Gen.Int[0, 1999].Select(a => new Step(Act.Stall, a))),
+        (1, Gen.Int[0, LevelFuzzer.Views.Length - 1].Select(a => new Step(Act.Resize, a))),
+        (1, Gen.Const(new Step(Act.Close))));
 
     private static readonly Gen<(int Layout, int Seed, Step[] Steps)> RunGen = Gen.Select(
         Gen.Int[0, LevelFuzzer.Layouts.Length - 1], Gen.Int[1, 1_000_000], StepGen.Array[1, 40]);

@@ -7,6 +7,15 @@ namespace TileIsles.Tests.Play;
 /// <summary>The rules of play the fuzzer checks after every frame.</summary>
 internal sealed partial class LevelFuzzer
 {
+    private readonly HashSet<ATile> _pickableBefore = [];
+    private ATile? _selectedBefore;
+    private int _selectedFace = -1;
+    private int _removedBefore;
+    private double _usedBefore;
+    private bool _decidedBefore;
+    private bool _inputThisFrame;
+    private LevelOutcome _decided;
+
     private void Fail(string rule) =>
         throw new InvalidOperationException($"{rule} (frame {Frames}, {_where}, level {ALevelMap.m_CurrentLevel}, scene {Stage.ActiveName})\n"
             + "log tail:\n" + string.Join("\n", Game.Log.TakeLast(12)));
@@ -32,12 +41,18 @@ internal sealed partial class LevelFuzzer
             _outcomes = 0;
             _winChecked = false;
             _counterSum = CounterSum();
+            _decided = LevelOutcome.Open;
+            RememberBoard(play);
             return;
         }
 
         var hud = GamePlayUI.instance!;
         CountSituations(play, hud);
         CheckNoSharedCell();
+        CheckPairsAreThePlayers(play);
+        CheckOneOutcome(play);
+        WatchPlayTime(play, _usedBefore);
+        CheckTilesInView();
 
         if (play.Selected is { } selected)
         {
@@ -111,7 +126,106 @@ internal sealed partial class LevelFuzzer
             Fail($"the win panel shows other stars than the {play.WinStars} stored");
         }
 
+        // Hint, shuffle and undo act only while the level is open: none is spent once it is decided.
+        if (play.Outcome != LevelOutcome.Open && _decidedBefore && sum < _counterSum)
+        {
+            Fail($"a power-up was spent after the level was {play.Outcome}");
+        }
+
         _counterSum = sum;
+        RememberBoard(play);
+    }
+
+    private void BeforeFrame() => _inputThisFrame = Game.Backend.Input.Pending > 0;
+
+    /// <summary>What the next frame's checks compare with: the board, the selection and its face as this frame left them.</summary>
+    private void RememberBoard(GamePlay play)
+    {
+        if (play.Selected != _selectedBefore)
+        {
+            _selectedFace = play.Selected?.m_number ?? -1;
+        }
+
+        _selectedBefore = play.Selected;
+        _removedBefore = LevelScene.Removed.Count;
+        _pickableBefore.Clear();
+        foreach (var t in LevelScene.Board)
+        {
+            if (ALevelMap.IsPickable(t))
+            {
+                _pickableBefore.Add(t);
+            }
+        }
+
+        _usedBefore = play.m_timeUsed;
+        _decidedBefore = play.Outcome != LevelOutcome.Open;
+    }
+
+    /// <summary>
+    /// Tiles leave the board or come back only in a frame the player gave input: a pair is the tile the
+    /// player had selected and a free tile with the face the selection showed when it was picked; an undo
+    /// brings back one pair. No wait, flight, drop, shuffle or fade makes or undoes a pair by itself.
+    /// </summary>
+    private void CheckPairsAreThePlayers(GamePlay play)
+    {
+        var removed = LevelScene.Removed;
+        var change = removed.Count - _removedBefore;
+        if (change == 0)
+        {
+            return;
+        }
+
+        if (!_inputThisFrame)
+        {
+            Fail($"{Math.Abs(change)} tiles {(change > 0 ? "left" : "came back to")} the board in a frame without input");
+        }
+
+        if (change == -2)
+        {
+            Count("undos");
+            return;
+        }
+
+        if (change != 2)
+        {
+            Fail($"{change} tiles left the board in one frame");
+        }
+
+        var (a, b) = (removed[^2], removed[^1]);
+        if (_selectedBefore != a && _selectedBefore != b)
+        {
+            Fail($"a pair formed of tiles the player had not selected (faces {a.m_number}, {b.m_number})");
+        }
+
+        if (!_pickableBefore.Contains(a) || !_pickableBefore.Contains(b))
+        {
+            Fail("a pair formed with a tile that was not free");
+        }
+
+        if (a.m_number != b.m_number || a.m_number != _selectedFace)
+        {
+            Fail($"a pair of faces {a.m_number} and {b.m_number} formed, the selection showing {_selectedFace} when picked");
+        }
+
+        Count("pairs");
+    }
+
+    /// <summary>A level is decided once: a cleared board stays won, a lost level stays lost.</summary>
+    private void CheckOneOutcome(GamePlay play)
+    {
+        var now = play.Outcome;
+        var allowed = _decided switch
+        {
+            LevelOutcome.Open => true,
+            LevelOutcome.WinDue => now is LevelOutcome.WinDue or LevelOutcome.Won,
+            _ => now == _decided,
+        };
+        if (!allowed)
+        {
+            Fail($"the level went from {_decided} to {now}");
+        }
+
+        _decided = now;
     }
 
     private static void CountSituations(GamePlay play, GamePlayUI hud)

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using TileIsles.Platform;
 using TileIsles.Platform.Ads;
+using TileIsles.Platform.Backend;
 
 namespace TileIsles.Tests.Play;
 
@@ -31,6 +32,21 @@ public enum Act
 
     /// <summary>Wait until the clock has run out (or a few seconds when it stands still).</summary>
     WaitToLose,
+
+    /// <summary>Press key <see cref="LevelFuzzer.Keys"/>[A]: the power-up keys, the pause keys, the ring's arrows, Enter.</summary>
+    Key,
+
+    /// <summary>Press gamepad button A (modulo the pad's buttons).</summary>
+    Pad,
+
+    /// <summary>One frame that took A milliseconds: a stalled window's (past the engine's cap) or a hurried one's.</summary>
+    Stall,
+
+    /// <summary>The window takes size <see cref="LevelFuzzer.Views"/>[A]; the first is minimised (no area, no focus), the others restore it.</summary>
+    Resize,
+
+    /// <summary>The window is closed: the last commit is made and the run ends; what was won and played must be stored.</summary>
+    Close,
 }
 
 /// <summary>One step of a fuzz run.</summary>
@@ -51,6 +67,20 @@ internal sealed partial class LevelFuzzer : IDisposable
         "pause", "undo", "shuffle", "hint", "add power-ups", "sound", "music",
         "resume", "restart", "main menu", "map", "next", "retry",
         "watch", "no thanks", "ok", "ad close", "ad more",
+    ];
+
+    /// <summary>Every key the level answers, with Ctrl+Z as the undo's second key.</summary>
+    public static readonly (Key Key, bool Ctrl)[] Keys =
+    [
+        (Key.H, false), (Key.S, false), (Key.U, false), (Key.Z, true), (Key.Z, false), (Key.M, false), (Key.N, false),
+        (Key.Space, false), (Key.P, false), (Key.Enter, false), (Key.Tab, false),
+        (Key.Left, false), (Key.Right, false), (Key.Up, false), (Key.Down, false), (Key.F5, false),
+    ];
+
+    /// <summary>Window sizes: minimised first, then the smallest window, ribbons, a 4K screen and the usual ones.</summary>
+    public static readonly (int Width, int Height)[] Views =
+    [
+        (0, 0), (270, 360), (4000, 360), (270, 4000), (3840, 2160), (1920, 1080), (540, 960), (360, 640), (800, 600),
     ];
 
     /// <summary>The layouts played, by level number: fixtures that reach each end quickly and shipped levels.</summary>
@@ -150,6 +180,7 @@ internal sealed partial class LevelFuzzer : IDisposable
 
     private void Play(int level, Step[] steps)
     {
+        _scene.Game.BeforeFrame = BeforeFrame;
         AdNetwork.Settings = new AdLayerSettings { LoadSeconds = 0.5f, VideoSeconds = 1.5f };
         // The ad layer starts as in a start that skips the menu, so the offer and the interstitial appear.
         AdmobAds.initAdmob();
@@ -164,10 +195,16 @@ internal sealed partial class LevelFuzzer : IDisposable
             }
 
             Do(steps[i]);
+            if (_closed)
+            {
+                return;
+            }
         }
 
         _where = "after the last step";
         Game.Frames(30);
+        _where = "closing after the last step";
+        Close();
     }
 
     private void Do(Step step)
@@ -192,10 +229,28 @@ internal sealed partial class LevelFuzzer : IDisposable
                 Press(Buttons[Index(step.A, Buttons.Length)]);
                 break;
             case Act.Escape:
-                Game.PressKey(TileIsles.Platform.Backend.Key.Escape);
+                Game.PressKey(Key.Escape);
                 break;
             case Act.Wait:
                 Game.Frames(1 + Index(step.A, 180));
+                break;
+            case Act.Key:
+                var (key, ctrl) = Keys[Index(step.A, Keys.Length)];
+                Game.Backend.Input.PressKey(key, ctrl: ctrl);
+                Game.Frame();
+                break;
+            case Act.Pad:
+                Game.Backend.Input.PressPad((PadButton)Index(step.A, (int)PadButton.Start + 1));
+                Game.Frame();
+                break;
+            case Act.Stall:
+                Game.Frame(Index(step.A, 2000) / 1000f);
+                break;
+            case Act.Resize:
+                Resize(Views[Index(step.A, Views.Length)]);
+                break;
+            case Act.Close:
+                Close();
                 break;
             case Act.WaitToLose:
                 var seconds = GamePlay.instance is { Exists: true } play ? Math.Min(play.m_timeCountDown + 0.2f, LongestWaitToLose) : 1f;

@@ -139,16 +139,48 @@ public sealed class PickingTests : IDisposable
         Assert.True(_scene.Hud.m_PanelPause.ActiveSelf);
     }
 
-    [Fact]
-    public void A_level_whose_layout_is_refused_sends_the_player_to_the_level_map()
+    /// <summary>
+    /// A layout file that is malformed, or that is no file to read at all (a FIFO would block the read
+    /// for ever, /dev/zero fill the memory), is refused in one line and the player is back on the map.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("malformed", "it has 5 fields, which is not a whole number")]
+    [InlineData("oversized", "bytes, more than the 262144 allowed")]
+    [InlineData("fifo", "it is not a regular file")]
+    [InlineData("device", "it is not a regular file")]
+    public void A_level_whose_layout_is_refused_sends_the_player_to_the_level_map(string kind, string reason)
     {
-        _scene.Levels.Write(4, "1,2,0|3,4");
+        var file = Path.Combine(_scene.Levels.Root, "Level", "new-4.txt");
+        switch (kind)
+        {
+            case "malformed":
+                _scene.Levels.Write(4, "1,2,0|3,4");
+                break;
+            case "oversized":
+                _scene.Levels.Write(4, string.Concat(Enumerable.Repeat("2,4,0|", (int)(Resources.MostTextBytes / 6) + 1)));
+                break;
+            case "fifo":
+                Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "FIFOs are a Unix thing");
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", file))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+            default:
+                Skip.IfNot(OperatingSystem.IsLinux(), "/dev/zero is a Linux device here");
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+        }
 
         _scene.Game.StartLevel(4);
         _scene.Game.Frames(2);
 
         Assert.Equal("SelectLevel", Stage.ActiveName);
-        Assert.Contains(_scene.Game.Log, l => l.Contains("Level/new-4", StringComparison.Ordinal));
+        var lines = _scene.Game.Log.Where(l => l.Contains("Level/new-4", StringComparison.Ordinal)).ToList();
+        Assert.Single(lines, l => l.Contains(reason, StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.True(l.Length < 600, l));
         Assert.Contains("Level 4 cannot be played; back to the level map", _scene.Game.Log);
     }
 

@@ -38,6 +38,34 @@ public sealed class ScoreControlTests : IDisposable
         Assert.Equal(stored, _store.GetInt("UNBLOCK_LEVEL", 99));
     }
 
+    // Values no play makes, as a hand-edited file holds them: each reads as its default, with a line,
+    // both when the values are first built and when they are read again, and the keys keep them.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_no_play_makes_read_as_their_defaults_and_stay_in_the_store(bool readAgain)
+    {
+        _store.SetInts([new("hint_", -5), new("Shuffle_", int.MinValue), new("undo_", 0),
+            new("UNBLOCK_LEVEL_STAR0", 99), new("UNBLOCK_LEVEL_STAR1", -7), new("UNBLOCK_LEVEL_STAR2", 3), new("UNBLOCK_LEVEL_STAR3", 4)]);
+        var from = 0;
+        if (readAgain)
+        {
+            _ = ScoreControl.m_Hint;
+            from = _game.Log.Count;
+            ScoreControl.loadGame();
+        }
+
+        Assert.Equal((3, 0, 3), (ScoreControl.m_Shuffle.Get(), ScoreControl.m_undo.Get(), ScoreControl.m_Hint.Get()));
+        var lines = _game.Log.Skip(from).ToList();
+        Assert.Equal([1, 1, 3, 1], ScoreControl.m_UnblockLevelStar.NUM[..4]);
+        Assert.Equal((-5, 99), (_store.GetInt("hint_", 0), _store.GetInt("UNBLOCK_LEVEL_STAR0", 0)));
+        Assert.Contains("Preference hint_ holds -5, below 0; 3 is used", lines);
+        Assert.Contains("Preference Shuffle_ holds -2147483648, below 0; 3 is used", lines);
+        Assert.Contains("Preference UNBLOCK_LEVEL_STAR0 holds 99 stars, outside 0 to 3; 1 is used", lines);
+        Assert.Contains("Other levels with stars outside 0 to 3: 2; 1 is used for each", lines);
+        Assert.Equal(4, lines.Count(line => line.Contains("Preference", StringComparison.Ordinal) || line.Contains("Other levels", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Load_game_reads_every_key_again()
     {

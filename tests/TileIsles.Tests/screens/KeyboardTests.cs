@@ -140,6 +140,31 @@ public sealed class KeyboardTests : IDisposable
         }
     }
 
+    /// <summary>As a click on the pause button: the clock does not move in the frame of the press.</summary>
+    [Theory]
+    [InlineData(Key.Space, null)]
+    [InlineData(Key.P, null)]
+    [InlineData(null, PadButton.Start)]
+    public void A_pause_key_stops_the_countdown_in_the_frame_it_is_pressed(Key? key, PadButton? pad)
+    {
+        Reach(State.InPlay);
+        var left = _scene.Play.m_timeCountDown;
+
+        if (key is { } k)
+        {
+            _scene.Game.Backend.Input.PressKey(k);
+        }
+        else
+        {
+            _scene.Game.Backend.Input.PressPad(pad!.Value);
+        }
+
+        _scene.Game.Frame();
+
+        Assert.True(_scene.Hud.m_PanelPause.ActiveSelf);
+        Assert.Equal(left, _scene.Play.m_timeCountDown);
+    }
+
     [Fact]
     public void Alt_enter_is_the_window_s_and_never_leaves_the_win_panel()
     {

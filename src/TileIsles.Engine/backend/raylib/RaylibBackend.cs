@@ -74,6 +74,7 @@ public sealed class RaylibBackend : IBackend
         _window = WindowKeeper.Open(
             options.Remembered?.Invoke(),
             options.SizeRequested ? (options.WindowWidth, options.WindowHeight) : null,
+            (options.MinWindowWidth, options.MinWindowHeight),
             options.PlacementChanged,
             options.Log);
 

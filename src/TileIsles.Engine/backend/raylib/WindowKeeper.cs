@@ -33,19 +33,25 @@ internal sealed class WindowKeeper
     /// Places the freshly opened (still hidden) window and shows it. <paramref name="remembered"/> wins over
     /// the first-launch size; <paramref name="requested"/> (a size from the command line) wins over both sizes.
     /// </summary>
-    public static WindowKeeper Open(WindowPlacement? remembered, (int Width, int Height)? requested, Action<WindowPlacement>? changed, Action<string> log)
+    public static WindowKeeper Open(WindowPlacement? remembered, (int Width, int Height)? requested, (int Width, int Height) smallest,
+        Action<WindowPlacement>? changed, Action<string> log)
     {
         var keeper = new WindowKeeper(changed);
         var monitor = GetCurrentMonitor();
         var area = MonitorWorkArea(monitor);
         var points = PixelsPerWindowUnit();
         var (width, height) = requested ?? (remembered is { } r ? (r.Width, r.Height) : FirstWindowSize.For(area.Width, area.Height, points));
-        if (requested is null)
+
+        // Never taller or wider than the work area: a window whose title bar is off screen cannot be moved,
+        // and one reaching past the screen hides its own buttons. Nor smaller than the game can lay out.
+        var (fitWidth, fitHeight) = Fit((width, height), smallest, ((int)(area.Width / points.X), (int)(area.Height / points.Y)));
+        if (requested is not null && (fitWidth, fitHeight) != (width, height))
         {
-            // Never taller or wider than the work area: a window whose title bar is off screen cannot be moved.
-            width = Math.Min(width, (int)(area.Width / points.X));
-            height = Math.Min(height, (int)(area.Height / points.Y));
+            log($"The window size {width} x {height} asked for does not fit this screen (work area {(int)(area.Width / points.X)} x "
+                + $"{(int)(area.Height / points.Y)}, smallest window {smallest.Width} x {smallest.Height}); opening at {fitWidth} x {fitHeight}.");
         }
+
+        (width, height) = (fitWidth, fitHeight);
 
         SetWindowSize(width, height);
         (int X, int Y) at;
@@ -82,6 +88,17 @@ internal sealed class WindowKeeper
         // A first launch, or a remembered place that could not be taken back, is kept at the next report.
         keeper._reported = remembered ?? default;
         return keeper;
+    }
+
+    /// <summary>
+    /// A window size kept between the smallest the game lays out and the work area; where the work area is
+    /// smaller than that smallest window, the work area wins, so the window stays whole on the screen.
+    /// </summary>
+    internal static (int Width, int Height) Fit((int Width, int Height) size, (int Width, int Height) smallest, (int Width, int Height) area)
+    {
+        var width = Math.Min(Math.Max(size.Width, smallest.Width), Math.Max(1, area.Width));
+        var height = Math.Min(Math.Max(size.Height, smallest.Height), Math.Max(1, area.Height));
+        return (width, height);
     }
 
     /// <summary>Called once per frame after the window's events were polled.</summary>

@@ -5,15 +5,16 @@ namespace TileIsles.Scenes;
 
 /// <summary>
 /// The board's share of the level scene: the art holder with the tile template and the face sprites,
-/// the board, and the HUD animation player. Built first, so the art registers before the level loads.
+/// the board, and the HUD animation player. Built first, so the art registers before the level loads;
+/// tests and benchmarks build it alone for a board without the HUD.
 /// </summary>
-public static class BoardSceneParts
+public static partial class GamePlayScene
 {
     public const string TileSpriteStem = "Tiles/tile_";
     public const string ParticleSprite = "Tiles/particle_star";
 
     /// <summary>Builds the three objects; the caller sets the animators of the returned animation player.</summary>
-    public static AnimEffect Build()
+    public static AnimEffect BuildBoard()
     {
         var art = new SceneObject(nameof(GameStaticInit)).AddComponent<GameStaticInit>();
         art.m_TileTemplate = TileTemplate();
