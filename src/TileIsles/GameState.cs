@@ -37,6 +37,8 @@ public static class GameState
         SaveNotice.ResetStatics();
         LostBoardNotice.ResetStatics();
         StatsPanel.ResetStatics();
+        SettingsCard.ResetStatics();
+        HoverTips.ResetStatics();
 
         // Progress, sound and ads.
         ScoreControl.ResetStatics();

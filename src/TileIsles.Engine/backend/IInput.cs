@@ -92,6 +92,12 @@ public readonly record struct InputSnapshot(
     /// <summary>A Shift key is held (Shift+Tab steps the focus back).</summary>
     public bool ShiftHeld { get; init; }
 
+    /// <summary>
+    /// The player moved the pointer since the last frame. A pointer that only seems to move because the
+    /// window moved or changed size under it has not moved.
+    /// </summary>
+    public bool PointerMoved { get; init; }
+
     /// <summary>Bit set of <see cref="PadButton"/> values that went down since the last frame, on any connected pad.</summary>
     public ulong PadDown { get; init; }
 

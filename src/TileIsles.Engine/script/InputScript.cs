@@ -15,9 +15,12 @@ namespace TileIsles.Platform.Script;
 /// tap 270 480           tap a view pixel
 /// tap-canvas 170 300    tap a canvas point
 /// key escape            press a key
+/// pad a                 press a pad button (a, b, x, y, start, leftbumper, dpadleft … dpaddown)
+/// stick -1 0            lean the pad's left stick for a frame (x right, y up)
 /// shot /tmp/menu.png    save the last frame
 /// autoplay on|off       let the game tap free pairs
 /// autoplay keys         let the game play free pairs with arrows and Enter
+/// autoplay pad          let the game play free pairs with the pad's D-pad and A
 /// quit
 /// </code>
 /// </summary>
@@ -113,24 +116,46 @@ public sealed class InputScript
                 return new ScriptStep(number, ScriptStepKind.TapCanvas, Point: canvas);
             case "key" when Enum.TryParse<Key>(rest, ignoreCase: true, out var key):
                 return new ScriptStep(number, ScriptStepKind.Key, Key: key);
+            case "pad" when TryName<PadButton>(rest, out var button):
+                return new ScriptStep(number, ScriptStepKind.Pad, Pad: button);
+            case "stick" when TryPoint(rest, out var lean) && MathF.Abs(lean.X) <= 1f && MathF.Abs(lean.Y) <= 1f:
+                return new ScriptStep(number, ScriptStepKind.Stick, Point: lean);
             case "shot" when rest.Length > 0:
                 return new ScriptStep(number, ScriptStepKind.Shot, rest);
-            case "autoplay" when rest is "on" or "off" or "keys":
+            case "autoplay" when rest is "on" or "off" or "keys" or "pad":
                 return new ScriptStep(number, rest switch
                 {
                     "on" => ScriptStepKind.AutoplayOn,
                     "keys" => ScriptStepKind.AutoplayKeys,
+                    "pad" => ScriptStepKind.AutoplayPad,
                     _ => ScriptStepKind.AutoplayOff,
                 });
             case "quit" when rest.Length == 0:
                 return new ScriptStep(number, ScriptStepKind.Quit);
-            case "wait" or "scene" or "log" or "ad-open" or "tap" or "tap-canvas" or "key" or "shot" or "autoplay" or "quit":
+            case "wait" or "scene" or "log" or "ad-open" or "tap" or "tap-canvas" or "key" or "pad" or "stick" or "shot" or "autoplay" or "quit":
                 problem = $"'{LogText.Quote(word)}' does not take '{LogText.Quote(rest)}'";
                 return null;
             default:
                 problem = $"unknown step '{LogText.Quote(word)}'";
                 return null;
         }
+    }
+
+    /// <summary>A member of <typeparamref name="T"/> by its name alone (no numbers, no lists of names).</summary>
+    private static bool TryName<T>(string text, out T value)
+        where T : struct, Enum
+    {
+        foreach (var name in Enum.GetNames<T>())
+        {
+            if (name.Equals(text, StringComparison.OrdinalIgnoreCase))
+            {
+                value = Enum.Parse<T>(name);
+                return true;
+            }
+        }
+
+        value = default;
+        return false;
     }
 
     private static bool TryFloat(string text, out float value) =>

@@ -110,14 +110,22 @@ public sealed class ScriptRunner : Component
             case ScriptStepKind.Key:
                 backend.ScriptedInput.PressKey(step.Key);
                 return true;
+            case ScriptStepKind.Pad:
+                backend.ScriptedInput.PressPad(step.Pad);
+                return true;
+            case ScriptStepKind.Stick:
+                backend.ScriptedInput.LeanStick(step.Point);
+                return true;
             case ScriptStepKind.Shot:
                 SaveShot(step.Text);
                 return true;
             case ScriptStepKind.AutoplayOn:
             case ScriptStepKind.AutoplayOff:
             case ScriptStepKind.AutoplayKeys:
+            case ScriptStepKind.AutoplayPad:
                 backend.Autoplay = step.Kind != ScriptStepKind.AutoplayOff;
-                backend.AutoplayByKeys = step.Kind == ScriptStepKind.AutoplayKeys;
+                backend.AutoplayByKeys = step.Kind is ScriptStepKind.AutoplayKeys or ScriptStepKind.AutoplayPad;
+                backend.AutoplayByPad = step.Kind == ScriptStepKind.AutoplayPad;
                 return true;
             default:
                 App.Quit();

@@ -24,6 +24,12 @@ public enum ScriptStepKind
     /// <summary>Presses a key.</summary>
     Key,
 
+    /// <summary>Presses a button of the pad.</summary>
+    Pad,
+
+    /// <summary>Leans the pad's left stick for one frame.</summary>
+    Stick,
+
     /// <summary>Saves the last frame shown to a PNG file.</summary>
     Shot,
 
@@ -33,6 +39,9 @@ public enum ScriptStepKind
 
     /// <summary>Lets the game play its free pairs with the arrow keys and Enter alone.</summary>
     AutoplayKeys,
+
+    /// <summary>Lets the game play its free pairs with the pad's D-pad and A alone.</summary>
+    AutoplayPad,
 
     /// <summary>Quits the game.</summary>
     Quit,

@@ -13,6 +13,9 @@ public sealed class ScriptedBackend(IBackend inner, Action<string> saveScreensho
     /// <summary>Autoplay steers with the arrow keys and Enter instead of clicking.</summary>
     public bool AutoplayByKeys { get; set; }
 
+    /// <summary>With <see cref="AutoplayByKeys"/>, the D-pad and A stand in for the arrows and Enter.</summary>
+    public bool AutoplayByPad { get; set; }
+
     public IGraphics Graphics => inner.Graphics;
 
     public IInput Input => ScriptedInput;

@@ -24,13 +24,24 @@ public sealed class ScriptedInput(IInput window) : IInput
 
     public void PressKey(Key key) => _queued.Enqueue(new InputSnapshot(_pointer, false, false, false, 0f, InputSnapshot.Bit(key)));
 
+    public void PressPad(PadButton button) =>
+        _queued.Enqueue(new InputSnapshot(_pointer, false, false, false, 0f, 0) { PadDown = InputSnapshot.Bit(button) });
+
+    /// <summary>One frame with the left stick leaning to <paramref name="lean"/>, then one with it at rest.</summary>
+    public void LeanStick(Vector2 lean)
+    {
+        _queued.Enqueue(new InputSnapshot(_pointer, false, false, false, 0f, 0) { Stick = lean });
+        _queued.Enqueue(new InputSnapshot(_pointer, false, false, false, 0f, 0));
+    }
+
     public InputSnapshot Poll()
     {
         var real = window.Poll();
         if (_queued.TryDequeue(out var scripted))
         {
+            var moved = scripted.Pointer != _pointer;
             _pointer = scripted.Pointer;
-            return scripted with { Unfocused = real.Unfocused };
+            return scripted with { Unfocused = real.Unfocused, PointerMoved = moved };
         }
 
         _pointer = real.Pointer;

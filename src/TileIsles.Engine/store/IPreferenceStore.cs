@@ -20,6 +20,13 @@ public interface IPreferenceStore : IDisposable
     void SetInts(IReadOnlyList<KeyValuePair<string, int>> values);
 
     /// <summary>
+    /// Removes <paramref name="keys"/> (a reset of progress), all of them or none: true when they are gone
+    /// from what the next launch reads, false when the store could not remove them, and then nothing
+    /// changed, in memory or on disk.
+    /// </summary>
+    bool Remove(IReadOnlyCollection<string> keys);
+
+    /// <summary>
     /// Starts a set of writes that belong together (a won level's stars, unlock and bonus): they are
     /// committed as one, and a process killed at any moment leaves either all of them or none.
     /// </summary>

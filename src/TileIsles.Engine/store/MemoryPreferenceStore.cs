@@ -61,6 +61,23 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
+    public bool Remove(IReadOnlyCollection<string> keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (var key in keys)
+        {
+            ArgumentNullException.ThrowIfNull(key, nameof(keys));
+        }
+
+        foreach (var key in keys)
+        {
+            _ints.Remove(key);
+            _floats.Remove(key);
+        }
+
+        return true;
+    }
+
     public IPreferenceTransaction BeginTransaction() => new BufferedPreferenceTransaction(this);
 
     public void Dispose()

@@ -17,6 +17,9 @@ public static class Prefs
 
     public static void SetInts(IReadOnlyList<KeyValuePair<string, int>> values) => Store.SetInts(values);
 
+    /// <summary>Removes the keys, all or none: see <see cref="IPreferenceStore.Remove"/>.</summary>
+    public static bool Remove(IReadOnlyCollection<string> keys) => Store.Remove(keys);
+
     /// <summary>Writes that belong together, committed as one: see <see cref="IPreferenceStore.BeginTransaction"/>.</summary>
     public static IPreferenceTransaction BeginTransaction() => Store.BeginTransaction();
 

@@ -203,6 +203,13 @@ public sealed partial class SqlitePreferenceStore
                 throw new LaterFormatException(format);
             }
 
+            // SQLite quietly opens a file it may not write for reading only; seen now, the player is told
+            // at start, and the next write opens it afresh.
+            if (writable && SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("the file opened for reading only", SqliteReadOnly, SqliteReadOnly);
+            }
+
             CheckIntegrity(connection);
             var shape = CheckSchema(connection, later);
             var values = Load(connection, shape, writable ? _log : null);

@@ -4,6 +4,8 @@ namespace TileIsles.Platform;
 
 public sealed partial class SqlitePreferenceStore
 {
+    private const string DeleteSql = "DELETE FROM prefs WHERE key = $key";
+
     private const string UpsertSql =
         "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
         "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value RETURNING value";

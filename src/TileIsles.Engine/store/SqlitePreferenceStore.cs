@@ -93,6 +93,94 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         Store([]);
     }
 
+    /// <summary>
+    /// Deletes the rows in one transaction, after the writes still waiting for the file (but for the
+    /// keys removed). A store that runs in memory only has a file it could not open or write, whose
+    /// rows would come back at the next launch: it removes nothing and says so.
+    /// </summary>
+    public bool Remove(IReadOnlyCollection<string> keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var removed = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            removed.Add(key ?? throw new ArgumentNullException(nameof(keys)));
+        }
+
+        if (_connection is null && !TryReconnect())
+        {
+            _log($"Could not remove {removed.Count} keys from {FilePath}: the file is not open.");
+            return false;
+        }
+
+        try
+        {
+            using var transaction = _connection!.BeginTransaction(deferred: false);
+            foreach (var key in _unsaved)
+            {
+                if (removed.Contains(key))
+                {
+                    continue;
+                }
+
+                if (BufferedPreferenceTransaction.HeldInt(_cache, key) is { } held)
+                {
+                    Execute(transaction, UpsertSql, key, KindInt, held);
+                }
+                else if (_cache.HasKey(key))
+                {
+                    Execute(transaction, UpsertSql, key, KindFloat, BitConverter.SingleToInt32Bits(_cache.GetFloat(key, 0f)));
+                }
+            }
+
+            using (var delete = _connection.CreateCommand())
+            {
+                delete.Transaction = transaction;
+                delete.CommandText = DeleteSql;
+                var parameter = delete.Parameters.Add("$key", SqliteType.Text);
+                foreach (var key in removed)
+                {
+                    parameter.Value = key;
+                    delete.ExecuteNonQuery();
+                }
+            }
+
+            if (_hasIdentity)
+            {
+                using var count = _connection.CreateCommand();
+                count.Transaction = transaction;
+                count.CommandText = CountWriteSql;
+                count.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+        }
+        catch (SqliteException e)
+        {
+            var problem = Describe(e);
+            _log($"Could not remove {removed.Count} keys from {FilePath} ({problem}); nothing was removed.");
+            if (problem == StoreProblem.FileReadOnly)
+            {
+                // As for a write: a file opened for reading only stays so, and the next try opens it afresh.
+                _connection!.Dispose();
+                _connection = null;
+            }
+
+            return false;
+        }
+
+        _unsaved.Clear();
+        _cache.Remove(removed);
+        if (WriteProblem is not null)
+        {
+            _log($"Preferences are saved to {FilePath} again.");
+            WriteProblem = null;
+        }
+
+        return true;
+    }
+
     public IPreferenceTransaction BeginTransaction()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

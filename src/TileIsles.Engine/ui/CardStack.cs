@@ -3,8 +3,8 @@ namespace TileIsles.Platform;
 /// <summary>
 /// The scene's open cards, newest on top, over the scene's own screen. A card joins when its object is
 /// shown and leaves when it is hidden or destroyed, so every operation that shows or hides a panel hands
-/// off to the stack without knowing of it. Back goes to the top card (or, with none open, to the
-/// screen); Enter presses the focused control, which starts on the top card's default. Only the topmost
+/// off to the stack without knowing of it. Back goes to the top modal card (a tip when no modal card is
+/// open, or with no card open the screen); Enter presses the focused control, which starts on the top card's default. Only the topmost
 /// modal card and what lies above it take the pointer, keys and pad; a passive card (a tip) lets them
 /// through to what is beneath.
 /// </summary>
@@ -46,7 +46,21 @@ public sealed class CardStack
     public bool IsOpen(UiCard card)
     {
         Prune();
-        return _cards.Exists(l => l.Card == card) && card.Object.ActiveInHierarchy;
+        if (!card.Object.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        // A loop, not a predicate: asked every frame, a capturing lambda would allocate each time.
+        foreach (var layer in _cards)
+        {
+            if (layer.Card == card)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -63,10 +77,14 @@ public sealed class CardStack
         _screen.Seeded = false;
     }
 
-    /// <summary>Runs the Back of the top card, or of the screen with no card open. False when there was none.</summary>
+    /// <summary>
+    /// Runs the Back of the top modal card, or with none open of the top passive card (a tip), or of the
+    /// screen with no card open. False when there was none. A modal card covers any tip, even one shown
+    /// after it, so the tip never takes the Back the player means for the card in front.
+    /// </summary>
     public bool Back()
     {
-        var back = Top is { } top ? top.Back : _screen.Back;
+        var back = FocusLayer.Card is { } modal ? modal.Back : Top is { } top ? top.Back : _screen.Back;
         if (back is null)
         {
             return false;

@@ -74,9 +74,13 @@ public sealed class ScrollView : UiElement, IUiControl
         return true;
     }
 
-    /// <summary>Scrolls the least that shows <paramref name="canvasRect"/> inside the viewport, <paramref name="margin"/> clear of its edges.</summary>
+    /// <summary>
+    /// Scrolls the least that shows <paramref name="canvasRect"/> inside the viewport, <paramref name="margin"/>
+    /// clear of its edges, and stops a fling, which would carry it out again.
+    /// </summary>
     internal void BringIntoView(Rect canvasRect, float margin)
     {
+        _velocity = 0f;
         if (Range <= 0f)
         {
             return;
@@ -89,7 +93,6 @@ public sealed class ScrollView : UiElement, IUiControl
         var shift = above > 0f ? above : below > 0f ? -below : 0f;
         if (shift != 0f)
         {
-            _velocity = 0f;
             NormalizedPosition = _normalized with { Y = _normalized.Y + shift / Range };
         }
     }

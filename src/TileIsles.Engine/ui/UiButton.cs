@@ -31,6 +31,9 @@ public sealed class UiButton : Component, IUiControl
 
     bool IUiControl.Accepts => Interactable && IsActive;
 
+    /// <summary>The command bound last, for a test that watches every press.</summary>
+    internal Action? Command => _command;
+
     /// <summary>Binds the command the button runs; a later call replaces it.</summary>
     public UiButton OnPress(Action command)
     {

@@ -30,8 +30,6 @@ internal sealed class UiFocus(Engine engine)
 
     private readonly List<IUiControl> _candidates = [];
     private readonly List<Canvas> _canvases = [];
-    private Vector2 _lastPointer;
-    private bool _pointerKnown;
 
     /// <summary>The ring is shown: no pointer movement since the last key.</summary>
     public bool RingShown { get; private set; } = true;
@@ -66,13 +64,12 @@ internal sealed class UiFocus(Engine engine)
     /// <summary>Handles this frame's focus keys; returns the keys it used, which the rest of the game does not see.</summary>
     public ulong Process(in InputSnapshot input)
     {
-        if ((_pointerKnown && Vector2.DistanceSquared(input.Pointer, _lastPointer) > 1f) || input.PointerDown)
+        // The wheel is the mouse's too: it may scroll the focused control out of its view.
+        if (input.PointerMoved || input.PointerDown || input.Wheel != 0f)
         {
             RingShown = false;
         }
 
-        _lastPointer = input.Pointer;
-        _pointerKnown = true;
         if (input.KeysDown == 0 || input.AltHeld)
         {
             return 0;
@@ -94,6 +91,11 @@ internal sealed class UiFocus(Engine engine)
         if ((input.KeysDown & NavigationKeys) != 0)
         {
             RingShown = true;
+            if (!ringWasShown && layer.Focus is { } shown)
+            {
+                // The mouse may have scrolled it away meanwhile: the ring comes back where it can be seen.
+                Reveal(shown);
+            }
         }
 
         if (input.WentDown(Key.Tab))
@@ -288,7 +290,12 @@ internal sealed class UiFocus(Engine engine)
     private static void MoveTo(CardStack.Layer layer, IUiControl control)
     {
         layer.Focus = control;
-        // A control inside a scroll view is brought into its viewport (the map's level buttons).
+        Reveal(control);
+    }
+
+    /// <summary>A control inside a scroll view is brought into its viewport (the map's level buttons).</summary>
+    private static void Reveal(IUiControl control)
+    {
         if (control.Object.Transform.Parent?.Object.GetComponentInParent<ScrollView>() is { } scroll && Face(control) is { } face)
         {
             scroll.BringIntoView(face.CanvasRect, ScrollMargin);

@@ -23,7 +23,11 @@ public class ScoreControl : Component
     /// <summary>How many kinds of power-up a win may grant.</summary>
     public const int BonusKinds = BonusHint + 1;
 
-    private const string StarKeyStem = "UNBLOCK_LEVEL_STAR";
+    public const string StarKeyStem = "UNBLOCK_LEVEL_STAR";
+    public const string UnlockKey = "UNBLOCK_LEVEL";
+    public const string ShuffleKey = "Shuffle_";
+    public const string UndoKey = "undo_";
+    public const string HintKey = "hint_";
 
     /// <summary>Each level's star key, made once: the map asks for them every time it lays out a page.</summary>
     private static readonly string[] StarKeys =
@@ -177,11 +181,11 @@ public class ScoreControl : Component
     {
         if (_unblockLevel is null)
         {
-            _unblockLevel = new SuperInt(DefaultUnlockLevel, "UNBLOCK_LEVEL");
+            _unblockLevel = new SuperInt(DefaultUnlockLevel, UnlockKey);
             _unblockLevelStar = new SuperArrayInt(StarLevels, DefaultStars, StarKeyStem);
-            _shuffle = new SuperInt(DefaultPowerUps, "Shuffle_");
-            _undo = new SuperInt(DefaultPowerUps, "undo_");
-            _hint = new SuperInt(DefaultPowerUps, "hint_");
+            _shuffle = new SuperInt(DefaultPowerUps, ShuffleKey);
+            _undo = new SuperInt(DefaultPowerUps, UndoKey);
+            _hint = new SuperInt(DefaultPowerUps, HintKey);
             DistrustImpossibleValues();
         }
 

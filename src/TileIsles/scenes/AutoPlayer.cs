@@ -8,7 +8,7 @@ namespace TileIsles.Scenes;
 /// For scripted test runs only: while the script has turned autoplay on and a level is in play, taps a
 /// free pair now and then through the scripted input, exactly as a player's clicks arrive. In its key
 /// mode it plays as a keyboard-only player: arrow keys steer the ring onto each tile of a free pair,
-/// and Enter picks it.
+/// and Enter picks it; in its pad mode the D-pad and A do the same.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -51,7 +51,7 @@ public sealed class AutoPlayer : Component
 
         if (backend.AutoplayByKeys)
         {
-            SteerByKeys(backend.ScriptedInput);
+            SteerByKeys(backend.ScriptedInput, backend.AutoplayByPad);
             return;
         }
 
@@ -75,7 +75,7 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>One key per frame: towards the next tile of the chosen pair, or Enter once the ring is on it.</summary>
-    private void SteerByKeys(ScriptedInput input)
+    private void SteerByKeys(ScriptedInput input, bool pad)
     {
         // A key sent in one frame is read by the next one, so its effect shows only in the frame after that.
         if (Time.Frame < _keySentAt + 2)
@@ -102,7 +102,7 @@ public sealed class AutoPlayer : Component
         var focus = TileFocus.instance?.Focused;
         if (focus == target)
         {
-            input.PressKey(Key.Enter);
+            Press(input, Key.Enter, pad);
             _targets.Dequeue();
             _steps = 0;
             _nextPair = Time.Elapsed + PairInterval;
@@ -113,7 +113,25 @@ public sealed class AutoPlayer : Component
         _otherAxis = focus is not null && focus == _lastFocus ? !_otherAxis : false;
         _lastFocus = focus;
         _steps++;
-        input.PressKey(focus is null ? Key.Down : ArrowTowards(focus.m_OriPosition, target.m_OriPosition, _otherAxis));
+        Press(input, focus is null ? Key.Down : ArrowTowards(focus.m_OriPosition, target.m_OriPosition, _otherAxis), pad);
+    }
+
+    private static void Press(ScriptedInput input, Key key, bool pad)
+    {
+        if (!pad)
+        {
+            input.PressKey(key);
+            return;
+        }
+
+        input.PressPad(key switch
+        {
+            Key.Enter => PadButton.A,
+            Key.Left => PadButton.DpadLeft,
+            Key.Right => PadButton.DpadRight,
+            Key.Up => PadButton.DpadUp,
+            _ => PadButton.DpadDown,
+        });
     }
 
     private static Key ArrowTowards(System.Numerics.Vector3 from, System.Numerics.Vector3 to, bool otherAxis)

@@ -37,6 +37,10 @@ public static partial class GamePlayScene
     /// <summary>How far the badge stands out past the button's top right corner.</summary>
     private const float BadgeOverhang = 6f;
 
+    private const float TipWidth = 340f;
+    private const float TipHeight = 48f;
+    private const float TipFontSize = 28f;
+
     /// <summary>Above the background, below every tile that lands in the tray.</summary>
     private const int TrayPanelOrder = BackgroundOrder + 1;
 
@@ -142,6 +146,23 @@ public static partial class GamePlayScene
         fill.Sprite = Resources.LoadSprite("UI/panel_small");
         fill.SortingOrder = TrayPanelOrder;
         tray.m_Fill = fill;
+    }
+
+    /// <summary>The HUD buttons' names and keys, shown after a short rest of the pointer on a button.</summary>
+    private static void BuildHoverTips(Transform canvas, LevelButtons keys, GamePlayUI hud)
+    {
+        var tips = new SceneObject(nameof(HoverTips)).AddComponent<HoverTips>();
+        var plate = Widgets.Rect("hover tip", canvas, Palette.MapTooltip, new(0f, 0f, TipWidth, TipHeight));
+        plate.RaycastTarget = false;
+        plate.GrowsWithText = true;
+        tips.m_Plate = plate;
+        tips.m_Text = Widgets.Text("hover tip text", plate.Transform, "", new(0f, 0f, TipWidth - 16f, TipHeight), new(TipFontSize, Color.White));
+        tips.Add(keys.Pause, "tip.pause").Add(keys.Music, "tip.music").Add(keys.Sound, "tip.sound")
+            .Add(keys.Shuffle, "tip.shuffle").Add(keys.Undo, "tip.undo").Add(keys.Hint, "tip.hint");
+        if (hud.m_ButtonAddCoin?.GetComponent<UiButton>() is { } add)
+        {
+            tips.Add(add, "tip.add");
+        }
     }
 
     private static UiButton ButtonOf(UiText counter) => counter.Object.GetComponentInParent<UiButton>()!;

@@ -54,13 +54,15 @@ public static partial class GamePlayScene
     private const float OfferAnswersY = -200f;
     private const float OfferAnswerOffset = 125f;
 
-    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands, LevelButtons keys)
+    private static SceneObject BuildPausePanel(Transform canvas, ButtonControl commands, LevelButtons keys, Action openSettings)
     {
-        var (panel, box) = Panel("PanelPause", canvas, 600f, "pause.title");
+        var (panel, box) = Panel("PanelPause", canvas, 720f, "pause.title");
         keys.Resume = Widgets.LabelButton("resume", box, "UI/btn_wide_green", "pause.resume",
-            new(0f, 80f, WideButtonWidth, WideButtonHeight), commands.ButtonIngameResume, WideLabelSize, Palette.Green);
+            new(0f, 150f, WideButtonWidth, WideButtonHeight), commands.ButtonIngameResume, WideLabelSize, Palette.Green);
+        Widgets.LabelButton("settings", box, "UI/btn_wide_grey", "settings.title",
+            new(0f, 35f, WideButtonWidth, WideButtonHeight), openSettings, WideLabelSize, Palette.Grey);
         panel.AddComponent<UiCard>().With(keys.Resume, commands.ButtonIngameResume);
-        RoundRow(box, -110f,
+        RoundRow(box, -150f,
             ("restart", "UI/btn_restart", "panel.restart", commands.ButtonIngameReset),
             ("main menu", "UI/btn_menu", "panel.menu", commands.ButtonIngameMainMenu),
             ("map", "UI/btn_map", "panel.map", commands.ButtonIngameMapSelect));

@@ -67,10 +67,13 @@ public static partial class GamePlayScene
         var keys = new LevelButtons();
         BuildPlayingPanel(canvas, hud, anim, commands, layout, keys);
         BuildBanner(canvas, anim);
-        hud.m_PanelPause = BuildPausePanel(canvas, commands, keys);
+        SettingsCard? settings = null;
+        hud.m_PanelPause = BuildPausePanel(canvas, commands, keys, () => settings?.Open());
         hud.m_PanelWin = BuildWinPanel(canvas, hud, commands);
         hud.m_PanelLose = BuildLosePanel(canvas, commands);
         hud.m_PanelAddCoin = BuildOfferPanel(canvas);
+        settings = SettingsCardParts.Build(canvas, offersReset: false);
+        BuildHoverTips(canvas, keys, hud);
         LoadHudSprites(hud);
         play.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);
         new SceneObject(nameof(TileHover)).AddComponent<TileHover>();

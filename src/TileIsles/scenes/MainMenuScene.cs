@@ -22,8 +22,11 @@ public static partial class MainMenuScene
     private const float MarkerPlateHeight = 50f;
     private const float MarkerLabelSize = 28f;
     private const float BottomRowY = 90f;
-    private const float SmallButton = 96f;
-    private const float StatsButtonX = 310f;
+    private const float SmallButton = 90f;
+
+    // Seven buttons share the bottom row, evenly from edge to edge.
+    private const float RowStep = 99f;
+    private const float RowFirstX = Canvas.ReferenceWidth * 0.5f - RowStep * 3f;
 
     // A star total's plate, beside its island's number.
     private const float PlateWidth = 150f;
@@ -83,9 +86,9 @@ public static partial class MainMenuScene
         yesNo.m_panel = Exit(canvas, yesNo);
         BuildStarTotals(controllers.AddComponent<IslandStars>(), menu, main.Transform);
         var stats = controllers.AddComponent<StatsPanel>();
-        Widgets.Button("stats", main.Transform, "UI/btn_stats", new(StatsButtonX, BottomRowY, SmallButton, SmallButton),
-            stats.ButtonStatsClick);
+        Widgets.Button("stats", main.Transform, "UI/btn_stats", RowPlace(2), stats.ButtonStatsClick, "stats.title");
         Stats(canvas, stats);
+        SettingsCardParts.Build(canvas, offersReset: true);
         GuideAgain(menu.m_HelpPanel, controllers.AddComponent<GuideOffer>());
 
         menu.m_imagePanelTransation = Widgets.FadeLayer(SceneFade.SortOrder);
@@ -160,12 +163,16 @@ public static partial class MainMenuScene
         }
     }
 
+    private static Place RowPlace(int slot) => new(RowFirstX + slot * RowStep, BottomRowY, SmallButton, SmallButton);
+
     private static (UiButton Music, UiButton Sound) BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
     {
-        Widgets.Button("help", parent, "UI/btn_help", new(90, BottomRowY, SmallButton, SmallButton), commands.ButtonMenuHelpClick);
-        Widgets.Button("policy", parent, "UI/btn_policy", new(200, BottomRowY, SmallButton, SmallButton), commands.ButtonMenuPolicyClick);
-        var music = Widgets.Button("music", parent, "UI/music_on", new(520, BottomRowY, SmallButton, SmallButton), commands.ButtonMusicClick);
-        var sound = Widgets.Button("sound", parent, "UI/sound_on", new(630, BottomRowY, SmallButton, SmallButton), commands.ButtonSoundClick);
+        Widgets.Button("help", parent, "UI/btn_help", RowPlace(0), commands.ButtonMenuHelpClick, "help.title");
+        Widgets.Button("policy", parent, "UI/btn_policy", RowPlace(1), commands.ButtonMenuPolicyClick, "privacy.title");
+        Widgets.Button("settings", parent, "UI/btn_settings", RowPlace(3), commands.ButtonMenuSettingsClick, "settings.title");
+        var music = Widgets.Button("music", parent, "UI/music_on", RowPlace(4), commands.ButtonMusicClick, "hud.music");
+        var sound = Widgets.Button("sound", parent, "UI/sound_on", RowPlace(5), commands.ButtonSoundClick, "hud.sound");
+        Widgets.Button("quit", parent, "UI/btn_quit", RowPlace(6), commands.ButtonMenuQuitClick, "menu.quit");
         menu.m_MusicObject = music.Object.GetComponent<UiImage>();
         menu.m_SoundEffect = sound.Object.GetComponent<UiImage>();
         menu.m_SpriteSoundMusic =

@@ -35,6 +35,29 @@ public partial class ButtonControl : Component
         menu.setPanel(menu.m_HelpPanel);
     }
 
+    public void ButtonMenuSettingsClick()
+    {
+        if (MainMenu.instance is not { Exists: true, m_Istranlate: false })
+        {
+            return;
+        }
+
+        Click();
+        SettingsCard.instance?.Open();
+    }
+
+    /// <summary>The menu's quit button asks first, as Back does.</summary>
+    public void ButtonMenuQuitClick()
+    {
+        if (MainMenu.instance is not { Exists: true, m_Istranlate: false } || Object.GetComponent<MyYesNo>() is not { } yesNo)
+        {
+            return;
+        }
+
+        Click();
+        yesNo.ShowDialog();
+    }
+
     public void ButtonExitHelpClick()
     {
         Click();
@@ -45,25 +68,38 @@ public partial class ButtonControl : Component
         }
     }
 
-    public void ButtonSoundClick()
+    public void ButtonSoundClick() => SetSound(!SoundEngine.m_isSoundSFX);
+
+    public void ButtonMusicClick() => SetMusic(!SoundEngine.m_isSoundMusic);
+
+    /// <summary>The effects switch, from its button, its key or the settings card: stored, shown on every switch, and heard.</summary>
+    public static void SetSound(bool on)
     {
-        SoundEngine.m_isSoundSFX = !SoundEngine.m_isSoundSFX;
+        SoundEngine.m_isSoundSFX = on;
         RefreshSwitchIcons();
         Click();
     }
 
-    public void ButtonMusicClick()
+    /// <summary>
+    /// The music switch, from its button, its key or the settings card. Switched on, the music starts
+    /// again, except in a paused level, whose music waits for the resume.
+    /// </summary>
+    public static void SetMusic(bool on)
     {
-        SoundEngine.m_isSoundMusic = !SoundEngine.m_isSoundMusic;
+        SoundEngine.m_isSoundMusic = on;
         RefreshSwitchIcons();
         var sound = SoundEngine.getInstance();
-        if (SoundEngine.m_isSoundMusic)
-        {
-            sound.PlayLoop(InMainMenu ? sound._soundBG1 : sound._soundBG2);
-        }
-        else
+        if (!on)
         {
             sound.stopSound();
+        }
+        else if (InMainMenu)
+        {
+            sound.PlayLoop(sound._soundBG1);
+        }
+        else if (GamePlayUI.instance is not { Exists: true, m_PanelPause.ActiveInHierarchy: true })
+        {
+            sound.PlayLoop(sound._soundBG2);
         }
     }
 

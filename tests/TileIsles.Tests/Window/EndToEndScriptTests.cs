@@ -20,10 +20,13 @@ public class EndToEndScriptTests
             tap 270 480
             tap-canvas 170.5 300
             key Escape
+            pad start
+            stick -1 0.5
             shot /tmp/x y.png
             autoplay on
             autoplay off
             autoplay keys
+            autoplay pad
             quit
             """, "run.script", out var error);
 
@@ -37,11 +40,14 @@ public class EndToEndScriptTests
                 new ScriptStep(7, ScriptStepKind.Tap, Point: new Vector2(270, 480)),
                 new ScriptStep(8, ScriptStepKind.TapCanvas, Point: new Vector2(170.5f, 300)),
                 new ScriptStep(9, ScriptStepKind.Key, Key: Key.Escape),
-                new ScriptStep(10, ScriptStepKind.Shot, "/tmp/x y.png"),
-                new ScriptStep(11, ScriptStepKind.AutoplayOn),
-                new ScriptStep(12, ScriptStepKind.AutoplayOff),
-                new ScriptStep(13, ScriptStepKind.AutoplayKeys),
-                new ScriptStep(14, ScriptStepKind.Quit),
+                new ScriptStep(10, ScriptStepKind.Pad, Pad: PadButton.Start),
+                new ScriptStep(11, ScriptStepKind.Stick, Point: new Vector2(-1f, 0.5f)),
+                new ScriptStep(12, ScriptStepKind.Shot, "/tmp/x y.png"),
+                new ScriptStep(13, ScriptStepKind.AutoplayOn),
+                new ScriptStep(14, ScriptStepKind.AutoplayOff),
+                new ScriptStep(15, ScriptStepKind.AutoplayKeys),
+                new ScriptStep(16, ScriptStepKind.AutoplayPad),
+                new ScriptStep(17, ScriptStepKind.Quit),
             ],
             script!.Steps);
     }
@@ -52,6 +58,10 @@ public class EndToEndScriptTests
     [InlineData("wait -1", "line 1: 'wait' does not take '-1'")]
     [InlineData("tap 10", "line 1: 'tap' does not take '10'")]
     [InlineData("key F99", "line 1: 'key' does not take 'F99'")]
+    [InlineData("pad 4", "line 1: 'pad' does not take '4'")]
+    [InlineData("pad select", "line 1: 'pad' does not take 'select'")]
+    [InlineData("pad a,b", "line 1: 'pad' does not take 'a,b'")]
+    [InlineData("stick 2 0", "line 1: 'stick' does not take '2 0'")]
     [InlineData("\n\nautoplay maybe", "line 3: 'autoplay' does not take 'maybe'")]
     public void A_mistake_names_the_file_the_line_and_what_was_wrong(string text, string expected)
     {

@@ -343,12 +343,31 @@ internal sealed partial class LevelFuzzer
         string.Join(" ", new[] { ("ui", hud.m_PanelUI), ("pause", hud.m_PanelPause), ("win", hud.m_PanelWin), ("lose", hud.m_PanelLose), ("offer", hud.m_PanelAddCoin) }
             .Where(p => p.Item2.ActiveSelf).Select(p => p.Item1));
 
-    /// <summary>With reduced motion nothing moves for longer than a short fade, and no burst plays.</summary>
+    /// <summary>
+    /// With reduced motion nothing moves for longer than a short fade, and no burst plays. Random clicks
+    /// reach the settings card too and may switch it off and on again: while it is off anything goes,
+    /// and a movement begun then may finish after it is back on.
+    /// </summary>
     private void CheckReducedMotion()
     {
+        if (!GameSettings.ReducedMotion)
+        {
+            _reducedMotionOff = true;
+            return;
+        }
+
+        if (_reducedMotionOff)
+        {
+            _reducedMotionOff = false;
+            _begunWithMotion.Clear();
+            _begunWithMotion.UnionWith(Engine.Current.ActiveTweens);
+            _burstingWithMotion.Clear();
+            _burstingWithMotion.UnionWith(_scene.Game.Engine.Objects.Where(o => o.GetComponent<ParticleBurst>() is { IsPlaying: true }));
+        }
+
         foreach (var tween in Engine.Current.ActiveTweens)
         {
-            if (tween.IsActive && tween.Moves && tween.Duration > Motion.ShortSeconds + 1e-4f)
+            if (tween.IsActive && tween.Moves && tween.Duration > Motion.ShortSeconds + 1e-4f && !_begunWithMotion.Contains(tween))
             {
                 Fail($"a {tween.Duration:0.00} s movement of '{tween.Target.Object.Name}' with reduced motion");
             }
@@ -356,7 +375,7 @@ internal sealed partial class LevelFuzzer
 
         foreach (var o in _scene.Game.Engine.Objects)
         {
-            if (o.Exists && o.GetComponent<ParticleBurst>() is { IsPlaying: true })
+            if (o.Exists && o.GetComponent<ParticleBurst>() is { IsPlaying: true } && !_burstingWithMotion.Contains(o))
             {
                 Fail($"a burst on '{o.Name}' with reduced motion");
             }

@@ -115,6 +115,9 @@ internal sealed partial class LevelFuzzer : IDisposable
     private string _where = "start";
 
     private readonly bool _reducedMotion;
+    private readonly HashSet<Tween> _begunWithMotion = [];
+    private readonly HashSet<SceneObject> _burstingWithMotion = [];
+    private bool _reducedMotionOff;
 
     public LevelFuzzer(int seed, bool reducedMotion = false)
     {

@@ -39,6 +39,12 @@ internal sealed class WriteLog : IPreferenceStore
         }
     }
 
+    public bool Remove(IReadOnlyCollection<string> keys)
+    {
+        Calls.Add([.. keys]);
+        return _inner.Remove(keys);
+    }
+
     public void Dispose()
     {
     }

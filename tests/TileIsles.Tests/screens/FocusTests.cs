@@ -82,7 +82,7 @@ public sealed class FocusTests : IDisposable
         }
 
         Assert.Equal(heights.OrderByDescending(h => h), heights);
-        Assert.Contains(Focused!.Object.Name, new[] { "help", "policy", "stats", "music", "sound" });
+        Assert.Contains(Focused!.Object.Name, new[] { "help", "policy", "stats", "settings", "music", "sound", "quit" });
         var bottom = Focused;
         Game.PressKey(Key.Down);
         Assert.Same(bottom, Focused);

@@ -29,6 +29,8 @@ public sealed class SaveNoticeTests
 
         public void SetInts(IReadOnlyList<KeyValuePair<string, int>> values) => _inner.SetInts(values);
 
+        public bool Remove(IReadOnlyCollection<string> keys) => _inner.Remove(keys);
+
         public void Dispose()
         {
         }

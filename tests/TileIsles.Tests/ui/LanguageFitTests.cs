@@ -29,7 +29,7 @@ public class LanguageFitTests
         "time.tenths", "time.seconds", "time.minutes", "time.hours_minutes", "time.clock", "count.hints", "count.shuffles", "count.undos",
         "privacy.link_failed",
         // Written on a button only when its art is missing (a damaged copy of the game), as a rescue, not a layout.
-        "hud.add", "hud.music", "hud.pause", "hud.sound",
+        "hud.add", "hud.music", "hud.pause", "hud.sound", "menu.quit",
         // The notices across the top of the view: checked by Every_notice_line_fits_across_the_narrowest_view.
         "notice.cannot_save", "notice.log_set_aside", "notice.log_set_aside_detail", "notice.file_set_aside", "notice.file_set_aside_detail",
         "notice.crashed", "notice.crashed_detail", "save.disk_full", "save.disk_failing", "save.read_only", "save.file_read_only", "save.damaged", "save.not_open", "save.later_version", "save.in_use", "save.unknown",
@@ -68,11 +68,34 @@ public class LanguageFitTests
             ("seconds", "video") => [Key("ad.reward_earned"), ("ad.reward_in", () => Texts.Get("ad.reward_in", ("seconds", 30)))],
             ("stat value 3", _) => [("time.hours_minutes", () => TimeText.Total(LongTotal))],
             ("page name", _) => [("map.island", () => Texts.Get("map.island", ("island", GameLevels.PageCount)))],
+            ("music volume words", _) => [("settings.music_volume", () => Texts.Get("settings.music_volume", ("percent", GameSettings.MaxVolume)))],
+            ("effects volume words", _) => [("settings.effects_volume", () => Texts.Get("settings.effects_volume", ("percent", GameSettings.MaxVolume)))],
+            ("fullscreen label", _) => Switched("settings.fullscreen"),
+            ("reduced motion label", _) => Switched("settings.reduced_motion"),
+            ("relaxed label", _) => Switched("settings.relaxed"),
+            ("text size label", _) => [("settings.text_size", () => Texts.Get("settings.text_size", ("percent", GameSettings.TextScales[^1])))],
+            ("language label", _) =>
+            [
+                ("settings.language", () => Texts.Get("settings.language", ("language", Texts.Current.NativeName))),
+                ("settings.language_system", () => Texts.Get("settings.language", ("language", Texts.Get("settings.language_system", ("language", Texts.Current.NativeName))))),
+            ],
+            ("reset words", _) => [Key("reset.body"), Key("reset.failed")],
+            ("hover tip text", _) => [.. HoverTipKeys.Select(Key)],
             _ => [],
         };
     }
 
     private static (string, Func<string>) Key(string key) => (key, () => Texts.Get(key));
+
+    private static readonly string[] HoverTipKeys = ["tip.pause", "tip.music", "tip.sound", "tip.shuffle", "tip.undo", "tip.hint", "tip.add"];
+
+    /// <summary>A settings row that shows a switch: its words with either state.</summary>
+    private static (string, Func<string>)[] Switched(string key) =>
+    [
+        ("settings.on", () => Texts.Get(key, ("state", Texts.Get("settings.on")))),
+        ("settings.off", () => Texts.Get(key, ("state", Texts.Get("settings.off")))),
+        (key, () => Texts.Get(key, ("state", Texts.Get("settings.off")))),
+    ];
 
     [Theory]
     [MemberData(nameof(Languages))]

@@ -56,9 +56,10 @@ public sealed class HeadlessInput : IInput
     {
         if (_queued.TryDequeue(out var s))
         {
+            var moved = s.Pointer != _pointer;
             _pointer = s.Pointer;
             _held = s.PointerHeld;
-            return s with { Unfocused = _unfocused };
+            return s with { Unfocused = _unfocused, PointerMoved = s.PointerMoved || moved };
         }
 
         return new InputSnapshot(_pointer, false, _held, false, 0f, 0) { Unfocused = _unfocused };

@@ -46,7 +46,14 @@ public sealed class RaylibInput : IInput, IDisposable
         (GamepadButton.MiddleRight, PadButton.Start),
     ];
 
+    // raylib places the pointer at the window's centre on its first polls, before any event has said
+    // where it is: changes in these polls are no move of the player's.
+    private const int SettlingPolls = 30;
+
     private PointerCursor _cursor;
+    private int _polls;
+    private Vector2 _lastWindowPointer;
+    private (int Width, int Height) _lastSize;
 
     /// <summary>Run when F11 or Alt+Enter went down: the window's fullscreen switch, not a key of the game's.</summary>
     internal Action? FullscreenKey { get; init; }
@@ -134,7 +141,13 @@ public sealed class RaylibInput : IInput, IDisposable
             keysDown |= InputSnapshot.Bit(Key.Escape);
         }
 
-        Vector2 pointer = _graphics.Layout.WindowToView(GetMousePosition());
+        Vector2 windowPointer = GetMousePosition();
+        Vector2 pointer = _graphics.Layout.WindowToView(windowPointer);
+        var size = (GetScreenWidth(), GetScreenHeight());
+        bool moved = _polls >= SettlingPolls && windowPointer != _lastWindowPointer && size == _lastSize;
+        _polls = Math.Min(_polls + 1, SettlingPolls);
+        _lastWindowPointer = windowPointer;
+        _lastSize = size;
         var stick = Vector2.Zero;
         ulong pad = focused ? PadPresses(out stick) : 0;
         return new InputSnapshot(pointer, down, held, up, GetMouseWheelMove(), keysDown)
@@ -143,6 +156,7 @@ public sealed class RaylibInput : IInput, IDisposable
             CtrlHeld = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
             AltHeld = alt,
             ShiftHeld = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift),
+            PointerMoved = moved,
             PadDown = pad,
             Stick = stick,
         };

@@ -165,11 +165,14 @@ public sealed class DegradedStoreTests : IDisposable
         {
             using (locked)
             {
+                // Told at start, before a win could be made in vain.
+                Assert.Equal(StoreProblem.FileReadOnly, store.WriteProblem);
+                Assert.False(store.IsPersistent);
                 Assert.Equal(6, store.GetInt("UNBLOCK_LEVEL", 0));
                 store.SetInt("UNBLOCK_LEVEL", 7);
-                Assert.Equal(StoreProblem.FileReadOnly, store.WriteProblem);
                 Assert.Equal((7, 3), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("UNBLOCK_LEVEL_STAR4", 0)));
-                Assert.Contains("(the preferences file is read-only)", Assert.Single(_log));
+                var line = Assert.Single(_log);
+                Assert.Contains($"Preferences file {path} could not be opened for writing (the file opened for reading only)", line);
             }
 
             store.SetInt("hint_", 4);
@@ -216,6 +219,37 @@ public sealed class DegradedStoreTests : IDisposable
 
         using var reopened = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l));
         Assert.Equal((7, 2, 4), (reopened.GetInt("UNBLOCK_LEVEL", 0), reopened.GetInt("UNBLOCK_LEVEL_STAR6", 0), reopened.GetInt("hint_", 0)));
+    }
+
+    // A reset of progress is all or nothing: refused while another program holds the file, it leaves
+    // memory and file as they were; once let go, the writes held back land with it, and the keys
+    // removed stay removed after a restart.
+    [Fact]
+    public void A_removal_the_file_refuses_changes_nothing_and_one_it_takes_survives_a_restart()
+    {
+        WriteProgress(leaveLog: false);
+        var path = _dir.Combine(SqlitePreferenceStore.FileName);
+        var store = new SqlitePreferenceStore(_dir.Path, _log.Add);
+        var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        var holding = other.BeginTransaction(deferred: false);
+        store.SetInt("hint_", 4);
+
+        Assert.False(store.Remove(["UNBLOCK_LEVEL", "hint_"]));
+        Assert.Equal((6, 4), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("hint_", 0)));
+
+        holding.Dispose();
+        other.Dispose();
+        store.SetInt("SET_MUSIC_VOLUME", 30);
+        store.SetInt("undo_", 5);
+        Assert.True(store.Remove(["UNBLOCK_LEVEL", "UNBLOCK_LEVEL_STAR4"]));
+        Assert.False(store.HasKey("UNBLOCK_LEVEL"));
+        store.Dispose();
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, l => Assert.Fail(l));
+        Assert.False(reopened.HasKey("UNBLOCK_LEVEL"));
+        Assert.False(reopened.HasKey("UNBLOCK_LEVEL_STAR4"));
+        Assert.Equal((4, 30, 5), (reopened.GetInt("hint_", 0), reopened.GetInt("SET_MUSIC_VOLUME", 0), reopened.GetInt("undo_", 0)));
     }
 
     private static object? Scalar(SqliteConnection connection, string sql)

@@ -44,4 +44,22 @@ public sealed class PreferenceStoreContractTests : EveryStoreTests
         Assert.Equal(5, store.GetInt("a", 0));
         Assert.False(store.HasKey("b"));
     }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void RemoveTakesTheListedKeysOfEitherKindAndLeavesTheRest(string kind)
+    {
+        using var store = Create(kind);
+        store.SetInt("a", 1);
+        store.SetFloat("b", 2.5f);
+        store.SetInt("keep", 3);
+
+        Assert.True(store.Remove(["a", "b", "never"]));
+
+        Assert.False(store.HasKey("a"));
+        Assert.False(store.HasKey("b"));
+        Assert.Equal(3, store.GetInt("keep", 0));
+        Assert.Throws<ArgumentNullException>(() => store.Remove(["keep", null!]));
+        Assert.Equal(3, store.GetInt("keep", 0));
+    }
 }
