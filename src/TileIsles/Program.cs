@@ -94,7 +94,7 @@ public static class Program
                     },
                     IconPath = Path.Combine(resources, "UI", "icon.png"),
                     DecodeAhead = Resources.TextureFiles(resources, SceneRegistry.FirstArt(options)),
-                    FontAhead = Resources.FontFile(resources),
+                    FontAhead = Resources.FontFile(resources, [dataDir, logDir, previousCrashLog]),
                     VerboseNativeLog = options.Verbose,
                     Log = log.Warn,
                     Trace = log.Write,

@@ -159,7 +159,7 @@ public sealed class Resources
             return FontId.None;
         }
 
-        return _engine.Graphics.LoadFont(file, FontBaseSize, GlyphSet.For(_engine.Texts.Tables));
+        return _engine.Graphics.LoadFont(file, FontBaseSize, GlyphSet.For(_engine.Texts.Tables, [Prefs.Folder, _engine.LogFolder, _engine.PreviousCrashLog]));
     }
 
     private TextureSlot Texture(string file, bool mipmaps)
@@ -203,14 +203,15 @@ public sealed class Resources
     /// The game font's file, the size it is rasterised at and its glyph set (from the string tables), without
     /// an engine; null when the file is missing.
     /// </summary>
-    public static (string Path, int BaseSize, int[] Glyphs)? FontFile(string root)
+    /// <param name="alsoShown">Words shown from outside the tables (the folders the notices name).</param>
+    public static (string Path, int BaseSize, int[] Glyphs)? FontFile(string root, IEnumerable<string?>? alsoShown = null)
     {
         foreach (var ext in (ReadOnlySpan<string>)[".ttf", ".otf"])
         {
             var file = Path.Combine(root, FontPath + ext);
             if (File.Exists(file))
             {
-                return (file, FontBaseSize, GlyphSet.ForResources(root));
+                return (file, FontBaseSize, GlyphSet.ForResources(root, alsoShown));
             }
         }
 

@@ -46,7 +46,11 @@ public static partial class GamePlayScene
 
     // A caption over its number, grown together so that a larger text size keeps them apart and inside the bar.
     private const float CaptionRise = 18f;
-    private const float CaptionedWidth = 150f;
+    private const float CaptionedWidth = 170f;
+
+    // Far enough apart that the longest caption ("УРОВЕНЬ") keeps a gap from its neighbour when grown.
+    private const float LevelPairX = 192f;
+    private const float TilesPairX = 376f;
     private const float CaptionedHeight = 86f;
     private const float CaptionedMostGrowth = 1.25f;
 
@@ -73,8 +77,8 @@ public static partial class GamePlayScene
             "hud.pause", Palette.Blue);
         left.Add(keys.Pause.Transform);
 
-        hud.m_TextLevel = CaptionedNumber("level", top, "hud.level", 200f, left);
-        hud.m_TextTiles = CaptionedNumber("tiles", top, "hud.tiles", 360f, left);
+        hud.m_TextLevel = CaptionedNumber("level", top, "hud.level", LevelPairX, left);
+        hud.m_TextTiles = CaptionedNumber("tiles", top, "hud.tiles", TilesPairX, left);
         var pulse = hud.m_TextTiles.Object.AddComponent<Animator>();
         AnimEffect.AddTextCountTileRun(pulse);
         anim.m_TextCountTiles = pulse;

@@ -26,6 +26,9 @@ public static partial class GamePlayScene
 
     // The smallest text a player reads: a 12-pixel cap height in a 1280 × 720 window.
     private const float GuideCaptionSize = 28f;
+
+    // Both sides together: the frame's rim and a little paper, so no line of words touches the rim.
+    private const float GuideWordsMargin = 60f;
     private const float GuideCloseSize = 28f;
     private const float GuideArrowSize = 72f;
     private const int GuideArrows = 3;
@@ -107,11 +110,11 @@ public static partial class GamePlayScene
         // Tips never catch the pointer: a click on the card closes it and still reaches what lies beneath.
         card.RaycastTarget = false;
         card.GrowsWithText = true;
-        guide.m_Caption = Widgets.Text("guide caption", card.Transform, "", new(0f, 20f, GuideCardWidth - 40f, GuideCardHeight - 70f),
+        guide.m_Caption = Widgets.Text("guide caption", card.Transform, "", new(0f, 20f, GuideCardWidth - GuideWordsMargin, GuideCardHeight - 70f),
             new(GuideCaptionSize, Palette.Ink));
         guide.m_Caption.Wrap = true;
         Widgets.Words("guide close", card.Transform, FirstLevelGuide.CloseKey,
-            new(0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - 40f, 34f), new(GuideCloseSize, Palette.Grey));
+            new(0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - GuideWordsMargin, 34f), new(GuideCloseSize, Palette.Grey));
         guide.m_Card = card.Object;
         // A passive card: Back closes the tip, and the board and the HUD keep every key and click.
         var tip = card.Object.AddComponent<UiCard>();

@@ -15,6 +15,7 @@ public static partial class MainMenuScene
     private const float WideButtonHeight = 96f;
     private const float AnswerOffset = 125f;
     private const float TitleSize = 54f;
+    private const float TitleMargin = 40f;
     private const float WordsSize = 34f;
 
     // The help card: a picture on the left of each row, its words on the right.
@@ -34,7 +35,7 @@ public static partial class MainMenuScene
     private const float HelpKeysHeight = 176f;
     private const float HelpKeysSize = 28f;
 
-    private const float RateWidth = 600f;
+    private const float RateWidth = 640f;
     private const float RateHeight = 560f;
     private const float PrivacyWidth = 660f;
     private const float PrivacyHeight = 1040f;
@@ -86,7 +87,7 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("help panel", canvas);
         Card(panel.Transform, CentreY, HelpWidth, HelpHeight);
-        Title(panel.Transform, "help.title", HelpTitleY);
+        Title(panel.Transform, "help.title", HelpTitleY, HelpWidth);
         for (var i = 0; i < HelpWords.Length; i++)
         {
             var y = HelpFirstRowY - i * HelpRowStep;
@@ -116,7 +117,7 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("rate panel", canvas);
         Card(panel.Transform, CentreY, RateWidth, RateHeight);
-        Title(panel.Transform, "rate.title", CentreY + 200f);
+        Title(panel.Transform, "rate.title", CentreY + 200f, RateWidth);
         Widgets.Image("rate stars", panel.Transform, "UI/rate_stars", new(CentreX, CentreY + 60f, 360, 110)).RaycastTarget = false;
         ranking.m_Words = Widgets.Words("rate words", panel.Transform, MyRanking.AskKey, new(CentreX, CentreY - 70f, RateWidth - 60f, 110),
             new(WordsSize, Palette.MenuInk));
@@ -132,7 +133,7 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("privacy panel", canvas);
         Card(panel.Transform, CentreY, PrivacyWidth, PrivacyHeight);
-        Title(panel.Transform, "privacy.title", CentreY + PrivacyHeight * 0.5f - 80f);
+        Title(panel.Transform, "privacy.title", CentreY + PrivacyHeight * 0.5f - 80f, PrivacyWidth);
         notice.m_Words = Widgets.Text("privacy words", panel.Transform, "",
             new(CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f),
             new(PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft));
@@ -153,7 +154,7 @@ public static partial class MainMenuScene
     {
         var panel = Backdrop("exit dialog", canvas);
         Card(panel.Transform, CentreY, ExitWidth, ExitHeight);
-        Title(panel.Transform, "exit.title", CentreY + 100f);
+        Title(panel.Transform, "exit.title", CentreY + 100f, ExitWidth);
         var (yes, _) = Answers(panel.Transform, ("exit yes", "common.yes", yesNo.PressYes), ("exit no", "common.no", yesNo.PressNo), CentreY - 80f);
         // Enter leaves, as the dialog's question expects; Back stays.
         panel.AddComponent<UiCard>().With(yes, yesNo.PressNo);
@@ -216,8 +217,9 @@ public static partial class MainMenuScene
     private static void Card(Transform panel, float y, float width, float height) =>
         Widgets.Image("card", panel, "UI/panel_large", new(CentreX, y, width, height), Palette.MenuPanel);
 
-    private static void Title(Transform panel, string key, float y) =>
-        Widgets.Words("title", panel, key, new(CentreX, y, Canvas.ReferenceWidth - 120f, 90), new(TitleSize, Palette.MenuTitleInk));
+    /// <summary>A card's title, in a box inside the card's rim.</summary>
+    private static void Title(Transform panel, string key, float y, float cardWidth) =>
+        Widgets.Words("title", panel, key, new(CentreX, y, cardWidth - TitleMargin, 90), new(TitleSize, Palette.MenuTitleInk));
 
     /// <summary>Two answers side by side; each button's name is a fixed identifier, its label only what it shows.</summary>
     private static (UiButton Yes, UiButton No) Answers(Transform panel, (string Name, string Key, Action Command) yes,

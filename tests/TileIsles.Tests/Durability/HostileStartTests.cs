@@ -37,6 +37,35 @@ public class HostileStartTests
         Assert.True(new FileInfo(store).Length > 0, "a fresh store was written in its place");
     }
 
+    // Back on this version after a later one wrote the file: the level plays, and the file is left for
+    // the later version byte for byte, though the game wrote as it went.
+    [Fact]
+    public void A_later_versions_store_is_played_over_and_left_as_it_was()
+    {
+        using var data = new TempDirectory();
+        var store = data.Combine(SqlitePreferenceStore.FileName);
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText =
+                "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value INTEGER NOT NULL, note TEXT) STRICT;" +
+                "INSERT INTO prefs (key, kind, value) VALUES ('UNBLOCK_LEVEL', 0, 3);" +
+                $"PRAGMA user_version = {SqlitePreferenceStore.FormatVersion + 1};";
+            command.ExecuteNonQuery();
+        }
+
+        var original = File.ReadAllBytes(store);
+        using var game = GameProcess.Start("--data-dir", data.Path, "--level", "3", "--frames", "30");
+        Assert.True(game.WaitForExit(Prompt), game.Output);
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("was written by a later version of the game", game.Output);
+        Assert.DoesNotContain("is locked", game.Output);
+        Assert.Equal(original, File.ReadAllBytes(store));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(data.Path, SqlitePreferenceStore.FileName + "*"), path => path != store);
+    }
+
     [SkippableFact]
     public void A_script_that_never_ends_is_refused_in_one_line()
     {

@@ -52,6 +52,45 @@ public class LinuxReleaseTests
         Assert.False(File.Exists(metainfo));
     }
 
+    /// <summary>
+    /// The archive tools/publish.sh made (CI names its folder in TILE_ISLES_DIST), unpacked by tar into the
+    /// awkward folder and installed as a player does: the menu entry's command starts that game, which finds
+    /// its resources beside it, keeps progress in the data folder and its log in the state folder; --remove
+    /// takes every installed file away again.
+    /// </summary>
+    [SkippableFact]
+    public void The_unpacked_archive_installs_starts_from_its_menu_entry_and_uninstalls()
+    {
+        var dist = ReleaseArtifacts.Require("TILE_ISLES_DIST");
+        var release = $"TileIsles-{ReleaseArtifacts.Version}-linux-x64";
+        using var temp = new TempDirectory();
+        var place = temp.Combine(AwkwardName);
+        Directory.CreateDirectory(place);
+        // GNU tar would read the backslash in the folder's name as an escape.
+        Run("/bin/tar", ["-xzf", Path.Combine(dist, release + ".tar.gz"), "--no-unquote", "-C", place]);
+        var game = Path.Combine(place, release);
+        var data = temp.Combine("data");
+        var state = temp.Combine("state");
+        Run(Path.Combine(game, "install.sh"), [], ("XDG_DATA_HOME", data));
+
+        var entry = Path.Combine(data, "applications", Id + ".desktop");
+        var keys = File.ReadAllLines(entry).Where(l => l.Contains('=')).ToDictionary(l => l[..l.IndexOf('=')], l => l[(l.IndexOf('=') + 1)..]);
+        var command = ExecArguments(keys["Exec"]);
+        Assert.Equal(CommandLineHelp.VersionLine, Run(command[0], [.. command.Skip(1), "--version"]).Trim());
+        Run(command[0], [.. command.Skip(1), "--headless", "--frames", "60"],
+            ("XDG_DATA_HOME", data), ("XDG_STATE_HOME", state), ("HOME", temp.Path));
+        Assert.True(File.Exists(Path.Combine(data, "tile-isles", "prefs.db")), "no prefs.db in the data folder");
+        Assert.True(File.Exists(Path.Combine(state, "tile-isles", "game.log")), "no game.log in the state folder");
+
+        Run(Path.Combine(game, "install.sh"), ["--remove"], ("XDG_DATA_HOME", data));
+        var left = Directory.GetFiles(data, "*", SearchOption.AllDirectories)
+            .Where(f => !f.StartsWith(Path.Combine(data, "tile-isles"), StringComparison.Ordinal)
+                && !Path.GetFileName(f).StartsWith("icon-theme.cache", StringComparison.Ordinal)
+                && !Path.GetFileName(f).StartsWith("mimeinfo.cache", StringComparison.Ordinal));
+        Assert.Empty(left);
+        Assert.True(File.Exists(Path.Combine(data, "tile-isles", "prefs.db")), "--remove took the progress");
+    }
+
     /// <summary>Undoes a string value's escapes, then splits and unquotes Exec as the desktop-entry rules say.</summary>
     private static List<string> ExecArguments(string value)
     {

@@ -78,6 +78,15 @@ public class StringTableSetTests
         Assert.True(missing.Count == 0, "the font lacks " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void The_folders_the_notices_name_bring_their_own_letters_into_the_glyph_set()
+    {
+        // A player's name in a script no table uses: the privacy notice writes the folder it is in.
+        var glyphs = GlyphSet.ForResources(ResourceFiles.Root, ["/home/Ελένη/.local/share/tile-isles", null]);
+        Assert.Contains('λ', glyphs);
+        Assert.DoesNotContain('λ', GlyphSet.ForResources(ResourceFiles.Root));
+    }
+
     private static IEnumerable<string> Templates(StringTable table, string key) =>
         table.TryGet(key, out var text) ? [text] : table.TryGetForms(key, out var forms) ? forms.Values : [];
 }

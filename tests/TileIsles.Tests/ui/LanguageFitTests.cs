@@ -131,6 +131,43 @@ public class LanguageFitTests
         Assert.True(overflows.Count == 0, string.Join("\n", overflows.Distinct()));
     }
 
+    /// <summary>
+    /// A card grows as a whole with the text size; a box on it that reaches past its edge would still
+    /// put words over the frame or off the card, whatever the box itself holds.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_box_on_a_card_stays_on_the_card(string language, int scale)
+    {
+        var outside = new List<string>();
+        foreach (var (width, height) in Windows)
+        {
+            foreach (var scene in Scenes)
+            {
+                using var game = Open(scene, width, height, language, scale);
+                foreach (var (o, text) in Boxes(game))
+                {
+                    if (o.GetComponentInParent<CardZoom>() is not { } card)
+                    {
+                        continue;
+                    }
+
+                    var centre = card.Transform.Position;
+                    var size = card.CardSize * card.Zoom;
+                    var box = text.CanvasRect;
+                    if (box.X < centre.X - size.X * 0.5f - 0.5f || box.X + box.Width > centre.X + size.X * 0.5f + 0.5f
+                        || box.Y < centre.Y - size.Y * 0.5f - 0.5f || box.Y + box.Height > centre.Y + size.Y * 0.5f + 0.5f)
+                    {
+                        outside.Add(string.Create(CultureInfo.InvariantCulture,
+                            $"{language} box '{o.Name}' on card '{card.Object.Name}' ({card.Transform.Parent?.Object.Name}) at {scale}% in {width}x{height}: box {box.X:0},{box.Y:0} {box.Width:0}x{box.Height:0}, card centre {centre.X:0},{centre.Y:0} size {size.X:0}x{size.Y:0}"));
+                    }
+                }
+            }
+        }
+
+        Assert.True(outside.Count == 0, string.Join("\n", outside.Distinct()));
+    }
+
     [Fact]
     public void Every_key_is_in_a_box_the_fit_check_renders()
     {

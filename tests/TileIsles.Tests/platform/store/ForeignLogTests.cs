@@ -148,10 +148,12 @@ public sealed class ForeignLogTests : IDisposable
 
     // A log with no file beside it (the player deleted only prefs.db) would be replayed into the fresh
     // file: it goes aside, and the game starts fresh.
-    [Fact]
-    public void A_log_without_its_file_goes_aside()
+    [Theory]
+    [InlineData(false, "(there is no preferences file beside it)")]
+    [InlineData(true, "(prefs.db-wal: it has 8388609 bytes, more than the 8388608 allowed)")]
+    public void A_log_without_its_file_goes_aside(bool oversized, string said)
     {
-        var foreign = LiveLogOfAnotherProfile();
+        var foreign = oversized ? new byte[SqlitePreferenceStore.MostBytes + 1] : LiveLogOfAnotherProfile();
         File.WriteAllBytes(DbPath + "-wal", foreign);
 
         using (var store = Open())
@@ -161,7 +163,7 @@ public sealed class ForeignLogTests : IDisposable
             Assert.Equal(foreign, File.ReadAllBytes(Assert.IsType<PreferencesSetAside>(store.SetAside).AsidePath));
         }
 
-        Assert.Contains("(there is no preferences file beside it)", Assert.Single(_log));
+        Assert.Contains(said, Assert.Single(_log));
     }
 
     [Fact]
