@@ -13,9 +13,9 @@ internal static class SettingsCardParts
     private const float CardY = -10f;
     private const float CardWidth = 680f;
     private const float CardHeight = 1200f;
-    private const float TitleY = 530f;
-    private const float TitleSize = 54f;
-    private const float RowWidth = 600f;
+    private const float TitleY = 515f;
+    private const float TitleSize = 50f;
+    private const float RowWidth = 580f;
     private const float RowHeight = 72f;
     private const float WordsSize = 30f;
 
@@ -43,14 +43,22 @@ internal static class SettingsCardParts
     private const float CloseWidth = 300f;
     private const float CloseHeight = 90f;
 
-    private const float ControlsHeight = 760f;
+    // The key legend and the pad's buttons wrap to the card's width and grow only downwards and
+    // upwards with the text size, each in a band of its own.
+    private const float ControlsHeight = 960f;
+    private const float KeysY = 190f;
+    private const float KeysHeight = 300f;
+    private const float PadY = -170f;
+    private const float PadHeight = 220f;
+    private const float LegendSize = 28f;
 
-    private const float ResetHeight = 560f;
-    private const float ResetWordsHeight = 220f;
+    private const float ResetHeight = 640f;
+    private const float ResetWordsY = 20f;
+    private const float ResetWordsHeight = 260f;
     private const float QuestionSize = 44f;
     private const float AnswerOffset = 150f;
-    private const float AnswerWidth = 270f;
-    private const float ControlsWordsHeight = 230f;
+    private const float AnswerWidth = 280f;
+    private const float AnswerSize = 32f;
 
     /// <param name="offersReset">The main menu's card has the reset of progress; a level's has not, as
     /// the level under way belongs to the progress it would forget.</param>
@@ -66,7 +74,7 @@ internal static class SettingsCardParts
         var panel = Backdrop("settings card", canvas);
         var box = panel.Transform;
         Widgets.Image("frame", box, "UI/panel_large", new(0f, CardY, CardWidth, CardHeight), Palette.PanelFill);
-        Widgets.Words("title", box, "settings.title", new(0f, TitleY, RowWidth, 80f), new(TitleSize, Palette.MenuTitleInk));
+        Widgets.Words("title", box, "settings.title", new(0f, TitleY, RowWidth, 80f), new(TitleSize, Palette.MenuTitleInk)).FixedWidth = true;
 
         settings.m_MusicVolume = Volume(settings, box, "music", MusicY, "settings.music_volume", () => GameSettings.MusicVolume,
             settings.MusicVolumeChanged, settings.ToggleMusic, out settings.m_MusicSwitch);
@@ -96,8 +104,8 @@ internal static class SettingsCardParts
             settings.m_ResetCard = Reset(canvas, settings);
         }
 
-        Widgets.LabelButton("close settings", box, "UI/btn_wide_green", "common.close", new(0f, CloseY, CloseWidth, CloseHeight), settings.Close,
-            standIn: Palette.Green);
+        KeptWidth(Widgets.LabelButton("close settings", box, "UI/btn_wide_green", "common.close", new(0f, CloseY, CloseWidth, CloseHeight),
+            settings.Close, standIn: Palette.Green));
         var card = panel.AddComponent<UiCard>();
         card.DefaultFocus = () => settings.m_MusicVolume;
         card.Back = settings.Close;
@@ -114,11 +122,12 @@ internal static class SettingsCardParts
         var panel = Backdrop("controls card", canvas);
         var box = panel.Transform;
         Widgets.Image("frame", box, "UI/panel_large", new(0f, 0f, CardWidth, ControlsHeight), Palette.PanelFill);
-        Widgets.Words("title", box, "settings.controls", new(0f, ControlsHeight * 0.5f - 70f, RowWidth, 80f), new(TitleSize, Palette.MenuTitleInk));
-        Widgets.Words("keys", box, "help.keys", new(0f, 150f, RowWidth, ControlsWordsHeight), new(28f, Palette.MenuInk) { Wrap = true });
-        Widgets.Words("pad", box, "controls.pad", new(0f, -110f, RowWidth, ControlsWordsHeight * 0.8f), new(28f, Palette.MenuInk) { Wrap = true });
-        var close = Widgets.LabelButton("close controls", box, "UI/btn_wide_green", "common.close",
-            new(0f, -ControlsHeight * 0.5f + 80f, CloseWidth, CloseHeight), settings.CloseControls, standIn: Palette.Green);
+        Widgets.Words("title", box, "settings.controls", new(0f, ControlsHeight * 0.5f - 70f, RowWidth, 80f), new(TitleSize, Palette.MenuTitleInk))
+            .FixedWidth = true;
+        Widgets.Words("keys", box, "help.keys", new(0f, KeysY, RowWidth, KeysHeight), new(LegendSize, Palette.MenuInk) { Wrap = true }).FixedWidth = true;
+        Widgets.Words("pad", box, "controls.pad", new(0f, PadY, RowWidth, PadHeight), new(LegendSize, Palette.MenuInk) { Wrap = true }).FixedWidth = true;
+        var close = KeptWidth(Widgets.LabelButton("close controls", box, "UI/btn_wide_green", "common.close",
+            new(0f, -ControlsHeight * 0.5f + 80f, CloseWidth, CloseHeight), settings.CloseControls, standIn: Palette.Green));
         var card = panel.AddComponent<UiCard>().With(close, settings.CloseControls);
         panel.SetActive(false);
         return card;
@@ -130,15 +139,17 @@ internal static class SettingsCardParts
         var panel = Backdrop("reset card", canvas);
         var box = panel.Transform;
         Widgets.Image("frame", box, "UI/panel_large", new(0f, 0f, CardWidth, ResetHeight), Palette.PanelFill);
-        // A question, longer than the other cards' titles: smaller, across the card's whole width.
-        Widgets.Words("title", box, "reset.title", new(0f, ResetHeight * 0.5f - 70f, CardWidth - 40f, 80f), new(QuestionSize, Palette.MenuTitleInk));
-        settings.m_ResetWords = Widgets.Words("reset words", box, "reset.body", new(0f, 30f, RowWidth, ResetWordsHeight),
+        // A question, longer than the other cards' titles: smaller.
+        Widgets.Words("title", box, "reset.title", new(0f, ResetHeight * 0.5f - 70f, RowWidth, 80f), new(QuestionSize, Palette.MenuTitleInk))
+            .FixedWidth = true;
+        settings.m_ResetWords = Widgets.Words("reset words", box, "reset.body", new(0f, ResetWordsY, RowWidth, ResetWordsHeight),
             new(WordsSize, Palette.MenuInk) { Wrap = true });
+        settings.m_ResetWords.FixedWidth = true;
         var y = -ResetHeight * 0.5f + 80f;
-        settings.m_ResetYes = Widgets.LabelButton("reset yes", box, "UI/btn_wide_grey", "reset.yes",
-            new(-AnswerOffset, y, AnswerWidth, CloseHeight), settings.ConfirmReset, standIn: Palette.Grey);
-        var no = Widgets.LabelButton("reset no", box, "UI/btn_wide_green", "common.no",
-            new(AnswerOffset, y, AnswerWidth, CloseHeight), settings.CloseReset, standIn: Palette.Green);
+        settings.m_ResetYes = KeptWidth(Widgets.LabelButton("reset yes", box, "UI/btn_wide_grey", "reset.yes",
+            new(-AnswerOffset, y, AnswerWidth, CloseHeight), settings.ConfirmReset, AnswerSize, Palette.Grey));
+        var no = KeptWidth(Widgets.LabelButton("reset no", box, "UI/btn_wide_green", "common.no",
+            new(AnswerOffset, y, AnswerWidth, CloseHeight), settings.CloseReset, AnswerSize, Palette.Green));
         // Enter keeps the progress: the safe answer is the one the focus starts on.
         var card = panel.AddComponent<UiCard>().With(no, settings.CloseReset);
         panel.SetActive(false);
@@ -185,6 +196,20 @@ internal static class SettingsCardParts
         var label = Widgets.Text(name + " label", plate.Transform, "", new(0f, 0f, RowWidth - 24f, RowHeight), new(WordsSize, Color.White) { Shadow = true });
         label.FixedWidth = true;
         settings.m_Labels.Add((label, key, words));
+    }
+
+    /// <summary>A button's words grow with the text size only as far as its plate is wide.</summary>
+    private static UiButton KeptWidth(UiButton button)
+    {
+        foreach (var child in button.Transform.Children)
+        {
+            if (child.Object.GetComponent<UiText>() is { } words)
+            {
+                words.FixedWidth = true;
+            }
+        }
+
+        return button;
     }
 
     private static SceneObject Backdrop(string name, Transform canvas)

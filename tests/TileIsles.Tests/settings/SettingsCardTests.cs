@@ -126,6 +126,37 @@ public sealed class SettingsCardTests : IDisposable
     }
 
     [Fact]
+    public void A_volume_follows_a_press_a_drag_and_the_wheel_and_stops_at_its_ends()
+    {
+        Game.Load("MainMenu");
+        Game.StepSeconds(1.1);
+        Card.Open();
+        Game.Frame();
+        var input = Game.Backend.Input;
+        var track = Card.m_MusicVolume!.Object.GetComponent<UiElement>()!.CanvasRect;
+        Vector2 At(float share) => Engine.Current.CanvasToView(new Vector2(track.X + track.Width * share, track.Y + track.Height * 0.5f));
+
+        Game.TapScreen(At(0.25f));
+        Assert.Equal(25, GameSettings.MusicVolume);
+
+        input.Enqueue(new(At(0.1f), true, true, false, 0f, 0));
+        for (var i = 2; i <= 9; i++)
+        {
+            input.Enqueue(new(At(i * 0.1f), false, true, false, 0f, 0));
+        }
+
+        input.Enqueue(new(At(1.3f), false, true, false, 0f, 0));
+        input.Enqueue(new(At(1.3f), false, false, true, 0f, 0));
+        Game.Frames(12);
+        Assert.Equal(GameSettings.MaxVolume, Game.Prefs.GetInt(GameSettings.MusicVolumeKey, -1));
+
+        input.Enqueue(new(At(0.5f), false, false, false, -2f, 0));
+        Game.Frame();
+        Assert.Equal(GameSettings.MaxVolume - 2 * SettingsCard.VolumeStep, GameSettings.MusicVolume);
+        Assert.Contains("90", Label("music volume words"));
+    }
+
+    [Fact]
     public void Every_row_changes_its_setting_and_shows_the_new_value()
     {
         Game.Load("MainMenu");
