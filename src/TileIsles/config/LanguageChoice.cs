@@ -36,6 +36,11 @@ public static class LanguageChoice
             ?? SystemLanguage.Match(systemLocale, Languages)
             ?? TextCatalog.FallbackCode;
         Texts.Catalog.Use(chosen);
+        if (Prefs.GetInt(SettingKey, FollowSystem) is var stored && stored != Setting)
+        {
+            DebugLog.Log($"Setting {SettingKey} holds {stored}, which names no shipped language; the system's language is used");
+        }
+
         DebugLog.Log($"Language: {chosen} (system locale '{LogText.Quote(systemLocale ?? "unset")}', {SettingKey} {Setting})");
     }
 

@@ -25,6 +25,8 @@ public class LanguageChoiceTests
 
         LanguageChoice.Apply(locale);
         Assert.Equal(code, Texts.Current.Code);
+        var named = $"Setting {LanguageChoice.SettingKey} holds {stored}, which names no shipped language; the system's language is used";
+        Assert.Equal(stored is 99 or -3, game.Log.Contains(named));
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public sealed class ScoreControlTests : IDisposable
     public void Values_no_play_makes_read_as_their_defaults_and_stay_in_the_store(bool readAgain)
     {
         _store.SetInts([new("hint_", -5), new("Shuffle_", int.MinValue), new("undo_", 0),
-            new("UNBLOCK_LEVEL_STAR0", 99), new("UNBLOCK_LEVEL_STAR1", -7), new("UNBLOCK_LEVEL_STAR2", 3), new("UNBLOCK_LEVEL_STAR3", 4)]);
+            new("UNBLOCK_LEVEL_STAR0", 99), new("UNBLOCK_LEVEL_STAR1", -7), new("UNBLOCK_LEVEL_STAR2", 3), new("UNBLOCK_LEVEL_STAR3", 4),
+            new("UNBLOCK_LEVEL_STAR4", 0)]);
         var from = 0;
         if (readAgain)
         {
@@ -57,7 +58,7 @@ public sealed class ScoreControlTests : IDisposable
 
         Assert.Equal((3, 0, 3), (ScoreControl.m_Shuffle.Get(), ScoreControl.m_undo.Get(), ScoreControl.m_Hint.Get()));
         var lines = _game.Log.Skip(from).ToList();
-        Assert.Equal([1, 1, 3, 1], ScoreControl.m_UnblockLevelStar.NUM[..4]);
+        Assert.Equal([1, 1, 3, 1, 0], ScoreControl.m_UnblockLevelStar.NUM[..5]);
         Assert.Equal((-5, 99), (_store.GetInt("hint_", 0), _store.GetInt("UNBLOCK_LEVEL_STAR0", 0)));
         Assert.Contains("Preference hint_ holds -5, below 0; 3 is used", lines);
         Assert.Contains("Preference Shuffle_ holds -2147483648, below 0; 3 is used", lines);

@@ -107,6 +107,11 @@ public sealed class DegradedStoreTests : IDisposable
                 var line = Assert.Single(_log);
                 Assert.Contains($"Preferences file {path} could not be opened for writing", line);
                 Assert.Contains("showing what it holds", line);
+
+                // A reset with no file to take it would come undone at the next start.
+                Assert.False(store.Remove(["UNBLOCK_LEVEL"]));
+                Assert.Equal(2, store.GetInt("UNBLOCK_LEVEL", 1));
+                Assert.Equal($"Could not remove 1 keys from {path}: the file is not open.", _log[^1]);
             }
 
             store.SetInt("hint_", 1);

@@ -58,6 +58,50 @@ public sealed class StoreFailurePathTests : IDisposable
                 reopened.GetInt("undo_", 0), reopened.GetFloat("SET_VOLUME", 1f)));
     }
 
+    // A reset while writes wait for the file: the writes land with it, but for the keys it removes,
+    // which a held value must not bring back.
+    [Fact]
+    public void A_removal_lands_the_held_writes_but_not_the_keys_it_removes()
+    {
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            store.SetInt("UNBLOCK_LEVEL", 5);
+            Execute("CREATE TRIGGER refuse BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'no room'); END");
+            store.SetInt("UNBLOCK_LEVEL", 6);
+            store.SetInt("hint_", 7);
+            store.SetFloat("SET_VOLUME", 0.25f);
+            Assert.NotNull(store.WriteProblem);
+            Execute("DROP TRIGGER refuse");
+
+            Assert.True(store.Remove(["UNBLOCK_LEVEL"]));
+            Assert.Null(store.WriteProblem);
+            Assert.Equal($"Preferences are saved to {DbPath} again.", _log[^1]);
+        }
+
+        using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
+        Assert.False(reopened.HasKey("UNBLOCK_LEVEL"));
+        Assert.Equal((7, 0.25f), (reopened.GetInt("hint_", 0), reopened.GetFloat("SET_VOLUME", 1f)));
+    }
+
+    [Fact]
+    public void A_removal_the_file_refuses_removes_nothing_and_says_so()
+    {
+        using (var store = new SqlitePreferenceStore(_dir.Path, _log.Add))
+        {
+            store.SetInts([new("UNBLOCK_LEVEL", 5), new("hint_", 2)]);
+            Execute("CREATE TRIGGER refuse BEFORE DELETE ON prefs BEGIN SELECT RAISE(ABORT, 'no room'); END");
+
+            Assert.False(store.Remove(["UNBLOCK_LEVEL", "hint_"]));
+            Assert.Equal((5, 2), (store.GetInt("UNBLOCK_LEVEL", 0), store.GetInt("hint_", 0)));
+            var line = Assert.Single(_log);
+            Assert.Contains($"Could not remove 2 keys from {DbPath} (", line);
+            Assert.Contains("no room", line);
+            Assert.Contains("nothing was removed", line);
+        }
+
+        Assert.Equal(5, StoredUnlock());
+    }
+
     // The table and its index disagree: SQLite reads the rows happily, only the integrity check sees it.
     // The line names the first few problems, not all of them.
     [Fact]
