@@ -97,6 +97,30 @@ public sealed class SettingsCardTests : IDisposable
     }
 
     [Fact]
+    public void Over_the_pause_card_the_level_s_keys_and_a_lost_focus_leave_the_level_paused_under_the_card()
+    {
+        _scene.Start(1);
+        Game.PressKey(Key.P);
+        Game.Click(Engine.Current.FindObject("settings").GetComponent<UiElement>()!);
+        var left = _scene.Play.m_timeCountDown;
+
+        foreach (var key in new[] { Key.P, Key.Space, Key.H, Key.S, Key.U, Key.M })
+        {
+            Game.PressKey(key);
+        }
+
+        Game.Backend.Input.SetFocused(false);
+        Game.StepSeconds(1.0);
+        Game.Backend.Input.SetFocused(true);
+        Game.StepSeconds(1.0);
+
+        Assert.True(Card.IsOpen);
+        Assert.True(_scene.Hud.m_PanelPause.ActiveSelf);
+        Assert.False(_scene.Play.m_isGamePlaying);
+        Assert.Equal(left, _scene.Play.m_timeCountDown);
+    }
+
+    [Fact]
     public void The_volumes_move_by_keys_and_pad_and_are_stored_at_once()
     {
         Game.Load("MainMenu");
