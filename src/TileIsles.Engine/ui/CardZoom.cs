@@ -38,6 +38,9 @@ public sealed class CardZoom : Component
 
     public CardZoom() => UpdatesEachFrame = true;
 
+    // Follows the text size and the view, which only the player and the window change.
+    protected internal override double StillFor => double.PositiveInfinity;
+
     /// <summary>
     /// Gathers the children of <paramref name="panel"/> into a zoomed card centred on <paramref name="centre"/>
     /// (canvas units) of <paramref name="size"/>; elements that span the view (a dim backdrop) stay on the panel.

@@ -25,9 +25,6 @@ internal sealed class UiFocus(Engine engine)
     private static readonly Color RingColor = new(1f, 0.86f, 0.25f, 1f);
     private static readonly Color RingShade = new(0.1f, 0.08f, 0.02f, 0.55f);
 
-    private static readonly ulong NavigationKeys = InputSnapshot.Bit(Key.Tab) | InputSnapshot.Bit(Key.Left) | InputSnapshot.Bit(Key.Right)
-        | InputSnapshot.Bit(Key.Up) | InputSnapshot.Bit(Key.Down) | InputSnapshot.Bit(Key.Enter) | InputSnapshot.Bit(Key.Space);
-
     private readonly List<IUiControl> _candidates = [];
     private readonly List<Canvas> _canvases = [];
 
@@ -75,9 +72,15 @@ internal sealed class UiFocus(Engine engine)
             return 0;
         }
 
+        // Any key says the player is at the keyboard (or the pad): the ring comes back, on the card a
+        // shortcut such as P or Escape opens too. A first arrow or Tab only shows it where it was.
+        var ringWasShown = RingShown;
+        RingShown = true;
         if (input.WentDown(Key.Escape))
         {
-            return Cards.Back() ? InputSnapshot.Bit(Key.Escape) : 0;
+            var backed = Cards.Back();
+            RevealReturning(ringWasShown);
+            return backed ? InputSnapshot.Bit(Key.Escape) : 0;
         }
 
         var layer = Cards.FocusLayer;
@@ -87,16 +90,7 @@ internal sealed class UiFocus(Engine engine)
             layer.Focus = null;
         }
 
-        var ringWasShown = RingShown;
-        if ((input.KeysDown & NavigationKeys) != 0)
-        {
-            RingShown = true;
-            if (!ringWasShown && layer.Focus is { } shown)
-            {
-                // The mouse may have scrolled it away meanwhile: the ring comes back where it can be seen.
-                Reveal(shown);
-            }
-        }
+        RevealReturning(ringWasShown);
 
         if (input.WentDown(Key.Tab))
         {
@@ -154,6 +148,15 @@ internal sealed class UiFocus(Engine engine)
         var w = MathF.Max(2f, RingWidth * renderer.Scale);
         Frame(g, Grow(outer, 1f), w + 2f, RingShade);
         Frame(g, outer, w, RingColor);
+    }
+
+    /// <summary>The mouse may have scrolled the focused control away while the ring was hidden: it comes back where it can be seen.</summary>
+    private void RevealReturning(bool ringWasShown)
+    {
+        if (!ringWasShown && Focused is { } focused)
+        {
+            Reveal(focused);
+        }
     }
 
     private static ulong ArrowBits => InputSnapshot.Bit(Key.Left) | InputSnapshot.Bit(Key.Right) | InputSnapshot.Bit(Key.Up) | InputSnapshot.Bit(Key.Down);

@@ -38,6 +38,9 @@ public sealed class SettingsCard : Component
 
     public SettingsCard() => UpdatesEachFrame = true;
 
+    // Follows the window's full-screen state, which only a key or the window changes.
+    protected override double StillFor => double.PositiveInfinity;
+
     public bool IsOpen => m_Card is { IsOpen: true };
 
     public void Open()

@@ -107,6 +107,57 @@ public sealed class FocusTests : IDisposable
         Assert.NotSame(at, Focused);
     }
 
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.Space)]
+    public void A_shortcut_after_a_mouse_move_brings_the_ring_back_on_the_card_it_opens(Key key)
+    {
+        _scene.Start(1);
+        Game.Backend.Input.MovePointer(new Vector2(10f, 10f));
+        Game.Frame();
+        Assert.False(RingShown);
+
+        Game.PressKey(key);
+        Assert.True(_scene.Hud.m_PanelPause.ActiveSelf);
+        Assert.True(RingShown);
+        Assert.Equal("resume", Focused?.Object.Name);
+        Game.PressKey(Key.Down);
+        Assert.NotEqual("resume", Focused?.Object.Name);
+    }
+
+    [Fact]
+    public void A_wheel_that_scrolls_the_map_hides_the_ring_and_the_next_key_scrolls_its_level_back_into_view()
+    {
+        Game.Prefs.SetInt("UNBLOCK_LEVEL", 3);
+        Game.Load("SelectLevel");
+        Game.StepSeconds(1.2);
+        var map = LevelMap.instance!;
+        var view = map.m_GameobjectButtonParent!.GetComponent<ScrollView>()!;
+        var focused = Focused!;
+        bool InView()
+        {
+            var r = focused.Object.GetComponent<UiElement>()!.CanvasRect;
+            var v = view.CanvasRect;
+            return r.Y >= v.Y && r.Y + r.Height <= v.Y + v.Height;
+        }
+
+        Assert.True(InView());
+        var middle = Game.Engine.CanvasToView(new Vector2(view.CanvasRect.X + view.CanvasRect.Width * 0.5f, view.CanvasRect.Y + view.CanvasRect.Height * 0.5f));
+        for (var i = 0; i < 30 && InView(); i++)
+        {
+            Game.Backend.Input.Enqueue(new InputSnapshot(middle, false, false, false, 3f, 0));
+            Game.Frame();
+        }
+
+        Assert.False(InView());
+        Assert.False(RingShown);
+
+        Game.PressKey(Key.Down);
+        Assert.True(RingShown);
+        Assert.Same(focused, Focused);
+        Assert.True(InView());
+    }
+
     [Fact]
     public void The_map_starts_on_the_player_s_level_and_scrolls_to_keep_the_focus_in_view()
     {
