@@ -104,11 +104,16 @@ public sealed partial class Engine
         return still;
     }
 
-    /// <summary>What keeps the loop from resting now, besides the frame itself and its input: names of
-    /// tweens, routines due in the next frame and components due at once. For tests and the log.</summary>
+    /// <summary>What keeps the loop from resting now: the last frame showing something new, tweens,
+    /// routines due in the next frame and components due at once, by name. For tests and the log.</summary>
     internal List<string> KeptAwakeBy()
     {
         var by = new List<string>();
+        if (!Graphics.LastFrameUnchanged)
+        {
+            by.Add("the last frame showed something new");
+        }
+
         if (!GamePaused && Tweens.Count > 0)
         {
             by.Add($"{Tweens.Count} tweens");
@@ -131,12 +136,33 @@ public sealed partial class Engine
     }
 
     /// <summary>The loop rested for <paramref name="seconds"/> (<paramref name="frames"/> frame lengths):
-    /// the next frame's time takes it in full.</summary>
+    /// the next frame catches it up first, and the time given to that frame's tick includes it.</summary>
     internal void Rested(double seconds, long frames)
     {
         _restCredit = seconds;
         _restFramesCredit = frames;
         _restedFrames += frames;
+    }
+
+    // The time of a rest, caught up at the start of the frame after it, before that frame's input: the
+    // updates and routines run once with the rest as their time and the game as it stood during it, so
+    // a clock counts the rest only in the state it held then (a level resumed by the frame's key does not
+    // charge the paused minutes to its countdown), and whatever was due at the rest's end happens. Nothing
+    // moved during the rest, so nothing moves in the catch-up (MotionDelta 0): a tween or burst it starts
+    // begins with the frame after it. No input, no drawing, no sound.
+    private void CatchUp(double seconds, long frames)
+    {
+        _restCredit = 0;
+        _restFramesCredit = 0;
+        UnscaledDelta = (float)seconds;
+        UnscaledElapsed += seconds;
+        var d = GamePaused ? 0f : (float)seconds;
+        MotionDelta = 0f;
+        _elapsed += d;
+        Now = new FrameTime(d, (float)_elapsed, Now.Frame + frames);
+        InputNow = RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0, PadDown = 0, Stick = default };
+        RunUpdatesAndRoutines();
+        LoadPending();
     }
 
     // Input that the frame had to see: a press, a release, a held button, a key, a pad, the wheel, the
@@ -156,26 +182,23 @@ public sealed partial class Engine
         var started = clock.Elapsed.TotalSeconds;
         var until = started + Math.Min(seconds, LongestRest);
         frames = 0;
-        while (!Backend.ShouldClose && !QuitAsked)
+
+        // What came with the frame's own end is looked at first.
+        var news = Backend.PollNews();
+        while (!news && !Backend.ShouldClose && !QuitAsked)
         {
             var left = until - clock.Elapsed.TotalSeconds;
-            if (left <= 0)
-            {
-                break;
-            }
-
-            if (WaitForWake(TimeSpan.FromSeconds(Math.Min(step, left))))
+            if (left <= 0 || WaitForWake(TimeSpan.FromSeconds(Math.Min(step, left))))
             {
                 break;
             }
 
             frames++;
-            if (Backend.PollNews())
+            news = Backend.PollNews();
+            if (!news)
             {
-                break;
+                Audio.Update();
             }
-
-            Audio.Update();
         }
 
         _stillFrames = 0;

@@ -20,7 +20,10 @@ namespace TileIsles.Platform;
 /// <item>Draw: the pointer's look is set (a hand where a click would act), then world sprites by
 /// (drawing order, creation), then UI canvases in hierarchy order, the focus ring, then immediate-mode labels.</item>
 /// <item>Audio streams are fed.</item>
+/// <item>Whether the loop may rest after the frame (<see cref="StillFor"/>).</item>
 /// </list>
+/// After a rest of a still screen the frame begins with the catch-up: structural changes, updates, routines
+/// and a scene load once, with the rest as their time and no input (see Engine.Rest.cs).
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -119,6 +122,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>This frame's capped length, also while the game is paused.</summary>
     public float UnscaledDelta { get; private set; }
 
+    /// <summary>Game time by which this frame moves tweens and other motion: <see cref="Time.MotionDelta"/>.</summary>
+    public float MotionDelta { get; private set; }
+
     /// <summary>Seconds since start including the time the game stood paused under an overlay.</summary>
     public double UnscaledElapsed { get; private set; }
 
@@ -186,6 +192,13 @@ public sealed partial class Engine : IDisposable
     {
         _current = this;
 
+        // 0. A rest before this frame is caught up first, as the game stood during it (see CatchUp).
+        var rested = _restCredit;
+        if (rested > 0 || _restFramesCredit > 0)
+        {
+            CatchUp(rested, _restFramesCredit);
+        }
+
         // 1. Input.
         RawInput = Gamepad.Fold(Backend.Input.Poll(), float.IsFinite(delta) ? Math.Clamp(delta, 0f, MaxDelta) : 0f);
         var usedKeys = UiInput.Process(RawInput);
@@ -193,18 +206,37 @@ public sealed partial class Engine : IDisposable
             ? RawInput with { PointerDown = false, PointerHeld = false, PointerUp = false, Wheel = 0f, KeysDown = 0 }
             : RawInput with { KeysDown = RawInput.KeysDown & ~usedKeys };
 
-        // 2. Time. A rest before this frame counts in full: nothing was due during it, so no wait or
-        // countdown can be overrun by it, and the cap is for stalls, not for rests.
-        var rested = _restCredit;
-        var restedFrames = _restFramesCredit;
-        _restCredit = 0;
-        _restFramesCredit = 0;
-        UnscaledDelta = (float)((float.IsFinite(delta) ? Math.Clamp(delta - rested, 0.0, MaxDelta) : 0.0) + rested);
+        // 2. Time: after a rest, what the frame took beyond it.
+        UnscaledDelta = float.IsFinite(delta) ? (float)Math.Clamp(delta - rested, 0.0, MaxDelta) : 0f;
         UnscaledElapsed += UnscaledDelta;
         var d = GamePaused ? 0f : UnscaledDelta;
+        MotionDelta = d;
         _elapsed += d;
-        Now = new FrameTime(d, (float)_elapsed, Now.Frame + 1 + restedFrames);
+        Now = new FrameTime(d, (float)_elapsed, Now.Frame + 1);
 
+        RunUpdatesAndRoutines();
+
+        // 6. Tweens.
+        Tweens.Advance(MotionDelta);
+
+        // 7. Scene load.
+        LoadPending();
+
+        // 8. Draw, after the pointer's look is settled for what the frame offers.
+        Backend.Input.SetCursor(HandOffered || UiInput.Hovered is not null ? PointerCursor.Hand : PointerCursor.Arrow);
+        HandOffered = false;
+        Draw();
+
+        // 9. Audio.
+        Audio.Update();
+
+        // 10. Whether the loop may rest after this frame.
+        StillFor = MeasureStill();
+    }
+
+    // Steps 3 to 5 of a frame, and of the catch-up after a rest.
+    private void RunUpdatesAndRoutines()
+    {
         // 3. Structural changes and start calls.
         ApplyStructuralChanges();
         if (_updatesDirty)
@@ -231,27 +263,15 @@ public sealed partial class Engine : IDisposable
 
         // 5. Routines.
         Routines.ResumeDue();
+    }
 
-        // 6. Tweens.
-        Tweens.Advance(d);
-
-        // 7. Scene load.
+    private void LoadPending()
+    {
         if (_pendingScene is { } scene)
         {
             _pendingScene = null;
             LoadNow(scene);
         }
-
-        // 8. Draw, after the pointer's look is settled for what the frame offers.
-        Backend.Input.SetCursor(HandOffered || UiInput.Hovered is not null ? PointerCursor.Hand : PointerCursor.Arrow);
-        HandOffered = false;
-        Draw();
-
-        // 9. Audio.
-        Audio.Update();
-
-        // 10. Whether the loop may rest after this frame.
-        StillFor = MeasureStill();
     }
 
     /// <summary>
@@ -260,7 +280,8 @@ public sealed partial class Engine : IDisposable
     /// <see cref="EngineOptions.FixedSteps"/> every frame is exactly one step of the target frame rate,
     /// kept to the wall clock as a display keeps a window; otherwise a frame is the time it took, and while
     /// the screen is still (<see cref="StillFor"/>) the loop rests instead of running frames. A rested frame
-    /// length counts as a frame for <paramref name="maxFrames"/> and <see cref="FrameTime.Frame"/>.
+    /// length counts as a frame for <paramref name="maxFrames"/> and <see cref="FrameTime.Frame"/>; the
+    /// next frame catches the rest up first.
     /// </summary>
     public void Run(int maxFrames = 0)
     {

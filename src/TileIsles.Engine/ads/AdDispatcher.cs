@@ -9,4 +9,6 @@ internal sealed class AdDispatcher : Component
     public AdDispatcher() => UpdatesEachFrame = true;
 
     protected override void Update() => Service?.Tick(Time.UnscaledDelta);
+
+    protected internal override double StillFor => Service?.StillFor ?? double.PositiveInfinity;
 }

@@ -73,6 +73,27 @@ internal sealed class AdService
         _events.Add(deliver);
     }
 
+    /// <summary>Seconds until the layer next has something to do: an event to deliver, a load to finish, a
+    /// playing video's progress to show.</summary>
+    public double StillFor
+    {
+        get
+        {
+            if (_events.Count > 0 || _card is { Moving: true })
+            {
+                return 0;
+            }
+
+            var next = double.PositiveInfinity;
+            foreach (var ad in _loading)
+            {
+                next = Math.Min(next, Math.Max(0, ad.LoadRemaining));
+            }
+
+            return next;
+        }
+    }
+
     /// <summary>One frame of the layer: loads advance, the card plays, then waiting events are delivered.
     /// Events raised while delivering wait for the next frame.</summary>
     public void Tick(float delta)

@@ -74,6 +74,9 @@ internal sealed class HouseAdCard
         Engine.Current.GamePaused = true;
     }
 
+    /// <summary>True while the card shows something that moves with time: a video playing, its bar filling.</summary>
+    internal bool Moving => Showing is RewardedVideo { Rewarded: false };
+
     public void Tick(float delta)
     {
         if (Showing is null)

@@ -15,8 +15,9 @@ public interface IBackend : IDisposable
     bool ShouldClose { get; }
 
     /// <summary>
-    /// While the loop rests between frames: takes in the window's events; true when input or a window
-    /// event came that the next frame must see. The events stay for that frame's input snapshot.
+    /// While the loop rests between frames: true when input or a window event came that the next frame
+    /// must see. The first call after a frame looks at what the frame's end took in from the window; later
+    /// ones take in new events first. The events stay for the next frame's input snapshot.
     /// </summary>
     bool PollNews() => false;
 }

@@ -42,7 +42,7 @@ public sealed class Animator : Component
             return;
         }
 
-        _time += Time.Delta;
+        _time += Time.MotionDelta;
         var t = _current.Seconds <= 0f ? 1f : MathF.Min(1f, _time / _current.Seconds);
         _current.Pose(Object, t);
         if (t >= 1f)

@@ -79,7 +79,8 @@ public abstract class Component
     /// next update is due at once: it moves with time. A component that only follows what other parts
     /// change returns <see cref="double.PositiveInfinity"/>; one that changes what is shown at a known
     /// moment (a clock's next second) returns the time to it. The loop rests only when every such
-    /// component allows it, and the frame after a rest gets the whole rest as its time.
+    /// component allows it; before the frame after a rest, updates run once with the whole rest as
+    /// <see cref="Time.Delta"/> and no input.
     /// </summary>
     protected internal virtual double StillFor => 0;
 

@@ -75,7 +75,7 @@ public sealed class ParticleBurst : Component
 
     protected override void Update()
     {
-        _age += Time.Delta;
+        _age += Time.MotionDelta;
         var t = _age / Lifetime;
         var color = Color.WithAlpha(Color.A * MathF.Max(0f, 1f - t));
         var s = 1f - 0.5f * t;
@@ -83,7 +83,7 @@ public sealed class ParticleBurst : Component
         var done = t >= 1f;
         for (var i = 0; i < _velocity.Length; i++)
         {
-            var step = _velocity[i] * Time.Delta;
+            var step = _velocity[i] * Time.MotionDelta;
             if (OnCanvas)
             {
                 var p = _uiParticles[i];

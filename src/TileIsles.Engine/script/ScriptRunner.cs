@@ -32,6 +32,32 @@ public sealed class ScriptRunner : Component
 
     public ScriptRunner() => UpdatesEachFrame = true;
 
+    // How often a step waiting for the game (a scene, a log line, the ad card) looks again while the
+    // screen is still: what it waits for may come from a frame that showed nothing new.
+    private const double ConditionLook = 0.1;
+
+    /// <inheritdoc />
+    protected internal override double StillFor
+    {
+        get
+        {
+            if (Finished)
+            {
+                return double.PositiveInfinity;
+            }
+
+            if (float.IsNaN(_stepStarted) || _backend!.ScriptedInput.Pending > 0)
+            {
+                return 0;
+            }
+
+            var step = _script!.Steps[_next];
+            var waited = Time.UnscaledElapsed - _stepStarted;
+            var due = step.Kind == ScriptStepKind.Wait ? step.Seconds - waited : ConditionLook;
+            return Math.Max(0, Math.Min(due, StepTimeoutSeconds - waited));
+        }
+    }
+
     protected override void Update()
     {
         while (!Finished && _backend!.ScriptedInput.Pending == 0)

@@ -7,7 +7,8 @@ namespace TileIsles.Platform;
 /// the card's centre, as far as the view holds the card. Texts and plates on a zoomed card do not grow by
 /// themselves: their card grows them, so a text that fits its card at normal size fits it at every size,
 /// beside its pictures and neighbours. Where the view is too small for the whole growth (a tall card in a
-/// short window) the card stops at the view's edge and its texts with it.
+/// short window) the card stops at the view's edge and its texts with it. A text too long for its box on
+/// a grown card draws smaller to fit, down to its size at normal text size.
 /// </summary>
 public sealed class CardZoom : Component
 {
@@ -37,6 +38,9 @@ public sealed class CardZoom : Component
     }
 
     public CardZoom() => UpdatesEachFrame = true;
+
+    // Follows the text size and the view, which only the player and the window change.
+    protected internal override double StillFor => double.PositiveInfinity;
 
     /// <summary>
     /// Gathers the children of <paramref name="panel"/> into a zoomed card centred on <paramref name="centre"/>

@@ -54,7 +54,7 @@ public sealed class ScrollView : UiElement, IUiControl
             return;
         }
 
-        _velocity = delta.Y / MathF.Max(Time.Delta, 1e-3f);
+        _velocity = delta.Y / MathF.Max(Time.MotionDelta, 1e-3f);
         NormalizedPosition = _normalized with { Y = _normalized.Y - delta.Y / Range };
     }
 
@@ -101,16 +101,21 @@ public sealed class ScrollView : UiElement, IUiControl
 
     public ScrollView() => UpdatesEachFrame = true;
 
+    // A flick coasts with time; otherwise the view moves only under the pointer.
+    protected internal override double StillFor => Coasting ? 0 : double.PositiveInfinity;
+
+    private bool Coasting => !_dragging && MathF.Abs(_velocity) >= 1f && Range > 0f;
+
     protected override void Update()
     {
-        if (_dragging || MathF.Abs(_velocity) < 1f || Range <= 0f)
+        if (!Coasting)
         {
             return;
         }
 
         // Flicks coast to a stop over about half a second.
-        NormalizedPosition = _normalized with { Y = _normalized.Y - _velocity * Time.Delta / Range };
-        _velocity *= MathF.Pow(Deceleration, Time.Delta);
+        NormalizedPosition = _normalized with { Y = _normalized.Y - _velocity * Time.MotionDelta / Range };
+        _velocity *= MathF.Pow(Deceleration, Time.MotionDelta);
         if (_normalized.Y is <= 0f or >= 1f)
         {
             _velocity = 0f;

@@ -36,6 +36,26 @@ public sealed class UiScrollbar : UiElement
         }
     }
 
+    /// <summary>
+    /// The handle size below which a shrinking bar shows one whole pixel less than it shows now; 0 when the
+    /// bar is not on a running screen (every size may then show differently).
+    /// </summary>
+    public float NextSmallerShown
+    {
+        get
+        {
+            var pixels = Engine.IsRunning ? Size.X * Engine.Current.UiRenderer.Scale * Transform.WorldScale.X : 0f;
+            if (!(pixels > 0f) || !float.IsFinite(pixels))
+            {
+                return _handleSize;
+            }
+
+            // Shown lengths are rounded to whole pixels: the next one down starts half a pixel below this one.
+            var shown = MathF.Round(_handleSize * pixels);
+            return Math.Max(0f, (shown - 0.5f) / pixels);
+        }
+    }
+
     internal override void Draw(UiRenderer renderer)
     {
     }

@@ -13,6 +13,9 @@ public class OfferDialogPlacement : Component
 
     public OfferDialogPlacement() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         if (Dialog?.m_panel is not { } panel)

@@ -77,6 +77,10 @@ public sealed class BoardWatch : Component
 
     protected override void Update() => Collect();
 
+    // A search that ends wakes the loop itself (the engine's background work does), so a still screen
+    // need not look for its answer each frame.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void OnDestroy() => _job?.Cancel();
 
     private void Restart(bool byPair)

@@ -14,6 +14,9 @@ public sealed class FocusPause : Component
 
     public FocusPause() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         if (!Input.Unfocused || GamePlay.instance is not { Exists: true, m_isGamePlaying: true } play

@@ -63,6 +63,12 @@ public partial class GamePlay : Component
     /// <summary>Whether the level is still open, its win is due, or it is won or lost.</summary>
     public LevelOutcome Outcome { get; private set; }
 
+    /// <summary>True while the countdown runs down: in play, undecided, not relaxed and not held by the guide.</summary>
+    public bool ClockRuns => m_isGamePlaying && !m_isRelaxed && Outcome == LevelOutcome.Open && !FirstLevelGuide.HoldsClock;
+
+    // The countdown's end is the one thing the level does by itself; its labels are the HUD's.
+    protected override double StillFor => !m_isInitSpecial ? 0 : ClockRuns ? Math.Max(0, m_timeCountDown) : double.PositiveInfinity;
+
     /// <summary>The deal-in animation has ended.</summary>
     public bool DealtIn => _dealtIn;
 

@@ -31,6 +31,9 @@ public sealed class HintMarker : Component
 
     public HintMarker() => UpdatesEachFrame = true;
 
+    // The rings pulse while they are up; with reduced motion they stand still.
+    protected override double StillFor => Motion.Reduced ? double.PositiveInfinity : 0;
+
     /// <summary>How many tiles carry a ring now.</summary>
     public int Count => _tiles.Count;
 
@@ -74,7 +77,7 @@ public sealed class HintMarker : Component
 
     protected override void Update()
     {
-        _age += Time.Delta;
+        _age += Time.MotionDelta;
         var alpha = Motion.Reduced ? 1f : FaintAlpha + (1f - FaintAlpha) * (0.5f + 0.5f * MathF.Cos(MathF.Tau * _age / PulseSeconds));
         for (var i = _tiles.Count - 1; i >= 0; i--)
         {

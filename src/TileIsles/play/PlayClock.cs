@@ -14,6 +14,9 @@ public sealed class PlayClock : Component
 
     public PlayClock() => UpdatesEachFrame = true;
 
+    // The time in play shows nowhere, and the frame after a rest brings the whole rest.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         var playing = GamePlay.instance is { Exists: true, m_isGamePlaying: true, Outcome: LevelOutcome.Open };

@@ -23,6 +23,9 @@ public sealed class SelectionMark : Component
 
     public SelectionMark() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     /// <summary>The tile the ring is around, or null while none is selected.</summary>
     public ATile? Marked { get; private set; }
 

@@ -50,6 +50,9 @@ public sealed class TileFocus : Component
 
     public TileFocus() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         if (Playing)

@@ -40,6 +40,9 @@ public sealed class TileHover : Component
 
     public TileHover() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         Lit = null;

@@ -35,6 +35,12 @@ public sealed class AutoPlayer : Component
 
     public AutoPlayer() => UpdatesEachFrame = true;
 
+    // Playing, it takes a pair at its own pace; off, it waits for the script to turn it on.
+    protected override double StillFor =>
+        ScriptedBackend.Current is { Autoplay: true } && GamePlay.instance is { Exists: true, m_isGamePlaying: true }
+            ? Math.Max(0, _nextPair - Time.Elapsed)
+            : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (ScriptedBackend.Current is not { Autoplay: true } backend || backend.ScriptedInput.Pending > 0

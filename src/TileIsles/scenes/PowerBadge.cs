@@ -17,6 +17,9 @@ public sealed class PowerBadge : Component
 
     public PowerBadge() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         var usable = m_Button.Interactable;

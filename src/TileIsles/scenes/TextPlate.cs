@@ -11,5 +11,8 @@ public sealed class TextPlate : Component
 
     public TextPlate() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update() => m_Plate.Color = m_Text.Text.Length > 0 ? m_Color : Color.Clear;
 }

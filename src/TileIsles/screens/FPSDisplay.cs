@@ -39,6 +39,9 @@ public class FPSDisplay : Component
         DrawsGui = true;
     }
 
+    // Shown, the rate is its own motion; hidden, only F3 brings it.
+    protected override double StillFor => Visible ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         // Real frame time: game time stands still while an ad card holds the game, the frames do not.

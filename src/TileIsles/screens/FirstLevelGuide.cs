@@ -59,6 +59,13 @@ public sealed partial class FirstLevelGuide : Component
 
     public FirstLevelGuide() => UpdatesEachFrame = true;
 
+    // A tip waiting to come is due at once and the power-up tip at its end; the rest follows play.
+    protected override double StillFor =>
+        GamePlay.instance is not { Exists: true, m_isGamePlaying: true } ? double.PositiveInfinity
+        : Step == GuideStep.Waiting ? 0
+        : Step == GuideStep.PowerUps && !_dismissed ? Math.Max(0, PowerUpTipSeconds - _tipAge)
+        : double.PositiveInfinity;
+
     /// <summary>Which tip is up now, if any (shown only while the level is in play).</summary>
     public GuideStep Step { get; private set; }
 

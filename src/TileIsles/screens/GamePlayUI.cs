@@ -99,6 +99,24 @@ public partial class GamePlayUI : Component
 
     public GamePlayUI() => UpdatesEachFrame = true;
 
+    // The countdown shows as whole seconds and a bar in whole pixels: the screen changes only when either
+    // steps, a few times a second, and not at all while the clock stands.
+    protected override double StillFor
+    {
+        get
+        {
+            if (GamePlay.instance is not { Exists: true, ClockRuns: true } play)
+            {
+                return double.PositiveInfinity;
+            }
+
+            var left = play.m_timeCountDown;
+            var toLabel = m_Textbar is null ? double.PositiveInfinity : left - Math.Floor(left);
+            var toBar = left - m_Sliderbar.NextSmallerShown * play.m_timeMax;
+            return Math.Max(0, Math.Min(toLabel, toBar));
+        }
+    }
+
     protected override void Update()
     {
         FitToView(starting: false);

@@ -28,6 +28,10 @@ public sealed class HoverTips : Component
 
     public HoverTips() => UpdatesEachFrame = true;
 
+    // A pointer resting on a button is due when its tip shows; otherwise only the pointer changes things.
+    protected override double StillFor =>
+        _resting is not null && Showing != _resting ? Math.Max(0, Delay - _rested) : double.PositiveInfinity;
+
     /// <summary>The button whose tip shows now, if any.</summary>
     public UiButton? Showing { get; private set; }
 

@@ -37,6 +37,9 @@ public class HudArrangement : Component
 
     public HudArrangement() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     /// <summary>True when the view is wide enough for the spread-out HUD.</summary>
     public static bool IsWide => Canvas.VisibleWidth >= WideFrom;
 

@@ -37,6 +37,9 @@ public sealed class KeyboardControl : Component
 
     public KeyboardControl() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update()
     {
         // Alt+Enter and the like are the window's (full screen), never a click on a panel's button.

@@ -31,6 +31,9 @@ public sealed class LevelTooltip : Component
 
     public LevelTooltip() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     /// <summary>The card's words for each level of the page, made once: hovering while the map scrolls allocates nothing.</summary>
     private string[] _titles = [];
     private string[] _bests = [];

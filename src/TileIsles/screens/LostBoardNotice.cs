@@ -35,6 +35,9 @@ public sealed class LostBoardNotice : Component
         instance = this;
     }
 
+    // Up, it is due when it hides; the board's proof changing comes from another part's frame.
+    protected override double StillFor => _shown ? Math.Max(0, _hideAt - Time.Elapsed) : double.PositiveInfinity;
+
     internal static void ResetStatics() => instance = null;
 
     /// <summary>The text while it is on screen, in the current language, or null.</summary>

@@ -19,6 +19,9 @@ public class MirroredSides : Component
 
     public MirroredSides() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Start() => Follow();
 
     protected override void Update() => Follow();

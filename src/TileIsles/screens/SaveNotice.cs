@@ -53,6 +53,20 @@ public sealed class SaveNotice : Component
         DrawsGui = true;
     }
 
+    /// <inheritdoc />
+    protected override double StillFor
+    {
+        get
+        {
+            if (!_startToldThisLaunch || (!_shownThisLaunch && Prefs.WriteProblem is not null) || (Text is null && _waiting.Count > 0))
+            {
+                return 0;
+            }
+
+            return Text is null ? double.PositiveInfinity : Math.Max(0, _hideAt - Time.UnscaledElapsed);
+        }
+    }
+
     protected override void Update()
     {
         if (!_startToldThisLaunch)

@@ -19,6 +19,9 @@ public sealed class WinTimes : Component
 
     public WinTimes() => UpdatesEachFrame = true;
 
+    // Follows what input, the window and the other parts change: it never changes anything by itself.
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Start()
     {
         if (BestTimes.Recorded == _shown)

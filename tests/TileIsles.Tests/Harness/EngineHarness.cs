@@ -58,8 +58,19 @@ public class EngineHarness : IDisposable
     public void Frame(float seconds)
     {
         BeforeFrame?.Invoke();
-        Engine.Tick(seconds);
+        Engine.Tick(TakeDelta(seconds));
         AfterFrame?.Invoke();
+    }
+
+    // A rest that ran to the end of a RunSeconds is time that has passed: the next frame, however it is
+    // run, covers it, as the window's next frame does.
+    private double _restPending;
+
+    private float TakeDelta(double seconds)
+    {
+        var d = (float)(seconds + _restPending);
+        _restPending = 0;
+        return d;
     }
 
     public void Frames(int count)
@@ -86,13 +97,12 @@ public class EngineHarness : IDisposable
     {
         var slots = (long)Math.Ceiling(seconds / Step - 1e-6);
         var run = 0;
-        var delta = (double)Step;
         for (long slot = 0; slot < slots; slot++)
         {
-            Engine.Tick((float)delta);
+            BeforeFrame?.Invoke();
+            Engine.Tick(TakeDelta(Step));
             AfterFrame?.Invoke();
             run++;
-            delta = Step;
             var still = Engine.StillFor;
             if (still <= 0 || Backend.PollNews() || Engine.WaitForWake(TimeSpan.Zero))
             {
@@ -104,7 +114,7 @@ public class EngineHarness : IDisposable
             if (rest > 0)
             {
                 Engine.Rested(rest * Step, rest);
-                delta = (rest + 1) * (double)Step;
+                _restPending = rest * (double)Step;
                 slot += rest;
             }
         }

@@ -107,9 +107,19 @@ public sealed class RaylibBackend : IBackend
     /// <inheritdoc />
     public bool PollNews()
     {
-        PollInputEvents();
+        // The end of a frame takes in the window's events, and that frame never reads them: they are the
+        // first news to look at. Polling again before would drop a key or a click that came with them.
+        var frames = _graphics.FramesPresented + _graphics.FramesSkipped;
+        if (frames == _newsLookedAt)
+        {
+            PollInputEvents();
+        }
+
+        _newsLookedAt = frames;
         return _input.HasNews() | _graphics.WindowChanged();
     }
+
+    private long _newsLookedAt = -1;
 
     /// <summary>The window's drawing side, with the view layout and the last frame's timestamps.</summary>
     public RaylibGraphics Window => _graphics;
