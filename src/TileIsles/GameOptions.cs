@@ -206,6 +206,11 @@ public sealed record GameOptions
             {
                 error ??= $"--screenshot needs a file in a folder that exists; {LogText.Quote(folder)} does not";
             }
+            else if (PlainFile.KindOf(full, followLinks: true, out _) == FileKind.Special)
+            {
+                // Writing into a FIFO would hang the game's exit until something reads it, a device is no picture.
+                error ??= $"--screenshot needs a file path; {LogText.Quote(path)} is a FIFO, a device or a socket";
+            }
 
             return path;
         }
