@@ -208,7 +208,7 @@ public sealed record GameOptions
             }
             else if (PlainFile.KindOf(full, followLinks: true, out _) == FileKind.Special)
             {
-                // Writing into a FIFO would hang the game's exit until something reads it, a device is no picture.
+                // A FIFO or a device holds no picture: the run would end with its screenshot lost.
                 error ??= $"--screenshot needs a file path; {LogText.Quote(path)} is a FIFO, a device or a socket";
             }
 
