@@ -30,7 +30,8 @@ STILL_S=${STILL_S:-5}
 SOAK_MIN=${SOAK_MIN:-10}
 
 source "$ROOT/bench/bench-setup.sh"
-OUT="$ROOT/bench/results/goals-$(date -u +%Y%m%dT%H%M%SZ)"
+# GOALS_OUT: an earlier run's folder, to add runs (RUNS=0: none) or the soak to it and summarise it all.
+OUT=${GOALS_OUT:-"$ROOT/bench/results/goals-$(date -u +%Y%m%dT%H%M%SZ)"}
 mkdir -p "$OUT"
 
 echo "building the picture floor (framework-dependent and NativeAOT)..."
@@ -98,9 +99,10 @@ startup() { # kind(floor|game) scene command...
 # CPU of one process over STILL_S seconds, WARM_S seconds after its start: "cpu_pct" (of one core).
 cpu_of() { # pid
   local pid=$1 a b
-  a=$(awk '{print $14 + $15}' "/proc/$pid/stat")
+  # A game that died before or during the measurement gives no figure (and leaves its run out).
+  a=$(awk '{print $14 + $15}' "/proc/$pid/stat" 2>/dev/null) || { echo "cpu_pct: nan"; return 0; }
   sleep "$STILL_S"
-  b=$(awk '{print $14 + $15}' "/proc/$pid/stat")
+  b=$(awk '{print $14 + $15}' "/proc/$pid/stat" 2>/dev/null) || { echo "cpu_pct: nan"; return 0; }
   awk -v a="$a" -v b="$b" -v s="$STILL_S" -v t="$(getconf CLK_TCK)" 'BEGIN { printf "cpu_pct: %.2f\n", (b - a) / t / s * 100 }'
 }
 
@@ -189,13 +191,13 @@ if [ "$SOAK_MIN" -gt 1 ]; then
 fi
 
 median() { # key, file glob prefix
-  for f in "$OUT/$2"-[0-9]*.txt; do awk -v k="$1:" '$1 == k {print $2}' "$f"; done | sort -g |
+  for f in "$OUT/$2"-[0-9]*.txt; do if [ -e "$f" ]; then awk -v k="$1:" '$1 == k && $2 != "nan" {print $2}' "$f"; fi; done | sort -g |
     awk '{v[NR] = $1} END {if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2}'
 }
 ratio() { awk -v b="$1" -v e="$2" 'BEGIN { if (b + 0 == 0 || e == "nan") print "-"; else printf "%.2f", e / b }'; }
 
 {
-  echo "Medians of $RUNS interleaved runs; ratio = game / picture floor of the same build kind."
+  echo "Medians of $(ls "$OUT"/start-menu-aot-floor-[0-9]*.txt 2>/dev/null | wc -l) interleaved runs; ratio = game / picture floor of the same build kind."
   echo
   printf '| figure | floor |'; for g in "${GAMES[@]}"; do printf ' %s | ratio |' "$g"; done; echo
   printf '|---|---:|'; for _ in "${GAMES[@]}"; do printf -- '---:|---:|'; done; echo
