@@ -111,12 +111,13 @@ internal sealed class UiFocus(Engine engine)
                 return 0;
             }
 
-            if (layer.Focus is not null && layer.Focus.Nudge(d))
+            // An arrow while the ring was hidden only shows where the focus is: it neither moves the
+            // focus nor changes the focused control (a slider) behind the player's back.
+            if (layer.Focus is null)
             {
-                return ArrowBits;
+                Move(layer, d);
             }
-
-            if (ringWasShown || layer.Focus is null)
+            else if (ringWasShown && !layer.Focus.Nudge(d))
             {
                 Move(layer, d);
             }

@@ -55,11 +55,13 @@ internal sealed partial class UiRenderer
     /// <summary>
     /// The text as drawn and its size in view pixels. A larger text size grows the text as far as its
     /// box (grown with it, but never wider than the view) holds it; where the box cannot, the text stays
-    /// at the largest size that fits, and never below its normal size <paramref name="normal"/>.
+    /// at the largest size that fits, and never below its size at normal text size: <paramref name="drawn"/>
+    /// (the box's own scale) on a plain canvas, that less its card's growth on a card that grows as a whole.
     /// </summary>
-    private (string Shown, float Size) Fitted(UiText text, Rect dest, float normal)
+    private (string Shown, float Size) Fitted(UiText text, Rect dest, float drawn)
     {
-        var size = normal * text.Growth;
+        var size = drawn * text.Growth;
+        var normal = text.Object.GetComponentInParent<CardZoom>() is { } card ? drawn / card.Zoom : drawn;
         if (!text.Wrap)
         {
             if (size > normal)

@@ -146,6 +146,7 @@ public partial class GamePlay
         ScoreControl.RecordWin(level, WinStars, WinBonus, win =>
         {
             BestTimes.Record(level, used, win);
+            WinModes.Record(level, m_isRelaxed, win);
             PlayStats.AddPendingPlayTime(win);
         });
         PlayStats.Reload();

@@ -50,6 +50,9 @@ public static class PlayStats
 
     public static int Stars => SumStars(1, ScoreControl.StarLevels);
 
+    /// <summary>Won levels whose every win was relaxed.</summary>
+    public static int RelaxedOnlyLevels => CountLevels(1, ScoreControl.StarLevels, WinModes.WonRelaxedOnly);
+
     public static int ThreeStarLevels => CountLevels(1, ScoreControl.StarLevels, level => StarsOf(level) == StarsPerLevel);
 
     /// <summary>Stars earned on map page <paramref name="page"/> (0-based), out of <see cref="StarsPerPage"/>.</summary>

@@ -4,7 +4,7 @@ using TileIsles.Platform;
 namespace TileIsles;
 
 /// <summary>
-/// Forgets the player's progress: the unlocked levels, every level's stars and best time, the power-ups,
+/// Forgets the player's progress: the unlocked levels, every level's stars, best time and how it was won, the power-ups,
 /// the statistics and the first-level guide's marks, so the game starts over as on its first launch.
 /// The settings, the language and the rate prompt's counts stay: they are the player's, not the game's
 /// progress.
@@ -47,6 +47,7 @@ public static class ProgressReset
             var index = i.ToString(CultureInfo.InvariantCulture);
             keys.Add(ScoreControl.StarKeyStem + index);
             keys.Add(BestTimes.KeyStem + index);
+            keys.Add(WinModes.KeyStem + index);
         }
 
         return [.. keys];

@@ -109,13 +109,15 @@ public static partial class GamePlayScene
 
         // Tips never catch the pointer: a click on the card closes it and still reaches what lies beneath.
         card.RaycastTarget = false;
-        card.GrowsWithText = true;
         guide.m_Caption = Widgets.Text("guide caption", card.Transform, "", new(0f, 20f, GuideCardWidth - GuideWordsMargin, GuideCardHeight - 70f),
             new(GuideCaptionSize, Palette.Ink));
         guide.m_Caption.Wrap = true;
         Widgets.Words("guide close", card.Transform, FirstLevelGuide.CloseKey,
             new(0f, -GuideCardHeight * 0.5f + 26f, GuideCardWidth - GuideWordsMargin, 34f), new(GuideCloseSize, Palette.Grey));
         guide.m_Card = card.Object;
+
+        // The card, its words and their margins grow together with the text size, as far as the view holds the card.
+        CardZoom.On(card.Transform, card.Size);
         // A passive card: Back closes the tip, and the board and the HUD keep every key and click.
         var tip = card.Object.AddComponent<UiCard>();
         tip.Modal = false;

@@ -51,9 +51,9 @@ public static partial class MainMenuScene
     private const float GuideButtonFont = 28f;
 
     private const float StatsWidth = 600f;
-    private const float StatsHeight = 700f;
+    private const float StatsHeight = 780f;
     private const float StatsRowStep = 76f;
-    private const float StatsFirstRowY = CentreY + 170f;
+    private const float StatsFirstRowY = CentreY + 210f;
     private const float StatsRowFontSize = 34f;
     private const float StatsLabelX = CentreX - 60f;
     private const float StatsValueX = CentreX + 145f;
@@ -183,6 +183,7 @@ public static partial class MainMenuScene
             ("stats.levels_won", t => stats.m_LevelsWon = t),
             ("stats.stars", t => stats.m_Stars = t),
             ("stats.three_stars", t => stats.m_ThreeStars = t),
+            ("stats.relaxed", t => stats.m_RelaxedOnly = t),
             ("stats.time_played", t => stats.m_TimePlayed = t),
             ("stats.power_ups", t => stats.m_PowerUpsUsed = t),
         ];

@@ -9,7 +9,6 @@ public sealed partial class FirstLevelGuide
     /// <summary>The card's width when a wide one would cover free tiles wherever it stood.</summary>
     private const float NarrowCardWidth = 440f;
 
-    private readonly List<(Transform Child, Vector3 Place)> _childRest = [];
     private float _fullWidth;
 
     /// <summary>
@@ -27,7 +26,6 @@ public sealed partial class FirstLevelGuide
             return;
         }
 
-        KeepChildrenInPlace(card);
         _fullWidth = _fullWidth > 0f ? _fullWidth : card.Size.X;
         var fewest = int.MaxValue;
         var best = (Position: Vector3.Zero, Width: _fullWidth);
@@ -51,7 +49,10 @@ public sealed partial class FirstLevelGuide
         m_Card.Transform.LocalPosition = best.Position;
     }
 
-    /// <summary>The card and the words on it take <paramref name="width"/>; the words keep their margins.</summary>
+    /// <summary>
+    /// The card and the words on it take <paramref name="width"/>; the words keep their margins, and the
+    /// card grows with the text size at once as far as the view holds its new width.
+    /// </summary>
     private void SetCardWidth(UiImage card, float width)
     {
         var change = width - card.Size.X;
@@ -61,12 +62,18 @@ public sealed partial class FirstLevelGuide
         }
 
         card.Size = card.Size with { X = width };
-        foreach (var (child, _) in _childRest)
+        foreach (var child in card.Transform.Children)
         {
             if (child.Object.GetComponent<UiText>() is { } words)
             {
                 words.Size = words.Size with { X = words.Size.X + change };
             }
+        }
+
+        if (m_Card.GetComponent<CardZoom>() is { } zoom)
+        {
+            zoom.CardSize = card.Size;
+            zoom.Refresh();
         }
     }
 
@@ -119,23 +126,6 @@ public sealed partial class FirstLevelGuide
         }
 
         return n;
-    }
-
-    /// <summary>The card grows with the text size; the caption and the close line move apart with it.</summary>
-    private void KeepChildrenInPlace(UiImage card)
-    {
-        if (_childRest.Count == 0)
-        {
-            foreach (var child in card.Transform.Children)
-            {
-                _childRest.Add((child, child.LocalPosition));
-            }
-        }
-
-        foreach (var (child, rest) in _childRest)
-        {
-            child.LocalPosition = rest * Canvas.TextScale;
-        }
     }
 
     /// <summary>How many free tiles the card covers where it is now.</summary>

@@ -6,10 +6,10 @@ namespace TileIsles;
 
 /// <summary>
 /// The settings card, opened from the main menu and from the pause card: the two volumes with their
-/// switches, fullscreen, text size, reduced motion, relaxed mode, language and the controls. Every
-/// change is stored at once (<see cref="GameSettings"/>, <see cref="LanguageChoice"/>) and shown on the
-/// card in the same frame; Back or Close lays the card down and whatever lay under it takes the keys
-/// again.
+/// switches, fullscreen, text size, reduced motion, relaxed mode, language, the controls and, in the
+/// menu, the reset of progress behind its question. Every change is stored at once
+/// (<see cref="GameSettings"/>, <see cref="LanguageChoice"/>) and shown on the card in the same frame;
+/// Back or Close lays the card down and whatever lay under it takes the keys again.
 /// </summary>
 public sealed class SettingsCard : Component
 {

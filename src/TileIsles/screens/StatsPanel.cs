@@ -14,6 +14,7 @@ public sealed class StatsPanel : Component
     public UiText? m_LevelsWon;
     public UiText? m_Stars;
     public UiText? m_ThreeStars;
+    public UiText? m_RelaxedOnly;
     public UiText? m_TimePlayed;
     public UiText? m_PowerUpsUsed;
 
@@ -54,6 +55,7 @@ public sealed class StatsPanel : Component
         m_LevelsWon?.Show(static () => NumberText.Of(PlayStats.LevelsWon));
         m_Stars?.Show(static () => NumberText.Of(PlayStats.Stars));
         m_ThreeStars?.Show(static () => NumberText.Of(PlayStats.ThreeStarLevels));
+        m_RelaxedOnly?.Show(static () => NumberText.Of(PlayStats.RelaxedOnlyLevels));
         m_TimePlayed?.Show(static () => TimeText.Total(PlayStats.TimePlayed));
         m_PowerUpsUsed?.Show(static () => NumberText.Of(PlayStats.PowerUpsUsed));
     }

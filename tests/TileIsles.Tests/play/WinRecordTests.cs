@@ -21,7 +21,7 @@ public sealed class WinRecordTests : IDisposable
     }
 
     [Fact]
-    public void Stars_unlock_bonus_and_time_of_a_win_are_written_in_one_commit()
+    public void Stars_unlock_bonus_time_and_mode_of_a_win_are_written_in_one_commit()
     {
         var writes = new WriteLog();
         using var scene = new LevelScene(writes);
@@ -34,8 +34,9 @@ public sealed class WinRecordTests : IDisposable
 
         // The time played is the statistics' own key, written on its own; the win's time is the win's.
         var commit = Assert.Single(writes.Calls, c => !c.All(k => k is PlayStats.TimePlayedKey));
-        Assert.Equal(4, commit.Length);
+        Assert.Equal(5, commit.Length);
         Assert.Contains("BEST_TIME4", commit);
+        Assert.Contains("WIN_MODE4", commit);
         Assert.Contains("UNBLOCK_LEVEL_STAR4", commit);
         Assert.Contains("UNBLOCK_LEVEL", commit);
         Assert.Single(commit, k => k is "Shuffle_" or "undo_" or "hint_");

@@ -22,6 +22,8 @@ internal sealed unsafe class TextCache
     // second) is cached without allocating; when the buffer is full the cache starts again.
     private const int BufferBytes = 64 * 1024;
 
+    private const char NoBreakSpace = '\u00a0';
+
     private readonly Dictionary<string, Entry> _entries = new(Limit, ReferenceEqualityComparer.Instance);
     private byte[] _bytes = new byte[BufferBytes];
     private int _used;
@@ -60,8 +62,12 @@ internal sealed unsafe class TextCache
             return ref found;
         }
 
+        // raylib gives the no-break space (French punctuation, digit groups) no width; the line breaks it
+        // guards are made before the text gets here, so it is drawn as the space it looks like.
+        var drawn = text.Contains(NoBreakSpace) ? text.Replace(NoBreakSpace, ' ') : text;
+
         // Zero-terminated, as raylib reads it.
-        var length = Encoding.UTF8.GetByteCount(text) + 1;
+        var length = Encoding.UTF8.GetByteCount(drawn) + 1;
         if (_entries.Count >= Limit || _used + length > _bytes.Length)
         {
             _entries.Clear();
@@ -73,7 +79,7 @@ internal sealed unsafe class TextCache
         }
 
         var offset = _used;
-        Encoding.UTF8.GetBytes(text, _bytes.AsSpan(offset));
+        Encoding.UTF8.GetBytes(drawn, _bytes.AsSpan(offset));
         _bytes[offset + length - 1] = 0;
         _used += length;
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, text, out _);

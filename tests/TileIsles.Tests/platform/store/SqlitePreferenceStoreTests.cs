@@ -160,6 +160,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => store.SetFloat("a", 2f));
         Assert.Throws<ObjectDisposedException>(() => store.SetInts([new("a", 2)]));
         Assert.Throws<ObjectDisposedException>(() => store.BeginTransaction());
+        Assert.Throws<ObjectDisposedException>(() => store.Remove(["a"]));
         Assert.Throws<ObjectDisposedException>(() => late.Commit());
 
         using var reopened = Open();

@@ -81,6 +81,13 @@ public sealed class StoreFailurePathTests : IDisposable
         using var reopened = new SqlitePreferenceStore(_dir.Path, line => Assert.Fail(line));
         Assert.False(reopened.HasKey("UNBLOCK_LEVEL"));
         Assert.Equal((7, 0.25f), (reopened.GetInt("hint_", 0), reopened.GetFloat("SET_VOLUME", 1f)));
+
+        // Counted like any write, so the removal's commit in the log carries the store's identity.
+        using var check = new SqliteConnection($"Data Source={DbPath};Pooling=False;Mode=ReadOnly");
+        check.Open();
+        using var writes = check.CreateCommand();
+        writes.CommandText = "SELECT writes FROM identity";
+        Assert.Equal(2L, writes.ExecuteScalar());
     }
 
     [Fact]
