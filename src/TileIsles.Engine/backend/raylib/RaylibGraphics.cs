@@ -19,7 +19,6 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
     private string? _screenshotPath;
-    private bool _inFrame;
     private readonly List<Texture2D> _textures = [];
     private readonly List<Font> _fonts = [];
     private readonly TextCache _texts = new();
@@ -177,11 +176,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _texts.Measure(FontOrDefault(font), font.Value, text, size, LetterSpacing);
 
     /// <inheritdoc />
-    public void BeginFrame(Color clear)
-    {
-        _record.Begin(clear);
-        _inFrame = true;
-    }
+    public void BeginFrame(Color clear) => _record.Begin(clear);
 
     /// <inheritdoc />
     public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint)
@@ -202,7 +197,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public void EndFrame()
     {
-        // A screenshot asked during the frame needs this frame in the back buffer, drawn or not.
+        // A screenshot asked for needs this frame in the back buffer, drawn or not.
         bool same = _record.SameAsShown();
         if (_screenshotPath is null && (_wasMinimized || same))
         {
@@ -221,7 +216,6 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         PresentEndedAt = Stopwatch.GetTimestamp();
         _frameEndedAt = PresentEndedAt;
         _decoder.ReleaseUnclaimed();
-        _inFrame = false;
         AfterEvents?.Invoke();
 
         // The events were polled, so a resize shows up now; the next frame's input and drawing both use
@@ -309,27 +303,24 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     /// <summary>
-    /// Saves the view as a PNG at <paramref name="path"/>. During a frame, the finished frame is saved by
-    /// <see cref="EndFrame"/> just before it is presented. Between frames, the frame last presented is read
-    /// back at once: Mesa (and so Xvfb) keeps the back buffer intact across the swap, but OpenGL does not
-    /// promise it, so on other drivers ask during a frame.
+    /// Saves the view as a PNG at <paramref name="path"/>: the frame being drawn, or between frames the next
+    /// one, is saved by <see cref="EndFrame"/> just before it is presented, and that frame is presented even
+    /// when it shows nothing new. The frame last presented is never read back: after the swap OpenGL leaves
+    /// the back buffer undefined (Mesa keeps it, other drivers and Wine need not), and a script's shot
+    /// comes between frames, often right after a rest. A shot still asked when the window closes, with no
+    /// frame left to draw, is read back as the window stands.
     /// </summary>
-    public void SaveScreenshot(string path)
-    {
-        string fullPath = Path.GetFullPath(path);
-        if (_inFrame)
-        {
-            _screenshotPath = fullPath;
-        }
-        else
-        {
-            WriteScreenshot(fullPath);
-        }
-    }
+    public void SaveScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
     /// <summary>Frees every texture and font this backend loaded.</summary>
     public void Dispose()
     {
+        if (_screenshotPath is { } pending)
+        {
+            _screenshotPath = null;
+            WriteScreenshot(pending);
+        }
+
         foreach (Texture2D t in _textures)
         {
             UnloadTexture(t);
