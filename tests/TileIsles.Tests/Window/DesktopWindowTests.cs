@@ -64,19 +64,19 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
             "--dev", "--level", $"{LargestLevel}", "--seed", "1", "--frames", $"{LongRun}"]);
         var x = new XTools(display.Display!);
         var window = x.FindWindow();
-        Thread.Sleep(3000);
-        var before = x.Capture(window, data.Combine("before.png"));
+        var before = Settled(x, window, data.Combine("before.png"));
 
+        // A loaded machine may take a while to show a click: each picture is looked at until it shows
+        // what the click should bring, within a bound, and the checks below are made on the last one.
         x.Click(window, (int)music.X, (int)music.Y);
-        Thread.Sleep(500);
-        var switched = x.Capture(window, data.Combine("music.png"));
-        x.Click(window, (int)pause.X, (int)pause.Y);
-        Thread.Sleep(800);
-        var paused = x.Capture(window, data.Combine("paused.png"));
-
-        Assert.True(Changed(before, switched, music, 30) > 0.1, "the music switch at the right edge did not change after a click on it");
+        var switched = CaptureUntil(x, window, data.Combine("music.png"), image => Changed(before, image, music, 30) > 0.1);
         // The pause panel dims the whole level; its box sits in the middle, so look beside it.
         var beside = new Vector2(WideWidth * 0.15f, WideHeight * 0.5f);
+        x.Click(window, (int)pause.X, (int)pause.Y);
+        var paused = CaptureUntil(x, window, data.Combine("paused.png"),
+            image => Brightness(image, beside, 120) < Brightness(switched, beside, 120) * 0.7);
+
+        Assert.True(Changed(before, switched, music, 30) > 0.1, "the music switch at the right edge did not change after a click on it");
         Assert.True(Brightness(paused, beside, 120) < Brightness(switched, beside, 120) * 0.7,
             "the level did not dim under a pause panel after a click on the pause button at the left edge");
     }
@@ -224,6 +224,42 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
     {
         var r = game.Engine.FindObject(name).GetComponent<UiElement>()!.CanvasRect;
         return game.Engine.CanvasToView(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+    }
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+
+    // The window once two captures in a row agree: the level has opened and stopped moving (the loop
+    // rests on a still screen). A level that never stops moving gives its last capture after the bound.
+    private static PngImage Settled(XTools x, string window, string path)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = x.Capture(window, path);
+        while (clock.Elapsed < Patience)
+        {
+            Thread.Sleep(300);
+            var next = x.Capture(window, path);
+            if (next.Pixels.AsSpan().SequenceEqual(last.Pixels) && next.DistinctColors() > 16)
+            {
+                return next;
+            }
+
+            last = next;
+        }
+
+        return last;
+    }
+
+    private static PngImage CaptureUntil(XTools x, string window, string path, Func<PngImage, bool> shows)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var image = x.Capture(window, path);
+        while (!shows(image) && clock.Elapsed < Patience)
+        {
+            Thread.Sleep(100);
+            image = x.Capture(window, path);
+        }
+
+        return image;
     }
 
     private static double Changed(PngImage a, PngImage b, Vector2 at, int radius)
