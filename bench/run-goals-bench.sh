@@ -10,7 +10,7 @@
 #     RSS of that run (`--frames 30`), for the menu and level 900, NativeAOT and framework-dependent;
 #   - CPU while still: a paced window left alone for STILL_S seconds (default 5) after WARM_S (default 8:
 #     the fade-in, level 900's deal-in and the pause card's drop-in are over), for the menu, the map, level
-#     900 paused by Escape and level 900 after the window lost the focus to another window;
+#     900 in play left alone, level 900 paused by Escape and level 900 after the window lost the focus to another window;
 #   - CPU per frame while moving: the scene harness (unpaced) scrolling the map and shuffling level 900,
 #     against the floor unpaced, all threads of the process counted.
 # Then, unless SOAK_MIN=0, each game (NativeAOT) plays levels by autoplay for SOAK_MIN minutes (default 10),
@@ -30,7 +30,8 @@ STILL_S=${STILL_S:-5}
 SOAK_MIN=${SOAK_MIN:-10}
 
 source "$ROOT/bench/bench-setup.sh"
-OUT="$ROOT/bench/results/goals-$(date -u +%Y%m%dT%H%M%SZ)"
+# GOALS_OUT: an earlier run's folder, to add runs (RUNS=0: none) or the soak to it and summarise it all.
+OUT=${GOALS_OUT:-"$ROOT/bench/results/goals-$(date -u +%Y%m%dT%H%M%SZ)"}
 mkdir -p "$OUT"
 
 echo "building the picture floor (framework-dependent and NativeAOT)..."
@@ -61,7 +62,8 @@ fi
 SIZE=(--width 540 --height 960)
 XVFB_MORE=()
 scene_args() { # menu | map | level
-  case $1 in menu) ;; map) echo "--scene SelectLevel" ;; level) echo "--level 900" ;; esac
+  # --dev: level 900 is locked in a fresh data folder, and only --dev opens a locked level.
+  case $1 in menu) ;; map) echo "--scene SelectLevel" ;; level) echo "--level 900 --dev" ;; esac
 }
 
 # The floor's pictures: the game's own frames at its window size, settled after the fade-in.
@@ -97,14 +99,15 @@ startup() { # kind(floor|game) scene command...
 # CPU of one process over STILL_S seconds, WARM_S seconds after its start: "cpu_pct" (of one core).
 cpu_of() { # pid
   local pid=$1 a b
-  a=$(awk '{print $14 + $15}' "/proc/$pid/stat")
+  # A game that died before or during the measurement gives no figure (and leaves its run out).
+  a=$(awk '{print $14 + $15}' "/proc/$pid/stat" 2>/dev/null) || { echo "cpu_pct: nan"; return 0; }
   sleep "$STILL_S"
-  b=$(awk '{print $14 + $15}' "/proc/$pid/stat")
+  b=$(awk '{print $14 + $15}' "/proc/$pid/stat" 2>/dev/null) || { echo "cpu_pct: nan"; return 0; }
   awk -v a="$a" -v b="$b" -v s="$STILL_S" -v t="$(getconf CLK_TCK)" 'BEGIN { printf "cpu_pct: %.2f\n", (b - a) / t / s * 100 }'
 }
 
 printf 'scene GamePlay\nwait 2.5\nkey escape\nwait 60\n' >"$SCRATCH/pause.script"
-still() { # case(floor|menu|map|paused|unfocused) command...
+still() { # case(floor|menu|map|level|paused|unfocused) command...
   local what=$1; shift
   local data="$SCRATCH/data"; rm -rf "$data"; mkdir -p "$data"
   local pid thief=""
@@ -112,8 +115,9 @@ still() { # case(floor|menu|map|paused|unfocused) command...
     floor) "$@" --picture "$OUT/picture-menu.png" >/dev/null 2>&1 & pid=$! ;;
     menu) TILE_ISLES_DATA="$data" "$@" "${SIZE[@]}" >/dev/null 2>&1 & pid=$! ;;
     map) TILE_ISLES_DATA="$data" "$@" "${SIZE[@]}" --scene SelectLevel >/dev/null 2>&1 & pid=$! ;;
-    paused) TILE_ISLES_DATA="$data" "$@" "${SIZE[@]}" --level 900 --script "$SCRATCH/pause.script" >/dev/null 2>&1 & pid=$! ;;
-    unfocused) TILE_ISLES_DATA="$data" "$@" "${SIZE[@]}" --level 900 >/dev/null 2>&1 & pid=$! ;;
+    level) TILE_ISLES_DATA="$data" "$@" "${SIZE[@]}" --level 900 --dev >/dev/null 2>&1 & pid=$! ;;
+    paused) TILE_ISLES_DATA="$data" "$@" "${SIZE[@]}" --level 900 --dev --script "$SCRATCH/pause.script" >/dev/null 2>&1 & pid=$! ;;
+    unfocused) TILE_ISLES_DATA="$data" "$@" "${SIZE[@]}" --level 900 --dev >/dev/null 2>&1 & pid=$! ;;
   esac
   sleep 2
   if [ "$what" = unfocused ]; then
@@ -143,7 +147,7 @@ for r in $(seq 1 "$RUNS"); do
     done
   done
   still floor "${AOT[floor]}" >"$OUT/still-floor-$r.txt"
-  for w in menu map paused unfocused; do
+  for w in menu map level paused unfocused; do
     for g in "${GAMES[@]}"; do still $w "${AOT[$g]}" >"$OUT/still-$w-$g-$r.txt"; done
   done
   for m in map level; do
@@ -162,7 +166,7 @@ soak() { # name command display
   sed -i 's/"interstitialFill": true/"interstitialFill": false/' "$dir/resources/game.config"
   { echo "scene GamePlay"; echo "autoplay on"
     for _ in $(seq 400); do echo "log Done"; echo "wait 3"; echo "key enter"; echo "wait 5"; done; } >"$SCRATCH/soak-$name.script"
-  DISPLAY=$3 TILE_ISLES_DATA="$data" "$dir/$(basename "$cmd")" "${SIZE[@]}" --level 5 --script "$SCRATCH/soak-$name.script" >/dev/null 2>&1 &
+  DISPLAY=$3 TILE_ISLES_DATA="$data" "$dir/$(basename "$cmd")" "${SIZE[@]}" --level 5 --dev --script "$SCRATCH/soak-$name.script" >/dev/null 2>&1 &
   local pid=$!
   sleep 60
   local at1; at1=$(awk '/VmRSS/ {print $2}' "/proc/$pid/status")
@@ -187,13 +191,13 @@ if [ "$SOAK_MIN" -gt 1 ]; then
 fi
 
 median() { # key, file glob prefix
-  for f in "$OUT/$2"-[0-9]*.txt; do awk -v k="$1:" '$1 == k {print $2}' "$f"; done | sort -g |
+  for f in "$OUT/$2"-[0-9]*.txt; do if [ -e "$f" ]; then awk -v k="$1:" '$1 == k && $2 != "nan" {print $2}' "$f"; fi; done | sort -g |
     awk '{v[NR] = $1} END {if (NR == 0) print "nan"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2}'
 }
 ratio() { awk -v b="$1" -v e="$2" 'BEGIN { if (b + 0 == 0 || e == "nan") print "-"; else printf "%.2f", e / b }'; }
 
 {
-  echo "Medians of $RUNS interleaved runs; ratio = game / picture floor of the same build kind."
+  echo "Medians of $(ls "$OUT"/start-menu-aot-floor-[0-9]*.txt 2>/dev/null | wc -l) interleaved runs; ratio = game / picture floor of the same build kind."
   echo
   printf '| figure | floor |'; for g in "${GAMES[@]}"; do printf ' %s | ratio |' "$g"; done; echo
   printf '|---|---:|'; for _ in "${GAMES[@]}"; do printf -- '---:|---:|'; done; echo
@@ -208,7 +212,7 @@ ratio() { awk -v b="$1" -v e="$2" 'BEGIN { if (b + 0 == 0 || e == "nan") print "
     done
   done
   f=$(median cpu_pct still-floor)
-  for w in menu map paused unfocused; do
+  for w in menu map level paused unfocused; do
     printf '| cpu_pct still, %s (floor: paced, drawing) | %s |' "$w" "$f"
     for g in "${GAMES[@]}"; do printf ' %s | |' "$(median cpu_pct "still-$w-$g")"; done
     echo

@@ -114,6 +114,11 @@ public sealed partial class Engine
             by.Add("the last frame showed something new");
         }
 
+        if (_pendingScene is not null || _startsDue)
+        {
+            by.Add("a scene load or components waiting to start");
+        }
+
         if (!GamePaused && Tweens.Count > 0)
         {
             by.Add($"{Tweens.Count} tweens");

@@ -320,6 +320,12 @@ public sealed partial class Engine : IDisposable
             }
         }
 
+        // A window closed during a rest: the rest still counts (time in play) before the last commit.
+        if (_restCredit > 0)
+        {
+            CatchUp(_restCredit, _restFramesCredit);
+        }
+
         Shutdown();
     }
 

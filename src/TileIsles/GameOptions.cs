@@ -206,6 +206,11 @@ public sealed record GameOptions
             {
                 error ??= $"--screenshot needs a file in a folder that exists; {LogText.Quote(folder)} does not";
             }
+            else if (PlainFile.KindOf(full, followLinks: true, out _) == FileKind.Special)
+            {
+                // A FIFO or a device holds no picture: the run would end with its screenshot lost.
+                error ??= $"--screenshot needs a file path; {LogText.Quote(path)} is a FIFO, a device or a socket";
+            }
 
             return path;
         }

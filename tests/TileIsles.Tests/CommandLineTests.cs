@@ -23,6 +23,7 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "" }, "--scene needs a scene name, not an empty value")]
     [InlineData(new[] { "--screenshot", "/nonexistent-folder/sub/shot.png" }, "--screenshot needs a file in a folder that exists; /nonexistent-folder/sub does not")]
     [InlineData(new[] { "--screenshot", "/tmp" }, "--screenshot needs a file path; /tmp is a folder")]
+    [InlineData(new[] { "--screenshot", "/dev/null" }, "--screenshot needs a file path; /dev/null is a FIFO, a device or a socket")]
     [InlineData(new[] { "--data-dir", "/tmp/a\nb" }, "--data-dir needs a folder, not '/tmp/a\\nb' with a control character in it")]
     [InlineData(new[] { "--script", "x\u001b[2J" }, "--script needs a file path, not 'x\\x1B[2J' with a control character in it")]
     [InlineData(new[] { "--screenshot", "shot\r.png" }, "--screenshot needs a file path, not 'shot\\r.png' with a control character in it")]

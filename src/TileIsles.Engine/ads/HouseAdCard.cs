@@ -16,6 +16,11 @@ internal sealed class HouseAdCard
     private const float BarHeight = 28f;
     private const float BarY = 330f;
     private const float CloseSize = 96f;
+
+    // The card's panel, which all its parts but the close button stand on.
+    private const float PanelY = 640f;
+    private const float PanelWidth = 620f;
+    private const float PanelHeight = 820f;
     private const float TileWidth = 102f;
     private const float TileHeight = 140f;
 
@@ -146,7 +151,7 @@ internal sealed class HouseAdCard
         var backdrop = Widgets.Rect("backdrop", root, Backdrop, new(CentreX, Height * 0.5f, Width, Height));
         backdrop.RaycastTarget = true;
         backdrop.Fit = ViewFit.Width;
-        Widgets.Rect("panel", root, PanelColor, new(CentreX, 640f, 620f, 820f));
+        Widgets.Rect("panel", root, PanelColor, new(CentreX, PanelY, PanelWidth, PanelHeight));
         _kind = Widgets.Text("kind", root, "", new(CentreX, 1010f, 600f, 50f), new(34f, Faint));
         Widgets.Words("title", root, content.TitleKey, new(CentreX, 900f, 600f, 110f), new(84f, Color.White) { Shadow = true });
         Widgets.Words("line", root, content.BlurbKey, new(CentreX, 770f, 580f, 120f), new(38f, Color.White));
@@ -179,5 +184,8 @@ internal sealed class HouseAdCard
             Widgets.Text("close label", CloseButton.Transform, "X", new(0f, 0f, CloseSize, CloseSize),
                 new(52f, Color.White) { Shadow = true });
         }
+
+        // The card and its words grow with the text size as one; the close button keeps its corner.
+        CardZoom.Gather(root, new Vector2(CentreX, PanelY), new Vector2(PanelWidth, PanelHeight), t => t == CloseButton.Transform);
     }
 }

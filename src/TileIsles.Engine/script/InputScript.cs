@@ -114,7 +114,7 @@ public sealed class InputScript
                 return new ScriptStep(number, ScriptStepKind.Tap, Point: view);
             case "tap-canvas" when TryPoint(rest, out var canvas):
                 return new ScriptStep(number, ScriptStepKind.TapCanvas, Point: canvas);
-            case "key" when Enum.TryParse<Key>(rest, ignoreCase: true, out var key):
+            case "key" when TryName<Key>(rest, out var key):
                 return new ScriptStep(number, ScriptStepKind.Key, Key: key);
             case "pad" when TryName<PadButton>(rest, out var button):
                 return new ScriptStep(number, ScriptStepKind.Pad, Pad: button);

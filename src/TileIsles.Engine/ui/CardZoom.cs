@@ -44,15 +44,16 @@ public sealed class CardZoom : Component
 
     /// <summary>
     /// Gathers the children of <paramref name="panel"/> into a zoomed card centred on <paramref name="centre"/>
-    /// (canvas units) of <paramref name="size"/>; elements that span the view (a dim backdrop) stay on the panel.
+    /// (canvas units) of <paramref name="size"/>; elements that span the view (a dim backdrop) stay on the panel,
+    /// and so do those <paramref name="stays"/> names (a button at the view's corner).
     /// </summary>
-    public static CardZoom Gather(Transform panel, Vector2 centre, Vector2 size)
+    public static CardZoom Gather(Transform panel, Vector2 centre, Vector2 size, Func<Transform, bool>? stays = null)
     {
         var card = Widgets.Group("card zoom", panel, 0f, 0f);
         card.Transform.Position = new Vector3(centre, panel.Position.Z);
         foreach (var child in panel.Children.ToArray())
         {
-            if (child != card.Transform && child.Object.GetComponent<UiElement>() is not { Fit: ViewFit.Width })
+            if (child != card.Transform && child.Object.GetComponent<UiElement>() is not { Fit: ViewFit.Width } && stays?.Invoke(child) != true)
             {
                 child.SetParent(card.Transform);
             }

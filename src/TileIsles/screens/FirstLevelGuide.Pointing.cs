@@ -180,7 +180,9 @@ public sealed partial class FirstLevelGuide
     /// <summary>Arrow <paramref name="i"/> points down at <paramref name="tip"/>, bobbing gently above it.</summary>
     private void Point(int i, Vector2 tip)
     {
-        if (i >= m_Arrows.Count)
+        // A closed tip keeps following play without its arrows: shown and hidden again in every frame,
+        // they would keep the loop from resting.
+        if (i >= m_Arrows.Count || _dismissed)
         {
             return;
         }

@@ -59,10 +59,12 @@ public sealed partial class FirstLevelGuide : Component
 
     public FirstLevelGuide() => UpdatesEachFrame = true;
 
-    // A tip waiting to come is due at once and the power-up tip at its end; the rest follows play.
+    // A tip waiting to come is due at once, a shown tip's arrows bob with time, and the power-up tip ends
+    // at its time; a closed tip only follows play.
     protected override double StillFor =>
         GamePlay.instance is not { Exists: true, m_isGamePlaying: true } ? double.PositiveInfinity
         : Step == GuideStep.Waiting ? 0
+        : !Motion.Reduced && m_Arrows.Exists(a => a.Object.ActiveInHierarchy) ? 0
         : Step == GuideStep.PowerUps && !_dismissed ? Math.Max(0, PowerUpTipSeconds - _tipAge)
         : double.PositiveInfinity;
 

@@ -162,7 +162,7 @@ public partial class GamePlayUI
             box.Y + box.Height * 0.5f - (Screen.Height * 0.5f - centre.Y) / ppu);
     }
 
-    /// <summary>The resting board with the tray, in world units (y upward), or null before a layout loaded.</summary>
+    /// <summary>The resting layout with the tray, in world units (y upward), or null before a layout loaded.</summary>
     private static Rect? ContentBox()
     {
         if (BoardBox() is not { } board)
@@ -189,22 +189,29 @@ public partial class GamePlayUI
         return new Rect(left, bottom, right - left, top - bottom);
     }
 
+    /// <summary>
+    /// Where the level's tiles rest on the board, those taken off included: a window resized after pairs
+    /// left (or after the last one, with the win on screen) frames the whole layout as at the start, so an
+    /// undone pair lands in view and the tray stays in view.
+    /// </summary>
     private static Rect? BoardBox()
     {
-        var tiles = ALevelMap.m_arrayListAll;
-        if (tiles.Count == 0)
+        if (ALevelMap.m_arrayListAll.Count + ALevelMap.m_arrayListPair.Count == 0)
         {
             return null;
         }
 
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var tile in tiles)
+        foreach (var tiles in (ReadOnlySpan<List<ATile>>)[ALevelMap.m_arrayListAll, ALevelMap.m_arrayListPair])
         {
-            var p = tile.m_OriPosition;
-            minX = MathF.Min(minX, p.X);
-            maxX = MathF.Max(maxX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxY = MathF.Max(maxY, p.Y);
+            foreach (var tile in tiles)
+            {
+                var p = tile.m_OriPosition;
+                minX = MathF.Min(minX, p.X);
+                maxX = MathF.Max(maxX, p.X);
+                minY = MathF.Min(minY, p.Y);
+                maxY = MathF.Max(maxY, p.Y);
+            }
         }
 
         var w = ScreenAlign.m_TILE_WIDTH * 0.5f;

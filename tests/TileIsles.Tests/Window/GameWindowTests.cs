@@ -36,6 +36,29 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
             $"{image.ShareOfCommonestColor():P0} of the screenshot is one colour");
     }
 
+    /// <summary>A script's screenshot into a FIFO is refused in one line that says why, and the run goes on to its end.</summary>
+    [SkippableFact]
+    public void A_screenshot_into_a_fifo_is_refused_and_the_run_goes_on_to_its_end()
+    {
+        display.RequireOrSkip();
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "FIFOs are a Unix thing");
+        using var data = new TempDirectory();
+        var fifo = data.Combine("shot.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        var script = data.Combine("run.script");
+        File.WriteAllText(script, $"scene MainMenu\nwait 0.3\nshot {fifo}\nquit\n");
+
+        GameRun run = GameRun.Start(display.Display!, "--data-dir", data.Combine("data"), "--script", script, "--frames", "3000");
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains($"Screenshot not written: {fifo} is a FIFO, a device or a socket", run.Errors, StringComparison.Ordinal);
+    }
+
     // The machines here have no sound card, so ALSA's null device stands in for one: the menu's music is
     // opened, fed every frame and freed with the device, and a fault in any of that ends the process badly.
     [SkippableFact]

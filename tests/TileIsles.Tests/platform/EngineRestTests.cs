@@ -212,4 +212,34 @@ public sealed class EngineRestTests
         Assert.InRange(asker.AnsweredAt, 10, frames / 2);
         Assert.InRange(asker.Updates, 2, 20);
     }
+
+    /// <summary>Counts game time, as the time in play is counted; nothing of it shows.</summary>
+    private sealed class Counter : Component
+    {
+        public Counter() => UpdatesEachFrame = true;
+
+        public double Counted { get; private set; }
+
+        protected internal override double StillFor => double.PositiveInfinity;
+
+        protected override void Update() => Counted += Time.Delta;
+    }
+
+    [Fact]
+    public void A_window_closed_during_a_rest_still_counts_the_rest()
+    {
+        var backend = new HeadlessBackend();
+        using var engine = new Engine(backend, new EngineOptions());
+        var counter = new SceneObject("counter").AddComponent<Counter>();
+        using var later = new Timer(_ => backend.Host.Quit(), null, 400, Timeout.Infinite);
+
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        engine.Run(maxFrames: 60 * 30);
+        wall.Stop();
+
+        // The rest began within the first frames and ended with the quit, long before the run's end; the
+        // time counted is the time that passed, not only the few frames before the rest.
+        Assert.InRange(wall.Elapsed.TotalSeconds, 0.4, 10.0);
+        Assert.InRange(counter.Counted, 0.35, wall.Elapsed.TotalSeconds + 0.1);
+    }
 }

@@ -24,6 +24,7 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
         (1, Gen.Const(new Step(Act.WaitToLose))),
         (4, Gen.Int[0, LevelFuzzer.Keys.Length - 1].Select(a => new Step(Act.Key, a))),
         (1, Gen.Int[0, 9].Select(a => new Step(Act.Pad, a))),
+        (2, Gen.Select(Gen.Int[0, LevelFuzzer.Keys.Length - 1], Gen.Int[0, 200], (a, b) => new Step(Act.KeyWithTap, a, b))),
         (2, Gen.Int[0, 1999].Select(a => new Step(Act.Stall, a))),
         (1, Gen.Int[0, LevelFuzzer.Views.Length - 1].Select(a => new Step(Act.Resize, a))),
         (1, Gen.Const(new Step(Act.Close))));
@@ -62,5 +63,8 @@ public sealed class LevelFuzzTests(ITestOutputHelper output)
     {
         // A tile that an undone pair covers again, tapped while the pair is still flying back.
         LevelFuzzer.Run(1, 935997, [new(Act.TapTile, 182, 0), new(Act.Wait, 125, 0), new(Act.Button, 6, 0), new(Act.TapPair, 0, 0), new(Act.Button, 8, 0), new(Act.TapFree, 73, 0), new(Act.Button, 1, 0), new(Act.TapPair, 0, 0)]);
+
+        // A hint pressed in the frame the click on the last pair lands: spent, and the win's bonus still stored.
+        LevelFuzzer.Run(0, 451316, [new(Act.TapPair, 0, 0), new(Act.Button, 12, 0), new(Act.Wait, 141, 0), new(Act.TapTile, 29, 0), new(Act.Pad, 5, 0), new(Act.Escape, 0, 0), new(Act.Button, 11, 0), new(Act.TapPoint, 430, 467), new(Act.KeyWithTap, 0, 162)]);
     }
 }

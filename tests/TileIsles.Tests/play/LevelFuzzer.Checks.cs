@@ -14,6 +14,9 @@ internal sealed partial class LevelFuzzer
     private double _usedBefore;
     private bool _decidedBefore;
     private bool _inputThisFrame;
+    private int _powerUpsBefore;
+    private bool _keyAndClickNext;
+    private bool _keyAndClickThisFrame;
     private LevelOutcome _decided;
 
     private void Fail(string rule) =>
@@ -115,7 +118,8 @@ internal sealed partial class LevelFuzzer
                 Fail($"level {level} is won with {stars} stars but the store holds {Game.Prefs.GetInt(StarKey(level), 0)}");
             }
 
-            if (sum < _counterSum + 1)
+            // A power-up pressed in the frame of the last pair (a key and a click together) is spent before it.
+            if (sum < _counterSum + 1 - (PowerUpsUsed() - _powerUpsBefore))
             {
                 Fail("the win stored no bonus");
             }
@@ -136,7 +140,12 @@ internal sealed partial class LevelFuzzer
         RememberBoard(play);
     }
 
-    private void BeforeFrame() => _inputThisFrame = Game.Backend.Input.Pending > 0;
+    private void BeforeFrame()
+    {
+        _inputThisFrame = Game.Backend.Input.Pending > 0;
+        _keyAndClickThisFrame = _keyAndClickNext;
+        _keyAndClickNext = false;
+    }
 
     /// <summary>What the next frame's checks compare with: the board, the selection and its face as this frame left them.</summary>
     private void RememberBoard(GamePlay play)
@@ -158,6 +167,7 @@ internal sealed partial class LevelFuzzer
         }
 
         _usedBefore = play.m_timeUsed;
+        _powerUpsBefore = PowerUpsUsed();
         _decidedBefore = play.Outcome != LevelOutcome.Open;
     }
 
@@ -191,8 +201,9 @@ internal sealed partial class LevelFuzzer
             Fail($"{change} tiles left the board in one frame");
         }
 
+        // Enter on the ring's tile and a click on another, in one frame, select and pair both at once.
         var (a, b) = (removed[^2], removed[^1]);
-        if (_selectedBefore != a && _selectedBefore != b)
+        if (_selectedBefore != a && _selectedBefore != b && !_keyAndClickThisFrame)
         {
             Fail($"a pair formed of tiles the player had not selected (faces {a.m_number}, {b.m_number})");
         }
@@ -202,7 +213,7 @@ internal sealed partial class LevelFuzzer
             Fail("a pair formed with a tile that was not free");
         }
 
-        if (a.m_number != b.m_number || a.m_number != _selectedFace)
+        if (a.m_number != b.m_number || (a.m_number != _selectedFace && !_keyAndClickThisFrame))
         {
             Fail($"a pair of faces {a.m_number} and {b.m_number} formed, the selection showing {_selectedFace} when picked");
         }
@@ -262,6 +273,8 @@ internal sealed partial class LevelFuzzer
     }
 
     private static string StarKey(int level) => "UNBLOCK_LEVEL_STAR" + (level - 1).ToString(CultureInfo.InvariantCulture);
+
+    private int PowerUpsUsed() => Game.Prefs.GetInt(PlayStats.PowerUpsUsedKey, 0);
 
     private int CounterSum() => Game.Prefs.GetInt("Shuffle_", ScoreControl.DefaultPowerUps) + Game.Prefs.GetInt("undo_", ScoreControl.DefaultPowerUps)
         + Game.Prefs.GetInt("hint_", ScoreControl.DefaultPowerUps);

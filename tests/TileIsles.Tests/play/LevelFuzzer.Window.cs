@@ -75,7 +75,7 @@ internal sealed partial class LevelFuzzer
         _secondsPlayed += play.m_timeUsed - usedBefore;
     }
 
-    /// <summary>Once a new shape has settled, every tile at rest lies inside the view.</summary>
+    /// <summary>Once a new shape has settled, every tile at rest on the board or in the tray lies inside the view.</summary>
     private void CheckTilesInView()
     {
         if (_minimised || ++_framesSinceResize < 2)
@@ -86,14 +86,19 @@ internal sealed partial class LevelFuzzer
         var (w, h) = (Screen.Width, Screen.Height);
         var ppu = Camera.Main.PixelsPerUnit;
         var half = new Vector2(ScreenAlign.m_TILE_WIDTH * ppu * 0.5f, ScreenAlign.m_TILE_HEIGHT * ppu * 0.5f);
-        foreach (var tile in LevelScene.Board)
+        var play = GamePlay.instance!;
+        foreach (var tile in LevelScene.Board.Concat(LevelScene.Removed))
         {
-            if (tile.Transform.Position != tile.m_OriPosition)
+            // At rest on the board, or landed in the tray.
+            var at = tile.Transform.Position;
+            var resting = LevelScene.Board.Contains(tile) ? at == tile.m_OriPosition
+                : (at.X == play.m_FramePos1.X || at.X == play.m_FramePos2.X) && at.Y == play.m_FramePos1.Y;
+            if (!resting)
             {
                 continue;
             }
 
-            var c = Camera.Main.WorldToScreen(tile.m_OriPosition);
+            var c = Camera.Main.WorldToScreen(at);
             if (c.X - half.X < -0.5f || c.Y - half.Y < -0.5f || c.X + half.X > w + 0.5f || c.Y + half.Y > h + 0.5f)
             {
                 Fail($"the tile at ({tile.m_x}, {tile.m_y}, {tile.m_z}) rests at {c} ± {half}, outside the {w}x{h} view");

@@ -36,6 +36,9 @@ public enum Act
     /// <summary>Press key <see cref="LevelFuzzer.Keys"/>[A]: the power-up keys, the pause keys, the ring's arrows, Enter.</summary>
     Key,
 
+    /// <summary>Press key <see cref="LevelFuzzer.Keys"/>[A] in the frame a click lands on free tile B: a quick player's two hands.</summary>
+    KeyWithTap,
+
     /// <summary>Press gamepad button A (modulo the pad's buttons).</summary>
     Pad,
 
@@ -241,6 +244,14 @@ internal sealed partial class LevelFuzzer : IDisposable
                 var (key, ctrl) = Keys[Index(step.A, Keys.Length)];
                 Game.Backend.Input.PressKey(key, ctrl: ctrl);
                 Game.Frame();
+                break;
+            case Act.KeyWithTap when LevelScene.Board.Count(t => t.m_isActive) is var free and > 0:
+                var (both, held) = Keys[Index(step.A, Keys.Length)];
+                var at = Camera.Main.WorldToScreen(LevelScene.Board.Where(t => t.m_isActive).ElementAt(Index(step.B, free)).Transform.Position);
+                Game.Backend.Input.Enqueue(new InputSnapshot(at, true, true, false, 0f, InputSnapshot.Bit(both)) { CtrlHeld = held });
+                _keyAndClickNext = true;
+                Game.Backend.Input.Enqueue(new InputSnapshot(at, false, false, true, 0f, 0));
+                Game.Frames(2);
                 break;
             case Act.Pad:
                 Game.Backend.Input.PressPad((PadButton)Index(step.A, (int)PadButton.Start + 1));

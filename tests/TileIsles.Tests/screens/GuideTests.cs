@@ -139,6 +139,23 @@ public sealed class GuideTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)] // the guided level's first tip, the clock held
+    [InlineData(2)] // the power-up tip, the clock running
+    public void A_tip_s_bobbing_arrows_keep_every_frame_running_and_a_closed_tip_lets_the_level_rest(int level)
+    {
+        // A board big enough that the clock's bar steps only a few times a second.
+        _scene.Start(level, LevelFixture.Block(12, 6));
+        _scene.Game.Frame();
+        Assert.True(Guide.IsShowing);
+        Assert.Equal(60, _scene.Game.RunSeconds(1.0));
+
+        _scene.Game.PressKey(Key.Escape);
+        _scene.Game.StepSeconds(0.5);
+        var run = _scene.Game.RunSeconds(1.0);
+        Assert.True(run <= 40, $"{run} frames; kept awake by: " + string.Join("; ", _scene.Game.Engine.KeptAwakeBy()));
+    }
+
+    [Theory]
     [InlineData(GuideStep.FreePair, false)]
     [InlineData(GuideStep.FreePair, true)]
     [InlineData(GuideStep.Blocked, false)]

@@ -26,6 +26,10 @@ public sealed class WideViewTests(ITestOutputHelper output)
     [InlineData(540, 960)]
     [InlineData(360, 640)]
     [InlineData(2560, 1080)]
+    [InlineData(270, 480)]    // the smallest window's view
+    [InlineData(270, 360)]    // the smallest window, wider than 9:16
+    [InlineData(4000, 360)]   // a ribbon as wide as a screen wall and as low as a window may be
+    [InlineData(3840, 2160)]
     public void The_board_tray_and_buttons_fit_the_view_and_the_buttons_take_clicks(int width, int height)
     {
         using var game = Start(width, height);
@@ -43,6 +47,58 @@ public sealed class WideViewTests(ITestOutputHelper output)
             game.Backend.Graphics.ViewHeight = h;
             game.Frames(2);
             CheckFits(game, $"{w}x{h} after a resize");
+        }
+    }
+
+    /// <summary>
+    /// A window resized after pairs have left frames the whole layout, not just the tiles still on the
+    /// board: an undone pair comes back in view, and with the board cleared (the win on screen) the tray
+    /// with every removed tile stays in view.
+    /// </summary>
+    [Theory]
+    [InlineData(1600, 900, 1920, 1080, false)]
+    [InlineData(1600, 900, 1920, 1080, true)]
+    [InlineData(1920, 1080, 270, 480, true)]
+    [InlineData(540, 960, 1280, 720, true)]
+    public void A_resize_after_pairs_left_keeps_the_whole_layout_and_the_tray_in_view(int width, int height, int toWidth, int toHeight, bool clearAll)
+    {
+        using var scene = new LevelScene();
+        scene.Game.Backend.Graphics.ViewWidth = width;
+        scene.Game.Backend.Graphics.ViewHeight = height;
+        scene.Start(1, LevelFixture.Block(16, 4));
+        // Pair each row's two ends, outside in, so the board shrinks towards its middle.
+        var columns = LevelScene.Board.Select(t => t.m_x).Distinct().Order().ToList();
+        var rows = LevelScene.Board.Select(t => t.m_y).Distinct().Order().ToList();
+        var face = 0;
+        for (var c = 0; c < (clearAll ? columns.Count / 2 : 3); c++)
+        {
+            foreach (var y in rows)
+            {
+                var (a, b) = (LevelScene.At(columns[c], y), LevelScene.At(columns[^(c + 1)], y));
+                LevelScene.Faces([a, b], face % 42, face % 42);
+                face++;
+                scene.Tap(a);
+                scene.Tap(b);
+            }
+        }
+
+        Assert.Equal(clearAll, LevelScene.Board.Count == 0);
+        scene.Game.StepSeconds(1.5);
+        scene.Game.Backend.Graphics.ViewWidth = toWidth;
+        scene.Game.Backend.Graphics.ViewHeight = toHeight;
+        scene.Game.Frames(2);
+
+        var view = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        foreach (var tile in LevelScene.Board.Concat(LevelScene.Removed))
+        {
+            var rest = WorldRect(tile.m_OriPosition);
+            Assert.True(Inside(rest, view), $"the board place of the tile at ({tile.m_x}, {tile.m_y}) is at {rest}, outside the {toWidth}x{toHeight} view");
+        }
+
+        foreach (var slot in new[] { scene.Play.m_FramePos1, scene.Play.m_FramePos2 })
+        {
+            var r = WorldRect(slot);
+            Assert.True(Inside(r, view), $"a tray slot at {r} is outside the {toWidth}x{toHeight} view");
         }
     }
 

@@ -271,10 +271,13 @@ public sealed class SettingsCardTests : IDisposable
         Assert.Equal("exit yes", Focused?.Object.Name);
     }
 
-    [Fact]
-    public void A_level_button_names_itself_and_its_key_after_a_short_rest_of_the_pointer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the loop resting between the clock's steps: the tip's moment wakes it
+    public void A_level_button_names_itself_and_its_key_after_a_short_rest_of_the_pointer(bool resting)
     {
         _scene.Start(1);
+        Action<double> run = resting ? seconds => Game.RunSeconds(seconds) : Game.StepSeconds;
         var tips = HoverTips.instance!;
         var pause = LevelScene.Find(_scene.Hud.m_PanelUI, "pause").GetComponent<UiElement>()!;
         var r = pause.CanvasRect;
@@ -282,9 +285,9 @@ public sealed class SettingsCardTests : IDisposable
 
         Game.Backend.Input.MovePointer(over);
         Game.Frame();
-        Game.StepSeconds(HoverTips.Delay * 0.5);
+        run(HoverTips.Delay * 0.5);
         Assert.Null(tips.Showing);
-        Game.StepSeconds(HoverTips.Delay);
+        run(HoverTips.Delay);
         Assert.Same(pause.Object.GetComponent<UiButton>(), tips.Showing);
         Assert.Equal("tip.pause", tips.m_Text!.Key);
         Assert.True(tips.m_Plate!.Object.ActiveSelf);

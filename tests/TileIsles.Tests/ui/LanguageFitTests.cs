@@ -64,7 +64,7 @@ public class LanguageFitTests
             ("best", "tooltip") => [("time.best", () => Texts.Get("time.best", ("time", TimeText.Clock(LongTime)))), Key("map.no_best"), Key("map.not_won")],
             ("win time", _) => [("win.time", () => Texts.Get("win.time", ("time", TimeText.Clock(LongTime))))],
             ("best time", _) => [("time.best", () => Texts.Get("time.best", ("time", TimeText.Clock(LongTime))))],
-            ("kind", "Ad card") => [Key("ad.video"), Key("ad.advert")],
+            ("kind", "card zoom") => [Key("ad.video"), Key("ad.advert")],
             ("seconds", "video") => [Key("ad.reward_earned"), ("ad.reward_in", () => Texts.Get("ad.reward_in", ("seconds", 30)))],
             ("stat value 3", _) => [("time.hours_minutes", () => TimeText.Total(LongTotal))],
             ("page name", _) => [("map.island", () => Texts.Get("map.island", ("island", GameLevels.PageCount)))],

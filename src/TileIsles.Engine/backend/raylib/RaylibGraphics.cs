@@ -347,6 +347,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     private void WriteScreenshot(string path)
     {
+        // A FIFO or a device holds no picture; the line says so rather than a bare "could not be written".
+        if (PlainFile.KindOf(path, followLinks: true, out _) == FileKind.Special)
+        {
+            _log($"Screenshot not written: {LogText.Quote(path)} is a FIFO, a device or a socket");
+            return;
+        }
+
         Image image = LoadImageFromScreen();
         try
         {
