@@ -25,9 +25,12 @@ public static class SelectLevelScene
 
     // The level tooltip: a dark card with a teal edge on its own canvas above the map and its bar.
     private const int TooltipCanvasOrder = 2;
-    private const float TooltipWidth = 240f;
+    private const float TooltipWidth = 256f;
     private const float TooltipHeight = 132f;
     private const float TooltipEdge = 4f;
+
+    // Both sides together: a little of the tip's fill beside its words.
+    private const float TooltipMargin = 16f;
     private const float TooltipStarSize = 34f;
     private const float TooltipStarStep = 40f;
 
@@ -151,7 +154,7 @@ public static class SelectLevelScene
         var edged = new Place(0f, 0f, TooltipWidth + TooltipEdge * 2f, TooltipHeight + TooltipEdge * 2f);
         Widgets.Rect("edge", card.Transform, Palette.PanelEdge, edged).RaycastTarget = false;
         Widgets.Rect("fill", card.Transform, Palette.MapTooltip, new(0f, 0f, TooltipWidth, TooltipHeight)).RaycastTarget = false;
-        tip.m_Title = Widgets.Text("title", card.Transform, "", new(0f, 40f, TooltipWidth, 40f), new(30f, Color.White) { Shadow = true });
+        tip.m_Title = Widgets.Text("title", card.Transform, "", new(0f, 40f, TooltipWidth - TooltipMargin, 40f), new(30f, Color.White) { Shadow = true });
         tip.m_StarOn = Resources.LoadSprite("UI/star_1");
         tip.m_StarOff = Resources.LoadSprite("UI/star_empty");
         for (var i = 0; i < 3; i++)
@@ -162,8 +165,11 @@ public static class SelectLevelScene
             tip.m_Stars.Add(star);
         }
 
-        tip.m_Best = Widgets.Text("best", card.Transform, "", new(0f, -38f, TooltipWidth, 36f), new(26f, Palette.Caption));
+        tip.m_Best = Widgets.Text("best", card.Transform, "", new(0f, -38f, TooltipWidth - TooltipMargin, 36f), new(26f, Palette.Caption));
         tip.m_Card = card;
         tip.m_CardSize = new Vector2(edged.Width, edged.Height);
+
+        // The tip and its words grow together with the text size, so the words keep their margins.
+        CardZoom.On(card.Transform, tip.m_CardSize);
     }
 }

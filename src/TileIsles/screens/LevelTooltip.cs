@@ -135,7 +135,7 @@ public sealed class LevelTooltip : Component
     /// <summary>Above the button, or below it near the top; always inside the canvas.</summary>
     private void Place(Rect button)
     {
-        var half = m_CardSize * 0.5f;
+        var half = m_CardSize * (m_Card.GetComponent<CardZoom>()?.Zoom ?? 1f) * 0.5f;
         var x = Math.Clamp(button.X + button.Width * 0.5f, half.X, Canvas.ReferenceWidth - half.X);
         var above = button.Y + button.Height + m_Gap + half.Y;
         var y = above + half.Y <= m_CoveredAbove ? above : button.Y - m_Gap - half.Y;
