@@ -375,7 +375,6 @@ public sealed partial class Engine : IDisposable
         g.BeginFrame(Color.Black);
         WorldRenderer.Draw(Renderers);
         UiRenderer.DrawCanvases(CanvasOrder.Sorted());
-        Focus.DrawRing(UiRenderer, g);
         foreach (var c in _guis)
         {
             if (c.Started && !c.Removed && c.Object.ActiveInHierarchy)
