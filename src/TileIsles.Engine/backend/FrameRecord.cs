@@ -25,6 +25,9 @@ public sealed class FrameRecord
     /// <summary>The calls of the frame being built, in order.</summary>
     public ReadOnlySpan<DrawCommand> Building => _building.AsSpan(0, _buildingCount);
 
+    /// <summary>The calls of the frame last presented, in order.</summary>
+    public ReadOnlySpan<DrawCommand> Presented => _shown.AsSpan(0, _shownCount);
+
     /// <summary>The clear colour of the frame being built.</summary>
     public Color Clear => _buildingClear;
 

@@ -22,7 +22,7 @@ internal sealed class UiFocus(Engine engine)
     /// <summary>Canvas units kept between a focused control and the edge of the scroll view that holds it.</summary>
     private const float ScrollMargin = 40f;
 
-    private static readonly Color RingColor = new(1f, 0.86f, 0.25f, 1f);
+    internal static readonly Color RingColor = new(1f, 0.86f, 0.25f, 1f);
     private static readonly Color RingShade = new(0.1f, 0.08f, 0.02f, 0.55f);
 
     private readonly List<IUiControl> _candidates = [];
@@ -135,7 +135,24 @@ internal sealed class UiFocus(Engine engine)
         return 0;
     }
 
-    /// <summary>Draws the ring round the focused control, over every canvas.</summary>
+    /// <summary>The root canvas of the control the ring is drawn round, or null when no ring shows.</summary>
+    public Transform? RingedCanvas()
+    {
+        if (!RingShown || Focused is not { } focused || Face(focused) is null || !focused.Object.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var t = focused.Object.Transform;
+        while (t.Parent is { } parent)
+        {
+            t = parent;
+        }
+
+        return t;
+    }
+
+    /// <summary>Draws the ring round the focused control, over the canvas it lies on.</summary>
     public void DrawRing(UiRenderer renderer, IGraphics g)
     {
         if (!RingShown || Focused is not { } focused || Face(focused) is not { } face || !focused.Object.ActiveInHierarchy)

@@ -24,12 +24,21 @@ internal sealed partial class UiRenderer(Engine engine)
     private IGraphics G => engine.Graphics;
 
     /// <summary>Draws the UI trees of <paramref name="canvases"/>, bottom first, each in hierarchy order.</summary>
+    /// <remarks>
+    /// The focus ring is drawn with the canvas of the control it marks, over that canvas: what covers the
+    /// canvas (a scene's fade, the ad card) covers the ring too.
+    /// </remarks>
     public void DrawCanvases(List<Canvas> canvases)
     {
         var view = new Rect(0f, 0f, G.ViewWidth, G.ViewHeight);
+        var ringed = engine.Focus.RingedCanvas();
         foreach (var canvas in canvases)
         {
             DrawTree(canvas.Transform, Vector3.Zero, Vector3.One, view, UiPass.All);
+            if (canvas.Transform == ringed)
+            {
+                engine.Focus.DrawRing(this, G);
+            }
         }
     }
 

@@ -59,6 +59,9 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
     /// <summary>Texts drawn in the last complete frame.</summary>
     public IReadOnlyList<string> TextsLastFrame => _lastTexts;
 
+    /// <summary>The drawing calls of the frame on screen (the last one presented), in order.</summary>
+    public ReadOnlySpan<DrawCommand> CommandsOnScreen => _record.Presented;
+
     /// <summary>For each text of the last complete frame, how many quads were drawn before it.</summary>
     public IReadOnlyList<int> QuadsBeforeTextsLastFrame => _lastQuadsBefore;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileIsles.Platform;
+using TileIsles.Platform.Backend;
 using TileIsles.Tests.Harness;
 
 namespace TileIsles.Tests.Platform;
@@ -22,6 +23,30 @@ public class UiDrawTests
         label.Size = new Vector2(100, 50);
         label.Text = text;
         return label;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_focus_ring_is_drawn_over_its_own_canvas_and_under_a_canvas_above_it(bool fadeShown)
+    {
+        using var h = new EngineHarness();
+        var below = new SceneObject("screen");
+        below.AddComponent<Canvas>();
+        var button = Image("button", below.Transform, 360, 640).Object.AddComponent<UiButton>();
+        var above = new SceneObject("fade");
+        above.AddComponent<Canvas>().SortOrder = 10;
+        var fade = Image("fade image", above.Transform, 360, 640, 720, 1280);
+        fade.Color = new Color(0f, 0f, 0f, 1f);
+        above.SetActive(fadeShown);
+        h.Frames(2);
+        Assert.Same(button, h.Engine.Focus.Focused);
+
+        var commands = h.Backend.Graphics.CommandsOnScreen.ToArray();
+        var ring = Array.FindIndex(commands, c => c.Kind == DrawKind.Rect && c.Color == UiFocus.RingColor);
+        var black = Array.FindIndex(commands, c => c.Color == fade.Color);
+        Assert.True(ring >= 0, "no ring drawn");
+        Assert.Equal(fadeShown, black > ring);
     }
 
     [Theory]
