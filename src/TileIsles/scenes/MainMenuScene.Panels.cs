@@ -109,7 +109,7 @@ public static partial class MainMenuScene
                 new(HelpWordsSize, Palette.MenuInk, TextAlign.MiddleLeft)).Wrap = true;
         }
 
-        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 80f, HelpKeysHeight),
+        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 64f, HelpKeysHeight),
             new(HelpKeysSize, Palette.MenuInk)).Wrap = true;
         var got = Widgets.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close",
             new(CentreX, HelpCloseY, WideButtonWidth, WideButtonHeight), close);

@@ -13,7 +13,7 @@ namespace TileIsles.Tests.Ui;
 /// </summary>
 public class LanguageFitTests
 {
-    private static readonly (int Width, int Height)[] Windows = [(270, 360), (540, 960), (800, 600), (1280, 720), (1920, 1080), (2560, 1440)];
+    private static readonly (int Width, int Height)[] Windows = [(270, 360), (540, 960), (800, 600), (1280, 720), (1366, 768), (1920, 1080), (2560, 1440)];
 
     private static readonly string[] Scenes = [SceneNames.MainMenu, SceneNames.SelectLevel, SceneNames.GamePlay];
 
@@ -187,7 +187,7 @@ public class LanguageFitTests
     public void Every_part_of_a_card_keeps_clear_of_its_rim(string language, int scale)
     {
         var touching = new List<string>();
-        foreach (var (width, height) in Windows.Append((1366, 768)))
+        foreach (var (width, height) in Windows)
         {
             foreach (var scene in Scenes)
             {
