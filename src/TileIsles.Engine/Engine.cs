@@ -33,6 +33,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>Logged once the first frame has been presented, with the wall-clock time.</summary>
     public const string FirstFrameLine = "First frame presented at";
 
+    /// <summary>Logged as the loop ends: frames run and frame lengths rested, "Frames: 120 run, 480 rested".</summary>
+    public const string FramesLine = "Frames:";
+
     [ThreadStatic] private static Engine? _current;
 
     private readonly Dictionary<string, Action> _scenes = [];
@@ -325,6 +328,8 @@ public sealed partial class Engine : IDisposable
         {
             CatchUp(_restCredit, _restFramesCredit);
         }
+
+        WriteLog(FormattableString.Invariant($"{FramesLine} {Now.Frame - FramesRested} run, {FramesRested} rested"));
 
         Shutdown();
     }

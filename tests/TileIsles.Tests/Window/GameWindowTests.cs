@@ -18,6 +18,23 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     private const string AlsaLibrary = "libasound.so.2";
 
     [SkippableFact]
+    public void The_menu_left_alone_in_a_real_window_rests_instead_of_running_frames()
+    {
+        display.RequireOrSkip();
+        using var data = new TempDirectory();
+
+        // Ten seconds at 60 frames: the fade-in and the first still frames run, the rest of it is rested.
+        GameRun run = GameRun.Start(display.Display!, "--data-dir", data.Path, "--frames", "600",
+            "--width", $"{DefaultViewWidth}", "--height", $"{DefaultViewHeight}");
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var line = File.ReadAllLines(data.Combine("game.log")).Last(l => l.StartsWith(TileIsles.Platform.Engine.FramesLine, StringComparison.Ordinal));
+        var counts = line[TileIsles.Platform.Engine.FramesLine.Length..].Split(',', StringSplitOptions.TrimEntries)
+            .Select(part => int.Parse(part.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(counts[1] > 2 * counts[0], line);
+    }
+
+    [SkippableFact]
     public void The_game_draws_its_first_scene_and_exits_cleanly()
     {
         display.RequireOrSkip();

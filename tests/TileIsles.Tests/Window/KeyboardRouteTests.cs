@@ -62,6 +62,9 @@ public class KeyboardRouteTests(XvfbDisplay display) : IClassFixture<XvfbDisplay
         var x = new XTools(display.Display!);
 
         WaitFor(Mark("1-menu"), game);
+        // No key yet and no hand on the mouse: the ring is on the island from the first frame, although
+        // raylib reports the pointer somewhere new on its first polls.
+        Assert.True(RingPixels(PngImage.Read(Mark("1-menu"))) > 500, "no focus ring on the menu before the first key");
         var window = x.FindWindow();
         x.Key(window, "Return");
         WaitFor(Mark("2-map"), game);
@@ -84,6 +87,10 @@ public class KeyboardRouteTests(XvfbDisplay display) : IClassFixture<XvfbDisplay
         // Level 2 was won too: the map's Enter opened the next level.
         Assert.Equal(3, after.GetInt("UNBLOCK_LEVEL", 0));
     }
+
+    /// <summary>Pixels of the focus ring's colour.</summary>
+    private static int RingPixels(PngImage shot) => shot.Pixels.Count(p =>
+        Math.Abs((int)(p >> 24) - 255) <= 8 && Math.Abs((int)((p >> 16) & 0xFF) - 219) <= 8 && Math.Abs((int)((p >> 8) & 0xFF) - 64) <= 8);
 
     private static void WaitFor(string file, Task<GameRun> game)
     {
