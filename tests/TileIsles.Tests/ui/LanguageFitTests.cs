@@ -35,6 +35,8 @@ public class LanguageFitTests
         "notice.crashed", "notice.crashed_detail", "save.disk_full", "save.disk_failing", "save.read_only", "save.file_read_only", "save.damaged", "save.not_open", "save.later_version", "save.in_use", "save.unknown",
         // The lost-board line under the top bar shrinks itself until it fits the window across.
         LostBoardNotice.MessageKey,
+        // A power-up count past what a badge writes out, drawn smaller: checked by HudTests.Every_power_up_count_is_drawn_within_its_badge_at_every_text_size.
+        GamePlayUI.ManyKey,
     ];
 
     public static TheoryData<string, int> Languages()
