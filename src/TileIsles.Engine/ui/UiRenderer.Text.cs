@@ -52,6 +52,18 @@ internal sealed partial class UiRenderer
         return new Vector2(MathF.Max(0f, measured.X - dest.Width), MathF.Max(0f, measured.Y - dest.Height)) / Scale;
     }
 
+    /// <summary>See <see cref="UiText.DrawnSize"/>.</summary>
+    public Vector2 DrawnSize(UiText text)
+    {
+        if (text.Text.Length == 0)
+        {
+            return Vector2.Zero;
+        }
+
+        var (shown, size) = Fitted(text, ToView(text.CanvasRect), text.FontSize * Scale * MathF.Abs(text.Transform.WorldScale.Y));
+        return G.MeasureText(engine.Resources.DefaultFont, shown, size) / Scale;
+    }
+
     /// <summary>
     /// The text as drawn and its size in view pixels. A larger text size grows the text as far as its
     /// box (grown with it, but never wider than the view) holds it; where the box cannot, the text stays

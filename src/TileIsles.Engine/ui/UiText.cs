@@ -82,6 +82,12 @@ public sealed class UiText : UiElement
     /// </summary>
     public System.Numerics.Vector2 Overflow() => Object.Engine.UiRenderer.Overflow(this);
 
+    /// <summary>
+    /// The size of the text as drawn now, in canvas units: for the checks that hold a text to a plate
+    /// drawn under it, which does not grow with the text size as the text's own box does.
+    /// </summary>
+    public System.Numerics.Vector2 DrawnSize() => Object.Engine.UiRenderer.DrawnSize(this);
+
     // The last wrap worked out, kept while the text, the width and the size stay: the same few texts
     // are drawn every frame.
     internal string? WrapSource;

@@ -30,9 +30,11 @@ public static partial class GamePlayScene
 
     /// <summary>Wide enough for three digits: counters pass 99.</summary>
     private const float BadgeWidth = 58f;
-    private const float BadgeFontSize = 28f;
     private const float BadgeRimWidth = 3f;
     private const float DigitDrop = 2f;
+
+    /// <summary>Kept clear inside the badge on either side of the count, so grown digits stay off its rim.</summary>
+    private const float CountInset = 2f;
 
     /// <summary>How far the badge stands out past the button's top right corner.</summary>
     private const float BadgeOverhang = 6f;
@@ -189,8 +191,12 @@ public static partial class GamePlayScene
         shade.m_Rim = rim;
 
         // Digits sit high in their line, so the count is set a little low to look centred in the badge.
-        return Widgets.Text(name + " count", button.Transform, "", new(badgeX, badgeY - DigitDrop, BadgeWidth, BadgeHeight),
-            new(BadgeFontSize, Color.White) { Shadow = true });
+        // The badge keeps its size beside the next button, so a larger text size grows the count only as far
+        // as the badge's width holds it.
+        var count = Widgets.Text(name + " count", button.Transform, "", new(badgeX, badgeY - DigitDrop, BadgeWidth - CountInset * 2f, BadgeHeight),
+            new(GamePlayUI.CountFontSize, Color.White) { Shadow = true });
+        count.FixedWidth = true;
+        return count;
     }
 
     /// <summary>The no-more-pairs banner, invisible until its animation plays.</summary>

@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Text;
 
 namespace TileIsles;
 
@@ -10,6 +11,21 @@ public partial class GamePlayUI
     private const int FaceHint = 2;
     private const int DisabledOffset = 3;
     private const float DimmedAlpha = 0.3f;
+
+    /// <summary>
+    /// The largest count a badge writes out; past it the badge says "999+" (the count itself is kept), so a
+    /// long hoard, or a save that claims billions, never runs out of its badge.
+    /// </summary>
+    public const int MostShownCount = 999;
+
+    /// <summary>The string-table key of a count past <see cref="MostShownCount"/>, with <c>{n}</c> for that number.</summary>
+    public const string ManyKey = "power.many";
+
+    /// <summary>The size of a badge's count: three digits fill its width.</summary>
+    public const float CountFontSize = 28f;
+
+    // "999+" is a digit wider than the badge holds at the counts' size.
+    private const float ManyFontSize = 23f;
 
     private const int IconMusicOn = 0;
     private const int IconMusicOff = 1;
@@ -48,7 +64,17 @@ public partial class GamePlayUI
     /// </summary>
     private void ShowPowerUp(UiText counter, int value, bool disabled, int face)
     {
-        counter.Text = NumberText.Of(value);
+        if (value > MostShownCount)
+        {
+            counter.Show(static () => Texts.Get(ManyKey, ("n", MostShownCount)), ManyKey);
+            counter.FontSize = ManyFontSize;
+        }
+        else
+        {
+            counter.Text = NumberText.Of(value);
+            counter.FontSize = CountFontSize;
+        }
+
         var button = counter.Object.GetComponentInParent<UiButton>();
         var image = counter.Object.GetComponentInParent<UiImage>();
         if (disabled)

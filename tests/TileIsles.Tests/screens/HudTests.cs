@@ -1,5 +1,8 @@
+using System.Globalization;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
+using TileIsles.Platform.Text;
+using TileIsles.Tests.Harness;
 using TileIsles.Tests.Play;
 
 namespace TileIsles.Tests.Screens;
@@ -168,5 +171,50 @@ public sealed class HudTests : IDisposable
         Assert.Same(steady, fps.Text);
         _scene.Game.PressKey(Key.F3);
         Assert.False(fps.Visible);
+    }
+
+    /// <summary>
+    /// A badge keeps its size at every text size, so each count, up to what a hostile save can hold, is drawn
+    /// within it in every language (digits rise to the font's cap height, which is what must stay on the
+    /// badge; the line's height is more); the count itself is kept, whatever the badge says.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(9, "9")]
+    [InlineData(99, "99")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "999+")]
+    [InlineData(int.MaxValue, "999+")]
+    public void Every_power_up_count_is_drawn_within_its_badge_at_every_text_size(int count, string english)
+    {
+        ScoreControl.m_Shuffle.Set(count);
+        ScoreControl.m_undo.Set(count);
+        ScoreControl.m_Hint.Set(count);
+        _scene.Start(1, LevelFixture.Row(6));
+        var cap = FontMetrics.Read(Path.Combine(EngineHarness.ResourceRoot, "Fonts", "game.ttf"))!.CapHeight;
+        var wide = new List<string>();
+        foreach (var scale in GameSettings.TextScales)
+        {
+            GameSettings.TextScale = scale;
+            foreach (var language in Texts.Languages)
+            {
+                Assert.True(Texts.Catalog.Use(language.Code));
+                foreach (var (name, counter) in new[] { ("shuffle", _scene.Hud.m_Shuffle), ("undo", _scene.Hud.m_Undo), ("hint", _scene.Hud.m_Hint) })
+                {
+                    var badge = LevelScene.Find(ButtonOf(counter).Object, name + " badge").GetComponent<UiImage>()!.CanvasRect;
+                    var drawn = counter.DrawnSize();
+                    if (drawn.X > badge.Width + 0.5f || drawn.Y * cap > badge.Height + 0.5f)
+                    {
+                        wide.Add(string.Create(CultureInfo.InvariantCulture,
+                            $"{language.Code} at {scale}%: {name} \"{counter.Text}\" is {drawn.X:0.0} across, {drawn.Y * cap:0.0} high, on a {badge.Width}x{badge.Height} badge"));
+                    }
+                }
+            }
+        }
+
+        Assert.True(wide.Count == 0, string.Join("\n", wide));
+        Assert.True(Texts.Catalog.Use(TextCatalog.FallbackCode));
+        Assert.Equal(english, _scene.Hud.m_Shuffle.Text);
+        Assert.Equal(count, ScoreControl.m_Shuffle.Get());
     }
 }
