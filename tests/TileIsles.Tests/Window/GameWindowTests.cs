@@ -59,6 +59,10 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     {
         display.RequireOrSkip();
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "FIFOs are a Unix thing");
+        // The Windows build knows no FIFOs: under Wine one reaches it through the Z: drive as a plain file,
+        // and the write waits for a reader that never comes. A Windows player cannot make one.
+        Skip.If(Environment.GetEnvironmentVariable(GameRun.ExecutableVariable) is { } exe
+            && exe.EndsWith(".exe", StringComparison.OrdinalIgnoreCase), "the game under test is the Windows build");
         using var data = new TempDirectory();
         var fifo = data.Combine("shot.png");
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo))
