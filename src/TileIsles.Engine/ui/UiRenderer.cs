@@ -13,7 +13,9 @@ internal sealed partial class UiRenderer(Engine engine)
 {
     private const float PressedScale = 0.93f;
     private const float PressedShade = 0.78f;
-    private const float HoverScale = 1.08f;
+
+    /// <summary>How much a button the pointer rests on grows about its centre; a card leaves room round its buttons for it.</summary>
+    internal const float HoverScale = 1.08f;
 
     // The element the UI walk is drawing and where the walk found it: its rectangle then needs no walk up
     // its parents (which costs a pass over the ancestors per ancestor).

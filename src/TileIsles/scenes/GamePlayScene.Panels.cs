@@ -27,7 +27,7 @@ public static partial class GamePlayScene
     private const float WinTimeFontSize = 28f;
     private const float WinTimeX = -140f;
     private const float WinBestX = 110f;
-    private const float NewBestX = 160f;
+    private const float NewBestX = 148f;
     private const float NewBestY = 4f;
     private const float NewBestWidth = 180f;
     private const float NewBestHeight = 40f;

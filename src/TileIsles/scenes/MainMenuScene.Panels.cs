@@ -18,20 +18,25 @@ public static partial class MainMenuScene
     private const float TitleMargin = 40f;
     private const float WordsSize = 34f;
 
+    // A card's bottom buttons stand this far above its bottom edge: clear of the frame's rim and its seam
+    // even while grown under the pointer.
+    private const float ButtonLift = 102f;
+
     // The help card: a picture on the left of each row, its words on the right.
     private const float HelpWidth = 640f;
-    private const float HelpHeight = 1000f;
-    private const float HelpTitleY = 1060f;
-    private const float HelpFirstRowY = 900f;
+    private const float HelpHeight = 1040f;
+    private const float HelpTitleY = 1070f;
+    private const float HelpFirstRowY = 910f;
     private const float HelpRowStep = 178f;
-    private const float HelpPictureX = 190f;
-    private const float HelpWordsX = 485f;
-    private const float HelpWordsWidth = 320f;
+    // The pictures keep clear of the card's left seam, the words of its right one.
+    private const float HelpPictureX = 204f;
+    private const float HelpWordsX = 492f;
+    private const float HelpWordsWidth = 306f;
 
     // The smallest text a player reads: a 12-pixel cap height in a 1280 × 720 window.
     private const float HelpWordsSize = 28f;
-    private const float HelpCloseY = 200f;
-    private const float HelpKeysY = 352f;
+    private const float HelpCloseY = CentreY - HelpHeight * 0.5f + ButtonLift;
+    private const float HelpKeysY = 362f;
     private const float HelpKeysHeight = 176f;
     private const float HelpKeysSize = 28f;
 
@@ -45,7 +50,7 @@ public static partial class MainMenuScene
 
     // Beside the help card's close button: the guided first level once more.
     private const float GuideButtonX = CentreX + 192f;
-    private const float GuideButtonY = 234f;
+    private const float GuideButtonY = 246f;
     private const float GuideButtonWidth = 150f;
     private const float GuideButtonHeight = 80f;
     private const float GuideButtonFont = 28f;
@@ -104,7 +109,7 @@ public static partial class MainMenuScene
                 new(HelpWordsSize, Palette.MenuInk, TextAlign.MiddleLeft)).Wrap = true;
         }
 
-        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 80f, HelpKeysHeight),
+        Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 64f, HelpKeysHeight),
             new(HelpKeysSize, Palette.MenuInk)).Wrap = true;
         var got = Widgets.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close",
             new(CentreX, HelpCloseY, WideButtonWidth, WideButtonHeight), close);
@@ -138,7 +143,7 @@ public static partial class MainMenuScene
             new(CentreX, CentreY + 10f, PrivacyWidth - 100f, PrivacyHeight - 300f),
             new(PrivacyWordsSize, Palette.MenuInk, TextAlign.MiddleLeft));
         notice.m_Words.Wrap = true;
-        var y = CentreY - PrivacyHeight * 0.5f + 90f;
+        var y = CentreY - PrivacyHeight * 0.5f + ButtonLift;
         var close = Widgets.LabelButton("close privacy", panel.Transform, "UI/btn_wide_green", "common.close",
             new(CentreX - AnswerOffset, y, WideButtonWidth, WideButtonHeight), notice.PressClose);
         notice.m_CloseButton = close.Transform;
@@ -197,7 +202,7 @@ public static partial class MainMenuScene
         }
 
         var close = Widgets.LabelButton("close stats", panel.Transform, "UI/btn_wide_green", "common.close",
-            new(CentreX, CentreY - StatsHeight * 0.5f + 80f, WideButtonWidth, WideButtonHeight), stats.ButtonStatsClose);
+            new(CentreX, CentreY - StatsHeight * 0.5f + ButtonLift, WideButtonWidth, WideButtonHeight), stats.ButtonStatsClose);
         panel.AddComponent<UiCard>().With(close, stats.Close);
         Grows(panel, StatsWidth, StatsHeight);
         stats.m_Panel = panel;

@@ -11,8 +11,10 @@ namespace TileIsles.Scenes;
 internal static class SettingsCardParts
 {
     private const float CardY = -10f;
-    private const float CardWidth = 680f;
-    private const float CardHeight = 1200f;
+    // Wide enough that a row grown under the pointer stays clear of the card's seam.
+    private const float CardWidth = 704f;
+    // As tall as the view holds with a little to spare, for the close button's room under the rows.
+    private const float CardHeight = 1228f;
     private const float TitleY = 515f;
     private const float TitleSize = 50f;
     private const float RowWidth = 580f;
@@ -39,7 +41,10 @@ internal static class SettingsCardParts
     private const float HintGap = 150f;
     private const float HintHeight = 100f;
     private const float HintSize = 28f;
-    private const float CloseY = -545f;
+    // The bottom buttons stand this far above their card's bottom edge: clear of the rim and its seam
+    // even while grown under the pointer.
+    private const float ButtonLift = 104f;
+    private const float CloseY = CardY - CardHeight * 0.5f + ButtonLift;
     private const float CloseWidth = 300f;
     private const float CloseHeight = 90f;
 
@@ -127,7 +132,7 @@ internal static class SettingsCardParts
         Widgets.Words("keys", box, "help.keys", new(0f, KeysY, RowWidth, KeysHeight), new(LegendSize, Palette.MenuInk) { Wrap = true }).FixedWidth = true;
         Widgets.Words("pad", box, "controls.pad", new(0f, PadY, RowWidth, PadHeight), new(LegendSize, Palette.MenuInk) { Wrap = true }).FixedWidth = true;
         var close = KeptWidth(Widgets.LabelButton("close controls", box, "UI/btn_wide_green", "common.close",
-            new(0f, -ControlsHeight * 0.5f + 80f, CloseWidth, CloseHeight), settings.CloseControls, standIn: Palette.Green));
+            new(0f, -ControlsHeight * 0.5f + ButtonLift, CloseWidth, CloseHeight), settings.CloseControls, standIn: Palette.Green));
         var card = panel.AddComponent<UiCard>().With(close, settings.CloseControls);
         panel.SetActive(false);
         return card;
@@ -145,7 +150,7 @@ internal static class SettingsCardParts
         settings.m_ResetWords = Widgets.Words("reset words", box, "reset.body", new(0f, ResetWordsY, RowWidth, ResetWordsHeight),
             new(WordsSize, Palette.MenuInk) { Wrap = true });
         settings.m_ResetWords.FixedWidth = true;
-        var y = -ResetHeight * 0.5f + 80f;
+        var y = -ResetHeight * 0.5f + ButtonLift;
         settings.m_ResetYes = KeptWidth(Widgets.LabelButton("reset yes", box, "UI/btn_wide_grey", "reset.yes",
             new(-AnswerOffset, y, AnswerWidth, CloseHeight), settings.ConfirmReset, AnswerSize, Palette.Grey));
         var no = KeptWidth(Widgets.LabelButton("reset no", box, "UI/btn_wide_green", "common.no",

@@ -13,7 +13,7 @@ namespace TileIsles.Tests.Ui;
 /// </summary>
 public class LanguageFitTests
 {
-    private static readonly (int Width, int Height)[] Windows = [(270, 360), (540, 960), (800, 600), (1280, 720), (1920, 1080), (2560, 1440)];
+    private static readonly (int Width, int Height)[] Windows = [(270, 360), (540, 960), (800, 600), (1280, 720), (1366, 768), (1920, 1080), (2560, 1440)];
 
     private static readonly string[] Scenes = [SceneNames.MainMenu, SceneNames.SelectLevel, SceneNames.GamePlay];
 
@@ -169,6 +169,88 @@ public class LanguageFitTests
 
         Assert.True(outside.Count == 0, string.Join("\n", outside.Distinct()));
     }
+
+    // The card art's stitched seam, as shares of the frame: the paper and its seam lie further in at the
+    // bottom, under the frame's drop. Inside it a part reads as on the card; on or past it, as on the rim.
+    private const float SeamSide = 40f / 900f;
+    private const float SeamTop = 38f / 1200f;
+    private const float SeamBottom = 48f / 1200f;
+
+    // The least clear paper between a part and the seam, in the card's own units.
+    private const float RimGap = 6f;
+
+    /// <summary>
+    /// Every plate, picture and button on a framed card stays inside the frame's seam with paper to spare,
+    /// a button as large as it grows under the pointer, at every text size: the words' boxes are checked
+    /// above, and a plate's words never reach past their plate.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_part_of_a_card_keeps_clear_of_its_rim(string language, int scale)
+    {
+        var touching = new List<string>();
+        foreach (var (width, height) in Windows)
+        {
+            foreach (var scene in Scenes)
+            {
+                using var game = Open(scene, width, height, language, scale);
+                foreach (var frame in Parts(game).OfType<UiImage>().Where(i => i.Sprite?.Name.EndsWith("panel_large", StringComparison.Ordinal) == true))
+                {
+                    var card = frame.CanvasRect;
+                    var zoom = MathF.Abs(frame.Transform.WorldScale.X);
+                    var gap = RimGap * zoom;
+                    var left = card.X + card.Width * SeamSide + gap;
+                    var right = card.X + card.Width * (1f - SeamSide) - gap;
+                    var bottom = card.Y + card.Height * SeamBottom + gap;
+                    var top = card.Y + card.Height * (1f - SeamTop) - gap;
+                    var parent = frame.Transform.Parent!;
+                    foreach (var part in Parts(game).Where(p => p != frame && p is not UiText && p.Fit != ViewFit.Width && Under(p.Transform, parent)))
+                    {
+                        var box = Drawn(part);
+                        if (box.X < left - 0.5f || box.X + box.Width > right + 0.5f || box.Y < bottom - 0.5f || box.Y + box.Height > top + 0.5f)
+                        {
+                            touching.Add(string.Create(CultureInfo.InvariantCulture,
+                                $"{language} '{part.Object.Name}' on the card of '{parent.Object.Name}' in {scene} at {scale}% in {width}x{height}: drawn {box.X:0}..{box.X + box.Width:0} x {box.Y:0}..{box.Y + box.Height:0}, clear paper {left:0}..{right:0} x {bottom:0}..{top:0}"));
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(touching.Count == 0, string.Join("\n", touching.Distinct()));
+    }
+
+    /// <summary>Where a part draws at its largest: a button's face and all on it grow about the face's centre under the pointer.</summary>
+    private static Rect Drawn(UiElement part)
+    {
+        var r = part.CanvasRect;
+        if (part.Object.GetComponentInParent<UiButton>() is not { Interactable: true } button || button.Object.GetComponent<UiElement>() is not { } face)
+        {
+            return r;
+        }
+
+        var f = face.CanvasRect;
+        var cx = f.X + f.Width * 0.5f;
+        var cy = f.Y + f.Height * 0.5f;
+        const float grow = UiRenderer.HoverScale;
+        return new Rect(cx + (r.X - cx) * grow, cy + (r.Y - cy) * grow, r.Width * grow, r.Height * grow);
+    }
+
+    private static bool Under(Transform t, Transform parent)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            if (p == parent)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static IEnumerable<UiElement> Parts(EngineHarness game) =>
+        game.Engine.Objects.ToArray().Where(o => o.Exists).Select(o => o.GetComponent<UiElement>()).OfType<UiElement>();
 
     [Fact]
     public void Every_key_is_in_a_box_the_fit_check_renders()
