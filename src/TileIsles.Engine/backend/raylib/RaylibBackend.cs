@@ -38,6 +38,9 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException(problem);
         }
 
+        // Before any image is decoded, so freed pixels never stay resident.
+        HeapTuning.ReturnFreedImagesAtOnce();
+
         // The first scene's images decode on worker threads while the window and the GL context open.
         var decoder = new ImageDecoder();
         foreach (var (path, mipmaps) in options.DecodeAhead)
