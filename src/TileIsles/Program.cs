@@ -97,7 +97,9 @@ public static class Program
                     FontAhead = Resources.FontFile(resources, [dataDir, logDir, previousCrashLog]),
                     VerboseNativeLog = options.Verbose,
                     Log = log.Warn,
-                    Trace = log.Write,
+                    // The sound system's complaints are developers' chatter like any other: kept only with
+                    // --verbose. Without a sound card the game's own line about it stays in every log.
+                    Trace = options.Verbose ? log.Write : static _ => { },
                 });
         }
         catch (InvalidOperationException e)

@@ -191,11 +191,17 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
         Assert.True(CountOf(run.Errors, RaylibAudio.NoDeviceMessage) <= 1, run.Describe());
         var log = File.ReadAllLines(data.Combine("game.log"));
         Assert.DoesNotContain("aa", log);
+        Assert.DoesNotContain(log, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.True(CountOf(run.Errors, RaylibAudio.NoDeviceMessage) == log.Count(l => l == RaylibAudio.NoDeviceMessage), run.Describe());
         Assert.DoesNotContain(log, l => l.StartsWith("Ad layer started for", StringComparison.Ordinal) || l.StartsWith("Admob Handle", StringComparison.Ordinal));
 
         var verbose = GameRun.Start(display.Display!, [.. Size(540, 960), "--data-dir", data.Path, "--frames", "60", "--verbose"]);
         Assert.True(verbose.ExitCode == 0, verbose.Describe());
-        Assert.Contains("aa", File.ReadAllLines(data.Combine("game.log")));
+        var verboseLog = File.ReadAllLines(data.Combine("game.log"));
+        Assert.Contains("aa", verboseLog);
+        // Where libasound spoke, its patterns' arguments cannot be read; the line says they are left out.
+        Assert.DoesNotContain(verboseLog, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) && l.Contains("%s", StringComparison.Ordinal)
+            && !l.Contains("its arguments are not shown", StringComparison.Ordinal));
     }
 
     /// <summary>Leaves the game as a player does: Back opens the menu's exit dialog, Enter says yes.</summary>
