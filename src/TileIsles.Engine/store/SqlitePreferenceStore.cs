@@ -160,12 +160,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         {
             var problem = Describe(e);
             _log($"Could not remove {removed.Count} keys from {FilePath} ({problem}); nothing was removed.");
-            if (problem == StoreProblem.FileReadOnly)
-            {
-                // As for a write: a file opened for reading only stays so, and the next try opens it afresh.
-                _connection!.Dispose();
-                _connection = null;
-            }
+            ReopenIfReadOnly(problem);
 
             return false;
         }
@@ -284,13 +279,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         catch (SqliteException e)
         {
             problem = Describe(e);
-            if (problem == StoreProblem.FileReadOnly)
-            {
-                // SQLite opened the file for reading only and keeps it so: the next write opens it afresh,
-                // so it lands once the file takes writes again.
-                _connection!.Dispose();
-                _connection = null;
-            }
+            ReopenIfReadOnly(problem);
 
             return false;
         }
@@ -298,6 +287,17 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore
         _unsaved.Clear();
         _cache.SetInts(stored);
         return true;
+    }
+
+    // SQLite opened the file for reading only and keeps it so: the next write or removal opens it afresh,
+    // so it lands once the file takes writes again.
+    private void ReopenIfReadOnly(string problem)
+    {
+        if (problem == StoreProblem.FileReadOnly)
+        {
+            _connection!.Dispose();
+            _connection = null;
+        }
     }
 
     private int Execute(SqliteTransaction transaction, string sql, string key, int kind, int value, int defaultValue = 0)
