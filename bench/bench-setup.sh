@@ -1,10 +1,22 @@
 # Shared set-up of the benchmark scripts; source it after setting ROOT and BASELINE_DIR.
-# Gives SCRATCH (removed on exit), the reference built at BASELINE_BIN, the bench harness built, and a
-# DISPLAY: without one it starts its own Xvfb and stops that one process on exit.
+# Gives SCRATCH (removed on exit), the reference built at BASELINE_BIN, the bench harness built, a
+# DISPLAY (without one it starts its own Xvfb and stops that one process on exit) and `frame_env`.
 
-# llvmpipe mallocs and frees its scene data every frame; with glibc's default trimming the heap top is
-# returned and faulted in again each frame, and frame times turn bimodal. Every program run gets this.
-export GLIBC_TUNABLES=glibc.malloc.trim_threshold=67108864
+# Programs run with the environment a player has: no allocator settings. A GLIBC_TUNABLES from the caller's
+# shell would change what start-up and memory figures mean (setting any malloc threshold stops glibc from
+# raising its mmap threshold, which the game sets for itself), so it is dropped here.
+if [ -n "${GLIBC_TUNABLES:-}" ]; then
+  echo "note: GLIBC_TUNABLES=$GLIBC_TUNABLES was set in this shell; the programs run without it" >&2
+  unset GLIBC_TUNABLES
+fi
+
+# Frame-time runs only: llvmpipe mallocs and frees its scene data every frame; with glibc's default trimming
+# the heap top is returned and faulted in again each frame, and frame times turn bimodal in either program.
+# `frame_env COMMAND...` runs a command with FRAME_TUNABLES (set it empty to time frames as a player runs).
+FRAME_TUNABLES=${FRAME_TUNABLES-glibc.malloc.trim_threshold=67108864}
+frame_env() {
+  if [ -n "$FRAME_TUNABLES" ]; then GLIBC_TUNABLES=$FRAME_TUNABLES "$@"; else "$@"; fi
+}
 
 SCRATCH=$(mktemp -d)
 XVFB_PID=""

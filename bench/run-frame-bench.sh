@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Frame cost of the engine against the bare raylib loop, measured back to back on this machine.
 # Builds the reference (copied from BASELINE_DIR to a scratch folder) and the frame harness in Release,
-# then runs them interleaved RUNS times each under the same display and allocator settings, and prints
+# then runs them interleaved RUNS times each under the same display and allocator settings (FRAME_TUNABLES,
+# see bench-setup.sh: its start-up and RSS keys are therefore not a player's; the goals bench gives those), and prints
 # each key's median over the runs and the engine/reference ratios.
 #
 #   bench/run-frame-bench.sh [RUNS]          (default 5; TILES=288 for a larger board)
@@ -22,10 +23,10 @@ OURS=("$ROOT/bench/TileIsles.Bench/bin/Release/net10.0/TileIsles.Bench" frame)
 
 OUT="$ROOT/bench/results/$(date -u +%Y%m%dT%H%M%SZ)"
 mkdir -p "$OUT"
-echo "display $DISPLAY, $RUNS runs each, ${ARGS[*]}; raw outputs in $OUT"
+echo "display $DISPLAY, $RUNS runs each, ${ARGS[*]}, GLIBC_TUNABLES=${FRAME_TUNABLES:-(none)}; raw outputs in $OUT"
 for r in $(seq 1 "$RUNS"); do
-  "${BASELINE[@]}" "${ARGS[@]}" >"$OUT/baseline-$r.txt" 2>"$OUT/baseline-$r.err"
-  "${OURS[@]}" "${ARGS[@]}" >"$OUT/engine-$r.txt" 2>"$OUT/engine-$r.err"
+  frame_env "${BASELINE[@]}" "${ARGS[@]}" >"$OUT/baseline-$r.txt" 2>"$OUT/baseline-$r.err"
+  frame_env "${OURS[@]}" "${ARGS[@]}" >"$OUT/engine-$r.txt" 2>"$OUT/engine-$r.err"
   echo "run $r: reference frame $(awk '/^frame_ms_median:/ {print $2}' "$OUT/baseline-$r.txt") ms," \
        "engine frame $(awk '/^frame_ms_median:/ {print $2}' "$OUT/engine-$r.txt") ms"
 done

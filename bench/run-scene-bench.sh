@@ -42,14 +42,14 @@ process() { # name, command...
   awk '{ printf "process_s: %s\nprocess_rss_mb: %.1f\n", $1, $2 / 1024 }' "$SCRATCH/time"
 }
 
-echo "display $DISPLAY, $RUNS runs each; raw outputs in $OUT"
+echo "display $DISPLAY, $RUNS runs each; scene runs with GLIBC_TUNABLES=${FRAME_TUNABLES:-(none)}, whole-process runs as a player (none); raw outputs in $OUT"
 for r in $(seq 1 "$RUNS"); do
-  "$BASELINE" --no-vsync >"$OUT/bare-$r.txt" 2>/dev/null
+  frame_env "$BASELINE" --no-vsync >"$OUT/bare-$r.txt" 2>/dev/null
   for s in "${SCENES[@]}"; do
     if [ -n "$BEFORE" ]; then
-      "$BEFORE/bench/TileIsles.Bench/bin/Release/net10.0/TileIsles.Bench" scene "$s" >"$OUT/before_$s-$r.txt" 2>"$OUT/before_$s-$r.err"
+      frame_env "$BEFORE/bench/TileIsles.Bench/bin/Release/net10.0/TileIsles.Bench" scene "$s" >"$OUT/before_$s-$r.txt" 2>"$OUT/before_$s-$r.err"
     fi
-    "$HARNESS" scene "$s" >"$OUT/$s-$r.txt" 2>"$OUT/$s-$r.err"
+    frame_env "$HARNESS" scene "$s" >"$OUT/$s-$r.txt" 2>"$OUT/$s-$r.err"
   done
   process bare "$BASELINE" >"$OUT/bare-process-$r.txt"
   if [ -n "$BEFORE" ]; then process before "$BEFORE/src/TileIsles/bin/Release/net10.0/TileIsles" >"$OUT/before-process-$r.txt"; fi

@@ -93,6 +93,7 @@ static class Program
         Console.WriteLine(string.Create(inv, $"startup_main_ms: {Stopwatch.GetElapsedTime(mainStarted, firstFrameEnd).TotalMilliseconds:0.0}"));
         Console.WriteLine(string.Create(inv, $"frames: {done}"));
         Console.WriteLine(string.Create(inv, $"cpu_ms_per_frame: {cpu.TotalMilliseconds / loop:0.000}"));
+        Console.WriteLine(string.Create(inv, $"cpu_ms_per_presented_frame: {cpu.TotalMilliseconds / loop:0.000}"));
         Console.WriteLine(string.Create(inv, $"alloc_bytes_per_frame: {(double)alloc / loop:0.0}"));
         Console.WriteLine(string.Create(inv, $"peak_working_set_mb: {self.PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
         return 0;

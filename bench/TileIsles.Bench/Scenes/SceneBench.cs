@@ -54,9 +54,9 @@ internal static class SceneBench
         var gameOptions = o.Case switch
         {
             SceneCase.Map or SceneCase.MapScroll => new GameOptions { Scene = SceneRegistry.SelectLevel, Seed = Seed },
-            SceneCase.Level or SceneCase.LevelShuffle => new GameOptions { Level = o.Level, Seed = Seed, Developer = true },
+            SceneCase.Level or SceneCase.LevelShuffle or SceneCase.LevelPairs => new GameOptions { Level = o.Level, Seed = Seed, Developer = true },
             _ => new GameOptions { Seed = Seed },
-        };
+        } with { Width = o.Width, Height = o.Height, SizeGiven = true };
 
         long logOpen = Stopwatch.GetTimestamp();
         using var log = new LogFile(dataDir);
@@ -65,6 +65,7 @@ internal static class SceneBench
         {
             WindowWidth = gameOptions.Width,
             WindowHeight = gameOptions.Height,
+            SizeRequested = gameOptions.SizeGiven,
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
             DecodeAhead = viewPixelsHigh => Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(gameOptions), viewPixelsHigh),
             FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
@@ -140,6 +141,9 @@ internal static class SceneBench
         // Every thread of the process (llvmpipe's rasterisers too) over the timed frames: a whole frame's CPU.
         Console.WriteLine(FormattableString.Invariant($"cpu_ms_per_frame: {cpuInLoop.TotalMilliseconds / Math.Max(1, done - 1):0.000}"));
         Console.WriteLine(FormattableString.Invariant($"frames_presented: {presented}"));
+        // A frame that showed nothing new is neither drawn nor presented: what a moving frame costs is the
+        // CPU over the frames that were.
+        Console.WriteLine(FormattableString.Invariant($"cpu_ms_per_presented_frame: {cpuInLoop.TotalMilliseconds / Math.Max(1, presented):0.000}"));
         startup.Print(Console.Out);
         switches?.Print(Console.Out);
         new FrameReport

@@ -6,7 +6,7 @@ namespace TileIsles.Bench.Scenes;
 internal sealed record SceneBenchOptions
 {
     public const string Usage =
-        "usage: TileIsles.Bench scene menu|map|map-scroll|level|level-shuffle|help-languages [--frames N] [--warmup N] [--level N] [--screenshot PATH]";
+        "usage: TileIsles.Bench scene menu|map|map-scroll|level|level-shuffle|level-pairs|help-languages [--frames N] [--warmup N] [--level N] [--width PX --height PX] [--screenshot PATH]";
 
     private const int MinFrames = 2;
 
@@ -20,6 +20,12 @@ internal sealed record SceneBenchOptions
 
     public int Level { get; init; } = 900;
 
+    /// <summary>The window's size, asked for as a player's <c>--width</c>/<c>--height</c> ask for it, so the
+    /// picture floor can be given a picture of the same pixels.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
     public string? ScreenshotPath { get; init; }
 
     public static SceneBenchOptions? Parse(string[] args, out string? error)
@@ -27,7 +33,7 @@ internal sealed record SceneBenchOptions
         error = null;
         if (args.Length == 0 || !TryCase(args[0], out var sceneCase))
         {
-            error = "name a scene: menu, map, map-scroll, level or level-shuffle";
+            error = "name a scene: menu, map, map-scroll, level, level-shuffle, level-pairs or help-languages";
             return null;
         }
 
@@ -47,6 +53,14 @@ internal sealed record SceneBenchOptions
                     break;
                 case "--level" when TryCount(value, 1, out int level) && level <= 900:
                     o = o with { Level = level };
+                    i++;
+                    break;
+                case "--width" when TryCount(value, 100, out int width):
+                    o = o with { Width = width };
+                    i++;
+                    break;
+                case "--height" when TryCount(value, 100, out int height):
+                    o = o with { Height = height };
                     i++;
                     break;
                 case "--screenshot" when value is not null:
@@ -71,6 +85,7 @@ internal sealed record SceneBenchOptions
             "map-scroll" => SceneCase.MapScroll,
             "level" => SceneCase.Level,
             "level-shuffle" => SceneCase.LevelShuffle,
+            "level-pairs" => SceneCase.LevelPairs,
             "help-languages" => SceneCase.HelpLanguages,
             _ => (SceneCase)(-1),
         };

@@ -18,6 +18,9 @@ internal enum SceneCase
     /// <summary>The same level with its shuffle animation started again and again.</summary>
     LevelShuffle,
 
+    /// <summary>The same level with a free pair clicked every 0.4 s, so pairs are always in flight.</summary>
+    LevelPairs,
+
     /// <summary>The main menu with its help card open, the language switched to the next one every half second.</summary>
     HelpLanguages,
 }

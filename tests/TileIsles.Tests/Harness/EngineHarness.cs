@@ -81,6 +81,36 @@ public class EngineHarness : IDisposable
         }
     }
 
+    /// <summary>
+    /// Managed bytes this thread allocated over <paramref name="count"/> frames, counted over frames in
+    /// which the JIT compiled nothing. The runtime recompiles hot methods on its own schedule (a faster
+    /// tier, or a running loop swapped for its compiled form), and the moment of that swap can allocate
+    /// a few hundred bytes on the thread that hits it; on a slow or loaded machine it lands inside the
+    /// counted frames. Such frames are run again, after a pause for the compiler to finish, up to
+    /// <paramref name="attempts"/> times; a frame's own garbage shows in every attempt.
+    /// <paramref name="prepare"/> runs before each attempt, uncounted (to queue the attempt's input).
+    /// </summary>
+    public long AllocatedOverFrames(int count, Action? prepare = null, int attempts = 5)
+    {
+        long allocated = 0;
+        for (var attempt = 0; attempt < attempts; attempt++)
+        {
+            prepare?.Invoke();
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(count);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0 || System.Runtime.JitInfo.GetCompiledMethodCount() == compiled)
+            {
+                return allocated;
+            }
+
+            Thread.Sleep(250);
+        }
+
+        return allocated;
+    }
+
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
     public void StepSeconds(double seconds)
     {

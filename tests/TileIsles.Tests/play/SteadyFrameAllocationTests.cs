@@ -42,19 +42,15 @@ public class SteadyFrameAllocationTests
 
         SceneRegistry.OpenFirst(options);
         h.Frames(Settle);
-        if (scene == "map scrolled")
+        Action? wheel = scene != "map scrolled" ? null : () =>
         {
             var input = h.Backend.Input;
             for (var f = 0; f < Measured; f++)
             {
                 input.Enqueue(new InputSnapshot(new Vector2(270, 480), false, false, false, (f / WheelTurn) % 2 == 0 ? -WheelPerFrame : WheelPerFrame, 0));
             }
-        }
+        };
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Frames(Measured);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, h.AllocatedOverFrames(Measured, wheel));
     }
 }

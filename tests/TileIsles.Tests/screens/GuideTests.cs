@@ -225,9 +225,8 @@ public sealed class GuideTests : IDisposable
         h.Frames(60);
         Assert.Equal(2, HintMarker.instance!.Count);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, h.AllocatedOverFrames(120));
+        Assert.Equal(2, HintMarker.instance!.Count);
     }
 
     [Fact]

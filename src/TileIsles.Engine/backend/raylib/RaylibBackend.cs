@@ -147,7 +147,7 @@ public sealed class RaylibBackend : IBackend
     public void FlushPlacement() => _window.Flush();
 
     /// <inheritdoc cref="RaylibGraphics.SaveScreenshot" />
-    public void SaveScreenshot(string path) => _graphics.SaveScreenshot(path);
+    public void SaveScreenshot(string path, Action<string?>? written = null) => _graphics.SaveScreenshot(path, written);
 
     /// <summary>Frees what was loaded and closes the audio device and the window.</summary>
     public void Dispose()

@@ -18,7 +18,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private const float LetterSpacing = 0f;
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
-    private string? _screenshotPath;
+    private readonly List<(string Path, Action<string?>? Written)> _shots = [];
     private readonly List<Texture2D> _textures = [];
 
     // Per texture: its pixels over the pixels its draws are given in (below 1 for a sheet's smaller copy).
@@ -224,7 +224,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         // A screenshot asked for needs this frame in the back buffer, drawn or not.
         bool same = _record.SameAsShown();
-        if (_screenshotPath is null && (_wasMinimized || same))
+        if (_shots.Count == 0 && (_wasMinimized || same))
         {
             SubmitEndedAt = Stopwatch.GetTimestamp();
             PollInputEvents();
@@ -303,12 +303,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         SubmitEndedAt = Stopwatch.GetTimestamp();
         EndScissorMode();
-        if (_screenshotPath is not null)
+        if (_shots.Count > 0)
         {
             // Read the back buffer while it still holds this frame: after the swap its contents are undefined.
             Rlgl.DrawRenderBatchActive();
-            WriteScreenshot(_screenshotPath);
-            _screenshotPath = null;
+            WriteShots(report: true);
         }
 
         EndDrawing();
@@ -337,16 +336,33 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// comes between frames, often right after a rest. A shot still asked when the window closes, with no
     /// frame left to draw, is read back as the window stands.
     /// </summary>
-    public void SaveScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+    /// <param name="written">Told once the file is written (null) or not (why not, as a log line); without
+    /// it a failure is logged here. Not told for a shot read back as the window closes: by then whoever
+    /// asked is gone, so a failure is logged here.</param>
+    public void SaveScreenshot(string path, Action<string?>? written = null) => _shots.Add((Path.GetFullPath(path), written));
+
+    private void WriteShots(bool report)
+    {
+        foreach (var (path, written) in _shots)
+        {
+            var problem = WriteScreenshot(path);
+            if (report && written is not null)
+            {
+                written(problem);
+            }
+            else if (problem is not null)
+            {
+                _log(problem);
+            }
+        }
+
+        _shots.Clear();
+    }
 
     /// <summary>Frees every texture and font this backend loaded.</summary>
     public void Dispose()
     {
-        if (_screenshotPath is { } pending)
-        {
-            _screenshotPath = null;
-            WriteScreenshot(pending);
-        }
+        WriteShots(report: false);
 
         foreach (Texture2D t in _textures)
         {
@@ -366,13 +382,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _decoder.Dispose();
     }
 
-    private void WriteScreenshot(string path)
+    /// <summary>Writes the back buffer's view as a PNG; returns null, or the log line that says why not.</summary>
+    private string? WriteScreenshot(string path)
     {
         // A FIFO or a device holds no picture; the line says so rather than a bare "could not be written".
         if (PlainFile.KindOf(path, followLinks: true, out _) == FileKind.Special)
         {
-            _log($"Screenshot not written: {LogText.Quote(path)} is a FIFO, a device or a socket");
-            return;
+            return $"Screenshot not written: {LogText.Quote(path)} is a FIFO, a device or a socket";
         }
 
         Image image = LoadImageFromScreen();
@@ -389,18 +405,15 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
                 Directory.CreateDirectory(dir);
             }
 
-            if (!ExportImage(image, path))
-            {
-                _log($"Screenshot could not be written: {path}");
-            }
+            return ExportImage(image, path) ? null : $"Screenshot could not be written: {LogText.Quote(path)}";
         }
         catch (IOException e)
         {
-            _log($"Screenshot could not be written: {path}: {e.Message}");
+            return $"Screenshot could not be written: {LogText.Quote(path)}: {e.Message}";
         }
         catch (UnauthorizedAccessException e)
         {
-            _log($"Screenshot could not be written: {path}: {e.Message}");
+            return $"Screenshot could not be written: {LogText.Quote(path)}: {e.Message}";
         }
         finally
         {
