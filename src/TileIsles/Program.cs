@@ -93,7 +93,7 @@ public static class Program
                         }
                     },
                     IconPath = Path.Combine(resources, "UI", "icon.png"),
-                    DecodeAhead = Resources.TextureFiles(resources, SceneRegistry.FirstArt(options)),
+                    DecodeAhead = viewPixelsHigh => Resources.TextureFiles(resources, SceneRegistry.FirstArt(options), viewPixelsHigh),
                     FontAhead = Resources.FontFile(resources, [dataDir, logDir, previousCrashLog]),
                     VerboseNativeLog = options.Verbose,
                     Log = log.Warn,

@@ -20,6 +20,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly Raylib_cs.Color _barColor;
     private readonly List<(string Path, Action<string?>? Written)> _shots = [];
     private readonly List<Texture2D> _textures = [];
+
+    // Per texture: its pixels over the pixels its draws are given in (below 1 for a sheet's smaller copy).
+    private readonly List<Vector2> _sourceScales = [];
+    private readonly List<Vector2> _sheetSizes = [];
     private readonly List<Font> _fonts = [];
     private readonly TextCache _texts = new();
     private readonly ImageDecoder _decoder;
@@ -91,12 +95,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public ViewLayout Layout => _layout;
 
     /// <inheritdoc />
-    public TextureId LoadTexture(string path, bool mipmaps = true)
+    public TextureId LoadTexture(string path, bool mipmaps = true, Vector2 sheetSize = default)
     {
         long started = Stopwatch.GetTimestamp();
         try
         {
-            return Upload(path, mipmaps);
+            return Upload(path, mipmaps, sheetSize);
         }
         finally
         {
@@ -104,7 +108,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    private TextureId Upload(string path, bool mipmaps)
+    private TextureId Upload(string path, bool mipmaps, Vector2 sheetSize)
     {
         var decoded = _decoder.Take(path, mipmaps);
         if (decoded.Problem is { } problem)
@@ -129,6 +133,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // Atlases are padded, so clamping is enough at the edges.
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(texture);
+        var size = new Vector2(texture.Width, texture.Height);
+        var sheet = sheetSize.X > 0 && sheetSize.Y > 0 ? sheetSize : size;
+        _sheetSizes.Add(sheet);
+        _sourceScales.Add(size / sheet);
         return new TextureId(_textures.Count);
     }
 
@@ -136,8 +144,25 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void Prefetch(string path, bool mipmaps = true) => _decoder.Start(path, mipmaps);
 
     /// <inheritdoc />
+    public bool Decoded(string path, bool mipmaps = true) => _decoder.Ready(path, mipmaps);
+
+    /// <inheritdoc />
+    /// <remarks>The handle is not given out again; its draws are skipped.</remarks>
+    public void UnloadTexture(TextureId texture)
+    {
+        if (TryGetTexture(texture, out Texture2D t))
+        {
+            Raylib_cs.Raylib.UnloadTexture(t);
+            _textures[texture.Value - 1] = default;
+        }
+    }
+
+    /// <inheritdoc />
+    public float PixelsPerViewPixel => GetRenderHeight() / (float)Math.Max(1, GetScreenHeight());
+
+    /// <inheritdoc />
     public Vector2 TextureSize(TextureId texture) =>
-        TryGetTexture(texture, out Texture2D t) ? new Vector2(t.Width, t.Height) : Vector2.Zero;
+        TryGetTexture(texture, out _) ? _sheetSizes[texture.Value - 1] : Vector2.Zero;
 
     /// <inheritdoc />
     public FontId LoadFont(string path, int baseSize, int[] codepoints)
@@ -181,7 +206,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint)
     {
-        if ((uint)(texture.Value - 1) < (uint)_textures.Count)
+        if (TryGetTexture(texture, out _))
         {
             _record.Quad(texture, source, dest, tint);
         }
@@ -257,9 +282,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             switch (c.Kind)
             {
                 case DrawKind.Quad:
+                    var scale = _sourceScales[c.Resource - 1];
+                    var source = c.Source;
                     DrawTexturePro(
                         _textures[c.Resource - 1],
-                        RaylibConvert.ToNative(c.Source),
+                        RaylibConvert.ToNative(new Rect(source.X * scale.X, source.Y * scale.Y, source.Width * scale.X, source.Height * scale.Y)),
                         RaylibConvert.ToNative(c.Dest, _layout.X, _layout.Y),
                         Vector2.Zero,
                         0f,
@@ -339,7 +366,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         foreach (Texture2D t in _textures)
         {
-            UnloadTexture(t);
+            if (t.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadTexture(t);
+            }
         }
 
         foreach (Font f in _fonts)
@@ -396,7 +426,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool TryGetTexture(TextureId id, out Texture2D texture)
     {
         int index = id.Value - 1;
-        if ((uint)index < (uint)_textures.Count)
+        if ((uint)index < (uint)_textures.Count && _textures[index].Id != 0)
         {
             texture = _textures[index];
             return true;
