@@ -9,7 +9,11 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// Draws into the portrait view. Callers give view pixels; the view's offset inside the
 /// window is added here, and a scissor keeps every draw inside the view. A frame's calls are gathered
 /// and drawn when it ends; a frame that would show what the window already shows is neither drawn nor
-/// presented (the window's events are still polled and the frame's time still waited).
+/// presented (the window's events are still polled and the frame's time still waited). The leading calls a
+/// frame shares with the frames before it are drawn once into a render texture, the still layer, and
+/// copied pixel for pixel at the start of each frame that begins with them (see
+/// <see cref="FrameRecord.PlanLayer"/>): a level's ticking seconds, or tiles flying over a still
+/// background, then cost a copy and the changed calls instead of every minified sheet again.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -28,6 +32,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool _wasFocused;
     private bool _wasMinimized;
     private long _frameEndedAt;
+
+    // The still layer: the leading calls several frames share, drawn once into a picture of the window.
+    private RenderTexture2D _layer;
+    private bool _layerBroken;
 
     internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
     {
@@ -245,14 +253,51 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // One clear a frame: a window the view fills needs no bar colour, and with bars the view's
         // colour goes on as a quad in the first batch instead of a second clear.
         bool bars = _layout.X > 0 || _layout.Y > 0 || _layout.Width < GetScreenWidth() || _layout.Height < GetScreenHeight();
-        ClearBackground(bars ? _barColor : RaylibConvert.ToNative(clear));
+        var calls = _record.Building;
+        var plan = LayerFits() ? _record.PlanLayer(_layout.Width * (float)_layout.Height) : default;
+        if (plan.Build)
+        {
+            BeginTextureMode(_layer);
+            DrawCalls(calls[..plan.Calls], clear, bars, backdrop: true);
+            EndTextureMode();
+        }
+
+        if (plan.Calls > 0)
+        {
+            CopyLayer();
+            DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
+        }
+        else
+        {
+            DrawCalls(calls, clear, bars, backdrop: true);
+        }
+
+        SubmitEndedAt = Stopwatch.GetTimestamp();
+        if (_screenshotPath is not null)
+        {
+            // Read the back buffer while it still holds this frame: after the swap its contents are undefined.
+            Rlgl.DrawRenderBatchActive();
+            WriteScreenshot(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        EndDrawing();
+    }
+
+    private void DrawCalls(ReadOnlySpan<DrawCommand> calls, Color clear, bool bars, bool backdrop)
+    {
+        if (backdrop)
+        {
+            ClearBackground(bars ? _barColor : RaylibConvert.ToNative(clear));
+        }
+
         BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
-        if (bars)
+        if (backdrop && bars)
         {
             DrawRectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height, RaylibConvert.ToNative(clear));
         }
 
-        foreach (ref readonly DrawCommand c in _record.Building)
+        foreach (ref readonly DrawCommand c in calls)
         {
             switch (c.Kind)
             {
@@ -274,17 +319,57 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             }
         }
 
-        SubmitEndedAt = Stopwatch.GetTimestamp();
         EndScissorMode();
-        if (_screenshotPath is not null)
+    }
+
+    /// <summary>
+    /// Whether the still layer's picture can stand for the window: it exists at the window's pixel size
+    /// (made or remade here). Where the window's pixels are not its units (a scaled monitor) the layer is
+    /// not used: drawing into a texture would need the window's scale applied by hand.
+    /// </summary>
+    private bool LayerFits()
+    {
+        int width = GetRenderWidth();
+        int height = GetRenderHeight();
+        if (_layerBroken || width != GetScreenWidth() || height != GetScreenHeight() || width <= 0 || height <= 0)
         {
-            // Read the back buffer while it still holds this frame: after the swap its contents are undefined.
-            Rlgl.DrawRenderBatchActive();
-            WriteScreenshot(_screenshotPath);
-            _screenshotPath = null;
+            return false;
         }
 
-        EndDrawing();
+        if (_layer.Texture.Width == width && _layer.Texture.Height == height)
+        {
+            return true;
+        }
+
+        if (IsRenderTextureValid(_layer))
+        {
+            UnloadRenderTexture(_layer);
+        }
+
+        _record.ForgetLayer();
+        _layer = LoadRenderTexture(width, height);
+        if (!IsRenderTextureValid(_layer))
+        {
+            // Drawn every call every frame, as without a layer: only slower.
+            _log($"The still layer's render texture ({width} x {height}) could not be made; every frame draws all it shows");
+            _layerBroken = true;
+            _layer = default;
+            return false;
+        }
+
+        SetTextureFilter(_layer.Texture, TextureFilter.Point);
+        return true;
+    }
+
+    // Pixel for pixel and without blending: the window gets exactly the colours (and alpha) the layer's calls
+    // left in the picture, as if they had been drawn here. A render texture is stored upside down.
+    private void CopyLayer()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTextureRec(_layer.Texture, new Rectangle(0, 0, _layer.Texture.Width, -_layer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // A sleep rather than raylib's WaitTime, which spins through the last part of the wait.
@@ -333,6 +418,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         _textures.Clear();
         _fonts.Clear();
+        if (IsRenderTextureValid(_layer))
+        {
+            UnloadRenderTexture(_layer);
+            _layer = default;
+        }
+
         _decoder.Dispose();
     }
 
