@@ -13,7 +13,7 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// frame shares with the frames before it are drawn once into a render texture, the still layer, and
 /// copied pixel for pixel at the start of each frame that begins with them (see
 /// <see cref="FrameRecord.PlanLayer"/>): a level's ticking seconds, or tiles flying over a still
-/// background, then cost a copy and the changed calls instead of every minified sheet again.
+/// background, then cost two copies and the changed calls instead of every minified sheet again.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -33,8 +33,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool _wasMinimized;
     private long _frameEndedAt;
 
-    // The still layer: the leading calls several frames share, drawn once into a picture of the window.
+    // The still layer: the leading calls several frames share, drawn once into a picture of the window;
+    // and the frame drawn over a copy of it, then copied to the window.
     private RenderTexture2D _layer;
+    private RenderTexture2D _frame;
+    private bool _throughTextures;
     private bool _layerBroken;
 
     internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
@@ -254,18 +257,40 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // colour goes on as a quad in the first batch instead of a second clear.
         bool bars = _layout.X > 0 || _layout.Y > 0 || _layout.Width < GetScreenWidth() || _layout.Height < GetScreenHeight();
         var calls = _record.Building;
-        var plan = LayerFits() ? _record.PlanLayer(_layout.Width * (float)_layout.Height) : default;
-        if (plan.Build)
+        bool usable = LayersUsable() && (!_throughTextures || MakeTargets());
+        var plan = usable ? _record.PlanLayer(_layout.Width * (float)_layout.Height) : default;
+        if (plan.Calls > 0 && !_throughTextures)
         {
-            BeginTextureMode(_layer);
-            DrawCalls(calls[..plan.Calls], clear, bars, backdrop: true);
-            EndTextureMode();
+            _throughTextures = MakeTargets();
+            if (!_throughTextures)
+            {
+                _record.ForgetLayer();
+                plan = default;
+            }
         }
 
-        if (plan.Calls > 0)
+        if (usable && _throughTextures)
         {
-            CopyLayer();
-            DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
+            if (plan.Build)
+            {
+                BeginTextureMode(_layer);
+                DrawCalls(calls[..plan.Calls], clear, bars, backdrop: true);
+                EndTextureMode();
+            }
+
+            BeginTextureMode(_frame);
+            if (plan.Calls > 0)
+            {
+                Copy(_layer);
+                DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
+            }
+            else
+            {
+                DrawCalls(calls, clear, bars, backdrop: true);
+            }
+
+            EndTextureMode();
+            Copy(_frame);
         }
         else
         {
@@ -323,51 +348,76 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     /// <summary>
-    /// Whether the still layer's picture can stand for the window: it exists at the window's pixel size
-    /// (made or remade here). Where the window's pixels are not its units (a scaled monitor) the layer is
-    /// not used: drawing into a texture would need the window's scale applied by hand.
+    /// Whether the still layer can be used: where the window's pixels are not its units (a scaled monitor),
+    /// drawing into a texture would need the window's scale applied by hand, so every frame draws all it shows.
     /// </summary>
-    private bool LayerFits()
+    private bool LayersUsable()
     {
         int width = GetRenderWidth();
         int height = GetRenderHeight();
-        if (_layerBroken || width != GetScreenWidth() || height != GetScreenHeight() || width <= 0 || height <= 0)
-        {
-            return false;
-        }
+        return !_layerBroken && width == GetScreenWidth() && height == GetScreenHeight() && width > 0 && height > 0;
+    }
 
-        if (_layer.Texture.Width == width && _layer.Texture.Height == height)
+    /// <summary>
+    /// The layer's and the frame's render textures at the window's pixel size, made (or remade after a
+    /// resize, which loses the layer) here; false if they cannot be made.
+    /// </summary>
+    /// <remarks>
+    /// Once the layer is in use every frame is drawn into the frame texture and copied to the window, layer
+    /// or not: Mesa's llvmpipe rounds some blends into a texture one colour step away from the same blends
+    /// into the window, so drawing part of a frame into a texture and part into the window would make the
+    /// same calls show slightly different pixels depending on where the layer ended.
+    /// </remarks>
+    private bool MakeTargets()
+    {
+        int width = GetRenderWidth();
+        int height = GetRenderHeight();
+        if (_frame.Texture.Width == width && _frame.Texture.Height == height && IsRenderTextureValid(_layer))
         {
             return true;
         }
 
+        FreeTargets();
+        _record.ForgetLayer();
+        _layer = LoadRenderTexture(width, height);
+        _frame = LoadRenderTexture(width, height);
+        if (!IsRenderTextureValid(_layer) || !IsRenderTextureValid(_frame))
+        {
+            _log($"The still layer's render textures ({width} x {height}) could not be made; every frame draws all it shows");
+            FreeTargets();
+            _layerBroken = true;
+            _throughTextures = false;
+            return false;
+        }
+
+        SetTextureFilter(_layer.Texture, TextureFilter.Point);
+        SetTextureFilter(_frame.Texture, TextureFilter.Point);
+        return true;
+    }
+
+    private void FreeTargets()
+    {
         if (IsRenderTextureValid(_layer))
         {
             UnloadRenderTexture(_layer);
         }
 
-        _record.ForgetLayer();
-        _layer = LoadRenderTexture(width, height);
-        if (!IsRenderTextureValid(_layer))
+        if (IsRenderTextureValid(_frame))
         {
-            // Drawn every call every frame, as without a layer: only slower.
-            _log($"The still layer's render texture ({width} x {height}) could not be made; every frame draws all it shows");
-            _layerBroken = true;
-            _layer = default;
-            return false;
+            UnloadRenderTexture(_frame);
         }
 
-        SetTextureFilter(_layer.Texture, TextureFilter.Point);
-        return true;
+        _layer = default;
+        _frame = default;
     }
 
-    // Pixel for pixel and without blending: the window gets exactly the colours (and alpha) the layer's calls
-    // left in the picture, as if they had been drawn here. A render texture is stored upside down.
-    private void CopyLayer()
+    // Pixel for pixel and without blending: the target gets exactly the colours (and alpha) the texture
+    // holds, as if its calls had been drawn there. A render texture is stored upside down.
+    private static void Copy(RenderTexture2D from)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        DrawTextureRec(_layer.Texture, new Rectangle(0, 0, _layer.Texture.Width, -_layer.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        DrawTextureRec(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -418,12 +468,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         _textures.Clear();
         _fonts.Clear();
-        if (IsRenderTextureValid(_layer))
-        {
-            UnloadRenderTexture(_layer);
-            _layer = default;
-        }
-
+        FreeTargets();
         _decoder.Dispose();
     }
 
