@@ -20,6 +20,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     // Glyphs drawn from a large atlas and minified stay sharp; no extra spacing is added because
     // TrueType advances already hold it.
     private const float LetterSpacing = 0f;
+
+    // GL_READ_FRAMEBUFFER, GL_DRAW_FRAMEBUFFER.
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
     private string? _screenshotPath;
@@ -38,6 +42,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private RenderTexture2D _layer;
     private RenderTexture2D _frame;
     private bool _throughTextures;
+    private int _framesWithoutLayer;
+
+    // Half a second of frames at 60 Hz.
+    private const int FramesBeforeDirect = 30;
     private bool _layerBroken;
 
     internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
@@ -269,6 +277,16 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             }
         }
 
+        // Frames that share too little to have a layer (the map scrolling) draw straight into the window again
+        // after a while: the two copies would be all they gain.
+        _framesWithoutLayer = plan.Calls > 0 ? 0 : _framesWithoutLayer + 1;
+        if (_throughTextures && _framesWithoutLayer > FramesBeforeDirect)
+        {
+            _throughTextures = false;
+            FreeTargets();
+            _record.ForgetLayer();
+        }
+
         if (usable && _throughTextures)
         {
             if (plan.Build)
@@ -281,7 +299,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             BeginTextureMode(_frame);
             if (plan.Calls > 0)
             {
-                Copy(_layer);
+                Copy(_layer, _frame.Id);
                 DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
             }
             else
@@ -290,7 +308,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             }
 
             EndTextureMode();
-            Copy(_frame);
+            Copy(_frame, 0);
         }
         else
         {
@@ -363,10 +381,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// resize, which loses the layer) here; false if they cannot be made.
     /// </summary>
     /// <remarks>
-    /// Once the layer is in use every frame is drawn into the frame texture and copied to the window, layer
+    /// While the layer is in use every frame is drawn into the frame texture and copied to the window, layer
     /// or not: Mesa's llvmpipe rounds some blends into a texture one colour step away from the same blends
     /// into the window, so drawing part of a frame into a texture and part into the window would make the
-    /// same calls show slightly different pixels depending on where the layer ended.
+    /// same calls show slightly different pixels depending on where the layer ended. Only after
+    /// <see cref="FramesBeforeDirect"/> drawn frames in a row without a layer (everything moving) do frames
+    /// go straight to the window again, and the textures are freed.
     /// </remarks>
     private bool MakeTargets()
     {
@@ -411,15 +431,22 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _frame = default;
     }
 
-    // Pixel for pixel and without blending: the target gets exactly the colours (and alpha) the texture
-    // holds, as if its calls had been drawn there. A render texture is stored upside down.
-    private static void Copy(RenderTexture2D from)
+    // Pixel for pixel, a framebuffer blit: no blending, no sampling, the same orientation (both are drawn
+    // with the window's projection), and far cheaper under llvmpipe than a textured quad over the window.
+    private static void Copy(RenderTexture2D from, uint to)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTextureRec(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        FramebufferBlit.Blit(0, 0, from.Texture.Width, from.Texture.Height, 0, 0, from.Texture.Width, from.Texture.Height, FramebufferBlit.Color);
+        if (to == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(to);
+        }
     }
 
     // A sleep rather than raylib's WaitTime, which spins through the last part of the wait.
