@@ -75,7 +75,7 @@ public sealed partial class Engine
     {
         var quiet = Quiet(RawInput);
         _lastPointer = RawInput.Pointer;
-        if (!Graphics.LastFrameUnchanged || !quiet || _pendingScene is not null || _startsDue)
+        if (!Graphics.LastFrameUnchanged || !quiet || _pendingScene is not null || _startsDue || Resources.ReplacingArt)
         {
             _stillFrames = 0;
             return 0;
@@ -117,6 +117,11 @@ public sealed partial class Engine
         if (_pendingScene is not null || _startsDue)
         {
             by.Add("a scene load or components waiting to start");
+        }
+
+        if (Resources.ReplacingArt)
+        {
+            by.Add("art of another size being decoded for the window");
         }
 
         if (!GamePaused && Tweens.Count > 0)

@@ -228,6 +228,7 @@ public sealed partial class Engine : IDisposable
         // 8. Draw, after the pointer's look is settled for what the frame offers.
         Backend.Input.SetCursor(HandOffered || UiInput.Hovered is not null ? PointerCursor.Hand : PointerCursor.Arrow);
         HandOffered = false;
+        Resources.FollowView();
         Draw();
 
         // 9. Audio.

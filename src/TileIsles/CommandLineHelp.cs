@@ -22,6 +22,7 @@ public static class CommandLineHelp
           --frames N             quit after N frames
           --screenshot PATH      with --frames, save the last frame as a PNG
           --script FILE          drive the window from a script of timed clicks and keys
+                                 (exit code 3 when the run ends before the script does)
           --dev                  developer keys: F5 runs the shuffle animation; --level opens any level
           --headless             run without a window
 

@@ -93,7 +93,7 @@ public static class Program
                         }
                     },
                     IconPath = Path.Combine(resources, "UI", "icon.png"),
-                    DecodeAhead = Resources.TextureFiles(resources, SceneRegistry.FirstArt(options)),
+                    DecodeAhead = viewPixelsHigh => Resources.TextureFiles(resources, SceneRegistry.FirstArt(options), viewPixelsHigh),
                     FontAhead = Resources.FontFile(resources, [dataDir, logDir, previousCrashLog]),
                     VerboseNativeLog = options.Verbose,
                     Log = log.Warn,
@@ -110,7 +110,17 @@ public static class Program
         }
 
         var window = device as RaylibBackend;
-        var scripted = script is null ? null : new ScriptedBackend(device, path => window?.SaveScreenshot(path));
+        var scripted = script is null ? null : new ScriptedBackend(device, (path, written) =>
+        {
+            if (window is null)
+            {
+                written($"Screenshot not written: {LogText.Quote(path)}: the headless backend draws no picture");
+            }
+            else
+            {
+                window.SaveScreenshot(path, written);
+            }
+        });
         using IBackend backend = scripted ?? device;
         var prefs = prefsOpening.GetAwaiter().GetResult();
         using var engine = new Engine(backend, new EngineOptions
@@ -129,9 +139,10 @@ public static class Program
         // A session ending or Ctrl+C quits as the window's close button does, through the last commit.
         using var signals = QuitSignals.Listen(engine.AskQuit);
 
+        ScriptRunner? runner = null;
         if (script is not null && scripted is not null)
         {
-            ScriptRunner.Attach(script, scripted);
+            runner = ScriptRunner.Attach(script, scripted);
             AutoPlayer.Attach();
         }
 
@@ -154,6 +165,8 @@ public static class Program
         SceneRegistry.OpenFirst(options);
         engine.Run(options.Frames);
 
-        return 0;
+        // A script cut short (the window closed, --frames ran out, a step gave up) did not test what it
+        // says: the exit code tells the run that started it.
+        return runner is null || runner.ReportEnd() ? 0 : ScriptRunner.UnfinishedExitCode;
     }
 }

@@ -67,7 +67,7 @@ internal static class SceneBench
             WindowHeight = gameOptions.Height,
             SizeRequested = gameOptions.SizeGiven,
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
-            DecodeAhead = Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(gameOptions)),
+            DecodeAhead = viewPixelsHigh => Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(gameOptions), viewPixelsHigh),
             FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
             VSync = false,
             TargetFps = 0,

@@ -15,15 +15,33 @@ public interface IGraphics
     int ViewHeight { get; }
 
     /// <summary>
-    /// Loads a PNG; returns <see cref="TextureId.None"/> (and the caller logs) when it cannot. With
-    /// <paramref name="mipmaps"/> it gets mip levels, for art drawn far below its pixel size.
+    /// Device pixels per view pixel: above 1 on a monitor that scales the window's content (HiDPI).
     /// </summary>
-    TextureId LoadTexture(string path, bool mipmaps = true);
+    float PixelsPerViewPixel => 1f;
+
+    /// <summary>
+    /// Loads a PNG; returns <see cref="TextureId.None"/> (and the caller logs) when it cannot. With
+    /// <paramref name="mipmaps"/> it gets mip levels, for art drawn far below its pixel size. A smaller copy
+    /// of a sheet is loaded with the sheet's size as <paramref name="sheetSize"/>: draws then give source
+    /// rectangles in the sheet's pixels, and the backend scales them to the copy's (zero: the file's own).
+    /// </summary>
+    TextureId LoadTexture(string path, bool mipmaps = true, Vector2 sheetSize = default);
 
     /// <summary>Starts decoding a PNG that <see cref="LoadTexture"/> will soon ask for, off the main thread where the backend can.</summary>
     void Prefetch(string path, bool mipmaps = true);
 
-    /// <summary>Pixel size of a loaded texture.</summary>
+    /// <summary>
+    /// Whether <see cref="LoadTexture"/> would find the PNG decoded and not wait: a backend that decodes
+    /// off the main thread starts the decode when none is under way and says false until it is done.
+    /// </summary>
+    bool Decoded(string path, bool mipmaps = true) => true;
+
+    /// <summary>Frees a texture; draws from it are left out from then on.</summary>
+    void UnloadTexture(TextureId texture)
+    {
+    }
+
+    /// <summary>Pixel size of a loaded texture (the sheet's, for a smaller copy).</summary>
     Vector2 TextureSize(TextureId texture);
 
     /// <summary>Loads a TrueType font rasterised at <paramref name="baseSize"/> pixels; None on failure.</summary>

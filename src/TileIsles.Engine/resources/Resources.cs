@@ -95,7 +95,7 @@ public sealed class Resources
             if (File.Exists(entry.TexturePath))
             {
                 // Atlas sprites are drawn far below their pixel size on small windows: mip levels keep them smooth.
-                sprite = new Sprite(path, Texture(entry.TexturePath, mipmaps: true), entry.Source, entry.PixelsPerUnit);
+                sprite = new Sprite(path, Texture(entry.TexturePath, mipmaps: true, entry.Copies), entry.Source, entry.PixelsPerUnit);
             }
             else
             {
@@ -162,15 +162,47 @@ public sealed class Resources
         return _engine.Graphics.LoadFont(file, FontBaseSize, GlyphSet.For(_engine.Texts.Tables, [Prefs.Folder, _engine.LogFolder, _engine.PreviousCrashLog]));
     }
 
-    private TextureSlot Texture(string file, bool mipmaps)
+    private TextureSlot Texture(string file, bool mipmaps, IReadOnlyList<ScaledCopy>? copies = null)
     {
         if (!_textures.TryGetValue(file, out var slot))
         {
-            slot = new TextureSlot(_engine.Graphics, file, mipmaps);
+            slot = new TextureSlot(_engine.Graphics, file, mipmaps, copies);
             _textures[file] = slot;
         }
 
         return slot;
+    }
+
+    /// <summary>
+    /// Once a frame, before drawing: each loaded sheet follows the view's size to the copy it needs (see
+    /// <see cref="TextureSlot"/>).
+    /// </summary>
+    internal void FollowView()
+    {
+        foreach (var slot in _textures.Values)
+        {
+            slot.Follow();
+        }
+    }
+
+    /// <summary>Every texture file a sprite was made from, loaded or not.</summary>
+    internal IReadOnlyCollection<TextureSlot> Textures => _textures.Values;
+
+    /// <summary>True while a sheet's other copy is being decoded: the loop keeps running frames to put it in place.</summary>
+    internal bool ReplacingArt
+    {
+        get
+        {
+            foreach (var slot in _textures.Values)
+            {
+                if (slot.Replacing)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 
     private void Missing(string path, string kind) =>
@@ -178,16 +210,17 @@ public sealed class Resources
 
     /// <summary>
     /// The image files (and whether they get mip levels) that the sprites at <paramref name="spritePaths"/>
-    /// are drawn from, each once, without an engine: the window starts decoding them before it opens.
-    /// Paths that name no sprite are left out.
+    /// are drawn from in a view <paramref name="viewPixelsHigh"/> device pixels high (a sheet's copy for that
+    /// size, see <see cref="ArtSize"/>), each once, without an engine: the window starts decoding them before
+    /// it opens. Paths that name no sprite are left out.
     /// </summary>
-    public static IReadOnlyList<(string Path, bool Mipmaps)> TextureFiles(string root, IEnumerable<string> spritePaths)
+    public static IReadOnlyList<(string Path, bool Mipmaps)> TextureFiles(string root, IEnumerable<string> spritePaths, float viewPixelsHigh)
     {
         var atlases = ReadAtlases(root, static _ => { });
         var files = new List<(string, bool)>();
         foreach (var path in spritePaths)
         {
-            (string, bool)? file = atlases.TryGetValue(path, out var entry) ? (entry.TexturePath, true)
+            (string, bool)? file = atlases.TryGetValue(path, out var entry) ? (ArtSize.Choose(entry.TexturePath, entry.Copies, viewPixelsHigh).File, true)
                 : File.Exists(Path.Combine(root, path + ".png")) ? (Path.Combine(root, path + ".png"), false)
                 : null;
             if (file is { } f && !files.Contains(f))
@@ -242,6 +275,7 @@ public sealed class Resources
         var folder = Path.GetDirectoryName(atlasFile)!;
         var prefix = Path.GetRelativePath(root, folder).Replace('\\', '/');
         string? texture = null;
+        List<ScaledCopy> copies = [];
         var ppu = 1f;
         var lineNumber = 0;
         foreach (var raw in File.ReadLines(atlasFile))
@@ -257,6 +291,14 @@ public sealed class Resources
             if (parts[0] == "texture" && parts.Length == 2)
             {
                 texture = Path.Combine(folder, parts[1]);
+                copies = [];
+            }
+            else if (parts[0] == "scaled" && parts.Length == 3 && texture is not null
+                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) && scale > 0f && scale < 1f
+                && Path.GetFileName(parts[2]) == parts[2] && parts[2] is not ("." or ".."))
+            {
+                // A copy lives beside its sheet: a name with a folder in it is not understood.
+                copies.Add(new ScaledCopy(scale, Path.Combine(folder, parts[2])));
             }
             else if (parts[0] == "ppu" && parts.Length == 2 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && p > 0)
             {
@@ -264,7 +306,7 @@ public sealed class Resources
             }
             else if (parts.Length == 5 && texture is not null && TryRect(parts, out var rect))
             {
-                index[prefix == "." ? parts[0] : prefix + "/" + parts[0]] = new AtlasEntry(texture, rect, ppu);
+                index[prefix == "." ? parts[0] : prefix + "/" + parts[0]] = new AtlasEntry(texture, rect, ppu, copies);
             }
             else
             {
@@ -289,5 +331,6 @@ public sealed class Resources
         return v[2] > 0 && v[3] > 0;
     }
 
-    private sealed record AtlasEntry(string TexturePath, Rect Source, float PixelsPerUnit);
+    // Copies: the sheet's smaller copies, shared by its entries (a "scaled" line may follow some of them).
+    private sealed record AtlasEntry(string TexturePath, Rect Source, float PixelsPerUnit, List<ScaledCopy> Copies);
 }

@@ -3,7 +3,9 @@ using TileIsles.Platform.Backend;
 namespace TileIsles.Platform.Script;
 
 /// <summary>A backend whose input a script can add to; everything else is the wrapped backend's.</summary>
-public sealed class ScriptedBackend(IBackend inner, Action<string> saveScreenshot) : IBackend
+/// <param name="saveScreenshot">Saves the view as a PNG at the path, and then tells whether it did: null,
+/// or the log line that says why not. It may tell at once or frames later, but must tell once.</param>
+public sealed class ScriptedBackend(IBackend inner, Action<string, Action<string?>> saveScreenshot) : IBackend
 {
     public ScriptedInput ScriptedInput { get; } = new(inner.Input);
 
@@ -32,7 +34,7 @@ public sealed class ScriptedBackend(IBackend inner, Action<string> saveScreensho
     /// <summary>The scripted backend of the running engine, or null when the game runs unscripted.</summary>
     public static ScriptedBackend? Current => Engine.IsRunning ? Engine.Current.Backend as ScriptedBackend : null;
 
-    public void SaveScreenshot(string path) => saveScreenshot(path);
+    public void SaveScreenshot(string path, Action<string?> written) => saveScreenshot(path, written);
 
     public void Dispose() => inner.Dispose();
 }

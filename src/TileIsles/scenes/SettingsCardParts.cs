@@ -62,7 +62,8 @@ internal static class SettingsCardParts
     private const float ResetWordsHeight = 260f;
     private const float QuestionSize = 44f;
     private const float AnswerOffset = 150f;
-    private const float AnswerWidth = 280f;
+    // Thirty units apart, so the one under the pointer grows without reaching the other.
+    private const float AnswerWidth = 270f;
     private const float AnswerSize = 32f;
 
     /// <param name="offersReset">The main menu's card has the reset of progress; a level's has not, as

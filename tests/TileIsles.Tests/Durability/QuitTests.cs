@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Script;
 using TileIsles.Tests.Platform;
 
 namespace TileIsles.Tests.Durability;
@@ -41,7 +42,9 @@ public class QuitTests
             }
 
             Assert.True(game.WaitForExit(Timeout), game.Output);
-            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{game.Output}");
+            // Ended from outside, the run was still in its script's wait, and says so in its exit code.
+            var expected = ending == Ending.ScriptQuit ? 0 : ScriptRunner.UnfinishedExitCode;
+            Assert.True(game.ExitCode == expected, $"exit code {game.ExitCode}:\n{game.Output}");
         }
 
         using var store = new SqlitePreferenceStore(data.Path, line => Assert.Fail(line));

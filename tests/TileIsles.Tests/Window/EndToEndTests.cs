@@ -81,7 +81,8 @@ public class EndToEndTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
             quit
             """));
         Assert.DoesNotContain("Input script line", second.Output + second.Errors, StringComparison.Ordinal);
-        Assert.Contains("aa", second.Lines);
+        // The second start found the first run's win in the store before anything was drawn.
+        Assert.Contains("Main menu: level 2 unlocked, island 1 of 9 open", second.Lines);
         foreach (var shot in new[] { "1-menu", "2-map-fresh", "3-level-1", "4-interstitial", "6-map-after-win", "7-map-next-start", "8-level-2" })
         {
             var image = PngImage.Read(Path.Combine(shots, shot + ".png"));

@@ -1,4 +1,5 @@
 using TileIsles.Platform;
+using TileIsles.Platform.Script;
 using TileIsles.Tests.Durability;
 using TileIsles.Tests.Platform;
 
@@ -39,7 +40,9 @@ public class WindowCloseTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
             WindowManagerClose.Send(display.Display!, window);
             Assert.True(game.WaitForExit(Timeout), "the game did not close:\n" + game.Output);
             output = game.Output;
-            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{output}");
+            // The script was still in its wait: the run says it was cut short, and fails as such.
+            Assert.True(game.ExitCode == ScriptRunner.UnfinishedExitCode, $"exit code {game.ExitCode}:\n{output}");
+            Assert.Contains("Input script line 3: the run ended before the script did, at step 3 of 4 (wait 60)", output, StringComparison.Ordinal);
         }
 
         // Closed during the wait: the panel never showed.

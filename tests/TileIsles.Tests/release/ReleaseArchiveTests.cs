@@ -15,10 +15,10 @@ public class ReleaseArchiveTests
 
     public static TheoryData<string, string, string, string[], string[]> Archives => new()
     {
-        { "linux-x64", ".tar.gz", "TileIsles-{0}-linux-x64/", ["TileIsles", "install.sh"], ["resources/UI/icon.png", "io.github.tileisles.TileIsles.metainfo.xml"] },
-        { "win-x64", ".zip", "TileIsles-{0}-win-x64/", [], ["TileIsles.exe", "resources/UI/icon.png"] },
-        { "osx-arm64", ".zip", "Tile Isles.app/", ["Contents/MacOS/TileIsles"], ["Contents/Info.plist", "Contents/Resources/UI/icon.png"] },
-        { "osx-x64", ".zip", "Tile Isles.app/", ["Contents/MacOS/TileIsles"], ["Contents/Info.plist", "Contents/Resources/UI/icon.png"] },
+        { "linux-x64", ".tar.gz", "TileIsles-{0}-linux-x64/", ["TileIsles", "install.sh"], ["resources/UI/icon.png", "resources/UI/ui.half.png", "resources/Tiles/tiles.half.png", "io.github.tileisles.TileIsles.metainfo.xml"] },
+        { "win-x64", ".zip", "TileIsles-{0}-win-x64/", [], ["TileIsles.exe", "resources/UI/icon.png", "resources/UI/ui.half.png"] },
+        { "osx-arm64", ".zip", "Tile Isles.app/", ["Contents/MacOS/TileIsles"], ["Contents/Info.plist", "Contents/Resources/UI/icon.png", "Contents/Resources/UI/ui.half.png"] },
+        { "osx-x64", ".zip", "Tile Isles.app/", ["Contents/MacOS/TileIsles"], ["Contents/Info.plist", "Contents/Resources/UI/icon.png", "Contents/Resources/UI/ui.half.png"] },
     };
 
     [SkippableTheory]

@@ -56,6 +56,34 @@ public class ResourceCheckTests
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
+    [Fact]
+    public void Every_sheet_has_its_half_size_copy_at_half_its_size()
+    {
+        var problems = new List<string>();
+        var atlases = Directory.EnumerateFiles(ResourceFiles.Root, "*.atlas", SearchOption.AllDirectories).ToList();
+        foreach (var atlas in atlases)
+        {
+            var folder = Path.GetDirectoryName(atlas)!;
+            var lines = File.ReadLines(atlas).Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+            var sheet = PngImage.Read(Path.Combine(folder, lines.Single(p => p is ["texture", _])[1]));
+            var copies = lines.Where(p => p is ["scaled", _, _]).ToList();
+            if (copies is not [[_, "0.5", var file]])
+            {
+                problems.Add($"{atlas}: names no half-size copy (scaled 0.5 NAME)");
+                continue;
+            }
+
+            var half = PngImage.Read(Path.Combine(folder, file));
+            if (half.Width != (sheet.Width + 1) / 2 || half.Height != (sheet.Height + 1) / 2)
+            {
+                problems.Add($"{file}: {half.Width}x{half.Height}, not half of {sheet.Width}x{sheet.Height}");
+            }
+        }
+
+        Assert.NotEmpty(atlases);
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
     private static void Check(string name, Dictionary<string, (string Png, int X, int Y, int W, int H)> atlas)
     {
         var root = ResourceFiles.Root;

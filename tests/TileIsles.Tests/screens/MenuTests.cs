@@ -45,6 +45,7 @@ public sealed class MenuTests : IDisposable
         var top = menu.m_ImagesIland[newest];
         var expected = top.Transform.Position with { Y = top.Transform.Position.Y + top.Sprite!.Size.Y * 0.5f };
         Assert.Equal(expected, menu.m_TranformNewImage!.Position);
+        Assert.Contains($"Main menu: level {unlockLevel} unlocked, island {newest + 1} of 9 open", _game.Log);
     }
 
     [Fact]
@@ -53,12 +54,12 @@ public sealed class MenuTests : IDisposable
         OpenMenu();
         Assert.Equal(MainMenu.FrameRate, App.TargetFrameRate);
         Assert.Equal(App.NeverSleep, App.SleepTimeout);
-        Assert.Equal(1, _game.CountLog("aa"));
+        Assert.Equal(1, _game.CountLog("Main menu: level 1 unlocked, island 1 of 9 open"));
 
         _game.Load("SelectLevel");
         _game.Load("MainMenu");
 
-        Assert.Equal(2, _game.CountLog("aa"));
+        Assert.Equal(2, _game.CountLog("Main menu: level 1 unlocked, island 1 of 9 open"));
         Assert.Single(_game.Log, l => l.StartsWith("Ad layer started", StringComparison.Ordinal));
         Assert.Equal(1, _game.CountLog("Destroy This"));
     }

@@ -220,6 +220,66 @@ public class LanguageFitTests
         Assert.True(touching.Count == 0, string.Join("\n", touching.Distinct()));
     }
 
+    // The least paper between two buttons of a card, in the card's own units, with one of them grown under the pointer.
+    private const float ButtonGap = 12f;
+
+    /// <summary>
+    /// Two buttons side by side on a card keep paper between them even while one grows under the pointer
+    /// (the help card's "Got it" once reached into "Guide me" when hovered), in every language and size.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Buttons_on_a_card_keep_apart_while_one_grows_under_the_pointer(string language, int scale)
+    {
+        var close = new List<string>();
+        foreach (var (width, height) in Windows)
+        {
+            foreach (var scene in Scenes)
+            {
+                using var game = Open(scene, width, height, language, scale);
+                foreach (var frame in Parts(game).OfType<UiImage>().Where(i => i.Sprite?.Name.EndsWith("panel_large", StringComparison.Ordinal) == true))
+                {
+                    var parent = frame.Transform.Parent!;
+                    var gap = ButtonGap * MathF.Abs(frame.Transform.WorldScale.X);
+                    var buttons = Parts(game).Where(p => p.Object.GetComponent<UiButton>() is { Interactable: true } && Under(p.Transform, parent) && ShownWith(p.Transform, parent)).ToList();
+                    for (var i = 0; i < buttons.Count; i++)
+                    {
+                        for (var j = i + 1; j < buttons.Count; j++)
+                        {
+                            var (a, b) = (buttons[i].CanvasRect, buttons[j].CanvasRect);
+                            if (!SideBySide(a, b))
+                            {
+                                continue;
+                            }
+
+                            var (grownA, grownB) = (Drawn(buttons[i]), Drawn(buttons[j]));
+                            var apart = MathF.Min(Apart(grownA, b), Apart(a, grownB));
+                            if (apart < gap - 0.5f)
+                            {
+                                close.Add(string.Create(CultureInfo.InvariantCulture,
+                                    $"{language} '{buttons[i].Object.Name}' and '{buttons[j].Object.Name}' on the card of '{parent.Object.Name}' in {scene} at {scale}% in {width}x{height}: {apart:0} apart, grown, not {gap:0}"));
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(close.Count == 0, string.Join("\n", close.Distinct()));
+    }
+
+    /// <summary>Two buttons in one row of a card: each has its middle within the other's height.</summary>
+    private static bool SideBySide(Rect a, Rect b) =>
+        a.Y + a.Height * 0.5f >= b.Y && a.Y + a.Height * 0.5f <= b.Y + b.Height && b.Y + b.Height * 0.5f >= a.Y && b.Y + b.Height * 0.5f <= a.Y + a.Height;
+
+    /// <summary>The clear space between two rectangles: across where they share rows, up where they share columns; negative where they overlap.</summary>
+    private static float Apart(Rect a, Rect b)
+    {
+        var across = MathF.Max(b.X - (a.X + a.Width), a.X - (b.X + b.Width));
+        var up = MathF.Max(b.Y - (a.Y + a.Height), a.Y - (b.Y + b.Height));
+        return MathF.Max(across, up);
+    }
+
     /// <summary>Where a part draws at its largest: a button's face and all on it grow about the face's centre under the pointer.</summary>
     private static Rect Drawn(UiElement part)
     {
@@ -234,6 +294,20 @@ public class LanguageFitTests
         var cy = f.Y + f.Height * 0.5f;
         const float grow = UiRenderer.HoverScale;
         return new Rect(cx + (r.X - cx) * grow, cy + (r.Y - cy) * grow, r.Width * grow, r.Height * grow);
+    }
+
+    /// <summary>Whether <paramref name="t"/> shows whenever <paramref name="parent"/> does: a closed card is checked as it opens, a hidden button not.</summary>
+    private static bool ShownWith(Transform t, Transform parent)
+    {
+        for (var p = t; p is not null && p != parent; p = p.Parent)
+        {
+            if (!p.Object.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Under(Transform t, Transform parent)

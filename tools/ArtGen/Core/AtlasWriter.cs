@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace TileIsles.ArtGen.Core;
 
-/// <summary>Writes an atlas: the packed PNG and its text index (texture, ppu, one line per sprite).</summary>
+/// <summary>Writes an atlas: the packed PNG, its half-size copy and its text index (texture, ppu, the copy, one line per sprite).</summary>
 internal static class AtlasWriter
 {
     private const int MaxSide = 4096;
@@ -30,10 +30,14 @@ internal static class AtlasWriter
         });
         var png = Path.Combine(folder, baseName + ".png");
         Png.Save(sheet, png);
+        using var half = HalfCopy.Of(sheet);
+        var halfPng = Path.Combine(folder, HalfCopy.FileName(baseName));
+        Png.Save(half, halfPng);
 
         var index = new StringBuilder();
         index.Append(CultureInfo.InvariantCulture, $"texture {baseName}.png\n");
         index.Append(CultureInfo.InvariantCulture, $"ppu {ppu.ToString(CultureInfo.InvariantCulture)}\n");
+        index.Append(CultureInfo.InvariantCulture, $"{HalfCopy.AtlasLine(baseName)}\n");
         foreach (var e in entries.OrderBy(e => e.Sprite.Name, StringComparer.Ordinal))
         {
             index.Append(CultureInfo.InvariantCulture, $"{e.Sprite.Name} {e.X} {e.Y} {e.Sprite.Bitmap.Width} {e.Sprite.Bitmap.Height}\n");
@@ -41,6 +45,6 @@ internal static class AtlasWriter
 
         var atlas = Path.Combine(folder, baseName + ".atlas");
         File.WriteAllText(atlas, index.ToString(), new UTF8Encoding(false));
-        return [png, atlas];
+        return [png, halfPng, atlas];
     }
 }

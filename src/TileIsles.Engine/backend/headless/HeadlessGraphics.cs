@@ -75,7 +75,13 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
 
     public void Prefetch(string path, bool mipmaps = true) => Prefetched.Add(path);
 
-    public TextureId LoadTexture(string path, bool mipmaps = true)
+    /// <summary>Textures freed, in order.</summary>
+    public List<TextureId> Unloaded { get; } = [];
+
+    /// <summary>Device pixels per view pixel, as a scaled (HiDPI) monitor would give.</summary>
+    public float PixelsPerViewPixel { get; set; } = 1f;
+
+    public TextureId LoadTexture(string path, bool mipmaps = true, Vector2 sheetSize = default)
     {
         Loaded.Add(path);
         var size = PngHeader.Size(path);
@@ -84,9 +90,16 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
             return TextureId.None;
         }
 
-        _sizes.Add(size.Value);
+        _sizes.Add(sheetSize == Vector2.Zero ? size.Value : sheetSize);
         return new TextureId(_sizes.Count - 1);
     }
+
+    public void UnloadTexture(TextureId texture) => Unloaded.Add(texture);
+
+    /// <summary>Files a test holds back, as if their decode were still under way on a worker.</summary>
+    public HashSet<string> StillDecoding { get; } = [];
+
+    public bool Decoded(string path, bool mipmaps = true) => !StillDecoding.Contains(path);
 
     public Vector2 TextureSize(TextureId texture) =>
         texture.Value > 0 && texture.Value < _sizes.Count ? _sizes[texture.Value] : Vector2.Zero;

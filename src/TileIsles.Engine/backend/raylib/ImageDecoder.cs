@@ -13,6 +13,9 @@ internal sealed class ImageDecoder : IDisposable
     private readonly Dictionary<(string Path, bool Mipmaps), Task<Decoded>> _pending = [];
     private readonly Dictionary<(string Path, int Size), Task<FontRasteriser.Rasterised>> _fonts = [];
 
+    // Finished decodes nobody took by the end of the last frame: freed if still untaken at the end of this one.
+    private readonly HashSet<(string Path, bool Mipmaps)> _untaken = [];
+
     /// <summary>Starts rasterising a font at <paramref name="baseSize"/> unless that is already under way.</summary>
     public void StartFont(string path, int baseSize, int[] codepoints)
     {
@@ -37,11 +40,19 @@ internal sealed class ImageDecoder : IDisposable
         }
     }
 
+    /// <summary>Whether the decode of <paramref name="path"/> is done, starting it when none is under way.</summary>
+    public bool Ready(string path, bool mipmaps)
+    {
+        Start(path, mipmaps);
+        return _pending[(path, mipmaps)].IsCompleted;
+    }
+
     /// <summary>The decoded image, waiting for a decode under way or decoding now; the caller owns (and unloads) it.</summary>
     public Decoded Take(string path, bool mipmaps)
     {
         if (_pending.Remove((path, mipmaps), out var task))
         {
+            _untaken.Remove((path, mipmaps));
             return task.GetAwaiter().GetResult();
         }
 
@@ -49,25 +60,36 @@ internal sealed class ImageDecoder : IDisposable
     }
 
     /// <summary>
-    /// Frees finished images that the frame just drawn did not ask for (art decoded ahead for an element
-    /// that turned out hidden or culled), so they do not hold memory for the rest of the run.
+    /// Frees finished images that neither the frame just drawn nor the one before asked for (art decoded
+    /// ahead for an element that turned out hidden or culled, a copy for a window size since left), so
+    /// they do not hold memory for the rest of the run. A decode that finishes during a frame is kept for
+    /// the next, so whoever checks for it once a frame (<see cref="Ready"/>) always finds it.
     /// </summary>
     public void ReleaseUnclaimed()
     {
         if (_pending.Count == 0)
         {
+            _untaken.Clear();
             return;
         }
 
         foreach (var (key, task) in _pending)
         {
-            if (task.IsCompleted)
+            if (!task.IsCompleted)
             {
-                _pending.Remove(key);
-                if (task.Result is { Problem: null } decoded)
-                {
-                    UnloadImage(decoded.Image);
-                }
+                continue;
+            }
+
+            if (_untaken.Add(key))
+            {
+                continue;
+            }
+
+            _pending.Remove(key);
+            _untaken.Remove(key);
+            if (task.Result is { Problem: null } decoded)
+            {
+                UnloadImage(decoded.Image);
             }
         }
     }

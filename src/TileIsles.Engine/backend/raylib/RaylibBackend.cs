@@ -41,9 +41,11 @@ public sealed class RaylibBackend : IBackend
         // Before any image is decoded, so freed pixels never stay resident.
         HeapTuning.ReturnFreedImagesAtOnce();
 
-        // The first scene's images decode on worker threads while the window and the GL context open.
+        // The first scene's images decode on worker threads while the window and the GL context open, in
+        // the size the window is asked for (a remembered or first-launch size is known only once it is open).
         var decoder = new ImageDecoder();
-        foreach (var (path, mipmaps) in options.DecodeAhead)
+        float openedFor = ViewLayout.Fit(options.WindowWidth, options.WindowHeight).Height;
+        foreach (var (path, mipmaps) in options.DecodeAhead(openedFor))
         {
             decoder.Start(path, mipmaps);
         }
@@ -86,6 +88,17 @@ public sealed class RaylibBackend : IBackend
         SetIcon(options.IconPath, options.Log);
 
         _graphics = new RaylibGraphics(options.BarColor, options.Log, decoder) { AfterEvents = _window.AfterEvents };
+
+        // Placed and sized now: art of another size for this view starts at once; what was decoded for
+        // the size asked is freed unused after the first frames.
+        float placedFor = _graphics.ViewHeight * _graphics.PixelsPerViewPixel;
+        if (placedFor != openedFor)
+        {
+            foreach (var (path, mipmaps) in options.DecodeAhead(placedFor))
+            {
+                decoder.Start(path, mipmaps);
+            }
+        }
         _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
         _audio = new RaylibAudio(options.Log, audioOpening.GetAwaiter().GetResult());
         _host = new RaylibHostSystem(options.Log, _graphics, _window);
@@ -134,7 +147,7 @@ public sealed class RaylibBackend : IBackend
     public void FlushPlacement() => _window.Flush();
 
     /// <inheritdoc cref="RaylibGraphics.SaveScreenshot" />
-    public void SaveScreenshot(string path) => _graphics.SaveScreenshot(path);
+    public void SaveScreenshot(string path, Action<string?>? written = null) => _graphics.SaveScreenshot(path, written);
 
     /// <summary>Frees what was loaded and closes the audio device and the window.</summary>
     public void Dispose()

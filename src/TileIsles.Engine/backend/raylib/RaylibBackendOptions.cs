@@ -44,8 +44,12 @@ public sealed record RaylibBackendOptions
     /// <summary>Show raylib's own informational log, not just its warnings.</summary>
     public bool VerboseNativeLog { get; init; }
 
-    /// <summary>Image files (and whether they get mip levels) to start decoding before the window opens: the first scene's art.</summary>
-    public IReadOnlyList<(string Path, bool Mipmaps)> DecodeAhead { get; init; } = [];
+    /// <summary>
+    /// The first scene's image files (and whether they get mip levels) for a view so many device pixels
+    /// high, to start decoding before the window opens: asked for the size the window opens at, and again
+    /// once it has its real size (remembered, or fitted to the screen), for what that size needs beyond it.
+    /// </summary>
+    public Func<float, IReadOnlyList<(string Path, bool Mipmaps)>> DecodeAhead { get; init; } = static _ => [];
 
     /// <summary>A font (file, base size in pixels, code points) to start rasterising before the window opens: the game's text font.</summary>
     public (string Path, int BaseSize, int[] Glyphs)? FontAhead { get; init; }

@@ -26,8 +26,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private const int DrawFramebuffer = 0x8CA9;
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
-    private string? _screenshotPath;
+    private readonly List<(string Path, Action<string?>? Written)> _shots = [];
     private readonly List<Texture2D> _textures = [];
+
+    // Per texture: its pixels over the pixels its draws are given in (below 1 for a sheet's smaller copy).
+    private readonly List<Vector2> _sourceScales = [];
+    private readonly List<Vector2> _sheetSizes = [];
     private readonly List<Font> _fonts = [];
     private readonly TextCache _texts = new();
     private readonly ImageDecoder _decoder;
@@ -110,12 +114,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public ViewLayout Layout => _layout;
 
     /// <inheritdoc />
-    public TextureId LoadTexture(string path, bool mipmaps = true)
+    public TextureId LoadTexture(string path, bool mipmaps = true, Vector2 sheetSize = default)
     {
         long started = Stopwatch.GetTimestamp();
         try
         {
-            return Upload(path, mipmaps);
+            return Upload(path, mipmaps, sheetSize);
         }
         finally
         {
@@ -123,7 +127,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    private TextureId Upload(string path, bool mipmaps)
+    private TextureId Upload(string path, bool mipmaps, Vector2 sheetSize)
     {
         var decoded = _decoder.Take(path, mipmaps);
         if (decoded.Problem is { } problem)
@@ -148,6 +152,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // Atlases are padded, so clamping is enough at the edges.
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(texture);
+        var size = new Vector2(texture.Width, texture.Height);
+        var sheet = sheetSize.X > 0 && sheetSize.Y > 0 ? sheetSize : size;
+        _sheetSizes.Add(sheet);
+        _sourceScales.Add(size / sheet);
         return new TextureId(_textures.Count);
     }
 
@@ -155,8 +163,25 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void Prefetch(string path, bool mipmaps = true) => _decoder.Start(path, mipmaps);
 
     /// <inheritdoc />
+    public bool Decoded(string path, bool mipmaps = true) => _decoder.Ready(path, mipmaps);
+
+    /// <inheritdoc />
+    /// <remarks>The handle is not given out again; its draws are skipped.</remarks>
+    public void UnloadTexture(TextureId texture)
+    {
+        if (TryGetTexture(texture, out Texture2D t))
+        {
+            Raylib_cs.Raylib.UnloadTexture(t);
+            _textures[texture.Value - 1] = default;
+        }
+    }
+
+    /// <inheritdoc />
+    public float PixelsPerViewPixel => GetRenderHeight() / (float)Math.Max(1, GetScreenHeight());
+
+    /// <inheritdoc />
     public Vector2 TextureSize(TextureId texture) =>
-        TryGetTexture(texture, out Texture2D t) ? new Vector2(t.Width, t.Height) : Vector2.Zero;
+        TryGetTexture(texture, out _) ? _sheetSizes[texture.Value - 1] : Vector2.Zero;
 
     /// <inheritdoc />
     public FontId LoadFont(string path, int baseSize, int[] codepoints)
@@ -200,7 +225,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <inheritdoc />
     public void DrawQuad(TextureId texture, Rect source, Rect dest, Color tint)
     {
-        if ((uint)(texture.Value - 1) < (uint)_textures.Count)
+        if (TryGetTexture(texture, out _))
         {
             _record.Quad(texture, source, dest, tint);
         }
@@ -218,7 +243,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         // A screenshot asked for needs this frame in the back buffer, drawn or not.
         bool same = _record.SameAsShown();
-        if (_screenshotPath is null && (_wasMinimized || same))
+        if (_shots.Count == 0 && (_wasMinimized || same))
         {
             SubmitEndedAt = Stopwatch.GetTimestamp();
             PollInputEvents();
@@ -316,12 +341,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
 
         SubmitEndedAt = Stopwatch.GetTimestamp();
-        if (_screenshotPath is not null)
+        if (_shots.Count > 0)
         {
             // Read the back buffer while it still holds this frame: after the swap its contents are undefined.
             Rlgl.DrawRenderBatchActive();
-            WriteScreenshot(_screenshotPath);
-            _screenshotPath = null;
+            WriteShots(report: true);
         }
 
         EndDrawing();
@@ -345,9 +369,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             switch (c.Kind)
             {
                 case DrawKind.Quad:
+                    var scale = _sourceScales[c.Resource - 1];
+                    var source = c.Source;
                     DrawTexturePro(
                         _textures[c.Resource - 1],
-                        RaylibConvert.ToNative(c.Source),
+                        RaylibConvert.ToNative(new Rect(source.X * scale.X, source.Y * scale.Y, source.Width * scale.X, source.Height * scale.Y)),
                         RaylibConvert.ToNative(c.Dest, _layout.X, _layout.Y),
                         Vector2.Zero,
                         0f,
@@ -472,20 +498,40 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// comes between frames, often right after a rest. A shot still asked when the window closes, with no
     /// frame left to draw, is read back as the window stands.
     /// </summary>
-    public void SaveScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+    /// <param name="written">Told once the file is written (null) or not (why not, as a log line); without
+    /// it a failure is logged here. Not told for a shot read back as the window closes: by then whoever
+    /// asked is gone, so a failure is logged here.</param>
+    public void SaveScreenshot(string path, Action<string?>? written = null) => _shots.Add((Path.GetFullPath(path), written));
+
+    private void WriteShots(bool report)
+    {
+        foreach (var (path, written) in _shots)
+        {
+            var problem = WriteScreenshot(path);
+            if (report && written is not null)
+            {
+                written(problem);
+            }
+            else if (problem is not null)
+            {
+                _log(problem);
+            }
+        }
+
+        _shots.Clear();
+    }
 
     /// <summary>Frees every texture and font this backend loaded.</summary>
     public void Dispose()
     {
-        if (_screenshotPath is { } pending)
-        {
-            _screenshotPath = null;
-            WriteScreenshot(pending);
-        }
+        WriteShots(report: false);
 
         foreach (Texture2D t in _textures)
         {
-            UnloadTexture(t);
+            if (t.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadTexture(t);
+            }
         }
 
         foreach (Font f in _fonts)
@@ -499,13 +545,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _decoder.Dispose();
     }
 
-    private void WriteScreenshot(string path)
+    /// <summary>Writes the back buffer's view as a PNG; returns null, or the log line that says why not.</summary>
+    private string? WriteScreenshot(string path)
     {
         // A FIFO or a device holds no picture; the line says so rather than a bare "could not be written".
         if (PlainFile.KindOf(path, followLinks: true, out _) == FileKind.Special)
         {
-            _log($"Screenshot not written: {LogText.Quote(path)} is a FIFO, a device or a socket");
-            return;
+            return $"Screenshot not written: {LogText.Quote(path)} is a FIFO, a device or a socket";
         }
 
         Image image = LoadImageFromScreen();
@@ -522,18 +568,15 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
                 Directory.CreateDirectory(dir);
             }
 
-            if (!ExportImage(image, path))
-            {
-                _log($"Screenshot could not be written: {path}");
-            }
+            return ExportImage(image, path) ? null : $"Screenshot could not be written: {LogText.Quote(path)}";
         }
         catch (IOException e)
         {
-            _log($"Screenshot could not be written: {path}: {e.Message}");
+            return $"Screenshot could not be written: {LogText.Quote(path)}: {e.Message}";
         }
         catch (UnauthorizedAccessException e)
         {
-            _log($"Screenshot could not be written: {path}: {e.Message}");
+            return $"Screenshot could not be written: {LogText.Quote(path)}: {e.Message}";
         }
         finally
         {
@@ -546,7 +589,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool TryGetTexture(TextureId id, out Texture2D texture)
     {
         int index = id.Value - 1;
-        if ((uint)index < (uint)_textures.Count)
+        if ((uint)index < (uint)_textures.Count && _textures[index].Id != 0)
         {
             texture = _textures[index];
             return true;

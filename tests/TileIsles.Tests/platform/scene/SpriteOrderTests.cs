@@ -126,7 +126,7 @@ public class SpriteOrderTests
 
         public int ViewHeight => _inner.ViewHeight;
 
-        public TextureId LoadTexture(string path, bool mipmaps = true) => _inner.LoadTexture(path, mipmaps);
+        public TextureId LoadTexture(string path, bool mipmaps = true, Vector2 sheetSize = default) => _inner.LoadTexture(path, mipmaps, sheetSize);
 
         public void Prefetch(string path, bool mipmaps = true) => _inner.Prefetch(path, mipmaps);
 
