@@ -265,8 +265,9 @@ public class LanguageFitTests
     private const float ButtonGap = 12f;
 
     /// <summary>
-    /// Two buttons side by side on a card keep paper between them even while one grows under the pointer
-    /// (the help card's "Got it" once reached into "Guide me" when hovered), in every language and size.
+    /// Two buttons on a card keep paper between them even while one grows under the pointer (the help
+    /// card's "Got it" once reached into "Guide me" when hovered, a settings row into the close button),
+    /// in every language and size.
     /// </summary>
     [Theory]
     [MemberData(nameof(Languages))]
@@ -288,11 +289,6 @@ public class LanguageFitTests
                         for (var j = i + 1; j < buttons.Count; j++)
                         {
                             var (a, b) = (buttons[i].CanvasRect, buttons[j].CanvasRect);
-                            if (!SideBySide(a, b))
-                            {
-                                continue;
-                            }
-
                             var (grownA, grownB) = (Drawn(buttons[i]), Drawn(buttons[j]));
                             var apart = MathF.Min(Apart(grownA, b), Apart(a, grownB));
                             if (apart < gap - 0.5f)
@@ -308,10 +304,6 @@ public class LanguageFitTests
 
         Assert.True(close.Count == 0, string.Join("\n", close.Distinct()));
     }
-
-    /// <summary>Two buttons in one row of a card: each has its middle within the other's height.</summary>
-    private static bool SideBySide(Rect a, Rect b) =>
-        a.Y + a.Height * 0.5f >= b.Y && a.Y + a.Height * 0.5f <= b.Y + b.Height && b.Y + b.Height * 0.5f >= a.Y && b.Y + b.Height * 0.5f <= a.Y + a.Height;
 
     /// <summary>The clear space between two rectangles: across where they share rows, up where they share columns; negative where they overlap.</summary>
     private static float Apart(Rect a, Rect b)
