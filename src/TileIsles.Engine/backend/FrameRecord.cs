@@ -8,6 +8,13 @@ namespace TileIsles.Platform.Backend;
 /// A still screen (a paused level, a card waiting, the board between moves) then costs no rasterising.
 /// Comparing the calls rather than asking every component whether it changed keeps the rule in one place:
 /// whatever moved, faded, counted down or changed its words shows up as a different call.
+/// <para>
+/// The same comparison finds a frame's still layer: the leading calls it shares with the frame before
+/// (the background, the board's tiles under a flying pair, the HUD up to a changed number). A backend
+/// may draw those once into a picture of the window and copy it at the start of each frame that begins
+/// with them, then draw only the rest over it (<see cref="PlanLayer"/>). The calls run in the same order
+/// onto the same pixels either way, so the picture is the same.
+/// </para>
 /// </summary>
 public sealed class FrameRecord
 {
@@ -21,6 +28,10 @@ public sealed class FrameRecord
     private Color _buildingClear;
     private Color _shownClear;
     private bool _anyShown;
+    private DrawCommand[] _layer = new DrawCommand[InitialRoom];
+    private int _layerCount;
+    private Color _layerClear;
+    private int _lastShared = -1;
 
     /// <summary>The calls of the frame being built, in order.</summary>
     public ReadOnlySpan<DrawCommand> Building => _building.AsSpan(0, _buildingCount);
@@ -80,7 +91,86 @@ public sealed class FrameRecord
     }
 
     /// <summary>The window's contents can no longer be trusted (resized, uncovered): the next frame is drawn.</summary>
-    public void Forget() => _anyShown = false;
+    public void Forget()
+    {
+        _anyShown = false;
+        ForgetLayer();
+    }
+
+    /// <summary>The backend's picture of the layer is gone (the window changed size): no frame reuses it.</summary>
+    public void ForgetLayer()
+    {
+        _layerCount = 0;
+        _lastShared = -1;
+    }
+
+    /// <summary>
+    /// How the frame being built uses the still layer, for a view of <paramref name="viewArea"/> pixels.
+    /// A frame that begins with the layer's calls reuses it, unless it shares more leading calls with the
+    /// frame last presented, as many as the frame before did: then (as when it shares calls and no layer
+    /// fits) those shared calls become the new layer, which the backend draws into its picture this frame.
+    /// Waiting for the same count twice keeps two changes that take turns (a level's seconds and its bar)
+    /// from rebuilding the layer at every change. A layer covers at
+    /// least the view's area, so copying it never costs more pixels than drawing its calls would; a frame
+    /// that shares less (the map scrolling, where the first call moves) draws every call itself.
+    /// </summary>
+    public LayerPlan PlanLayer(float viewArea)
+    {
+        var building = Building;
+        bool fits = _layerCount > 0 && _layerClear == _buildingClear && _layerCount <= building.Length
+            && building[.._layerCount].SequenceEqual(_layer.AsSpan(0, _layerCount));
+        int shared = _anyShown && _buildingClear == _shownClear ? SharedLead(building, Presented) : 0;
+        bool steady = shared == _lastShared;
+        _lastShared = shared;
+        if (fits && (shared <= _layerCount || !steady))
+        {
+            return new LayerPlan(_layerCount, Build: false);
+        }
+
+        if (shared > 0 && AreaOf(building[..shared]) >= viewArea)
+        {
+            if (_layer.Length < shared)
+            {
+                _layer = new DrawCommand[_building.Length];
+            }
+
+            building[..shared].CopyTo(_layer);
+            _layerCount = shared;
+            _layerClear = _buildingClear;
+            return new LayerPlan(shared, Build: true);
+        }
+
+        if (fits)
+        {
+            return new LayerPlan(_layerCount, Build: false);
+        }
+
+        _layerCount = 0;
+        return default;
+    }
+
+    private static int SharedLead(ReadOnlySpan<DrawCommand> a, ReadOnlySpan<DrawCommand> b)
+    {
+        int most = Math.Min(a.Length, b.Length);
+        int i = 0;
+        while (i < most && a[i].Equals(b[i]))
+        {
+            i++;
+        }
+
+        return i;
+    }
+
+    private static float AreaOf(ReadOnlySpan<DrawCommand> calls)
+    {
+        float area = 0f;
+        foreach (ref readonly var c in calls)
+        {
+            area += Math.Abs(c.Dest.Width * c.Dest.Height);
+        }
+
+        return area;
+    }
 
     private void Add(in DrawCommand command)
     {
@@ -92,3 +182,9 @@ public sealed class FrameRecord
         _building[_buildingCount++] = command;
     }
 }
+
+/// <summary>
+/// How a frame uses the still layer: its first <see cref="Calls"/> calls come from the layer's picture (none
+/// when 0); with <see cref="Build"/> the picture is drawn from them first, this frame.
+/// </summary>
+public readonly record struct LayerPlan(int Calls, bool Build);

@@ -98,7 +98,10 @@ internal sealed partial class UiRenderer
 
     /// <summary>
     /// The text broken at spaces into lines no wider than <paramref name="width"/>; the player's own line
-    /// breaks stay. A single word wider than the box keeps a line of its own (and shows as overflow).
+    /// breaks stay. A run of two or more spaces parts groups of words that belong together (a key and
+    /// what it does, in a legend): the run is kept within a line, dropped where the line breaks, and a
+    /// line breaks between groups before it breaks inside one. A group wider than the box breaks at its
+    /// spaces; a single word wider than the box keeps a line of its own (and shows as overflow).
     /// </summary>
     private string WrapOf(UiText text, float width, float size)
     {
@@ -118,7 +121,48 @@ internal sealed partial class UiRenderer
             }
 
             var line = new System.Text.StringBuilder();
-            foreach (var word in paragraphs[p].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            foreach (var (gap, group) in Groups(paragraphs[p]))
+            {
+                var tried = line.Length == 0 ? group : line + gap + group;
+                if (line.Length == 0 || G.MeasureText(font, tried, size).X <= width)
+                {
+                    if (line.Length == 0 && G.MeasureText(font, group, size).X > width)
+                    {
+                        AppendWords(line, group);
+                    }
+                    else
+                    {
+                        line.Clear().Append(tried);
+                    }
+
+                    continue;
+                }
+
+                result.Append(line).Append('\n');
+                line.Clear();
+                if (G.MeasureText(font, group, size).X > width)
+                {
+                    AppendWords(line, group);
+                }
+                else
+                {
+                    line.Append(group);
+                }
+            }
+
+            result.Append(line);
+        }
+
+        text.WrapSource = text.Text;
+        text.WrapWidth = width;
+        text.WrapSize = size;
+        text.Wrapped = result.ToString();
+        return text.Wrapped;
+
+        // A group too wide for a line of its own, word by word from the line it starts.
+        void AppendWords(System.Text.StringBuilder line, string group)
+        {
+            foreach (var word in group.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 var tried = line.Length == 0 ? word : line + " " + word;
                 if (line.Length > 0 && G.MeasureText(font, tried, size).X > width)
@@ -131,16 +175,31 @@ internal sealed partial class UiRenderer
                     line.Clear().Append(tried);
                 }
             }
-
-            result.Append(line);
         }
-
-        text.WrapSource = text.Text;
-        text.WrapWidth = width;
-        text.WrapSize = size;
-        text.Wrapped = result.ToString();
-        return text.Wrapped;
     }
+
+    /// <summary>The groups of a paragraph, each with the run of spaces before it (empty for the first).</summary>
+    private static IEnumerable<(string Gap, string Group)> Groups(string paragraph)
+    {
+        // Split with the runs captured: groups at even places, the runs between them at odd ones.
+        var parts = GapRun().Split(paragraph);
+        var gap = "";
+        var any = false;
+        for (var i = 0; i < parts.Length; i += 2)
+        {
+            var group = parts[i].Trim(' ');
+            if (group.Length > 0)
+            {
+                yield return (any ? gap : "", group);
+                any = true;
+            }
+
+            gap = i + 1 < parts.Length ? parts[i + 1] : "";
+        }
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex("( {2,})")]
+    private static partial System.Text.RegularExpressions.Regex GapRun();
 
     public void DrawLabel(Rect screenRect, string text, float fontSize, Color color, TextAlign align) =>
         Place(screenRect, text, fontSize, color, align);

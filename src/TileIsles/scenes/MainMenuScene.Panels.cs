@@ -48,12 +48,6 @@ public static partial class MainMenuScene
     private const float ExitWidth = 560f;
     private const float ExitHeight = 400f;
 
-    // Beside the help card's close button: the guided first level once more.
-    private const float GuideButtonX = CentreX + 192f;
-    private const float GuideButtonY = 246f;
-    private const float GuideButtonWidth = 150f;
-    private const float GuideButtonHeight = 80f;
-    private const float GuideButtonFont = 28f;
 
     private const float StatsWidth = 600f;
     private const float StatsHeight = 780f;
@@ -111,8 +105,9 @@ public static partial class MainMenuScene
 
         Widgets.Words("help keys", panel.Transform, "help.keys", new(CentreX, HelpKeysY, HelpWidth - 64f, HelpKeysHeight),
             new(HelpKeysSize, Palette.MenuInk)).Wrap = true;
+        // The guided first level once more stands beside it (added with the offer), as a card's two answers do.
         var got = Widgets.LabelButton("close help", panel.Transform, "UI/btn_wide_green", "help.close",
-            new(CentreX, HelpCloseY, WideButtonWidth, WideButtonHeight), close);
+            new(CentreX - AnswerOffset, HelpCloseY, WideButtonWidth, WideButtonHeight), close);
         panel.AddComponent<UiCard>().With(got, close);
         panel.SetActive(false);
         return panel;
@@ -172,7 +167,7 @@ public static partial class MainMenuScene
     private static void GuideAgain(SceneObject help, GuideOffer offer)
     {
         Widgets.LabelButton("guide again", help.Transform, "UI/btn_wide_grey", "help.guide",
-            new(GuideButtonX, GuideButtonY, GuideButtonWidth, GuideButtonHeight), offer.ButtonGuideAgainClick, GuideButtonFont);
+            new(CentreX + AnswerOffset, HelpCloseY, WideButtonWidth, WideButtonHeight), offer.ButtonGuideAgainClick);
         Grows(help, HelpWidth, HelpHeight);
     }
 

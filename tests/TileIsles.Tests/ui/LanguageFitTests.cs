@@ -220,6 +220,99 @@ public class LanguageFitTests
         Assert.True(touching.Count == 0, string.Join("\n", touching.Distinct()));
     }
 
+    /// <summary>
+    /// A HUD button's tip shows on a plate as wide as its words and the room on both sides, grown with the
+    /// text size like them, inside the view: a long translation is not squeezed against the plate's ends
+    /// and a short name does not sit on a wide empty plate away from its button.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_hover_tip_sits_on_a_plate_as_wide_as_its_words(string language, int scale)
+    {
+        var wrong = new List<string>();
+        foreach (var (width, height) in new[] { (540, 960), (800, 600), (1920, 1080) })
+        {
+            // Without the first level's guide, whose card covers the HUD.
+            using var game = Open(SceneNames.GamePlay, width, height, language, scale, guide: false);
+            var tips = HoverTips.instance!;
+            // A button that takes no press now (undo with nothing to undo) or is not shown is never hovered.
+            foreach (var (button, key) in tips.Tips.Where(t => t.Button.Interactable && t.Button.Object.ActiveInHierarchy))
+            {
+                var face = button.Object.GetComponent<UiElement>()!.CanvasRect;
+                game.Backend.Input.MovePointer(game.Engine.CanvasToView(new System.Numerics.Vector2(face.X + face.Width * 0.5f, face.Y + face.Height * 0.5f)));
+                game.StepSeconds(HoverTips.Delay + 0.1);
+                Assert.True(tips.Showing == button, $"{key} in {width}x{height}: the tip did not show (hovered {button.IsHovered}, showing {tips.Showing?.Object.Name})");
+                var plate = tips.m_Plate!.CanvasRect;
+                var words = tips.m_Text!.DrawnSize().X;
+                var room = 2f * HoverTips.Padding * plate.Height / tips.m_Plate.Size.Y;
+                var widest = Canvas.VisibleWidth * 0.96f;
+                if (plate.Width < MathF.Min(words + room, widest) - 0.5f || plate.Width > words + room + 0.5f
+                    || plate.X < Canvas.Left - 0.5f || plate.X + plate.Width > Canvas.Right + 0.5f)
+                {
+                    wrong.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{language} '{key}' at {scale}% in {width}x{height}: plate {plate.X:0}..{plate.X + plate.Width:0} ({plate.Width:0} wide) for words {words:0} wide and {room:0} of room, view {Canvas.Left:0}..{Canvas.Right:0}"));
+                }
+
+                game.Backend.Input.MovePointer(game.Engine.CanvasToView(new System.Numerics.Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f)));
+                game.Frame();
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    // The least paper between two buttons of a card, in the card's own units, with one of them grown under the pointer.
+    private const float ButtonGap = 12f;
+
+    /// <summary>
+    /// Two buttons on a card keep paper between them even while one grows under the pointer (the help
+    /// card's "Got it" once reached into "Guide me" when hovered, a settings row into the close button),
+    /// in every language and size.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Buttons_on_a_card_keep_apart_while_one_grows_under_the_pointer(string language, int scale)
+    {
+        var close = new List<string>();
+        foreach (var (width, height) in Windows)
+        {
+            foreach (var scene in Scenes)
+            {
+                using var game = Open(scene, width, height, language, scale);
+                foreach (var frame in Parts(game).OfType<UiImage>().Where(i => i.Sprite?.Name.EndsWith("panel_large", StringComparison.Ordinal) == true))
+                {
+                    var parent = frame.Transform.Parent!;
+                    var gap = ButtonGap * MathF.Abs(frame.Transform.WorldScale.X);
+                    var buttons = Parts(game).Where(p => p.Object.GetComponent<UiButton>() is { Interactable: true } && Under(p.Transform, parent) && ShownWith(p.Transform, parent)).ToList();
+                    for (var i = 0; i < buttons.Count; i++)
+                    {
+                        for (var j = i + 1; j < buttons.Count; j++)
+                        {
+                            var (a, b) = (buttons[i].CanvasRect, buttons[j].CanvasRect);
+                            var (grownA, grownB) = (Drawn(buttons[i]), Drawn(buttons[j]));
+                            var apart = MathF.Min(Apart(grownA, b), Apart(a, grownB));
+                            if (apart < gap - 0.5f)
+                            {
+                                close.Add(string.Create(CultureInfo.InvariantCulture,
+                                    $"{language} '{buttons[i].Object.Name}' and '{buttons[j].Object.Name}' on the card of '{parent.Object.Name}' in {scene} at {scale}% in {width}x{height}: {apart:0} apart, grown, not {gap:0}"));
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(close.Count == 0, string.Join("\n", close.Distinct()));
+    }
+
+    /// <summary>The clear space between two rectangles: across where they share rows, up where they share columns; negative where they overlap.</summary>
+    private static float Apart(Rect a, Rect b)
+    {
+        var across = MathF.Max(b.X - (a.X + a.Width), a.X - (b.X + b.Width));
+        var up = MathF.Max(b.Y - (a.Y + a.Height), a.Y - (b.Y + b.Height));
+        return MathF.Max(across, up);
+    }
+
     /// <summary>Where a part draws at its largest: a button's face and all on it grow about the face's centre under the pointer.</summary>
     private static Rect Drawn(UiElement part)
     {
@@ -234,6 +327,20 @@ public class LanguageFitTests
         var cy = f.Y + f.Height * 0.5f;
         const float grow = UiRenderer.HoverScale;
         return new Rect(cx + (r.X - cx) * grow, cy + (r.Y - cy) * grow, r.Width * grow, r.Height * grow);
+    }
+
+    /// <summary>Whether <paramref name="t"/> shows whenever <paramref name="parent"/> does: a closed card is checked as it opens, a hidden button not.</summary>
+    private static bool ShownWith(Transform t, Transform parent)
+    {
+        for (var p = t; p is not null && p != parent; p = p.Parent)
+        {
+            if (!p.Object.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Under(Transform t, Transform parent)
@@ -291,9 +398,9 @@ public class LanguageFitTests
         Assert.True(wide.Count == 0, string.Join("\n", wide));
     }
 
-    private static PlayHarness Open(string scene, int width, int height, string language, int scale)
+    private static PlayHarness Open(string scene, int width, int height, string language, int scale, bool guide = true)
     {
-        var game = new PlayHarness(EngineHarness.ResourceRoot, viewWidth: width, viewHeight: height, tips: true);
+        var game = new PlayHarness(EngineHarness.ResourceRoot, viewWidth: width, viewHeight: height, tips: guide);
         GameSettings.TextScale = scale;
         Assert.True(Texts.Catalog.Use(language));
         if (scene == SceneNames.GamePlay)

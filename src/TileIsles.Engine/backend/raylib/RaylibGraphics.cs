@@ -9,13 +9,21 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// Draws into the portrait view. Callers give view pixels; the view's offset inside the
 /// window is added here, and a scissor keeps every draw inside the view. A frame's calls are gathered
 /// and drawn when it ends; a frame that would show what the window already shows is neither drawn nor
-/// presented (the window's events are still polled and the frame's time still waited).
+/// presented (the window's events are still polled and the frame's time still waited). The leading calls a
+/// frame shares with the frames before it are drawn once into a render texture, the still layer, and
+/// copied pixel for pixel at the start of each frame that begins with them (see
+/// <see cref="FrameRecord.PlanLayer"/>): a level's ticking seconds, or tiles flying over a still
+/// background, then cost two copies and the changed calls instead of every minified sheet again.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
     // Glyphs drawn from a large atlas and minified stay sharp; no extra spacing is added because
     // TrueType advances already hold it.
     private const float LetterSpacing = 0f;
+
+    // GL_READ_FRAMEBUFFER, GL_DRAW_FRAMEBUFFER.
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
     private readonly Action<string> _log;
     private readonly Raylib_cs.Color _barColor;
     private readonly List<(string Path, Action<string?>? Written)> _shots = [];
@@ -32,6 +40,17 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool _wasFocused;
     private bool _wasMinimized;
     private long _frameEndedAt;
+
+    // The still layer: the leading calls several frames share, drawn once into a picture of the window;
+    // and the frame drawn over a copy of it, then copied to the window.
+    private RenderTexture2D _layer;
+    private RenderTexture2D _frame;
+    private bool _throughTextures;
+    private int _framesWithoutLayer;
+
+    // Half a second of frames at 60 Hz.
+    private const int FramesBeforeDirect = 30;
+    private bool _layerBroken;
 
     internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
     {
@@ -270,14 +289,82 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // One clear a frame: a window the view fills needs no bar colour, and with bars the view's
         // colour goes on as a quad in the first batch instead of a second clear.
         bool bars = _layout.X > 0 || _layout.Y > 0 || _layout.Width < GetScreenWidth() || _layout.Height < GetScreenHeight();
-        ClearBackground(bars ? _barColor : RaylibConvert.ToNative(clear));
+        var calls = _record.Building;
+        bool usable = LayersUsable() && (!_throughTextures || MakeTargets());
+        var plan = usable ? _record.PlanLayer(_layout.Width * (float)_layout.Height) : default;
+        if (plan.Calls > 0 && !_throughTextures)
+        {
+            _throughTextures = MakeTargets();
+            if (!_throughTextures)
+            {
+                _record.ForgetLayer();
+                plan = default;
+            }
+        }
+
+        // Frames that share too little to have a layer (the map scrolling) draw straight into the window again
+        // after a while: the two copies would be all they gain.
+        _framesWithoutLayer = plan.Calls > 0 ? 0 : _framesWithoutLayer + 1;
+        if (_throughTextures && _framesWithoutLayer > FramesBeforeDirect)
+        {
+            _throughTextures = false;
+            FreeTargets();
+            _record.ForgetLayer();
+        }
+
+        if (usable && _throughTextures)
+        {
+            if (plan.Build)
+            {
+                BeginTextureMode(_layer);
+                DrawCalls(calls[..plan.Calls], clear, bars, backdrop: true);
+                EndTextureMode();
+            }
+
+            BeginTextureMode(_frame);
+            if (plan.Calls > 0)
+            {
+                Copy(_layer, _frame.Id);
+                DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
+            }
+            else
+            {
+                DrawCalls(calls, clear, bars, backdrop: true);
+            }
+
+            EndTextureMode();
+            Copy(_frame, 0);
+        }
+        else
+        {
+            DrawCalls(calls, clear, bars, backdrop: true);
+        }
+
+        SubmitEndedAt = Stopwatch.GetTimestamp();
+        if (_shots.Count > 0)
+        {
+            // Read the back buffer while it still holds this frame: after the swap its contents are undefined.
+            Rlgl.DrawRenderBatchActive();
+            WriteShots(report: true);
+        }
+
+        EndDrawing();
+    }
+
+    private void DrawCalls(ReadOnlySpan<DrawCommand> calls, Color clear, bool bars, bool backdrop)
+    {
+        if (backdrop)
+        {
+            ClearBackground(bars ? _barColor : RaylibConvert.ToNative(clear));
+        }
+
         BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
-        if (bars)
+        if (backdrop && bars)
         {
             DrawRectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height, RaylibConvert.ToNative(clear));
         }
 
-        foreach (ref readonly DrawCommand c in _record.Building)
+        foreach (ref readonly DrawCommand c in calls)
         {
             switch (c.Kind)
             {
@@ -301,16 +388,91 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             }
         }
 
-        SubmitEndedAt = Stopwatch.GetTimestamp();
         EndScissorMode();
-        if (_shots.Count > 0)
+    }
+
+    /// <summary>
+    /// Whether the still layer can be used: where the window's pixels are not its units (a scaled monitor),
+    /// drawing into a texture would need the window's scale applied by hand, so every frame draws all it shows.
+    /// </summary>
+    private bool LayersUsable()
+    {
+        int width = GetRenderWidth();
+        int height = GetRenderHeight();
+        return !_layerBroken && width == GetScreenWidth() && height == GetScreenHeight() && width > 0 && height > 0;
+    }
+
+    /// <summary>
+    /// The layer's and the frame's render textures at the window's pixel size, made (or remade after a
+    /// resize, which loses the layer) here; false if they cannot be made.
+    /// </summary>
+    /// <remarks>
+    /// While the layer is in use every frame is drawn into the frame texture and copied to the window, layer
+    /// or not: Mesa's llvmpipe rounds some blends into a texture one colour step away from the same blends
+    /// into the window, so drawing part of a frame into a texture and part into the window would make the
+    /// same calls show slightly different pixels depending on where the layer ended. Only after
+    /// <see cref="FramesBeforeDirect"/> drawn frames in a row without a layer (everything moving) do frames
+    /// go straight to the window again, and the textures are freed.
+    /// </remarks>
+    private bool MakeTargets()
+    {
+        int width = GetRenderWidth();
+        int height = GetRenderHeight();
+        if (_frame.Texture.Width == width && _frame.Texture.Height == height && IsRenderTextureValid(_layer))
         {
-            // Read the back buffer while it still holds this frame: after the swap its contents are undefined.
-            Rlgl.DrawRenderBatchActive();
-            WriteShots(report: true);
+            return true;
         }
 
-        EndDrawing();
+        FreeTargets();
+        _record.ForgetLayer();
+        _layer = LoadRenderTexture(width, height);
+        _frame = LoadRenderTexture(width, height);
+        if (!IsRenderTextureValid(_layer) || !IsRenderTextureValid(_frame))
+        {
+            _log($"The still layer's render textures ({width} x {height}) could not be made; every frame draws all it shows");
+            FreeTargets();
+            _layerBroken = true;
+            _throughTextures = false;
+            return false;
+        }
+
+        SetTextureFilter(_layer.Texture, TextureFilter.Point);
+        SetTextureFilter(_frame.Texture, TextureFilter.Point);
+        return true;
+    }
+
+    private void FreeTargets()
+    {
+        if (IsRenderTextureValid(_layer))
+        {
+            UnloadRenderTexture(_layer);
+        }
+
+        if (IsRenderTextureValid(_frame))
+        {
+            UnloadRenderTexture(_frame);
+        }
+
+        _layer = default;
+        _frame = default;
+    }
+
+    // Pixel for pixel, a framebuffer blit: no blending, no sampling, the same orientation (both are drawn
+    // with the window's projection), and far cheaper under llvmpipe than a textured quad over the window.
+    private static void Copy(RenderTexture2D from, uint to)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        FramebufferBlit.Blit(0, 0, from.Texture.Width, from.Texture.Height, 0, 0, from.Texture.Width, from.Texture.Height, FramebufferBlit.Color);
+        if (to == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(to);
+        }
     }
 
     // A sleep rather than raylib's WaitTime, which spins through the last part of the wait.
@@ -379,6 +541,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         _textures.Clear();
         _fonts.Clear();
+        FreeTargets();
         _decoder.Dispose();
     }
 

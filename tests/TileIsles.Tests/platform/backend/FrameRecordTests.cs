@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using CsCheck;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend;
 using TileIsles.Tests.Harness;
@@ -63,6 +64,154 @@ public class FrameRecordTests
         }
 
         Assert.Equal(same, r.SameAsShown());
+    }
+
+    // A 100 x 100 view: the backdrop quad covers it; every other call is a tile or a label.
+    private const float ViewArea = 100f * 100f;
+    private static readonly Rect Backdrop = new(0, 0, 100, 100);
+
+    private static DrawCommand Call(int kind, int variant) => kind switch
+    {
+        0 => new DrawCommand(DrawKind.Quad, 1, Source, Backdrop, new Color(1f, 1f, 1f, variant % 2 == 0 ? 1f : 0.5f), null, 0f),
+        1 => new DrawCommand(DrawKind.Quad, 2, Source, new Rect(variant, 10, 20, 20), Color.White, null, 0f),
+        2 => new DrawCommand(DrawKind.Rect, 0, default, new Rect(0, 90, variant, 4), Color.Red, null, 0f),
+        _ => new DrawCommand(DrawKind.Text, 1, default, new Rect(40, 90, 0, 0), Color.White, $"{variant}", 20f),
+    };
+
+    private static void Frame(FrameRecord r, IEnumerable<DrawCommand> calls, Color clear)
+    {
+        r.Begin(clear);
+        foreach (var c in calls)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    r.Quad(c.Texture, c.Source, c.Dest, c.Color);
+                    break;
+                case DrawKind.Rect:
+                    r.Rect(c.Dest, c.Color);
+                    break;
+                default:
+                    r.Text(c.Font, c.Text!, c.Position, c.Size, c.Color);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>What a backend does with a frame: nothing when it shows nothing new, else plan, draw, present.</summary>
+    private static LayerPlan? Present(FrameRecord r)
+    {
+        if (r.SameAsShown())
+        {
+            return null;
+        }
+
+        var plan = r.PlanLayer(ViewArea);
+        r.Shown();
+        return plan;
+    }
+
+    public enum Edit
+    {
+        Keep,
+        ChangeOne,
+        Insert,
+        Remove,
+        Truncate,
+        NewClear,
+        Forget,
+        PictureLost,
+    }
+
+    [Fact]
+    public void A_frame_takes_from_the_still_layer_only_the_calls_its_picture_was_drawn_from()
+    {
+        var call = Gen.Select(Gen.Int[0, 3], Gen.Int[0, 3]).Select(t => Call(t.Item1, t.Item2));
+        var edit = Gen.Select(Gen.Enum<Edit>(), Gen.Int[0, 40], call);
+        Gen.Select(call.List[0, 12], edit.Array[1, 60]).Sample((first, edits) =>
+        {
+            var r = new FrameRecord();
+            var calls = new List<DrawCommand> { Call(0, 0) };
+            calls.AddRange(first);
+            var clear = Color.Black;
+            DrawCommand[]? picture = null;
+            var pictureClear = clear;
+            foreach (var (what, at, other) in edits)
+            {
+                int i = calls.Count == 0 ? 0 : at % calls.Count;
+                switch (what)
+                {
+                    case Edit.ChangeOne when calls.Count > 0:
+                        calls[i] = other;
+                        break;
+                    case Edit.Insert:
+                        calls.Insert(Math.Min(at, calls.Count), other);
+                        break;
+                    case Edit.Remove when calls.Count > 0:
+                        calls.RemoveAt(i);
+                        break;
+                    case Edit.Truncate:
+                        calls.RemoveRange(i, calls.Count - i);
+                        break;
+                    case Edit.NewClear:
+                        clear = clear == Color.Black ? Color.White : Color.Black;
+                        break;
+                    case Edit.Forget:
+                        r.Forget();
+                        break;
+                    case Edit.PictureLost:
+                        // The backend remade its render texture (a resize): what it held is gone.
+                        r.ForgetLayer();
+                        picture = null;
+                        break;
+                }
+
+                Frame(r, calls, clear);
+                if (Present(r) is not { } plan || plan.Calls == 0)
+                {
+                    continue;
+                }
+
+                if (plan.Build)
+                {
+                    picture = calls.Take(plan.Calls).ToArray();
+                    pictureClear = clear;
+                    Assert.True(picture.Sum(c => c.Dest.Width * c.Dest.Height) >= ViewArea, "a layer smaller than the view");
+                }
+
+                Assert.NotNull(picture);
+                Assert.Equal(pictureClear, clear);
+                Assert.Equal(picture, calls.Take(plan.Calls));
+            }
+        });
+    }
+
+    [Fact]
+    public void Changes_that_take_turns_under_a_still_board_reuse_one_layer_and_moving_everything_makes_none()
+    {
+        // A level left alone: backdrop, tiles, the bar, the seconds; the seconds and the bar change in turn.
+        IEnumerable<DrawCommand> Level(int bar, int seconds) =>
+            [Call(0, 0), Call(1, 1), Call(1, 2), Call(1, 3), Call(2, bar), Call(3, seconds)];
+        var r = new FrameRecord();
+        Frame(r, Level(60, 9), Color.Black);
+        Assert.Equal(0, Present(r)!.Value.Calls);
+        var plans = new List<LayerPlan>();
+        for (int step = 0; step < 20; step++)
+        {
+            Frame(r, Level(60 - (step + 2) / 2, 9 - (step + 1) / 2), Color.Black);
+            plans.Add(Present(r)!.Value);
+        }
+
+        Assert.All(plans, p => Assert.InRange(p.Calls, 4, 5));
+        Assert.InRange(plans.Count(p => p.Build), 1, 3);
+
+        // The map scrolling: its first call moves every frame, so every call is drawn.
+        var map = new FrameRecord();
+        for (int y = 0; y < 5; y++)
+        {
+            Frame(map, [new DrawCommand(DrawKind.Quad, 1, Source, Backdrop with { Y = -y }, Color.White, null, 0f), Call(1, y)], Color.Black);
+            Assert.Equal(0, Present(map)!.Value.Calls);
+        }
     }
 
     [Fact]
