@@ -2,7 +2,12 @@ using System.Reflection;
 
 namespace TileIsles;
 
-/// <summary>What --help and --version print.</summary>
+/// <summary>
+/// What --help and --version print. These stay English, like the log: they are read at a terminal by
+/// whoever starts the game with options (a developer, a tester, a packager), the option names are
+/// English words anyway, and they print before the store that holds the player's language is opened
+/// (a second copy of the game may hold it). A player starting the game from the desktop never sees them.
+/// </summary>
 public static class CommandLineHelp
 {
     /// <summary>Every option with one line of description, as --help prints it.</summary>
@@ -23,10 +28,11 @@ public static class CommandLineHelp
           --screenshot PATH      with --frames, save the last frame as a PNG
           --script FILE          drive the window from a script of timed clicks and keys
                                  (exit code 3 when the run ends before the script does)
-          --dev                  developer keys: F5 runs the shuffle animation; --level opens any level
+          --dev                  developer keys: F3 shows the frame time, F5 runs the shuffle
+                                 animation; --level opens any level
           --headless             run without a window
 
-        In the game: F11 or Alt+Enter switches fullscreen; F3 shows the frame time.
+        In the game: F11 or Alt+Enter switches fullscreen.
         """;
 
     /// <summary>The version line: the product name and the informational version of the build.</summary>

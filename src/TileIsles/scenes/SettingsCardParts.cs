@@ -18,7 +18,9 @@ internal static class SettingsCardParts
     private const float TitleY = 515f;
     private const float TitleSize = 50f;
     private const float RowWidth = 580f;
-    private const float RowHeight = 72f;
+    // Rows, the volume switches above them and the close button below keep 12 units of paper between
+    // them even while one grows under the pointer.
+    private const float RowHeight = 62f;
     private const float WordsSize = 30f;
 
     // A volume: its words above, its switch and slider below.
@@ -34,8 +36,8 @@ internal static class SettingsCardParts
 
     private const float MusicY = 450f;
     private const float EffectsY = 330f;
-    private const float FirstRowY = 200f;
-    private const float RowStep = 84f;
+    private const float FirstRowY = 186f;
+    private const float RowStep = 78f;
     // The relaxed mode's note has a gap of its own under its row, tall enough for three lines at the
     // largest text size, so it never runs into the rows round it.
     private const float HintGap = 150f;

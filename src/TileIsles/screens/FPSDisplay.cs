@@ -6,7 +6,8 @@ namespace TileIsles;
 
 /// <summary>
 /// A frame-time readout in the top-left corner. It keeps its smoothed frame time all along but draws
-/// only after F3 has switched it on.
+/// only after F3 has switched it on, and F3 does that only with the developer keys (--dev): the readout
+/// is a developer's tool, in English like the log, and a player's stray key never brings it up.
 /// </summary>
 public class FPSDisplay : Component
 {
@@ -27,7 +28,7 @@ public class FPSDisplay : Component
 
     public float deltaTime;
 
-    /// <summary>Whether the readout is drawn; F3 toggles it.</summary>
+    /// <summary>Whether the readout is drawn; F3 toggles it with the developer keys on.</summary>
     public bool Visible { get; set; }
 
     /// <summary>The text last drawn; it is kept, not remade, while the readout stands still.</summary>
@@ -46,7 +47,7 @@ public class FPSDisplay : Component
     {
         // Real frame time: game time stands still while an ad card holds the game, the frames do not.
         deltaTime += (Time.UnscaledDelta - deltaTime) * Smoothing;
-        if (Input.KeyDown(Key.F3))
+        if (GamePlay.DeveloperKeys && Input.KeyDown(Key.F3))
         {
             Visible = !Visible;
         }

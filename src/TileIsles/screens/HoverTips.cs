@@ -17,6 +17,11 @@ public sealed class HoverTips : Component
     private const float Gap = 10f;
     private const float EdgeMargin = 8f;
 
+    /// <summary>The plate's room on either side of its words, in canvas units at normal text size: the plate
+    /// is as wide as its words, so a short name ("Pause (P)") sits on a small plate by its button and a
+    /// long translation keeps this room.</summary>
+    public const float Padding = 20f;
+
     public static HoverTips? instance;
 
     public UiImage? m_Plate;
@@ -34,6 +39,9 @@ public sealed class HoverTips : Component
 
     /// <summary>The button whose tip shows now, if any.</summary>
     public UiButton? Showing { get; private set; }
+
+    /// <summary>The buttons that have a tip, each with its key.</summary>
+    internal IReadOnlyList<(UiButton Button, string Key)> Tips => _tips;
 
     public HoverTips Add(UiButton button, string key)
     {
@@ -93,6 +101,11 @@ public sealed class HoverTips : Component
         m_Text.ShowKey(key);
         m_Plate.Object.SetActive(true);
         Showing = button;
+
+        // The plate grows with the text size as its words do: its width at normal size is the words' width
+        // as drawn now, taken back to normal size, and the room on both sides.
+        var growth = m_Plate.CanvasRect.Height / Math.Max(1f, m_Plate.Size.Y);
+        m_Plate.Size = m_Plate.Size with { X = m_Text.DrawnSize().X / Math.Max(1f, growth) + 2f * Padding };
 
         var at = face.CanvasRect;
         var plate = m_Plate.CanvasRect;

@@ -141,6 +141,7 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void The_frame_time_readout_measures_real_frames_while_an_ad_card_holds_the_game()
     {
+        GamePlay.DeveloperKeys = true;
         _scene.Start(1, LevelFixture.Row(6));
         var fps = _scene.Game.Engine.FindObject(nameof(FPSDisplay)).GetComponent<FPSDisplay>()!;
         _scene.Game.PressKey(Key.F3);
@@ -152,8 +153,22 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void The_frame_time_readout_is_off_until_f3()
+    public void The_frame_time_readout_is_a_developers_tool_that_a_players_f3_never_brings_up()
     {
+        _scene.Start(1, LevelFixture.Row(6));
+        var fps = _scene.Game.Engine.FindObject(nameof(FPSDisplay)).GetComponent<FPSDisplay>()!;
+        _scene.Game.PressKey(Key.F3);
+        _scene.Game.PressKey(Key.F3);
+        _scene.Game.PressKey(Key.F3);
+
+        Assert.False(fps.Visible);
+        Assert.DoesNotContain(_scene.Game.Backend.Graphics.TextsLastFrame, t => t.EndsWith(" fps)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_frame_time_readout_is_off_until_f3_with_the_developer_keys()
+    {
+        GamePlay.DeveloperKeys = true;
         _scene.Start(1, LevelFixture.Row(6));
         var fps = _scene.Game.Engine.FindObject(nameof(FPSDisplay)).GetComponent<FPSDisplay>()!;
         Assert.False(fps.Visible);
@@ -162,6 +177,7 @@ public sealed class HudTests : IDisposable
         _scene.Game.PressKey(Key.F3);
         Assert.True(fps.Visible);
         Assert.Matches(@"^\d+\.\d ms \(\d+ fps\)$", fps.Text);
+        Assert.Contains(fps.Text, _scene.Game.Backend.Graphics.TextsLastFrame);
 
         // A steady frame rate keeps drawing the same text, without making a new one each frame.
         _scene.Game.StepSeconds(2);

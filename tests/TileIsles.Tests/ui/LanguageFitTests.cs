@@ -220,12 +220,54 @@ public class LanguageFitTests
         Assert.True(touching.Count == 0, string.Join("\n", touching.Distinct()));
     }
 
+    /// <summary>
+    /// A HUD button's tip shows on a plate as wide as its words and the room on both sides, grown with the
+    /// text size like them, inside the view: a long translation is not squeezed against the plate's ends
+    /// and a short name does not sit on a wide empty plate away from its button.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_hover_tip_sits_on_a_plate_as_wide_as_its_words(string language, int scale)
+    {
+        var wrong = new List<string>();
+        foreach (var (width, height) in new[] { (540, 960), (800, 600), (1920, 1080) })
+        {
+            // Without the first level's guide, whose card covers the HUD.
+            using var game = Open(SceneNames.GamePlay, width, height, language, scale, guide: false);
+            var tips = HoverTips.instance!;
+            // A button that takes no press now (undo with nothing to undo) or is not shown is never hovered.
+            foreach (var (button, key) in tips.Tips.Where(t => t.Button.Interactable && t.Button.Object.ActiveInHierarchy))
+            {
+                var face = button.Object.GetComponent<UiElement>()!.CanvasRect;
+                game.Backend.Input.MovePointer(game.Engine.CanvasToView(new System.Numerics.Vector2(face.X + face.Width * 0.5f, face.Y + face.Height * 0.5f)));
+                game.StepSeconds(HoverTips.Delay + 0.1);
+                Assert.True(tips.Showing == button, $"{key} in {width}x{height}: the tip did not show (hovered {button.IsHovered}, showing {tips.Showing?.Object.Name})");
+                var plate = tips.m_Plate!.CanvasRect;
+                var words = tips.m_Text!.DrawnSize().X;
+                var room = 2f * HoverTips.Padding * plate.Height / tips.m_Plate.Size.Y;
+                var widest = Canvas.VisibleWidth * 0.96f;
+                if (plate.Width < MathF.Min(words + room, widest) - 0.5f || plate.Width > words + room + 0.5f
+                    || plate.X < Canvas.Left - 0.5f || plate.X + plate.Width > Canvas.Right + 0.5f)
+                {
+                    wrong.Add(string.Create(CultureInfo.InvariantCulture,
+                        $"{language} '{key}' at {scale}% in {width}x{height}: plate {plate.X:0}..{plate.X + plate.Width:0} ({plate.Width:0} wide) for words {words:0} wide and {room:0} of room, view {Canvas.Left:0}..{Canvas.Right:0}"));
+                }
+
+                game.Backend.Input.MovePointer(game.Engine.CanvasToView(new System.Numerics.Vector2(Canvas.ReferenceWidth * 0.5f, Canvas.ReferenceHeight * 0.5f)));
+                game.Frame();
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
     // The least paper between two buttons of a card, in the card's own units, with one of them grown under the pointer.
     private const float ButtonGap = 12f;
 
     /// <summary>
-    /// Two buttons side by side on a card keep paper between them even while one grows under the pointer
-    /// (the help card's "Got it" once reached into "Guide me" when hovered), in every language and size.
+    /// Two buttons on a card keep paper between them even while one grows under the pointer (the help
+    /// card's "Got it" once reached into "Guide me" when hovered, a settings row into the close button),
+    /// in every language and size.
     /// </summary>
     [Theory]
     [MemberData(nameof(Languages))]
@@ -247,11 +289,6 @@ public class LanguageFitTests
                         for (var j = i + 1; j < buttons.Count; j++)
                         {
                             var (a, b) = (buttons[i].CanvasRect, buttons[j].CanvasRect);
-                            if (!SideBySide(a, b))
-                            {
-                                continue;
-                            }
-
                             var (grownA, grownB) = (Drawn(buttons[i]), Drawn(buttons[j]));
                             var apart = MathF.Min(Apart(grownA, b), Apart(a, grownB));
                             if (apart < gap - 0.5f)
@@ -267,10 +304,6 @@ public class LanguageFitTests
 
         Assert.True(close.Count == 0, string.Join("\n", close.Distinct()));
     }
-
-    /// <summary>Two buttons in one row of a card: each has its middle within the other's height.</summary>
-    private static bool SideBySide(Rect a, Rect b) =>
-        a.Y + a.Height * 0.5f >= b.Y && a.Y + a.Height * 0.5f <= b.Y + b.Height && b.Y + b.Height * 0.5f >= a.Y && b.Y + b.Height * 0.5f <= a.Y + a.Height;
 
     /// <summary>The clear space between two rectangles: across where they share rows, up where they share columns; negative where they overlap.</summary>
     private static float Apart(Rect a, Rect b)
@@ -365,9 +398,9 @@ public class LanguageFitTests
         Assert.True(wide.Count == 0, string.Join("\n", wide));
     }
 
-    private static PlayHarness Open(string scene, int width, int height, string language, int scale)
+    private static PlayHarness Open(string scene, int width, int height, string language, int scale, bool guide = true)
     {
-        var game = new PlayHarness(EngineHarness.ResourceRoot, viewWidth: width, viewHeight: height, tips: true);
+        var game = new PlayHarness(EngineHarness.ResourceRoot, viewWidth: width, viewHeight: height, tips: guide);
         GameSettings.TextScale = scale;
         Assert.True(Texts.Catalog.Use(language));
         if (scene == SceneNames.GamePlay)
