@@ -74,6 +74,8 @@ public partial class MainMenu : Component
         var sound = SoundEngine.getInstance();
         sound.PlayLoop(sound._soundBG1);
         AdmobAds.initAdmob();
+        // The menu's start marker, kept as it is: tools reading the log look for this line.
+        DebugLog.Detail("aa");
         // What a maintainer reading a player's log first wants: which progress this run found.
         DebugLog.Detail($"Main menu: level {unlockLevel} unlocked, island {m_MapUnblock + 1} of {IslandCount} open");
     }

@@ -187,9 +187,11 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
 
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.DoesNotContain("ALSA lib", run.Output + run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("aa", run.Lines);
         Assert.DoesNotContain(run.Lines, l => l.StartsWith("Main menu:", StringComparison.Ordinal));
         Assert.True(CountOf(run.Errors, RaylibAudio.NoDeviceMessage) <= 1, run.Describe());
         var log = File.ReadAllLines(data.Combine("game.log"));
+        Assert.DoesNotContain("aa", log);
         Assert.DoesNotContain(log, l => l.StartsWith("Main menu:", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
         Assert.True(CountOf(run.Errors, RaylibAudio.NoDeviceMessage) == log.Count(l => l == RaylibAudio.NoDeviceMessage), run.Describe());
@@ -198,6 +200,7 @@ public class DesktopWindowTests(OwnXvfbDisplay display) : IClassFixture<OwnXvfbD
         var verbose = GameRun.Start(display.Display!, [.. Size(540, 960), "--data-dir", data.Path, "--frames", "60", "--verbose"]);
         Assert.True(verbose.ExitCode == 0, verbose.Describe());
         var verboseLog = File.ReadAllLines(data.Combine("game.log"));
+        Assert.Contains("aa", verboseLog);
         Assert.Contains("Main menu: level 1 unlocked, island 1 of 9 open", verboseLog);
         // Where libasound spoke, its patterns' arguments cannot be read; the line says they are left out.
         Assert.DoesNotContain(verboseLog, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) && l.Contains("%s", StringComparison.Ordinal)

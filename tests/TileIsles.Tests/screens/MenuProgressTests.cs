@@ -166,6 +166,7 @@ public sealed class MenuProgressTests : IDisposable
         Assert.Equal(1, ALevelMap.m_CurrentLevel);
         Assert.True(FirstLevelGuide.instance!.IsGuidedPlay);
         Assert.Equal(30, ScoreControl.m_UnblockLevel.Get());
+        Assert.Single(_game.Log, l => l == "aa");
         Assert.Single(_game.Log, l => l.StartsWith("Main menu:", StringComparison.Ordinal));
     }
 

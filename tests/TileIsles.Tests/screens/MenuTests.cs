@@ -54,11 +54,13 @@ public sealed class MenuTests : IDisposable
         OpenMenu();
         Assert.Equal(MainMenu.FrameRate, App.TargetFrameRate);
         Assert.Equal(App.NeverSleep, App.SleepTimeout);
+        Assert.Equal(1, _game.CountLog("aa"));
         Assert.Equal(1, _game.CountLog("Main menu: level 1 unlocked, island 1 of 9 open"));
 
         _game.Load("SelectLevel");
         _game.Load("MainMenu");
 
+        Assert.Equal(2, _game.CountLog("aa"));
         Assert.Equal(2, _game.CountLog("Main menu: level 1 unlocked, island 1 of 9 open"));
         Assert.Single(_game.Log, l => l.StartsWith("Ad layer started", StringComparison.Ordinal));
         Assert.Equal(1, _game.CountLog("Destroy This"));
