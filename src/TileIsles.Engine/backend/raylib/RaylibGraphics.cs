@@ -10,10 +10,10 @@ namespace TileIsles.Platform.Backend.Raylib;
 /// window is added here, and a scissor keeps every draw inside the view. A frame's calls are gathered
 /// and drawn when it ends; a frame that would show what the window already shows is neither drawn nor
 /// presented (the window's events are still polled and the frame's time still waited). The leading calls a
-/// frame shares with the frames before it are drawn once into a render texture, the still layer, and
-/// copied pixel for pixel at the start of each frame that begins with them (see
-/// <see cref="FrameRecord.PlanLayer"/>): a level's ticking seconds, or tiles flying over a still
-/// background, then cost two copies and the changed calls instead of every minified sheet again.
+/// frame shares with the frames before it are drawn into the window once and copied from it into a render
+/// texture, the still layer, which is copied back pixel for pixel at the start of each frame that begins
+/// with them (see <see cref="FrameRecord.PlanLayer"/>): a level's ticking seconds, or tiles flying over a
+/// still background, then cost one copy and the changed calls instead of every minified sheet again.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -41,15 +41,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool _wasMinimized;
     private long _frameEndedAt;
 
-    // The still layer: the leading calls several frames share, drawn once into a picture of the window;
-    // and the frame drawn over a copy of it, then copied to the window.
+    // The still layer: what the leading calls several frames share left in the window, kept.
     private RenderTexture2D _layer;
-    private RenderTexture2D _frame;
-    private bool _throughTextures;
-    private int _framesWithoutLayer;
-
-    // Half a second of frames at 60 Hz.
-    private const int FramesBeforeDirect = 30;
     private bool _layerBroken;
 
     internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
@@ -290,54 +283,28 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // colour goes on as a quad in the first batch instead of a second clear.
         bool bars = _layout.X > 0 || _layout.Y > 0 || _layout.Width < GetScreenWidth() || _layout.Height < GetScreenHeight();
         var calls = _record.Building;
-        bool usable = LayersUsable() && (!_throughTextures || MakeTargets());
-        var plan = usable ? _record.PlanLayer(_layout.Width * (float)_layout.Height) : default;
-        if (plan.Calls > 0 && !_throughTextures)
+        var plan = LayerReady() ? _record.PlanLayer(_layout.Width * (float)_layout.Height) : default;
+        if (plan.Build && !MakeLayer())
         {
-            _throughTextures = MakeTargets();
-            if (!_throughTextures)
-            {
-                _record.ForgetLayer();
-                plan = default;
-            }
-        }
-
-        // Frames that share too little to have a layer (the map scrolling) draw straight into the window again
-        // after a while: the two copies would be all they gain.
-        _framesWithoutLayer = plan.Calls > 0 ? 0 : _framesWithoutLayer + 1;
-        if (_throughTextures && _framesWithoutLayer > FramesBeforeDirect)
-        {
-            _throughTextures = false;
-            FreeTargets();
             _record.ForgetLayer();
+            plan = default;
         }
 
-        if (usable && _throughTextures)
+        if (plan.Calls == 0)
         {
-            if (plan.Build)
-            {
-                BeginTextureMode(_layer);
-                DrawCalls(calls[..plan.Calls], clear, bars, backdrop: true);
-                EndTextureMode();
-            }
-
-            BeginTextureMode(_frame);
-            if (plan.Calls > 0)
-            {
-                Copy(_layer, _frame.Id);
-                DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
-            }
-            else
-            {
-                DrawCalls(calls, clear, bars, backdrop: true);
-            }
-
-            EndTextureMode();
-            Copy(_frame, 0);
+            DrawCalls(calls, clear, bars, backdrop: true);
+        }
+        else if (plan.Build)
+        {
+            // Drawn into the window as ever, then kept: every pixel is blended where it is shown.
+            DrawCalls(calls[..plan.Calls], clear, bars, backdrop: true);
+            Copy(from: 0, to: _layer.Id);
+            DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
         }
         else
         {
-            DrawCalls(calls, clear, bars, backdrop: true);
+            Copy(from: _layer.Id, to: 0);
+            DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
         }
 
         SubmitEndedAt = Stopwatch.GetTimestamp();
@@ -392,87 +359,64 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     /// <summary>
-    /// Whether the still layer can be used: where the window's pixels are not its units (a scaled monitor),
-    /// drawing into a texture would need the window's scale applied by hand, so every frame draws all it shows.
+    /// Whether the still layer can be used: not where the window's pixels are not its units (a scaled
+    /// monitor), whose framebuffer a texture of the window's units would not match. A layer kept at another
+    /// size (the window was resized) is dropped here.
     /// </summary>
-    private bool LayersUsable()
+    private bool LayerReady()
     {
         int width = GetRenderWidth();
         int height = GetRenderHeight();
+        if (IsRenderTextureValid(_layer) && (_layer.Texture.Width != width || _layer.Texture.Height != height))
+        {
+            FreeLayer();
+            _record.ForgetLayer();
+        }
+
         return !_layerBroken && width == GetScreenWidth() && height == GetScreenHeight() && width > 0 && height > 0;
     }
 
-    /// <summary>
-    /// The layer's and the frame's render textures at the window's pixel size, made (or remade after a
-    /// resize, which loses the layer) here; false if they cannot be made.
-    /// </summary>
-    /// <remarks>
-    /// While the layer is in use every frame is drawn into the frame texture and copied to the window, layer
-    /// or not: Mesa's llvmpipe rounds some blends into a texture one colour step away from the same blends
-    /// into the window, so drawing part of a frame into a texture and part into the window would make the
-    /// same calls show slightly different pixels depending on where the layer ended. Only after
-    /// <see cref="FramesBeforeDirect"/> drawn frames in a row without a layer (everything moving) do frames
-    /// go straight to the window again, and the textures are freed.
-    /// </remarks>
-    private bool MakeTargets()
+    /// <summary>The layer's render texture at the window's pixel size, made if there is none; false if it cannot be.</summary>
+    private bool MakeLayer()
     {
-        int width = GetRenderWidth();
-        int height = GetRenderHeight();
-        if (_frame.Texture.Width == width && _frame.Texture.Height == height && IsRenderTextureValid(_layer))
+        if (IsRenderTextureValid(_layer))
         {
             return true;
         }
 
-        FreeTargets();
-        _record.ForgetLayer();
+        int width = GetRenderWidth();
+        int height = GetRenderHeight();
         _layer = LoadRenderTexture(width, height);
-        _frame = LoadRenderTexture(width, height);
-        if (!IsRenderTextureValid(_layer) || !IsRenderTextureValid(_frame))
+        if (!IsRenderTextureValid(_layer))
         {
-            _log($"The still layer's render textures ({width} x {height}) could not be made; every frame draws all it shows");
-            FreeTargets();
+            _log($"The still layer's render texture ({width} x {height}) could not be made; every frame draws all it shows");
+            _layer = default;
             _layerBroken = true;
-            _throughTextures = false;
             return false;
         }
 
-        SetTextureFilter(_layer.Texture, TextureFilter.Point);
-        SetTextureFilter(_frame.Texture, TextureFilter.Point);
         return true;
     }
 
-    private void FreeTargets()
+    private void FreeLayer()
     {
         if (IsRenderTextureValid(_layer))
         {
             UnloadRenderTexture(_layer);
         }
 
-        if (IsRenderTextureValid(_frame))
-        {
-            UnloadRenderTexture(_frame);
-        }
-
         _layer = default;
-        _frame = default;
     }
 
-    // Pixel for pixel, a framebuffer blit: no blending, no sampling, the same orientation (both are drawn
-    // with the window's projection), and far cheaper under llvmpipe than a textured quad over the window.
-    private static void Copy(RenderTexture2D from, uint to)
+    // Pixel for pixel, a framebuffer blit between the window (0) and the layer: no blending, no sampling,
+    // the same orientation, so a copied pixel is exactly the one the window's own blending made.
+    private void Copy(uint from, uint to)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        FramebufferBlit.Blit(0, 0, from.Texture.Width, from.Texture.Height, 0, 0, from.Texture.Width, from.Texture.Height, FramebufferBlit.Color);
-        if (to == 0)
-        {
-            Rlgl.DisableFramebuffer();
-        }
-        else
-        {
-            Rlgl.EnableFramebuffer(to);
-        }
+        FramebufferBlit.Blit(0, 0, _layer.Texture.Width, _layer.Texture.Height, 0, 0, _layer.Texture.Width, _layer.Texture.Height, FramebufferBlit.Color);
+        Rlgl.DisableFramebuffer();
     }
 
     // A sleep rather than raylib's WaitTime, which spins through the last part of the wait.
@@ -541,7 +485,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         _textures.Clear();
         _fonts.Clear();
-        FreeTargets();
+        FreeLayer();
         _decoder.Dispose();
     }
 
