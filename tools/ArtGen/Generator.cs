@@ -33,7 +33,7 @@ internal sealed class Generator(RepoPaths paths)
         // One UI sheet per occasion, each packed tight, so a scene decodes what it draws: the HUD and the
         // buttons, the menu's title and islands, the map's buttons, and panels that open on request.
         var hud = UiSprites.Hud(font);
-        var menu = UiSprites.Menu(font);
+        var menu = UiSprites.Menu(font, hud);
         var map = UiSprites.Map();
         var cards = UiSprites.Cards(font, faces, hud);
         written.AddRange(AtlasWriter.Write(paths.Resource("UI"), "ui", UiPpu, hud, UiAtlasWidth, tight: true));
@@ -72,7 +72,7 @@ internal sealed class Generator(RepoPaths paths)
         }
 
         var thumbnails = pictures.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new Sprite(p.Key, p.Value)).ToList();
-        using (var sheet = UiSheet.Build([.. hud, .. menu, .. map, .. cards], thumbnails, font))
+        using (var sheet = UiSheet.Build([.. hud, .. menu.Where(s => !s.Name.StartsWith("menu_", StringComparison.Ordinal)), .. map, .. cards], thumbnails, font))
         {
             Png.Save(sheet, Path.Combine(paths.DocsImages, "contact-ui.png"));
         }

@@ -49,7 +49,7 @@ public static class ArtSize
         for (var i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
-            if (viewPixelsHigh <= FullSizeViewHeight * (double)copy.Scale * Slack && (best is null || copy.Scale < best.Scale))
+            if (Serves(copy.Scale, viewPixelsHigh) && (best is null || copy.Scale < best.Scale))
             {
                 best = copy;
             }
@@ -57,6 +57,16 @@ public static class ArtSize
 
         return best;
     }
+
+    /// <summary>Whether art at <paramref name="scale"/> of its size serves a view <paramref name="viewPixelsHigh"/> device pixels high.</summary>
+    public static bool Serves(float scale, float viewPixelsHigh) => viewPixelsHigh <= FullSizeViewHeight * (double)scale * Slack;
+
+    /// <summary>
+    /// How many of the game font's largest mip levels a view <paramref name="viewPixelsHigh"/> device pixels
+    /// high can do without: text, like UI art, is drawn at or below half its rasterised size where half-size
+    /// art serves, so that view reads the font's atlas from its first mip level down.
+    /// </summary>
+    public static int FontLevelsDropped(float viewPixelsHigh) => Serves(0.5f, viewPixelsHigh) ? 1 : 0;
 
     /// <summary>The log line for a copy that is not used.</summary>
     public static string RefusedLine(ScaledCopy copy, string sheet, string problem) =>

@@ -86,7 +86,7 @@ public static partial class MainMenuScene
         yesNo.m_panel = Exit(canvas, yesNo);
         BuildStarTotals(controllers.AddComponent<IslandStars>(), menu, main.Transform);
         var stats = controllers.AddComponent<StatsPanel>();
-        Widgets.Button("stats", main.Transform, "UI/btn_stats", RowPlace(2), stats.ButtonStatsClick, "stats.title");
+        Widgets.Button("stats", main.Transform, "UI/menu_btn_stats", RowPlace(2), stats.ButtonStatsClick, "stats.title");
         Stats(canvas, stats);
         SettingsCardParts.Build(canvas, offersReset: true);
         GuideAgain(menu.m_HelpPanel, controllers.AddComponent<GuideOffer>());
@@ -152,7 +152,7 @@ public static partial class MainMenuScene
             var plate = Widgets.Rect("star total", group, Palette.MenuPlate,
                 new(at.X + (right ? PlateOffset : -PlateOffset), y, PlateWidth, PlateHeight));
             plate.RaycastTarget = false;
-            var icon = Widgets.Image("star", plate.Transform, "UI/star_1",
+            var icon = Widgets.Image("star", plate.Transform, "UI/menu_star_1",
                 new(-PlateWidth * 0.5f + StarIcon * 0.5f + 6f, 0f, StarIcon, StarIcon));
             icon.RaycastTarget = false;
             var text = Widgets.Text("total", plate.Transform, "", new(StarIcon * 0.5f, 0f, PlateWidth - StarIcon - 8f, PlateHeight),
@@ -167,18 +167,18 @@ public static partial class MainMenuScene
 
     private static (UiButton Music, UiButton Sound) BuildBottomRow(MainMenu menu, ButtonControl commands, Transform parent)
     {
-        Widgets.Button("help", parent, "UI/btn_help", RowPlace(0), commands.ButtonMenuHelpClick, "help.title");
-        Widgets.Button("policy", parent, "UI/btn_policy", RowPlace(1), commands.ButtonMenuPolicyClick, "privacy.title");
-        Widgets.Button("settings", parent, "UI/btn_settings", RowPlace(3), commands.ButtonMenuSettingsClick, "settings.title");
-        var music = Widgets.Button("music", parent, "UI/music_on", RowPlace(4), commands.ButtonMusicClick, "hud.music");
-        var sound = Widgets.Button("sound", parent, "UI/sound_on", RowPlace(5), commands.ButtonSoundClick, "hud.sound");
-        Widgets.Button("quit", parent, "UI/btn_quit", RowPlace(6), commands.ButtonMenuQuitClick, "menu.quit");
+        Widgets.Button("help", parent, "UI/menu_btn_help", RowPlace(0), commands.ButtonMenuHelpClick, "help.title");
+        Widgets.Button("policy", parent, "UI/menu_btn_policy", RowPlace(1), commands.ButtonMenuPolicyClick, "privacy.title");
+        Widgets.Button("settings", parent, "UI/menu_btn_settings", RowPlace(3), commands.ButtonMenuSettingsClick, "settings.title");
+        var music = Widgets.Button("music", parent, "UI/menu_music_on", RowPlace(4), commands.ButtonMusicClick, "hud.music");
+        var sound = Widgets.Button("sound", parent, "UI/menu_sound_on", RowPlace(5), commands.ButtonSoundClick, "hud.sound");
+        Widgets.Button("quit", parent, "UI/menu_btn_quit", RowPlace(6), commands.ButtonMenuQuitClick, "menu.quit");
         menu.m_MusicObject = music.Object.GetComponent<UiImage>();
         menu.m_SoundEffect = sound.Object.GetComponent<UiImage>();
         menu.m_SpriteSoundMusic =
         [
-            Resources.LoadSprite("UI/music_on"), Resources.LoadSprite("UI/music_off"),
-            Resources.LoadSprite("UI/sound_on"), Resources.LoadSprite("UI/sound_off"),
+            Resources.LoadSprite("UI/menu_music_on"), Resources.LoadSprite("UI/menu_music_off"),
+            Resources.LoadSprite("UI/menu_sound_on"), Resources.LoadSprite("UI/menu_sound_off"),
         ];
         return (music, sound);
     }

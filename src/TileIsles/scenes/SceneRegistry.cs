@@ -76,8 +76,8 @@ public static class SceneRegistry
             // The page's art, its level buttons and the top bar.
             SelectLevel => ["Map/Map" + NumberText.Of(LevelMap.m_MapIndex + 1), "UI/level_current", "UI/btn_back"],
 
-            // The backdrop, the title and islands, the buttons.
-            _ => ["Map/menu_bg", "UI/title_logo", "UI/btn_help"],
+            // The backdrop, and the sheet with the title, the islands and the buttons.
+            _ => ["Map/menu_bg", "UI/title_logo"],
         };
     }
 

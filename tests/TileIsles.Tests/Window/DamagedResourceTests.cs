@@ -17,9 +17,9 @@ public class DamagedResourceTests(XvfbDisplay display) : IClassFixture<XvfbDispl
     [SkippableTheory]
     [InlineData("Fonts/game.ttf", "cut-at-half", "Font could not be read", false)]
     [InlineData("Fonts/game.ttf", "scrambled", "Font could not be read", false)]
-    [InlineData("UI/ui.png", "cut-at-half", "Texture could not be read", true)]
-    [InlineData("UI/ui.half.png", "cut-at-half", "Texture could not be read", false)]
-    [InlineData("UI/ui.half.png", "removed", "Scaled copy", false)]
+    [InlineData("UI/menu.png", "cut-at-half", "Texture could not be read", true)]
+    [InlineData("UI/menu.half.png", "cut-at-half", "Texture could not be read", false)]
+    [InlineData("UI/menu.half.png", "removed", "Scaled copy", false)]
     [InlineData("UI/icon.png", "scrambled", "Window icon could not be read", false)]
     public void A_damaged_resource_is_reported_once_and_the_game_runs_on(string resource, string damage, string line, bool large)
     {

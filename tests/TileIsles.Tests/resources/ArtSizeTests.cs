@@ -62,6 +62,7 @@ public class ArtSizeTests
         Assert.Contains(h.Backend.Graphics.Loaded, f => f.EndsWith("UI/menu.png", StringComparison.Ordinal));
         Assert.Single(h.Log, l => l.Contains($"Scaled copy '{copy}'", StringComparison.Ordinal) && l.Contains(line, StringComparison.Ordinal));
         // Other sheets keep their copies.
+        _ = Resources.LoadSprite("UI/btn_pause")!.Texture;
         Assert.Contains(h.Backend.Graphics.Loaded, f => f.EndsWith("UI/ui.half.png", StringComparison.Ordinal));
     }
 

@@ -233,7 +233,7 @@ public sealed class MenuTests : IDisposable
         _game.Click(menu.m_SoundEffect!);
         Assert.Equal(menu.m_SpriteSoundMusic[1], menu.m_MusicObject!.Sprite);
         Assert.Equal(menu.m_SpriteSoundMusic[3], menu.m_SoundEffect!.Sprite);
-        Assert.Equal("UI/music_off", menu.m_MusicObject.Sprite!.Name);
+        Assert.Equal("UI/menu_music_off", menu.m_MusicObject.Sprite!.Name);
     }
 
     [Fact]

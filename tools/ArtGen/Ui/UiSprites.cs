@@ -64,13 +64,20 @@ internal static class UiSprites
     }
 
     /// <summary>What the main menu shows as it opens: the title, the islands and the new-island marker.</summary>
-    public static IReadOnlyList<Sprite> Menu(SKTypeface font)
+    public static IReadOnlyList<Sprite> Menu(SKTypeface font, IReadOnlyList<Sprite> hud)
     {
         var sprites = new List<Sprite>
         {
             new("marker_new", MapPieceArt.NewMarker()),
             new("title_logo", LogoArt.Title(font)),
         };
+
+        // The menu's row of round buttons and switches and the star by each island are the HUD's pictures;
+        // a copy of each here spares the menu's first frame the whole HUD sheet.
+        foreach (var name in MenuCopies)
+        {
+            sprites.Add(new("menu_" + name, hud.First(s => s.Name == name).Bitmap));
+        }
         foreach (var theme in Themes.All)
         {
             var island = IslandArt.Island(theme);
@@ -80,6 +87,10 @@ internal static class UiSprites
 
         return sprites;
     }
+
+    /// <summary>The HUD pictures the menu shows on its first frame, copied onto its sheet as <c>menu_</c> and the name.</summary>
+    public static readonly string[] MenuCopies =
+        ["btn_help", "btn_policy", "btn_stats", "btn_settings", "btn_quit", "music_on", "music_off", "sound_on", "sound_off", "star_1"];
 
     /// <summary>The level map's buttons and path dots, a sheet of their own so the map decodes only these.</summary>
     public static IReadOnlyList<Sprite> Map() =>

@@ -20,10 +20,40 @@ internal static unsafe class FontRasteriser
     // raylib's default (rectangle) packing.
     private const int PackRectangles = 0;
 
-    /// <summary>The font without its texture, and its atlas image with mip levels; or what went wrong.</summary>
-    internal readonly record struct Rasterised(Font Font, Image Atlas, string? Problem);
+    /// <summary>
+    /// The font without its texture, and its atlas image with mip levels; or what went wrong. With
+    /// <paramref name="LevelsDropped"/> above 0 the atlas starts at that mip level of the full one, while the
+    /// font's rectangles and metrics stay those of the full atlas (see <see cref="Run"/>).
+    /// </summary>
+    internal readonly record struct Rasterised(Font Font, Image Atlas, string? Problem, int LevelsDropped = 0)
+    {
+        /// <summary>The full atlas's size, which the font's rectangles are measured in.</summary>
+        public (int Width, int Height) FullSize => (Atlas.Width << LevelsDropped, Atlas.Height << LevelsDropped);
 
-    public static Rasterised Run(string path, int baseSize, int[] codepoints)
+        /// <summary>The atlas image's own size and its number of levels.</summary>
+        public (int Width, int Height, int Mipmaps) AtlasSize => (Atlas.Width, Atlas.Height, Atlas.Mipmaps);
+
+        /// <summary>Where each glyph sits in the full atlas and how it is placed and advanced, as text is laid out from it.</summary>
+        public unsafe (float X, float Y, float Width, float Height, int OffsetX, int OffsetY, int Advance)[] Placements()
+        {
+            var placements = new (float, float, float, float, int, int, int)[Font.GlyphCount];
+            for (var i = 0; i < placements.Length; i++)
+            {
+                var (rec, glyph) = (Font.Recs[i], Font.Glyphs[i]);
+                placements[i] = (rec.X, rec.Y, rec.Width, rec.Height, glyph.OffsetX, glyph.OffsetY, glyph.AdvanceX);
+            }
+
+            return placements;
+        }
+    }
+
+    /// <summary>
+    /// Rasterises the font at <paramref name="baseSize"/>; with <paramref name="levelsDropped"/> the atlas
+    /// keeps only the mip levels from that one down. A small window draws its text at or below half the base
+    /// size, where it reads from those levels anyway, so the dropped ones would only hold memory; glyphs are
+    /// placed, measured and wrapped from the same rasterisation either way.
+    /// </summary>
+    public static Rasterised Run(string path, int baseSize, int[] codepoints, int levelsDropped = 0)
     {
         if (!File.Exists(path))
         {
@@ -63,6 +93,12 @@ internal static unsafe class FontRasteriser
 
         // Text far smaller than the base size reads from these levels, so it stays smooth.
         ImageMipmaps(ref atlas);
+        levelsDropped = Math.Clamp(levelsDropped, 0, atlas.Mipmaps - 1);
+        if (levelsDropped > 0)
+        {
+            atlas = DropLevels(atlas, levelsDropped);
+        }
+
         var font = new Font
         {
             BaseSize = baseSize,
@@ -71,7 +107,41 @@ internal static unsafe class FontRasteriser
             Recs = recs,
             Glyphs = glyphs,
         };
-        return new Rasterised(font, atlas, null);
+        return new Rasterised(font, atlas, null, levelsDropped);
+    }
+
+    /// <summary>The bytes of an image's mip levels from <paramref name="level"/> down.</summary>
+    internal static ReadOnlySpan<byte> Levels(Rasterised r, int level) => Levels(r.Atlas, level);
+
+    private static ReadOnlySpan<byte> Levels(Image image, int level)
+    {
+        int skipped = 0, total = 0;
+        for (var l = 0; l < image.Mipmaps; l++)
+        {
+            var size = GetPixelDataSize(Math.Max(1, image.Width >> l), Math.Max(1, image.Height >> l), image.Format);
+            skipped += l < level ? size : 0;
+            total += size;
+        }
+
+        return new ReadOnlySpan<byte>((byte*)image.Data + skipped, total - skipped);
+    }
+
+    // The chain from level `levels` on, in a buffer of its own, so the larger levels' memory goes at once.
+    private static Image DropLevels(Image atlas, int levels)
+    {
+        var kept = Levels(atlas, levels);
+        var data = MemAlloc((uint)kept.Length);
+        kept.CopyTo(new Span<byte>(data, kept.Length));
+        var smaller = new Image
+        {
+            Data = data,
+            Width = Math.Max(1, atlas.Width >> levels),
+            Height = Math.Max(1, atlas.Height >> levels),
+            Mipmaps = atlas.Mipmaps - levels,
+            Format = atlas.Format,
+        };
+        UnloadImage(atlas);
+        return smaller;
     }
 
     /// <summary>
@@ -82,13 +152,15 @@ internal static unsafe class FontRasteriser
     /// </summary>
     internal static (float Alpha, int Codepoint) InkAtQuadEdges(Rasterised r, float size)
     {
+        // Levels counted in the full atlas, as the font's rectangles are; the image may start further down.
         var atlas = r.Atlas;
-        var level = Math.Clamp((int)MathF.Ceiling(MathF.Log2(r.Font.BaseSize / size) - 1e-4f), 0, atlas.Mipmaps - 1);
+        var dropped = r.LevelsDropped;
+        var level = Math.Clamp((int)MathF.Ceiling(MathF.Log2(r.Font.BaseSize / size) - 1e-4f), dropped, dropped + atlas.Mipmaps - 1);
         var texel = 1 << level;
-        var width = Math.Max(1, atlas.Width >> level);
-        var height = Math.Max(1, atlas.Height >> level);
+        var width = Math.Max(1, atlas.Width >> (level - dropped));
+        var height = Math.Max(1, atlas.Height >> (level - dropped));
         var offset = 0;
-        for (var l = 0; l < level; l++)
+        for (var l = 0; l < level - dropped; l++)
         {
             offset += GetPixelDataSize(Math.Max(1, atlas.Width >> l), Math.Max(1, atlas.Height >> l), atlas.Format);
         }
@@ -143,8 +215,14 @@ internal static unsafe class FontRasteriser
         if (r.Problem is null)
         {
             UnloadImage(r.Atlas);
-            UnloadFontData(r.Font.Glyphs, r.Font.GlyphCount);
-            MemFree(r.Font.Recs);
+            FreeGlyphs(r);
         }
+    }
+
+    /// <summary>Frees a rasterised font's glyphs and rectangles (its atlas is the caller's).</summary>
+    public static void FreeGlyphs(Rasterised r)
+    {
+        UnloadFontData(r.Font.Glyphs, r.Font.GlyphCount);
+        MemFree(r.Font.Recs);
     }
 }

@@ -11,24 +11,46 @@ namespace TileIsles.Platform.Backend.Raylib;
 internal sealed class ImageDecoder : IDisposable
 {
     private readonly Dictionary<(string Path, bool Mipmaps), Task<Decoded>> _pending = [];
-    private readonly Dictionary<(string Path, int Size), Task<FontRasteriser.Rasterised>> _fonts = [];
+    private readonly Dictionary<(string Path, int Size, int Dropped), Task<FontRasteriser.Rasterised>> _fonts = [];
 
     // Finished decodes nobody took by the end of the last frame: freed if still untaken at the end of this one.
     private readonly HashSet<(string Path, bool Mipmaps)> _untaken = [];
 
-    /// <summary>Starts rasterising a font at <paramref name="baseSize"/> unless that is already under way.</summary>
-    public void StartFont(string path, int baseSize, int[] codepoints)
+    /// <summary>
+    /// Starts rasterising a font at <paramref name="baseSize"/>, its atlas from mip level
+    /// <paramref name="levelsDropped"/> on, unless that is already under way.
+    /// </summary>
+    public void StartFont(string path, int baseSize, int[] codepoints, int levelsDropped)
     {
-        var key = (path, baseSize);
+        var key = (path, baseSize, levelsDropped);
         if (!_fonts.ContainsKey(key))
         {
-            _fonts[key] = Task.Run(() => FontRasteriser.Run(path, baseSize, codepoints));
+            _fonts[key] = Task.Run(() => FontRasteriser.Run(path, baseSize, codepoints, levelsDropped));
         }
     }
 
+    /// <summary>Whether the font started with these arguments is rasterised (false when none was started).</summary>
+    public bool FontReady(string path, int baseSize, int levelsDropped) =>
+        _fonts.TryGetValue((path, baseSize, levelsDropped), out var task) && task.IsCompleted;
+
     /// <summary>The rasterised font, waiting for one under way or rasterising now; the caller owns it.</summary>
-    public FontRasteriser.Rasterised TakeFont(string path, int baseSize, int[] codepoints) =>
-        _fonts.Remove((path, baseSize), out var task) ? task.GetAwaiter().GetResult() : FontRasteriser.Run(path, baseSize, codepoints);
+    /// <remarks>
+    /// The same font started for another window size (the one asked for before the window was placed) is
+    /// freed as soon as it is done, so it does not hold its atlas for the rest of the run.
+    /// </remarks>
+    public FontRasteriser.Rasterised TakeFont(string path, int baseSize, int[] codepoints, int levelsDropped)
+    {
+        var taken = _fonts.Remove((path, baseSize, levelsDropped), out var task)
+            ? task.GetAwaiter().GetResult()
+            : FontRasteriser.Run(path, baseSize, codepoints, levelsDropped);
+        foreach (var key in _fonts.Keys.Where(k => k.Path == path).ToList())
+        {
+            _fonts.Remove(key, out var other);
+            other!.ContinueWith(t => FontRasteriser.Free(t.Result), TaskScheduler.Default);
+        }
+
+        return taken;
+    }
 
     /// <summary>Starts decoding <paramref name="path"/> unless it is already under way.</summary>
     public void Start(string path, bool mipmaps)

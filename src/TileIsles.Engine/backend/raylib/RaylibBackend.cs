@@ -52,7 +52,7 @@ public sealed class RaylibBackend : IBackend
 
         if (options.FontAhead is { } font)
         {
-            decoder.StartFont(font.Path, font.BaseSize, font.Glyphs);
+            decoder.StartFont(font.Path, font.BaseSize, font.Glyphs, ArtSize.FontLevelsDropped(openedFor));
         }
 
         // The audio device (miniaudio probing the sound backends) has nothing to do with the window, so it
@@ -98,7 +98,13 @@ public sealed class RaylibBackend : IBackend
             {
                 decoder.Start(path, mipmaps);
             }
+
+            if (options.FontAhead is { } placedFont)
+            {
+                decoder.StartFont(placedFont.Path, placedFont.BaseSize, placedFont.Glyphs, ArtSize.FontLevelsDropped(placedFor));
+            }
         }
+
         _input = new RaylibInput(_graphics) { FullscreenKey = _window.ToggleFullscreen };
         _audio = new RaylibAudio(options.Log, audioOpening.GetAwaiter().GetResult());
         _host = new RaylibHostSystem(options.Log, _graphics, _window);

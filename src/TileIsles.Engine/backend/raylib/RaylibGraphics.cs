@@ -33,6 +33,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly List<Vector2> _sourceScales = [];
     private readonly List<Vector2> _sheetSizes = [];
     private readonly List<Font> _fonts = [];
+
+    // What each font was rasterised from, how many of its atlas's largest mip levels it goes without, and
+    // the count being rasterised for a window that has since changed size class (-1: none).
+    private readonly List<(string Path, int BaseSize, int[] Codepoints, int Dropped, int Pending)> _fontSources = [];
     private readonly TextCache _texts = new();
     private readonly ImageDecoder _decoder;
     private readonly FrameRecord _record = new();
@@ -192,7 +196,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     private FontId RasteriseFont(string path, int baseSize, int[] codepoints)
     {
-        var r = _decoder.TakeFont(path, baseSize, codepoints);
+        var dropped = ArtSize.FontLevelsDropped(ViewHeight * PixelsPerViewPixel);
+        var r = _decoder.TakeFont(path, baseSize, codepoints, dropped);
         if (r.Problem is { } problem)
         {
             _log(problem);
@@ -200,11 +205,74 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
 
         Font font = r.Font;
-        font.Texture = LoadTextureFromImage(r.Atlas);
-        UnloadImage(r.Atlas);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        font.Texture = UploadAtlas(r);
         _fonts.Add(font);
+        _fontSources.Add((path, baseSize, codepoints, r.LevelsDropped, -1));
         return new FontId(_fonts.Count);
+    }
+
+    // The atlas goes to the GPU and its CPU copy away. A texture missing its largest levels still says it is
+    // the full atlas's size: raylib works a glyph's texture coordinates out from the texture's size and the
+    // font's rectangles, which are the full atlas's, and the GPU picks levels from the real size.
+    private static Texture2D UploadAtlas(FontRasteriser.Rasterised r)
+    {
+        var texture = LoadTextureFromImage(r.Atlas);
+        UnloadImage(r.Atlas);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        (texture.Width, texture.Height) = r.FullSize;
+        return texture;
+    }
+
+    // A window resized into the other size class gets its fonts' atlases rasterised again on a worker; until
+    // then text draws from the atlas it has (softer, or holding levels it does not need, for a few frames).
+    private bool KeepFontsSized(int viewHeight)
+    {
+        if (_fontSources.Count == 0)
+        {
+            return false;
+        }
+
+        var wanted = ArtSize.FontLevelsDropped(viewHeight * PixelsPerViewPixel);
+        var swapped = false;
+        for (var i = 0; i < _fontSources.Count; i++)
+        {
+            var (path, baseSize, codepoints, dropped, pending) = _fontSources[i];
+            if (pending < 0)
+            {
+                if (wanted != dropped)
+                {
+                    _decoder.StartFont(path, baseSize, codepoints, wanted);
+                    _fontSources[i] = (path, baseSize, codepoints, dropped, wanted);
+                }
+
+                continue;
+            }
+
+            if (!_decoder.FontReady(path, baseSize, pending))
+            {
+                continue;
+            }
+
+            var r = _decoder.TakeFont(path, baseSize, codepoints, pending);
+            if (r.Problem is { } problem)
+            {
+                // The atlas it has keeps serving; the size class is not tried again.
+                _log(problem);
+                _fontSources[i] = (path, baseSize, codepoints, wanted, -1);
+                continue;
+            }
+
+            // The glyphs and rectangles are the ones the font already has: only the pixels change.
+            FontRasteriser.FreeGlyphs(r);
+            var font = _fonts[i];
+            Raylib_cs.Raylib.UnloadTexture(font.Texture);
+            font.Texture = UploadAtlas(r);
+            _fonts[i] = font;
+            _fontSources[i] = (path, baseSize, codepoints, pending, -1);
+            swapped = true;
+        }
+
+        return swapped;
     }
 
     /// <inheritdoc />
@@ -262,6 +330,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         bool focused = IsWindowFocused();
         bool minimized = IsWindowMinimized();
         bool forget = layout != _layout || IsWindowResized() || focused != _wasFocused || minimized != _wasMinimized;
+        forget |= KeepFontsSized(layout.Height);
         if (forget)
         {
             _record.Forget();
@@ -485,6 +554,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         _textures.Clear();
         _fonts.Clear();
+        _fontSources.Clear();
         FreeLayer();
         _decoder.Dispose();
     }
