@@ -3,8 +3,9 @@ using TileIsles.Platform.Backend;
 namespace TileIsles.Platform;
 
 /// <summary>
-/// A sound file found under resources. It is decoded lazily: into memory when first played as a
-/// one-shot, as a stream when first played as a loop.
+/// A sound file found under resources. It is read, checked and decoded lazily: into memory when first
+/// played as a one-shot, as a stream when first played as a loop; never without a sound device. A file
+/// that fails the check is refused once, in one line, and the clip stays silent.
 /// </summary>
 public sealed class AudioClip
 {
@@ -12,6 +13,7 @@ public sealed class AudioClip
     private MusicId _music;
     private bool _soundTried;
     private bool _musicTried;
+    private bool? _fileSound;
 
     internal AudioClip(string name, string path, IAudio audio)
     {
@@ -34,7 +36,7 @@ public sealed class AudioClip
             if (!_soundTried)
             {
                 _soundTried = true;
-                _sound = Audio.Available ? Audio.LoadSound(FilePath) : SoundId.None;
+                _sound = Audio.Available && FileSound() ? Audio.LoadSound(FilePath) : SoundId.None;
             }
 
             return _sound;
@@ -48,11 +50,28 @@ public sealed class AudioClip
             if (!_musicTried)
             {
                 _musicTried = true;
-                _music = Audio.Available ? Audio.LoadMusic(FilePath) : MusicId.None;
+                _music = Audio.Available && FileSound() ? Audio.LoadMusic(FilePath) : MusicId.None;
             }
 
             return _music;
         }
+    }
+
+    /// <summary>Whether the file can be given to the decoder; checked once, for both ways of playing it.</summary>
+    private bool FileSound()
+    {
+        if (_fileSound is null)
+        {
+            var problem = SoundFileCheck.Problem(FilePath);
+            if (problem is not null)
+            {
+                DebugLog.Warn($"Audio clip '{FilePath}' refused: {problem}");
+            }
+
+            _fileSound = problem is null;
+        }
+
+        return _fileSound.Value;
     }
 
     public override string ToString() => Name;

@@ -137,12 +137,11 @@ public sealed class Resources
         {
             Missing(path, "audio clip");
         }
-        else if (SoundFileCheck.Problem(file) is { } problem)
-        {
-            DebugLog.Warn($"Audio clip '{file}' refused: {problem}");
-        }
         else
         {
+            // The file is read and checked when the clip is first played, not here: the scenes take
+            // every clip they may play while they are built, before their first frame, and most are
+            // never played in the first seconds (none at all without a sound device).
             clip = new AudioClip(path, file, _engine.Audio);
         }
 

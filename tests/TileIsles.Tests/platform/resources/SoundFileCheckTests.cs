@@ -72,18 +72,38 @@ public class SoundFileCheckTests
         Assert.Contains(problem, SoundFileCheck.OggProblem(damaged));
     }
 
-    [Fact]
-    public void A_lying_clip_among_the_resources_is_not_loaded_and_is_named()
+    // The scenes take all their clips while they are built, before their first frame, so a clip's file
+    // is read only when it is first played: a lying file is refused then, once, and never decoded; a
+    // good one asked for at once still plays; without a device nothing is read at all.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_lying_clip_is_refused_and_named_when_first_played_and_a_good_one_plays(bool asLoop, bool device)
     {
         var root = Directory.CreateTempSubdirectory("tile-isles-sounds-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "Audio"));
             File.WriteAllBytes(Path.Combine(root, "Audio", "click.wav"), WithU32(Wave, 4, (uint)Wave.Length * 4));
+            File.WriteAllBytes(Path.Combine(root, "Audio", "ready_go.wav"), Wave);
             using var engine = new EngineHarness(resourceRoot: root);
+            engine.Backend.Audio.Available = device;
+            bool Refusal(string line) => line.Contains("click.wav") && line.Contains("its header says");
 
-            Assert.Null(Resources.LoadClip("Audio/click"));
-            Assert.Contains(engine.Log, line => line.Contains("click.wav") && line.Contains("its header says"));
+            var lying = Resources.LoadClip("Audio/click");
+            var good = Resources.LoadClip("Audio/ready_go");
+            Assert.NotNull(lying);
+            Assert.NotNull(good);
+            Assert.DoesNotContain(engine.Log, Refusal);
+
+            for (var play = 0; play < 2; play++)
+            {
+                Assert.Equal(0, asLoop ? lying.Music.Value : lying.Sound.Value);
+                Assert.Equal(device, (asLoop ? good.Music.Value : good.Sound.Value) != 0);
+            }
+
+            Assert.Equal(device ? 1 : 0, engine.Log.Count(Refusal));
         }
         finally
         {
