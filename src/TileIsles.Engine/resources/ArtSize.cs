@@ -26,19 +26,14 @@ public static class ArtSize
     /// The file to draw a sheet from in a view <paramref name="viewPixelsHigh"/> device pixels high, and the
     /// sheet's own size (what sprites' rectangles are measured in): the smallest copy that serves the view,
     /// else the sheet itself. A copy that is missing, or not the sheet's size times its scale, is not used:
-    /// it comes back as <c>Refused</c> with what is wrong, and the sheet is chosen instead.
+    /// the sheet is chosen instead (whoever loads it says why, once).
     /// </summary>
     public static Choice Choose(string sheet, IReadOnlyList<ScaledCopy> copies, float viewPixelsHigh)
     {
         var sheetSize = PngHeader.Size(sheet) ?? Vector2.Zero;
-        if (Pick(copies, viewPixelsHigh) is not { } best || sheetSize == Vector2.Zero)
-        {
-            return new Choice(sheet, sheetSize, null, null);
-        }
-
-        return Problem(best, sheetSize) is { } problem
-            ? new Choice(sheet, sheetSize, best, RefusedLine(best, sheet, problem))
-            : new Choice(best.File, sheetSize, null, null);
+        return sheetSize != Vector2.Zero && Pick(copies, viewPixelsHigh) is { } best && Problem(best, sheetSize) is null
+            ? new Choice(best.File, sheetSize)
+            : new Choice(sheet, sheetSize);
     }
 
     /// <summary>The smallest copy that serves a view <paramref name="viewPixelsHigh"/> device pixels high; null: the sheet itself.</summary>
@@ -91,6 +86,6 @@ public static class ArtSize
             : null;
     }
 
-    /// <summary>The file chosen, the sheet's size, and a copy passed over with the line that says why.</summary>
-    public readonly record struct Choice(string File, Vector2 SheetSize, ScaledCopy? Refused, string? Problem);
+    /// <summary>The file chosen and the sheet's size.</summary>
+    public readonly record struct Choice(string File, Vector2 SheetSize);
 }

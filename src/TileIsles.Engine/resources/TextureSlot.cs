@@ -146,10 +146,10 @@ internal sealed class TextureSlot
                 _checked.Add(copy);
             }
 
-            return new ArtSize.Choice(copy.File, _sheetSize.Value, null, null);
+            return new ArtSize.Choice(copy.File, _sheetSize.Value);
         }
 
-        return new ArtSize.Choice(File, _sheetSize.Value, null, null);
+        return new ArtSize.Choice(File, _sheetSize.Value);
     }
 
     private void Refuse(string file, string line)
