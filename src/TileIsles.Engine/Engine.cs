@@ -42,6 +42,7 @@ public sealed partial class Engine : IDisposable
     private readonly LogRecord _log;
     private string? _pendingScene;
     private Text.TextCatalog? _texts;
+    private readonly Task<Text.TablesRead>? _tablesAhead;
     private double _elapsed;
 
     public Engine(IBackend backend, EngineOptions? options = null)
@@ -55,6 +56,7 @@ public sealed partial class Engine : IDisposable
         PreviousCrashLog = options.PreviousCrashLog;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Resources = new Resources(this, options.ResourceRoot);
+        _tablesAhead = options.TablesAhead;
         LogFolder = options.LogFolder;
         Camera = new Camera(this);
         Routines = new RoutineRunner(this);
@@ -101,7 +103,9 @@ public sealed partial class Engine : IDisposable
     public string LogFolder { get; }
 
     /// <summary>The string tables and the language in use, read from the resources on first use.</summary>
-    public Text.TextCatalog Texts => _texts ??= Text.TextCatalog.Load(Text.TextCatalog.FolderIn(Resources.Root), WriteWarning);
+    public Text.TextCatalog Texts => _texts ??= _tablesAhead is { } ahead
+        ? Text.TextCatalog.From(ahead.GetAwaiter().GetResult(), WriteWarning)
+        : Text.TextCatalog.Load(Text.TextCatalog.FolderIn(Resources.Root), WriteWarning);
 
     public Camera Camera { get; }
 

@@ -6,6 +6,12 @@ public sealed class EngineOptions
     /// <summary>The folder of the shipped resources; by default the one <see cref="GameFolders.Resources"/> finds.</summary>
     public string ResourceRoot { get; init; } = GameFolders.Resources();
 
+    /// <summary>
+    /// The string tables of <see cref="ResourceRoot"/> being read on a worker since before the window opened
+    /// (<see cref="Text.TextCatalog.ReadFolderAhead"/>); when null they are read on first use.
+    /// </summary>
+    public Task<Text.TablesRead>? TablesAhead { get; init; }
+
     /// <summary>Where the log is written, as the game tells the player (the privacy notice).</summary>
     public string LogFolder { get; init; } = "";
 

@@ -66,6 +66,10 @@ public static class Program
         // The store opens (its native library loads, the file is checked) on a worker while the window opens.
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Warn));
         var resources = GameFolders.Resources();
+        // The string tables are read (and JSON's code loaded) on a worker while the window opens: the
+        // font's glyph set and the catalogue both come from this one read.
+        var tablesAhead = TextCatalog.ReadFolderAhead(TextCatalog.FolderIn(resources));
+        GameConfig.ReadAhead(resources);
 
         // Set while the last commit is gathered: a placement reported then is one of its writes.
         IPreferenceTransaction? lastCommit = null;
@@ -94,7 +98,7 @@ public static class Program
                     },
                     IconPath = Path.Combine(resources, "UI", "icon.png"),
                     DecodeAhead = viewPixelsHigh => Resources.TextureFiles(resources, SceneRegistry.FirstArt(options), viewPixelsHigh),
-                    FontAhead = Resources.FontFile(resources, [dataDir, logDir, previousCrashLog]),
+                    FontAhead = Resources.FontFile(resources, [dataDir, logDir, previousCrashLog], tablesAhead),
                     VerboseNativeLog = options.Verbose,
                     Log = log.Warn,
                     // The sound system's complaints are developers' chatter like any other: kept only with
@@ -132,6 +136,7 @@ public static class Program
             DetailToLog = options.Verbose,
             PreviousCrashLog = previousCrashLog,
             ResourceRoot = resources,
+            TablesAhead = tablesAhead,
             LogFolder = logDir,
             FixedSteps = options.Headless,
         });

@@ -23,6 +23,7 @@ public class GameStateTests
         ["TileIsles.Platform.Engine._current"] = "the running engine: set by its constructor, cleared by its disposal",
         ["TileIsles.Platform.Backend.Raylib.AlsaErrorRoute._sink"] = "a native error hook of the window backend, installed once per process",
         ["TileIsles.Platform.Backend.Raylib.AlsaErrorRoute._lines"] = "counts the native hook's lines for the life of the process",
+        ["TileIsles.Config.GameConfig._ahead"] = "the configuration read while the window opens, taken by the first engine on its folder",
     };
 
     private static Assembly Game => typeof(SceneRegistry).Assembly;

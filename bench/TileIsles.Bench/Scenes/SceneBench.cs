@@ -1,7 +1,9 @@
+using TileIsles.Config;
 using System.Diagnostics;
 using TileIsles.Bench.Frame;
 using TileIsles.Platform;
 using TileIsles.Platform.Backend.Raylib;
+using TileIsles.Platform.Text;
 using TileIsles.Scenes;
 using static TileIsles.Bench.Frame.FrameTicks;
 
@@ -61,6 +63,9 @@ internal static class SceneBench
         long logOpen = Stopwatch.GetTimestamp();
         using var log = new LogFile(dataDir);
         var prefsOpening = Task.Run(() => new SqlitePreferenceStore(dataDir, log.Write));
+        var resources = Path.Combine(AppContext.BaseDirectory, "resources");
+        var tablesAhead = TextCatalog.ReadFolderAhead(TextCatalog.FolderIn(resources));
+        GameConfig.ReadAhead(resources);
         var window = new RaylibBackend(new RaylibBackendOptions
         {
             WindowWidth = gameOptions.Width,
@@ -68,7 +73,7 @@ internal static class SceneBench
             SizeRequested = gameOptions.SizeGiven,
             IconPath = Path.Combine(AppContext.BaseDirectory, "resources", "UI", "icon.png"),
             DecodeAhead = viewPixelsHigh => Resources.TextureFiles(Path.Combine(AppContext.BaseDirectory, "resources"), SceneRegistry.FirstArt(gameOptions), viewPixelsHigh),
-            FontAhead = Resources.FontFile(Path.Combine(AppContext.BaseDirectory, "resources")),
+            FontAhead = Resources.FontFile(resources, tables: tablesAhead),
             VSync = false,
             TargetFps = 0,
             Log = log.Write,
@@ -81,7 +86,7 @@ internal static class SceneBench
         {
             prefs.SetInt(UnlockedKey, FirstPageOpen);
         }
-        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = gameOptions.Seed, LogSink = log.Write });
+        using var engine = new Engine(backend, new EngineOptions { Prefs = prefs, Seed = gameOptions.Seed, LogSink = log.Write, ResourceRoot = resources, TablesAhead = tablesAhead });
         SceneRegistry.RegisterAll();
         SceneRegistry.OpenFirst(gameOptions);
         long engineReady = Stopwatch.GetTimestamp();

@@ -44,8 +44,12 @@ public interface IGraphics
     /// <summary>Pixel size of a loaded texture (the sheet's, for a smaller copy).</summary>
     Vector2 TextureSize(TextureId texture);
 
-    /// <summary>Loads a TrueType font rasterised at <paramref name="baseSize"/> pixels; None on failure.</summary>
-    FontId LoadFont(string path, int baseSize, int[] codepoints);
+    /// <summary>
+    /// Loads a TrueType font rasterised at <paramref name="baseSize"/> pixels with the glyphs
+    /// <paramref name="codepoints"/> gives (asked only when they are rasterised: a font already under way
+    /// for the window has its own); None on failure.
+    /// </summary>
+    FontId LoadFont(string path, int baseSize, Func<int[]> codepoints);
 
     /// <summary>Size in pixels that <paramref name="text"/> takes at <paramref name="size"/> pixels.</summary>
     Vector2 MeasureText(FontId font, string text, float size);

@@ -158,7 +158,7 @@ public sealed class Resources
             return FontId.None;
         }
 
-        return _engine.Graphics.LoadFont(file, FontBaseSize, GlyphSet.For(_engine.Texts.Tables, [Prefs.Folder, _engine.LogFolder, _engine.PreviousCrashLog]));
+        return _engine.Graphics.LoadFont(file, FontBaseSize, () => GlyphSet.For(_engine.Texts.Tables, [Prefs.Folder, _engine.LogFolder, _engine.PreviousCrashLog]));
     }
 
     private TextureSlot Texture(string file, bool mipmaps, IReadOnlyList<ScaledCopy>? copies = null)
@@ -233,17 +233,22 @@ public sealed class Resources
 
     /// <summary>
     /// The game font's file, the size it is rasterised at and its glyph set (from the string tables), without
-    /// an engine; null when the file is missing.
+    /// an engine; null when the file is missing. The glyph set is worked out on first call, once, so a font
+    /// started on a worker gathers it there and the thread opening the window never reads a table.
     /// </summary>
     /// <param name="alsoShown">Words shown from outside the tables (the folders the notices name).</param>
-    public static (string Path, int BaseSize, int[] Glyphs)? FontFile(string root, IEnumerable<string?>? alsoShown = null)
+    /// <param name="tables">The tables being read ahead (<see cref="TextCatalog.ReadFolderAhead"/>); read from the folder when null.</param>
+    public static (string Path, int BaseSize, Func<int[]> Glyphs)? FontFile(string root, IEnumerable<string?>? alsoShown = null, Task<TablesRead>? tables = null)
     {
         foreach (var ext in (ReadOnlySpan<string>)[".ttf", ".otf"])
         {
             var file = Path.Combine(root, FontPath + ext);
             if (File.Exists(file))
             {
-                return (file, FontBaseSize, GlyphSet.ForResources(root, alsoShown));
+                var glyphs = new Lazy<int[]>(() => tables is null
+                    ? GlyphSet.ForResources(root, alsoShown)
+                    : GlyphSet.For(tables.GetAwaiter().GetResult().Tables, alsoShown));
+                return (file, FontBaseSize, () => glyphs.Value);
             }
         }
 

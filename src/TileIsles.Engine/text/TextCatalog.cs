@@ -48,6 +48,27 @@ public sealed class TextCatalog
     /// <summary>Every table file in <paramref name="folder"/> ("*.json"), read in name order; a bad file is logged and left out.</summary>
     public static TextCatalog Load(string folder, Action<string> log) => new(ReadFolder(folder, log), log);
 
+    /// <summary>
+    /// Starts reading the tables in <paramref name="folder"/> on a worker, so the window can open meanwhile;
+    /// the font's glyph set and the engine's catalogue then share the one read (<see cref="From"/>).
+    /// </summary>
+    public static Task<TablesRead> ReadFolderAhead(string folder) => Task.Run(() =>
+    {
+        var problems = new List<string>();
+        return new TablesRead(ReadFolder(folder, problems.Add), problems);
+    });
+
+    /// <summary>A catalog of tables read ahead; the problems met while reading go to <paramref name="log"/> now.</summary>
+    public static TextCatalog From(TablesRead read, Action<string> log)
+    {
+        foreach (var problem in read.Problems)
+        {
+            log(problem);
+        }
+
+        return new TextCatalog(read.Tables, log);
+    }
+
     /// <summary>The tables in <paramref name="folder"/>, each bad file logged and skipped.</summary>
     public static List<StringTable> ReadFolder(string folder, Action<string> log)
     {
@@ -263,3 +284,6 @@ public sealed class TextCatalog
         }
     }
 }
+
+/// <summary>The tables of a folder read before there was a log to write to, and what was wrong with the files left out.</summary>
+public sealed record TablesRead(IReadOnlyList<StringTable> Tables, IReadOnlyList<string> Problems);

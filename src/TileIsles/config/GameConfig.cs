@@ -31,13 +31,45 @@ public sealed record GameConfig
     public AdLayerSettings AdLayer => Ads.Layer;
 
     /// <summary>The configuration of the running engine, read from its resources on first use.</summary>
-    public static GameConfig Current => Loaded.GetValue(Engine.Current, e => ReadFile(e.Resources));
+    public static GameConfig Current => Loaded.GetValue(Engine.Current, Take);
 
     /// <summary>Replaces the running engine's configuration (tests and tools).</summary>
     public static void Use(GameConfig config) => Loaded.AddOrUpdate(Engine.Current, config);
 
+    private static Ahead? _ahead;
+
+    /// <summary>
+    /// Starts reading the configuration of the resources folder <paramref name="root"/> on a worker (the
+    /// game's start, while the window opens): its JSON reader's code is made ready there instead of on the
+    /// first scene's frame. The first engine on that folder takes it and logs then what was wrong.
+    /// </summary>
+    public static void ReadAhead(string root) => _ahead = new Ahead(root, Task.Run(() =>
+    {
+        var problems = new List<string>();
+        return (ReadFile(root, problems.Add), (IReadOnlyList<string>)problems);
+    }));
+
+    private static GameConfig Take(Engine engine)
+    {
+        // Only an engine on the folder read takes it (tests run engines on other folders side by side).
+        if (_ahead is { } ahead && ahead.Root == engine.Resources.Root && Interlocked.CompareExchange(ref _ahead, null, ahead) == ahead)
+        {
+            var (config, problems) = ahead.Reading.GetAwaiter().GetResult();
+            foreach (var problem in problems)
+            {
+                DebugLog.Warn(problem);
+            }
+
+            return config;
+        }
+
+        return ReadFile(engine.Resources.Root, DebugLog.Warn);
+    }
+
     /// <summary>Parses configuration text; problems are logged naming <paramref name="source"/>.</summary>
-    public static GameConfig Parse(string text, string source)
+    public static GameConfig Parse(string text, string source) => Parse(text, source, DebugLog.Warn);
+
+    private static GameConfig Parse(string text, string source, Action<string> warn)
     {
         GameConfig? parsed;
         try
@@ -46,25 +78,25 @@ public sealed record GameConfig
         }
         catch (JsonException e)
         {
-            DebugLog.Warn($"Configuration '{source}' is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; using the built-in settings");
+            warn($"Configuration '{source}' is not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}; using the built-in settings");
             return new GameConfig();
         }
 
         if (parsed is null)
         {
-            DebugLog.Warn($"Configuration '{source}' is empty; using the built-in settings");
+            warn($"Configuration '{source}' is empty; using the built-in settings");
             return new GameConfig();
         }
 
-        return parsed.Checked(source);
+        return parsed.Checked(source, warn);
     }
 
-    private static GameConfig ReadFile(Resources resources)
+    private static GameConfig ReadFile(string root, Action<string> warn)
     {
-        var file = resources.Find(ResourcePath, Extension);
-        if (file is null)
+        var file = Path.Combine(root, ResourcePath + Extension);
+        if (!File.Exists(file))
         {
-            DebugLog.Warn($"Configuration '{ResourcePath}{Extension}' is missing from {resources.Root}; using the built-in settings");
+            warn($"Configuration '{ResourcePath}{Extension}' is missing from {root}; using the built-in settings");
             return new GameConfig();
         }
 
@@ -75,14 +107,14 @@ public sealed record GameConfig
         }
         catch (IOException e)
         {
-            DebugLog.Warn($"Configuration '{file}' could not be read: {e.Message}; using the built-in settings");
+            warn($"Configuration '{file}' could not be read: {e.Message}; using the built-in settings");
             return new GameConfig();
         }
 
-        return Parse(text, file);
+        return Parse(text, file, warn);
     }
 
-    private GameConfig Checked(string source)
+    private GameConfig Checked(string source, Action<string> warn)
     {
         var defaults = new GameConfig();
         var ads = Ads ?? defaults.Ads;
@@ -90,27 +122,27 @@ public sealed record GameConfig
         var layer = ads.Layer ?? defaults.AdLayer;
         if (rate.Interval < 1)
         {
-            DebugLog.Warn($"Configuration '{source}': rate.interval must be at least 1, not {rate.Interval}; using {RateConfig.DefaultInterval}");
+            warn($"Configuration '{source}': rate.interval must be at least 1, not {rate.Interval}; using {RateConfig.DefaultInterval}");
             rate = rate with { Interval = RateConfig.DefaultInterval };
         }
 
         if (layer.LoadSeconds < 0f || layer.VideoSeconds < 0f)
         {
-            DebugLog.Warn($"Configuration '{source}': ads.layer seconds cannot be negative; using the built-in timings");
+            warn($"Configuration '{source}': ads.layer seconds cannot be negative; using the built-in timings");
             layer = layer with { LoadSeconds = defaults.AdLayer.LoadSeconds, VideoSeconds = defaults.AdLayer.VideoSeconds };
         }
 
         var privacy = PrivacyPolicyUrl ?? defaults.PrivacyPolicyUrl;
         if (privacy.Length > 0 && !IsHttps(privacy))
         {
-            DebugLog.Warn($"Configuration '{source}': privacyPolicyUrl must be an https address, not '{LogText.Quote(privacy)}'; the notice is shown without a link");
+            warn($"Configuration '{source}': privacyPolicyUrl must be an https address, not '{LogText.Quote(privacy)}'; the notice is shown without a link");
             privacy = "";
         }
 
         var store = rate.StoreUrl ?? defaults.Rate.StoreUrl;
         if (!IsHttps(store))
         {
-            DebugLog.Warn($"Configuration '{source}': rate.storeUrl must be an https address, not '{LogText.Quote(store)}'; using {defaults.Rate.StoreUrl}");
+            warn($"Configuration '{source}': rate.storeUrl must be an https address, not '{LogText.Quote(store)}'; using {defaults.Rate.StoreUrl}");
             store = defaults.Rate.StoreUrl;
         }
 
@@ -118,7 +150,7 @@ public sealed record GameConfig
         var click = layer.ClickUrl ?? "";
         if (click.Length > 0 && !IsHttps(click))
         {
-            DebugLog.Warn($"Configuration '{source}': ads.layer.clickUrl must be an https address, not '{LogText.Quote(click)}'; the ad card opens no link");
+            warn($"Configuration '{source}': ads.layer.clickUrl must be an https address, not '{LogText.Quote(click)}'; the ad card opens no link");
             click = "";
         }
 
@@ -145,4 +177,6 @@ public sealed record GameConfig
     /// <summary>An absolute https address with a host: the only kind handed to the browser from the configuration.</summary>
     public static bool IsHttps(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+
+    private sealed record Ahead(string Root, Task<(GameConfig Config, IReadOnlyList<string> Problems)> Reading);
 }

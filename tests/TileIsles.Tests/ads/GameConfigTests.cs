@@ -90,4 +90,33 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal(4, shipped.Count);
         Assert.Equal(shipped, config.Ads.TestDevices);
     }
+
+    /// <summary>
+    /// The game reads its configuration on a worker before any engine, and so any log, exists: what was
+    /// wrong with the file still reaches the log of the engine that takes it, and its values stand as if
+    /// read on the spot.
+    /// </summary>
+    [Fact]
+    public void A_configuration_read_ahead_reports_its_faults_in_the_log_of_the_engine_that_takes_it()
+    {
+        var root = Directory.CreateTempSubdirectory("tile-isles-config-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "game.config"), "{ \"rate\": { \"interval\": 0, \"firstShowing\": 7 } }");
+            GameConfig.ReadAhead(root);
+            using var game = new GameHarness(resourceRoot: root);
+
+            var config = GameConfig.Current;
+
+            Assert.Equal(7, config.Rate.FirstShowing);
+            Assert.Equal(RateConfig.DefaultInterval, config.Rate.Interval);
+            var line = Assert.Single(game.Log, l => l.StartsWith("Configuration", StringComparison.Ordinal));
+            Assert.Contains(Path.Combine(root, "game.config"), line, StringComparison.Ordinal);
+            Assert.Contains("rate.interval must be at least 1, not 0", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

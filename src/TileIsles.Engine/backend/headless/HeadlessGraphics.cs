@@ -105,7 +105,7 @@ public sealed class HeadlessGraphics(int viewWidth, int viewHeight) : IGraphics
         texture.Value > 0 && texture.Value < _sizes.Count ? _sizes[texture.Value] : Vector2.Zero;
 
     /// <summary>Keeps the font's glyph widths, so texts measure as wide as the window draws them.</summary>
-    public FontId LoadFont(string path, int baseSize, int[] codepoints)
+    public FontId LoadFont(string path, int baseSize, Func<int[]> codepoints)
     {
         if (!File.Exists(path))
         {

@@ -20,12 +20,13 @@ internal sealed class ImageDecoder : IDisposable
     /// Starts rasterising a font at <paramref name="baseSize"/>, its atlas from mip level
     /// <paramref name="levelsDropped"/> on, unless that is already under way.
     /// </summary>
-    public void StartFont(string path, int baseSize, int[] codepoints, int levelsDropped)
+    /// <param name="codepoints">Gives the glyph set, asked on the worker (it may wait there for the string tables).</param>
+    public void StartFont(string path, int baseSize, Func<int[]> codepoints, int levelsDropped)
     {
         var key = (path, baseSize, levelsDropped);
         if (!_fonts.ContainsKey(key))
         {
-            _fonts[key] = Task.Run(() => FontRasteriser.Run(path, baseSize, codepoints, levelsDropped));
+            _fonts[key] = Task.Run(() => FontRasteriser.Run(path, baseSize, codepoints(), levelsDropped));
         }
     }
 
@@ -38,11 +39,11 @@ internal sealed class ImageDecoder : IDisposable
     /// The same font started for another window size (the one asked for before the window was placed) is
     /// freed as soon as it is done, so it does not hold its atlas for the rest of the run.
     /// </remarks>
-    public FontRasteriser.Rasterised TakeFont(string path, int baseSize, int[] codepoints, int levelsDropped)
+    public FontRasteriser.Rasterised TakeFont(string path, int baseSize, Func<int[]> codepoints, int levelsDropped)
     {
         var taken = _fonts.Remove((path, baseSize, levelsDropped), out var task)
             ? task.GetAwaiter().GetResult()
-            : FontRasteriser.Run(path, baseSize, codepoints, levelsDropped);
+            : FontRasteriser.Run(path, baseSize, codepoints(), levelsDropped);
         foreach (var key in _fonts.Keys.Where(k => k.Path == path).ToList())
         {
             _fonts.Remove(key, out var other);

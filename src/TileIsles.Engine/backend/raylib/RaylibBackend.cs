@@ -43,17 +43,22 @@ public sealed class RaylibBackend : IBackend
 
         // The first scene's images decode on worker threads while the window and the GL context open, in
         // the size the window is asked for (a remembered or first-launch size is known only once it is open).
+        // Which files those are takes reading the atlases, so that too is a worker's: the window starts
+        // opening at once, and this thread leaves the decoder alone until the decodes are under way.
         var decoder = new ImageDecoder();
         float openedFor = ViewLayout.Fit(options.WindowWidth, options.WindowHeight).Height;
-        foreach (var (path, mipmaps) in options.DecodeAhead(openedFor))
+        var decodesStarting = Task.Run(() =>
         {
-            decoder.Start(path, mipmaps);
-        }
+            foreach (var (path, mipmaps) in options.DecodeAhead(openedFor))
+            {
+                decoder.Start(path, mipmaps);
+            }
 
-        if (options.FontAhead is { } font)
-        {
-            decoder.StartFont(font.Path, font.BaseSize, font.Glyphs, ArtSize.FontLevelsDropped(openedFor));
-        }
+            if (options.FontAhead is { } font)
+            {
+                decoder.StartFont(font.Path, font.BaseSize, font.Glyphs, ArtSize.FontLevelsDropped(openedFor));
+            }
+        });
 
         // The audio device (miniaudio probing the sound backends) has nothing to do with the window, so it
         // opens beside it rather than after it.
@@ -64,6 +69,7 @@ public sealed class RaylibBackend : IBackend
             return RaylibAudio.OpenDevice();
         });
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        decodesStarting.GetAwaiter().GetResult();
         if (!IsWindowReady())
         {
             decoder.Dispose();

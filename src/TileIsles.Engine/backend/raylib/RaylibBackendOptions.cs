@@ -51,8 +51,11 @@ public sealed record RaylibBackendOptions
     /// </summary>
     public Func<float, IReadOnlyList<(string Path, bool Mipmaps)>> DecodeAhead { get; init; } = static _ => [];
 
-    /// <summary>A font (file, base size in pixels, code points) to start rasterising before the window opens: the game's text font.</summary>
-    public (string Path, int BaseSize, int[] Glyphs)? FontAhead { get; init; }
+    /// <summary>
+    /// A font (file, base size in pixels, code points) to start rasterising before the window opens: the
+    /// game's text font. The code points are asked for on the worker that rasterises it.
+    /// </summary>
+    public (string Path, int BaseSize, Func<int[]> Glyphs)? FontAhead { get; init; }
 
     /// <summary>Where the backend writes its own warnings (missing device, unreadable file).</summary>
     public Action<string> Log { get; init; } = Console.Error.WriteLine;

@@ -36,7 +36,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     // What each font was rasterised from, how many of its atlas's largest mip levels it goes without, and
     // the count being rasterised for a window that has since changed size class (-1: none).
-    private readonly List<(string Path, int BaseSize, int[] Codepoints, int Dropped, int Pending)> _fontSources = [];
+    private readonly List<(string Path, int BaseSize, Func<int[]> Codepoints, int Dropped, int Pending)> _fontSources = [];
     private readonly TextCache _texts = new();
     private readonly ImageDecoder _decoder;
     private readonly FrameRecord _record = new();
@@ -181,7 +181,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         TryGetTexture(texture, out _) ? _sheetSizes[texture.Value - 1] : Vector2.Zero;
 
     /// <inheritdoc />
-    public FontId LoadFont(string path, int baseSize, int[] codepoints)
+    public FontId LoadFont(string path, int baseSize, Func<int[]> codepoints)
     {
         long started = Stopwatch.GetTimestamp();
         try
@@ -194,7 +194,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    private FontId RasteriseFont(string path, int baseSize, int[] codepoints)
+    private FontId RasteriseFont(string path, int baseSize, Func<int[]> codepoints)
     {
         var dropped = ArtSize.FontLevelsDropped(ViewHeight * PixelsPerViewPixel);
         var r = _decoder.TakeFont(path, baseSize, codepoints, dropped);
@@ -241,7 +241,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             {
                 if (wanted != dropped)
                 {
-                    _decoder.StartFont(path, baseSize, codepoints, wanted);
+                    // Gathered here: the engine's tables are not for a worker to read.
+                    var glyphs = codepoints();
+                    _decoder.StartFont(path, baseSize, () => glyphs, wanted);
                     _fontSources[i] = (path, baseSize, codepoints, dropped, wanted);
                 }
 

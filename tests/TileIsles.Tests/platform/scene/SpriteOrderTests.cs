@@ -132,7 +132,7 @@ public class SpriteOrderTests
 
         public Vector2 TextureSize(TextureId texture) => _inner.TextureSize(texture);
 
-        public FontId LoadFont(string path, int baseSize, int[] codepoints) => _inner.LoadFont(path, baseSize, codepoints);
+        public FontId LoadFont(string path, int baseSize, Func<int[]> codepoints) => _inner.LoadFont(path, baseSize, codepoints);
 
         public Vector2 MeasureText(FontId font, string text, float size) => _inner.MeasureText(font, text, size);
 

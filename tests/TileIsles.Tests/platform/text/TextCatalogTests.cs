@@ -1,3 +1,5 @@
+using TileIsles.Platform;
+using TileIsles.Platform.Backend.Headless;
 using TileIsles.Platform.Text;
 
 namespace TileIsles.Tests.Platform.Text;
@@ -146,5 +148,34 @@ public class TextCatalogTests
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
         Assert.Equal(expected, SystemLanguage.FromEnvironment(n => env[n]));
+    }
+
+    /// <summary>
+    /// The game reads its tables on a worker before the engine and its log exist, and the font and the
+    /// catalogue share that read: the engine's texts are those tables, and a bad file left out still
+    /// reaches the engine's log, naming the file.
+    /// </summary>
+    [Fact]
+    public void Tables_read_ahead_are_the_engines_texts_and_a_bad_file_among_them_reaches_its_log()
+    {
+        var folder = Directory.CreateTempSubdirectory("tile-isles-tables-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "en.json"), English);
+            File.WriteAllText(Path.Combine(folder, "ru.json"), Russian);
+            File.WriteAllText(Path.Combine(folder, "xx.json"), "{ \"language\": ");
+            var ahead = TextCatalog.ReadFolderAhead(folder);
+            using var backend = new HeadlessBackend(540, 960);
+            using var engine = new Engine(backend, new EngineOptions { TablesAhead = ahead });
+
+            Assert.Equal(["en", "ru"], engine.Texts.Languages.Select(l => l.Code));
+            Assert.True(engine.Texts.Use("ru"));
+            Assert.Equal("Уровень 3", engine.Texts.Get("level", ("level", 3)));
+            Assert.Contains(engine.LogLines, l => l.Contains("xx.json", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -30,7 +30,7 @@ public class FontRasteriserTests
     public void No_glyph_is_cut_off_by_its_own_quad_at_any_readable_size(float size, int levelsDropped)
     {
         var (path, baseSize, glyphs) = Resources.FontFile(EngineHarness.ResourceRoot)!.Value;
-        var font = FontRasteriser.Run(path, baseSize, glyphs, levelsDropped);
+        var font = FontRasteriser.Run(path, baseSize, glyphs(), levelsDropped);
         Assert.Null(font.Problem);
         try
         {
@@ -52,8 +52,8 @@ public class FontRasteriserTests
     public void A_small_window_atlas_is_the_full_one_from_its_first_mip_level()
     {
         var (path, baseSize, glyphs) = Resources.FontFile(EngineHarness.ResourceRoot)!.Value;
-        var full = FontRasteriser.Run(path, baseSize, glyphs);
-        var small = FontRasteriser.Run(path, baseSize, glyphs, levelsDropped: 1);
+        var full = FontRasteriser.Run(path, baseSize, glyphs());
+        var small = FontRasteriser.Run(path, baseSize, glyphs(), levelsDropped: 1);
         try
         {
             var (width, height, mipmaps) = full.AtlasSize;
