@@ -52,6 +52,8 @@ public static class Program
             return 2;
         }
 
+        // As early as the folder is ours: what the last launch compiled is compiled ahead from here on.
+        StartupProfile.Begin(dataDir);
         var logDir = GameFolders.Log(options.DataDir, dataDir);
         using var log = new LogFile(logDir, verbose: options.Verbose);
         var previousCrashLog = CrashReport.TakePrevious(dataDir);

@@ -53,6 +53,50 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
             $"{image.ShareOfCommonestColor():P0} of the screenshot is one colour");
     }
 
+    /// <summary>
+    /// A launch leaves the runtime's start-up profile in the data folder (a build compiled ahead of time
+    /// has none to leave); a damaged one there never stops the next start, which draws and rewrites it.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("scrambled")]
+    [InlineData("cut-at-half")]
+    [InlineData("empty")]
+    public void A_damaged_startup_profile_in_the_data_folder_is_rewritten_and_the_game_starts(string damage)
+    {
+        display.RequireOrSkip();
+        using var data = new TempDirectory();
+        string[] args = ["--data-dir", data.Path, "--frames", "30", "--width", $"{DefaultViewWidth}", "--height", $"{DefaultViewHeight}"];
+        var profile = data.Combine(TileIsles.Platform.StartupProfile.FileName);
+
+        GameRun first = GameRun.Start(display.Display!, args);
+
+        Assert.True(first.ExitCode == 0, first.Describe());
+        bool compiledAhead = Environment.GetEnvironmentVariable(GameRun.ExecutableVariable) is { Length: > 0 } release
+            && !release.EndsWith(".exe", StringComparison.OrdinalIgnoreCase);
+        if (compiledAhead)
+        {
+            Assert.False(File.Exists(profile), "a NativeAOT build wrote a start-up profile");
+            return;
+        }
+
+        var bytes = File.ReadAllBytes(profile);
+        byte[] damaged = damage switch
+        {
+            "scrambled" => [.. bytes[..16], .. bytes[16..].Select((b, i) => (byte)(b ^ (i * 131)))],
+            "cut-at-half" => bytes[..(bytes.Length / 2)],
+            _ => [],
+        };
+        File.WriteAllBytes(profile, damaged);
+        File.Delete(data.Combine("game.log"));
+
+        GameRun next = GameRun.Start(display.Display!, args);
+
+        Assert.True(next.ExitCode == 0, next.Describe());
+        Assert.Contains(File.ReadAllLines(data.Combine("game.log")), l => l.StartsWith(TileIsles.Platform.Engine.FirstFrameLine, StringComparison.Ordinal));
+        Assert.NotEqual(damaged, File.ReadAllBytes(profile));
+        Assert.True(new FileInfo(profile).Length > bytes.Length / 2, $"the profile was rewritten with only {new FileInfo(profile).Length} bytes");
+    }
+
     /// <summary>A script's screenshot into a FIFO is refused in one line that says why, and the run goes on to its end.</summary>
     [SkippableFact]
     public void A_screenshot_into_a_fifo_is_refused_and_the_run_goes_on_to_its_end()
