@@ -10,7 +10,9 @@
 # window size, 540 x 960, settled after the fade-in); then, RUNS times, interleaved (for each figure: the
 # floor, then each game, before the next figure), both build kinds:
 #   - start-up: launch to the first frame presented (the floor prints it, the game logs it) and the peak
-#     RSS of that run (`--frames 30`, fresh data folder), for the menu and level 900;
+#     RSS of that run (`--frames 30`, fresh data folder), for the menu and level 900; the game's data
+#     folder gets the runtime's start-up profile its last launch of that scene left (one untimed launch
+#     each comes first), and the framework-dependent build is also timed without one (its first launch);
 #   - CPU while still: a paced window left alone for STILL_S seconds (default 5) after WARM_S (default 8:
 #     the fade-in, level 900's deal-in and the cards' drop-in are over): level 900 paused by Escape, level
 #     900 after another window took the focus, the menu's help card open, the menu, the map, and level 900
@@ -102,11 +104,17 @@ startup() { # kind(floor|game) scene command...
     /usr/bin/time -f '%M' -o "$SCRATCH/time" "$@" --picture "$OUT/picture-$scene.png" --frames 30 >"$SCRATCH/floor.out" 2>/dev/null || true
     first=$(awk '$1 == "first_frame_unix_ms:" {print $2}' "$SCRATCH/floor.out")
   else
+    # A player's launch finds the runtime's start-up profile the last one left in the data folder (a
+    # framework-dependent build writes one; NativeAOT none): kept per scene and program between runs, as
+    # on a player's machine, unless this is the first launch ever ("first").
+    local profile; profile="$SCRATCH/profiles/$(echo "$scene $*" | md5sum | cut -c1-16)"
+    if [ "$kind" = game ] && [ -e "$profile" ]; then cp "$profile" "$data/startup.jitprofile"; fi
     t0=$(now_ms)
     # shellcheck disable=SC2046
     TILE_ISLES_DATA="$data" /usr/bin/time -f '%M' -o "$SCRATCH/time" "$@" "${SIZE[@]}" --seed 900 $(scene_args "$scene") \
       --frames 30 >/dev/null 2>&1 || true
     first=$(awk '/First frame presented at/ {for (i = 1; i <= NF; i++) if ($i == "at") print $(i + 1)}' "$data/game.log" | head -n 1)
+    if [ "$kind" = game ] && [ -e "$data/startup.jitprofile" ]; then mkdir -p "$SCRATCH/profiles"; cp "$data/startup.jitprofile" "$profile"; fi
   fi
   if [ -n "$first" ]; then echo "startup_ms: $(( first - t0 ))"; else echo "startup_ms: nan"; fi
   awk '{ printf "peak_rss_mb: %.1f\n", $1 / 1024 }' "$SCRATCH/time"
@@ -160,6 +168,17 @@ declare -A MOVE_NAME=([map-scroll]="map scrolling" [level-pairs]="level 900, pai
 
 LOADS=()
 echo "display $DISPLAY, $RUNS runs, load $(cut -d' ' -f1-3 /proc/loadavg); raw outputs in $OUT"
+# One launch of each game, scene and build kind before the timed ones, so each timed launch finds the
+# start-up profile an earlier launch left, as a player's does; the first launch ever is timed on its own.
+rm -rf "$SCRATCH/profiles"
+for s in menu level; do
+  for kind in aot fd; do
+    for g in "${GAMES[@]}"; do
+      if [ $kind = aot ]; then cmd=${AOT[$g]}; else cmd=${FD[$g]}; fi
+      startup game $s "$cmd" >/dev/null
+    done
+  done
+done
 LOAD_START=$(cut -d' ' -f1-3 /proc/loadavg)
 for r in $(seq 1 "$RUNS"); do
   for s in menu level; do
@@ -169,6 +188,13 @@ for r in $(seq 1 "$RUNS"); do
       for g in "${GAMES[@]}"; do
         if [ $kind = aot ]; then cmd=${AOT[$g]}; else cmd=${FD[$g]}; fi
         startup game $s "$cmd" >"$OUT/start-$s-$kind-$g-$r.txt"
+        if [ $kind = fd ]; then
+          # The first launch ever: no start-up profile yet (the next run gets the one kept above back).
+          key="$SCRATCH/profiles/$(echo "$s $cmd" | md5sum | cut -c1-16)"
+          mv "$key" "$key.kept" 2>/dev/null || true
+          startup game $s "$cmd" >"$OUT/start-$s-fd-first-$g-$r.txt"
+          mv "$key.kept" "$key" 2>/dev/null || true
+        fi
       done
     done
   done
@@ -272,6 +298,7 @@ row() { # figure goal-text goal-number kind floor mode(ratio|abs) key prefix-wit
     if [ $s = menu ]; then n=menu; else n="level 900"; fi
     row "start-up to the first frame shown (ms), $n" "≤ 1.2×" 1.2 aot "$(median startup_ms "start-$s-aot-floor")" ratio startup_ms "start-$s-aot"
     row "start-up to the first frame shown (ms), $n" "≤ 1.4×" 1.4 fd "$(median startup_ms "start-$s-fd-floor")" ratio startup_ms "start-$s-fd"
+    row "same, first launch ever (no start-up profile yet), $n" "≤ 1.4×" 1.4 fd "$(median startup_ms "start-$s-fd-floor")" ratio startup_ms "start-$s-fd-first"
   done
   for s in menu level; do
     if [ $s = menu ]; then n=menu; else n="level 900"; fi
