@@ -10,7 +10,6 @@ namespace TileIsles.Platform;
 /// </summary>
 public sealed class ParticleBurst : Component
 {
-    private const int DrawOrder = 1200;
     private SpriteRenderer[] _particles = [];
     private UiImage[] _uiParticles = [];
     private Vector3[] _velocity = [];
@@ -19,6 +18,9 @@ public sealed class ParticleBurst : Component
     public Sprite? Sprite { get; set; }
 
     public int Count { get; set; } = 6;
+
+    /// <summary>The particles' drawing order in the world (not used on a canvas); set before the first play.</summary>
+    public int DrawOrder { get; set; } = 1200;
 
     public float Lifetime { get; set; } = 0.6f;
 

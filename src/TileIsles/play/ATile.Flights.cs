@@ -11,8 +11,19 @@ public partial class ATile
     private const float UndoSeconds = 0.5f;
     private const int UndoPathResolution = 10;
 
-    /// <summary>Drawing order of a tile in flight, above every tile at rest on the board.</summary>
-    public const int FlyingOrder = 1000;
+    /// <summary>
+    /// Drawing order of the tray's first landed tile; each later pair draws above the earlier ones. Above
+    /// every tile at rest (nine layers of forty rows stay below 1400), though the tray never overlaps the board: a landing
+    /// then changes only what is drawn after the board, so the board's still picture is kept, where a tray
+    /// drawn under the board made every landing draw the whole board again.
+    /// </summary>
+    public const int TrayOrder = 2000;
+
+    /// <summary>Drawing order of a tile in flight: above every tile at rest and a tray holding every tile the grid could.</summary>
+    public const int FlyingOrder = TrayOrder + 2 * Board.Columns * Board.Rows * Board.Layers + 2;
+
+    /// <summary>Drawing order of the match stars: above the tile they burst from, in flight or landed.</summary>
+    public const int StarsOrder = FlyingOrder + 1;
 
     private readonly Vector3[] _undoPath = new Vector3[2];
 
@@ -59,7 +70,7 @@ public partial class ATile
     {
         var index = ALevelMap.m_arrayListPair.IndexOf(this);
         var c = index < 0 ? ALevelMap.m_arrayListPair.Count : (index / 2 + 1) * 2;
-        m_Spriterenderer.SortingOrder = Transform.Position.X == GamePlay.instance!.m_FramePos1.X ? 2 * c + 1 : 2 * c;
+        m_Spriterenderer.SortingOrder = TrayOrder + (Transform.Position.X == GamePlay.instance!.m_FramePos1.X ? 2 * c + 1 : 2 * c);
         Burst();
         var sound = SoundEngine.getInstance();
         sound.PlayOneShot(sound._soundFinishPair);

@@ -16,7 +16,7 @@ public sealed class TileFocus : Component
     public static readonly Color RingColor = new(1f, 0.78f, 0.15f, 1f);
 
     /// <summary>Above every tile at rest or in flight, below the HUD.</summary>
-    public const int RingOrder = 20000;
+    public const int RingOrder = ATile.StarsOrder + 1;
 
     private const float RingThickness = 0.1f;
     private const float RingGap = 0.015f;

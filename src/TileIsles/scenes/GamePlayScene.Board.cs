@@ -32,6 +32,7 @@ public static partial class GamePlayScene
         obj.AddComponent<Collider>();
         var stars = obj.AddComponent<ParticleBurst>();
         stars.Sprite = Resources.LoadSprite(ParticleSprite);
+        stars.DrawOrder = ATile.StarsOrder;
         var tile = obj.AddComponent<ATile>();
         tile.m_Spriterenderer = renderer;
         tile.m_ParticleStar = stars;

@@ -75,12 +75,12 @@ public sealed class PairTests : IDisposable
         Assert.Equal(1, _scene.Game.CountSound(Landing));
         _scene.Game.StepSeconds(0.1);
         Assert.Equal(2, _scene.Game.CountSound(Landing));
-        Assert.Equal((5, 4), (row[0].m_Spriterenderer.SortingOrder, row[5].m_Spriterenderer.SortingOrder));
+        Assert.Equal((ATile.TrayOrder + 5, ATile.TrayOrder + 4), (row[0].m_Spriterenderer.SortingOrder, row[5].m_Spriterenderer.SortingOrder));
 
         _scene.Tap(row[1]);
         _scene.Tap(row[4]);
         _scene.Game.StepSeconds(1.2);
-        Assert.Equal((9, 8), (row[1].m_Spriterenderer.SortingOrder, row[4].m_Spriterenderer.SortingOrder));
+        Assert.Equal((ATile.TrayOrder + 9, ATile.TrayOrder + 8), (row[1].m_Spriterenderer.SortingOrder, row[4].m_Spriterenderer.SortingOrder));
         Assert.Equal(4, _scene.Game.CountSound(Landing));
     }
 

@@ -125,6 +125,22 @@ public sealed class PickingTests : IDisposable
         Assert.True(_scene.Checks > 0);
     }
 
+    /// <summary>
+    /// The orders the board's drawing relies on, for any board the grid holds: every tile at rest below the
+    /// tray (a landing must not reorder the board), a full tray below a tile in flight, the stars on top.
+    /// </summary>
+    [Fact]
+    public void Tiles_at_rest_draw_below_the_tray_the_tray_below_a_tile_in_flight_and_the_stars_above_all()
+    {
+        var highest = Enumerable.Range(0, TileIsles.Board.Layers).SelectMany(z => Enumerable.Range(0, TileIsles.Board.Rows).SelectMany(y =>
+            Enumerable.Range(0, TileIsles.Board.Columns).Select(x => ATile.RestingOrder(x, y, z)))).Max();
+        int fullTray = ATile.TrayOrder + 2 * (TileIsles.Board.Columns * TileIsles.Board.Rows * TileIsles.Board.Layers) + 1;
+
+        Assert.True(highest < ATile.TrayOrder, $"a tile at rest draws at {highest}, the tray from {ATile.TrayOrder}");
+        Assert.True(fullTray < ATile.FlyingOrder, $"a full tray reaches {fullTray}, a tile in flight draws at {ATile.FlyingOrder}");
+        Assert.True(ATile.FlyingOrder < ATile.StarsOrder);
+    }
+
     [Fact]
     public void A_tap_on_the_hud_is_not_a_tap_on_the_board()
     {
