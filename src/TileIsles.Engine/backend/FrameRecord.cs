@@ -104,6 +104,11 @@ public sealed class FrameRecord
         _lastShared = -1;
     }
 
+    // A longer layer is drawn again from its first call, so a frame rebuilds one only when the calls it gains
+    // cover at least this share of the view: a few small ones (a tile landing in the tray) are drawn each
+    // frame over the layer it has instead.
+    private const float WorthRebuilding = 0.25f;
+
     /// <summary>
     /// How the frame being built uses the still layer, for a view of <paramref name="viewArea"/> pixels.
     /// A frame that begins with the layer's calls reuses it, unless it shares more leading calls with the
@@ -122,7 +127,7 @@ public sealed class FrameRecord
         int shared = _anyShown && _buildingClear == _shownClear ? SharedLead(building, Presented) : 0;
         bool steady = shared == _lastShared;
         _lastShared = shared;
-        if (fits && (shared <= _layerCount || !steady))
+        if (fits && (shared <= _layerCount || !steady || AreaOf(building[_layerCount..shared]) < viewArea * WorthRebuilding))
         {
             return new LayerPlan(_layerCount, Build: false);
         }

@@ -186,6 +186,42 @@ public class FrameRecordTests
         });
     }
 
+    /// <summary>
+    /// A tile landing in the tray after a still board: the layer is kept and the small call drawn over it
+    /// each frame, where rebuilding it would draw the whole board again; what covers a quarter of the view
+    /// is worth that, and joins the layer.
+    /// </summary>
+    [Fact]
+    public void A_layer_grows_only_by_calls_worth_drawing_again_and_small_ones_are_drawn_over_it()
+    {
+        var r = new FrameRecord();
+        var board = new List<DrawCommand> { Call(0, 0), Call(1, 1), Call(1, 2) };
+        var landed = new DrawCommand(DrawKind.Quad, 3, Source, new Rect(80, 80, 5, 5), Color.White, null, 0f);
+        var panel = new DrawCommand(DrawKind.Quad, 3, Source, new Rect(0, 0, 60, 60), Color.White, null, 0f);
+        int step = 0;
+        List<LayerPlan> Frames(IEnumerable<DrawCommand> still, int count)
+        {
+            var plans = new List<LayerPlan>();
+            for (int i = 0; i < count; i++, step++)
+            {
+                // A tile in flight, drawn last, moves every frame.
+                Frame(r, [.. still, new DrawCommand(DrawKind.Quad, 4, Source, new Rect(step, 40, 10, 10), Color.White, null, 0f)], Color.Black);
+                plans.Add(Present(r)!.Value);
+            }
+
+            return plans;
+        }
+
+        Assert.Equal(3, Frames(board, 4)[^1].Calls);
+
+        var withLanded = Frames([.. board, landed], 6);
+        Assert.All(withLanded, p => Assert.Equal(new LayerPlan(3, Build: false), p));
+
+        var withPanel = Frames([.. board, landed, panel], 6);
+        Assert.Contains(new LayerPlan(5, Build: true), withPanel);
+        Assert.Equal(new LayerPlan(5, Build: false), withPanel[^1]);
+    }
+
     [Fact]
     public void Changes_that_take_turns_under_a_still_board_reuse_one_layer_and_moving_everything_makes_none()
     {
