@@ -82,33 +82,46 @@ public class EngineHarness : IDisposable
     }
 
     /// <summary>
-    /// Managed bytes this thread allocated over <paramref name="count"/> frames, counted over frames in
-    /// which the JIT compiled nothing. The runtime recompiles hot methods on its own schedule (a faster
-    /// tier, or a running loop swapped for its compiled form), and the moment of that swap can allocate
-    /// a few hundred bytes on the thread that hits it; on a slow or loaded machine it lands inside the
-    /// counted frames. Such frames are run again, after a pause for the compiler to finish, up to
-    /// <paramref name="attempts"/> times; a frame's own garbage shows in every attempt.
+    /// Managed bytes this thread allocated over <paramref name="count"/> frames: the least of up to
+    /// <paramref name="attempts"/> runs of them, stopping at the first that allocated nothing. The runtime
+    /// recompiles hot methods on its own schedule (a faster tier, an instrumented one before it, a running
+    /// loop swapped for its compiled form), and that can allocate on the thread that reaches the new code,
+    /// in any frame, even one in which nothing was compiled; on a loaded machine, or late in a long test
+    /// run, it lands inside the counted frames now and then. Each run starts once the compiler has been
+    /// quiet for a moment, so what the frames before queued is done; a frame's own garbage shows in every run.
     /// <paramref name="prepare"/> runs before each attempt, uncounted (to queue the attempt's input).
     /// </summary>
     public long AllocatedOverFrames(int count, Action? prepare = null, int attempts = 5)
     {
-        long allocated = 0;
-        for (var attempt = 0; attempt < attempts; attempt++)
+        long least = long.MaxValue;
+        for (var attempt = 0; attempt < attempts && least > 0; attempt++)
         {
+            WaitForTheCompilerToSettle();
             prepare?.Invoke();
-            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
             var before = GC.GetAllocatedBytesForCurrentThread();
             Frames(count);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated == 0 || System.Runtime.JitInfo.GetCompiledMethodCount() == compiled)
-            {
-                return allocated;
-            }
-
-            Thread.Sleep(250);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        return allocated;
+        return least;
+    }
+
+    // Until the JIT has compiled nothing for a fifth of a second, or three seconds have gone.
+    private static void WaitForTheCompilerToSettle()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var quiet = System.Diagnostics.Stopwatch.StartNew();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        while (quiet.ElapsedMilliseconds < 200 && waited.ElapsedMilliseconds < 3000)
+        {
+            Thread.Sleep(20);
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quiet.Restart();
+            }
+        }
     }
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> have passed.</summary>
