@@ -31,8 +31,8 @@ public sealed class HintMarker : Component
 
     public HintMarker() => UpdatesEachFrame = true;
 
-    // The rings pulse while they are up; with reduced motion they stand still.
-    protected override double StillFor => Motion.Reduced ? double.PositiveInfinity : 0;
+    // The rings pulse while they are up, a step at the ambient rate; with reduced motion they stand still.
+    protected override double StillFor => Motion.Reduced ? double.PositiveInfinity : Motion.UntilAmbientStep(_age);
 
     /// <summary>How many tiles carry a ring now.</summary>
     public int Count => _tiles.Count;
@@ -78,7 +78,7 @@ public sealed class HintMarker : Component
     protected override void Update()
     {
         _age += Time.MotionDelta;
-        var alpha = Motion.Reduced ? 1f : FaintAlpha + (1f - FaintAlpha) * (0.5f + 0.5f * MathF.Cos(MathF.Tau * _age / PulseSeconds));
+        var alpha = Motion.Reduced ? 1f : FaintAlpha + (1f - FaintAlpha) * (0.5f + 0.5f * MathF.Cos(MathF.Tau * Motion.AmbientAge(_age) / PulseSeconds));
         for (var i = _tiles.Count - 1; i >= 0; i--)
         {
             var tile = _tiles[i];

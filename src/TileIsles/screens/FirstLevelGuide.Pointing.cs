@@ -166,7 +166,7 @@ public sealed partial class FirstLevelGuide
         if (i < m_Arrows.Count && PointsUp(tile, pointed))
         {
             var arrow = m_Arrows[i];
-            var bob = Motion.Reduced ? 0f : BobHeight * (0.5f + 0.5f * MathF.Sin(MathF.Tau * _tipAge / BobSeconds));
+            var bob = Motion.Reduced ? 0f : BobHeight * (0.5f + 0.5f * MathF.Sin(MathF.Tau * Motion.AmbientAge(_tipAge) / BobSeconds));
             var foot = TileBottom(tile);
             arrow.Sprite = _arrowUp ??= Resources.LoadSprite(ArrowUpSprite);
             arrow.Transform.LocalPosition = new Vector3(foot.X, foot.Y - ArrowGap - bob - arrow.Size.Y * 0.5f, 0f);
@@ -188,7 +188,7 @@ public sealed partial class FirstLevelGuide
         }
 
         var arrow = m_Arrows[i];
-        var bob = Motion.Reduced ? 0f : BobHeight * (0.5f + 0.5f * MathF.Sin(MathF.Tau * _tipAge / BobSeconds));
+        var bob = Motion.Reduced ? 0f : BobHeight * (0.5f + 0.5f * MathF.Sin(MathF.Tau * Motion.AmbientAge(_tipAge) / BobSeconds));
         arrow.Sprite = _arrowDown ??= Resources.LoadSprite(ArrowDownSprite);
         arrow.Transform.LocalPosition = new Vector3(tip.X, tip.Y + ArrowGap + bob + arrow.Size.Y * 0.5f, 0f);
         arrow.Object.SetActive(true);

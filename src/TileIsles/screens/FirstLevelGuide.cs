@@ -59,14 +59,14 @@ public sealed partial class FirstLevelGuide : Component
 
     public FirstLevelGuide() => UpdatesEachFrame = true;
 
-    // A tip waiting to come is due at once, a shown tip's arrows bob with time, and the power-up tip ends
-    // at its time; a closed tip only follows play.
+    // A tip waiting to come is due at once, a shown tip's arrows bob a step at the ambient rate, and the
+    // power-up tip ends at its time; a closed tip only follows play.
     protected override double StillFor =>
         GamePlay.instance is not { Exists: true, m_isGamePlaying: true } ? double.PositiveInfinity
         : Step == GuideStep.Waiting ? 0
-        : !Motion.Reduced && m_Arrows.Exists(a => a.Object.ActiveInHierarchy) ? 0
-        : Step == GuideStep.PowerUps && !_dismissed ? Math.Max(0, PowerUpTipSeconds - _tipAge)
-        : double.PositiveInfinity;
+        : Math.Min(
+            !Motion.Reduced && m_Arrows.Exists(a => a.Object.ActiveInHierarchy) ? Motion.UntilAmbientStep(_tipAge) : double.PositiveInfinity,
+            Step == GuideStep.PowerUps && !_dismissed ? Math.Max(0, PowerUpTipSeconds - _tipAge) : double.PositiveInfinity);
 
     /// <summary>Which tip is up now, if any (shown only while the level is in play).</summary>
     public GuideStep Step { get; private set; }

@@ -202,7 +202,7 @@ public sealed class StillScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_relaxed_level_rests_between_moves_and_its_hint_rings_pulse_in_every_frame()
+    public void A_relaxed_level_rests_between_moves_and_its_hint_rings_pulse_at_the_ambient_rate()
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(GameSettings.RelaxedKey, 1);
@@ -217,8 +217,11 @@ public sealed class StillScreenTests : IDisposable
         game.Frame();
         Assert.Equal(used + 60.0, relaxed.Play.m_timeUsed, 1);
 
+        // The rings' light takes thirty steps a second, each drawn; the frames between draw nothing.
         relaxed.Press(relaxed.Hud.m_PanelUI, "hint");
+        var drawnBefore = game.Backend.Graphics.FramesPresented;
         Assert.Equal(120, game.RunSeconds(2.0));
+        Assert.InRange(game.Backend.Graphics.FramesPresented - drawnBefore, 58, 64);
 
         // The hinted pair taken, nothing moves once the pair has flown.
         foreach (var tile in LevelScene.Board.Where(t => t.Tint == Color.Red).ToList())

@@ -141,13 +141,17 @@ public sealed class GuideTests : IDisposable
     [Theory]
     [InlineData(1)] // the guided level's first tip, the clock held
     [InlineData(2)] // the power-up tip, the clock running
-    public void A_tip_s_bobbing_arrows_keep_every_frame_running_and_a_closed_tip_lets_the_level_rest(int level)
+    public void A_tip_s_bobbing_arrows_step_at_the_ambient_rate_and_a_closed_tip_lets_the_level_rest(int level)
     {
         // A board big enough that the clock's bar steps only a few times a second.
         _scene.Start(level, LevelFixture.Block(12, 6));
         _scene.Game.Frame();
         Assert.True(Guide.IsShowing);
+        // Every frame runs (the arrows' next step is never three frames away), every other one draws.
+        var drawnBefore = _scene.Game.Backend.Graphics.FramesPresented;
         Assert.Equal(60, _scene.Game.RunSeconds(1.0));
+        var drawn = _scene.Game.Backend.Graphics.FramesPresented - drawnBefore;
+        Assert.True(drawn is >= 29 and <= 36, $"{drawn} frames drawn in a second of bobbing arrows");
 
         _scene.Game.PressKey(Key.Escape);
         _scene.Game.StepSeconds(0.5);
