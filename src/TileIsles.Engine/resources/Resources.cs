@@ -47,11 +47,14 @@ public sealed class Resources
     public static AudioClip? LoadClip(string path) => Engine.Current.Resources.Clip(path);
 
     /// <summary>The file a resource path resolves to, trying the extensions in order; null if none exists.</summary>
-    public string? Find(string path, params ReadOnlySpan<string> extensions)
+    public string? Find(string path, params ReadOnlySpan<string> extensions) => FindIn(Root, path, extensions);
+
+    /// <summary>As <see cref="Find(string, ReadOnlySpan{string})"/> in the resources folder <paramref name="root"/>, without an engine.</summary>
+    public static string? FindIn(string root, string path, params ReadOnlySpan<string> extensions)
     {
         foreach (var ext in extensions)
         {
-            var full = Path.Combine(Root, path + ext);
+            var full = Path.Combine(root, path + ext);
             if (File.Exists(full))
             {
                 return full;
@@ -220,7 +223,7 @@ public sealed class Resources
         foreach (var path in spritePaths)
         {
             (string, bool)? file = atlases.TryGetValue(path, out var entry) ? (ArtSize.Choose(entry.TexturePath, entry.Copies, viewPixelsHigh).File, true)
-                : File.Exists(Path.Combine(root, path + ".png")) ? (Path.Combine(root, path + ".png"), false)
+                : FindIn(root, path, ".png") is { } png ? (png, false)
                 : null;
             if (file is { } f && !files.Contains(f))
             {
@@ -240,19 +243,15 @@ public sealed class Resources
     /// <param name="tables">The tables being read ahead (<see cref="TextCatalog.ReadFolderAhead"/>); read from the folder when null.</param>
     public static (string Path, int BaseSize, Func<int[]> Glyphs)? FontFile(string root, IEnumerable<string?>? alsoShown = null, Task<TablesRead>? tables = null)
     {
-        foreach (var ext in (ReadOnlySpan<string>)[".ttf", ".otf"])
+        if (FindIn(root, FontPath, ".ttf", ".otf") is not { } file)
         {
-            var file = Path.Combine(root, FontPath + ext);
-            if (File.Exists(file))
-            {
-                var glyphs = new Lazy<int[]>(() => tables is null
-                    ? GlyphSet.ForResources(root, alsoShown)
-                    : GlyphSet.For(tables.GetAwaiter().GetResult().Tables, alsoShown));
-                return (file, FontBaseSize, () => glyphs.Value);
-            }
+            return null;
         }
 
-        return null;
+        var glyphs = new Lazy<int[]>(() => tables is null
+            ? GlyphSet.ForResources(root, alsoShown)
+            : GlyphSet.For(tables.GetAwaiter().GetResult().Tables, alsoShown));
+        return (file, FontBaseSize, () => glyphs.Value);
     }
 
     private Dictionary<string, AtlasEntry> AtlasIndex => _atlasIndex ??= ReadAtlases(Root, DebugLog.Warn);

@@ -93,8 +93,7 @@ public sealed record GameConfig
 
     private static GameConfig ReadFile(string root, Action<string> warn)
     {
-        var file = Path.Combine(root, ResourcePath + Extension);
-        if (!File.Exists(file))
+        if (Resources.FindIn(root, ResourcePath, Extension) is not { } file)
         {
             warn($"Configuration '{ResourcePath}{Extension}' is missing from {root}; using the built-in settings");
             return new GameConfig();

@@ -13,9 +13,9 @@ public partial class ATile
 
     /// <summary>
     /// Drawing order of the tray's first landed tile; each later pair draws above the earlier ones. Above
-    /// every tile at rest (nine layers of forty rows stay below 1400), though the tray never overlaps the board: a landing
-    /// then changes only what is drawn after the board, so the board's still picture is kept, where a tray
-    /// drawn under the board made every landing draw the whole board again.
+    /// every tile at rest (nine layers of forty rows stay below 1400), though the tray never overlaps the
+    /// board: a landing then changes only what is drawn after the board, so the board's still picture is
+    /// kept, where a tray drawn under the board made every landing draw the whole board again.
     /// </summary>
     public const int TrayOrder = 2000;
 
