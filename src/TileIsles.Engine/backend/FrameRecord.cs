@@ -32,6 +32,8 @@ public sealed class FrameRecord
     private int _layerCount;
     private Color _layerClear;
     private int _lastShared = -1;
+    private ScrolledRun _scrolled;
+    private int _scrolledStart = -1;
 
     /// <summary>The calls of the frame being built, in order.</summary>
     public ReadOnlySpan<DrawCommand> Building => _building.AsSpan(0, _buildingCount);
@@ -47,6 +49,34 @@ public sealed class FrameRecord
     {
         _buildingClear = clear;
         _buildingCount = 0;
+        _scrolled = default;
+        _scrolledStart = -1;
+    }
+
+    /// <summary>
+    /// The frame's scrolled content, if it has any: its calls' place in <see cref="Building"/>, where it shows
+    /// and the band its calls were made for, and how far it is scrolled. A frame's first run is the one; a
+    /// second is drawn as any other calls.
+    /// </summary>
+    public ScrolledRun Scrolled => _scrolled;
+
+    /// <summary>The calls from here to <see cref="EndScrolled"/> are scrolled content; see <see cref="Scrolled"/>.</summary>
+    public void BeginScrolled(Rect viewport, Rect band, float offsetY)
+    {
+        if (_scrolled.Count == 0 && _scrolledStart < 0)
+        {
+            _scrolledStart = _buildingCount;
+            _scrolled = new ScrolledRun(_buildingCount, 0, viewport, band, offsetY);
+        }
+    }
+
+    public void EndScrolled()
+    {
+        if (_scrolledStart >= 0)
+        {
+            _scrolled = _scrolled with { Count = _buildingCount - _scrolledStart };
+            _scrolledStart = -1;
+        }
     }
 
     public void Quad(TextureId texture, Rect source, Rect dest, Color tint) =>
@@ -187,6 +217,13 @@ public sealed class FrameRecord
         _building[_buildingCount++] = command;
     }
 }
+
+/// <summary>
+/// A frame's scrolled content: <see cref="Count"/> calls from <see cref="Start"/>, shown in
+/// <see cref="Viewport"/>, made for <see cref="Band"/> (view pixels as drawn), the content
+/// <see cref="OffsetY"/> view pixels below where it stands with nothing scrolled.
+/// </summary>
+public readonly record struct ScrolledRun(int Start, int Count, Rect Viewport, Rect Band, float OffsetY);
 
 /// <summary>
 /// How a frame uses the still layer: its first <see cref="Calls"/> calls come from the layer's picture (none

@@ -65,6 +65,20 @@ public interface IGraphics
     /// <summary>Text whose top-left corner is at <paramref name="position"/> (view pixels).</summary>
     void DrawText(FontId font, string text, Vector2 position, float size, Color color);
 
+    /// <summary>
+    /// The calls up to <see cref="EndScrolled"/> draw scrolled content shown in <paramref name="viewport"/>,
+    /// <paramref name="offsetY"/> whole view pixels below where it stands with nothing scrolled. A backend
+    /// that keeps such content as a picture, and slides it while the content moves, says true: it then wants
+    /// the calls for all of <paramref name="band"/> (see <see cref="ScrolledPicture.Band"/>), not only what the
+    /// viewport shows. False: the calls are drawn as any others, and only what the viewport shows is wanted.
+    /// </summary>
+    bool BeginScrolled(Rect viewport, Rect band, float offsetY) => false;
+
+    /// <summary>Ends the scrolled content <see cref="BeginScrolled"/> began.</summary>
+    void EndScrolled()
+    {
+    }
+
     /// <summary>Presents the frame (the buffer swap).</summary>
     void EndFrame();
 

@@ -15,13 +15,28 @@ public sealed class ScrollView : UiElement, IUiControl
     // Pointer travel (canvas units) after which a press turns into a drag of the view.
     private const float DragThreshold = 12f;
     private const float Deceleration = 0.135f;
+    /// <summary>
+    /// Seconds the content must have stood still before a button on it under a still pointer lights up: a
+    /// page wheeled past the pointer does not light its buttons one after another (nor draw its picture
+    /// again for each).
+    /// </summary>
+    internal const double HoverRest = 0.15;
+
     private Vector2 _normalized;
     private float _velocity;
     private bool _dragging;
+    private double _movedAt = double.NegativeInfinity;
 
     public Transform? Content { get; set; }
 
     public float ContentHeight { get; set; }
+
+    /// <summary>
+    /// The content is drawn once into a picture that the view slides while it scrolls, drawn again only when
+    /// what it holds changes: for tall content that changes far less often than it moves (the level map).
+    /// The content then stands on whole view pixels, so the picture is copied, never resampled.
+    /// </summary>
+    public bool KeepsPicture { get; set; }
 
     public Vector2 NormalizedPosition
     {
@@ -101,8 +116,13 @@ public sealed class ScrollView : UiElement, IUiControl
 
     public ScrollView() => UpdatesEachFrame = true;
 
-    // A flick coasts with time; otherwise the view moves only under the pointer.
-    protected internal override double StillFor => Coasting ? 0 : double.PositiveInfinity;
+    // A flick coasts with time; otherwise the view moves only under the pointer, and what stands under the
+    // pointer lights up once the content has rested.
+    protected internal override double StillFor =>
+        Coasting ? 0 : MovedLately ? _movedAt + HoverRest - Engine.Current.UnscaledElapsed : double.PositiveInfinity;
+
+    /// <summary>The content moved less than <see cref="HoverRest"/> ago: the buttons on it do not light up under the pointer.</summary>
+    internal bool MovedLately => Engine.Current.UnscaledElapsed - _movedAt < HoverRest;
 
     private bool Coasting => !_dragging && MathF.Abs(_velocity) >= 1f && Range > 0f;
 
@@ -130,7 +150,12 @@ public sealed class ScrollView : UiElement, IUiControl
     {
         if (Content is not null)
         {
-            Content.LocalPosition = new Vector3(0f, -Size.Y * 0.5f - _normalized.Y * Range, 0f);
+            var place = new Vector3(0f, -Size.Y * 0.5f - _normalized.Y * Range, 0f);
+            if (place != Content.LocalPosition)
+            {
+                Content.LocalPosition = place;
+                _movedAt = Engine.Current.UnscaledElapsed;
+            }
         }
     }
 }

@@ -44,7 +44,7 @@ internal sealed class UiInput
         // tree before them (a drag that does is never a click). The wheel looks again, after any press ran.
         Under = TopmostAt(canvasPoint);
         var control = ControlAt(Under);
-        Hovered = control as UiButton;
+        Hovered = control is UiButton button && !OnMovingContent(button) ? button : null;
         if (input.PointerDown)
         {
             DownOn = Under;
@@ -99,6 +99,19 @@ internal sealed class UiInput
         }
 
         return _engine.Focus.Process(input);
+    }
+
+    private static bool OnMovingContent(UiButton button)
+    {
+        for (var t = button.Object.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<ScrollView>() is { MovedLately: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The topmost raycast-target element under a canvas point: the last one drawn there.</summary>

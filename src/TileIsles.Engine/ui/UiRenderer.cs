@@ -209,7 +209,37 @@ internal sealed partial class UiRenderer(Engine engine)
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawTree(children[i], position, scale, clip, pass);
+            if (scroll is { KeepsPicture: true } && children[i] == scroll.Content && pass == UiPass.All && scale.Y != 0f)
+            {
+                DrawScrolled(scroll, children[i], position, scale, clip);
+            }
+            else
+            {
+                DrawTree(children[i], position, scale, clip, pass);
+            }
         }
+    }
+
+    /// <summary>
+    /// Draws a scroll view's content on whole view pixels, as scrolled content the backend may keep as a
+    /// picture: then every element of the band it asks for is drawn, not only what the viewport shows.
+    /// </summary>
+    /// <param name="position">The scroll view's world position; <paramref name="scale"/> its world scale.</param>
+    private void DrawScrolled(ScrollView scroll, Transform content, Vector3 position, Vector3 scale, Rect viewport)
+    {
+        // View pixels per unit of the content's local y; the content's local y with nothing scrolled.
+        var pixels = Scale * scale.Y;
+        var rest = -scroll.Size.Y * 0.5f;
+        var offset = MathF.Round((rest - content.LocalPosition.Y) * pixels);
+
+        // Moved by less than half a pixel, so the picture is copied whole pixels along, never resampled.
+        var snapped = rest - offset / pixels;
+        var parent = position + scale * new Vector3(0f, snapped - content.LocalPosition.Y, 0f);
+        var placed = parent + scale * content.LocalPosition;
+        var extent = ToView(new Rect(0f, placed.Y, 1f, scroll.ContentHeight * scale.Y));
+        var band = ScrolledPicture.Band(viewport, extent, offset);
+        var clip = G.BeginScrolled(viewport, band, offset) ? band : viewport;
+        DrawTree(content, parent, scale, clip, UiPass.All);
+        G.EndScrolled();
     }
 }

@@ -53,6 +53,10 @@ public static class SelectLevelScene
         scroll.Size = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         scroll.Fit = ViewFit.Width;
         scroll.ContentHeight = PageHeight;
+
+        // The page's art, dots and buttons change only when a button is pressed or pointed at: scrolling
+        // slides one picture of them instead of drawing the page again each frame.
+        scroll.KeepsPicture = true;
         var content = Widgets.Group("content", viewport.Transform);
         scroll.Content = content.Transform;
 

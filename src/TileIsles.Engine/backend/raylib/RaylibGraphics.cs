@@ -34,6 +34,14 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly List<Vector2> _sheetSizes = [];
     private readonly List<Font> _fonts = [];
 
+    // Per texture: no pixel of it is transparent (its PNG has no alpha), so a quad of it hides what it covers.
+    private readonly List<bool> _opaque = [];
+    private readonly Func<int, bool> _isOpaque;
+
+    // Per call of the frame being presented: a later opaque quad covers it (see HiddenCalls).
+    private bool[] _hidden = new bool[256];
+    private int[] _covers = new int[256];
+
     // What each font was rasterised from, how many of its atlas's largest mip levels it goes without, and
     // the count being rasterised for a window that has since changed size class (-1: none).
     private readonly List<(string Path, int BaseSize, Func<int[]> Codepoints, int Dropped, int Pending)> _fontSources = [];
@@ -49,9 +57,32 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private RenderTexture2D _layer;
     private bool _layerBroken;
 
+    // Scrolled content's picture (premultiplied, so it goes over whatever is below it as its calls would) and
+    // what it holds.
+    private RenderTexture2D _scrolledLayer;
+    private readonly ScrolledPicture _scrolledPicture = new();
+    private bool _scrolledBroken;
+
+    // Every call drawn every frame, nothing kept: set to compare the two ways of drawing a frame.
+    private readonly bool _drawEveryCall = Environment.GetEnvironmentVariable(DrawEveryCallVariable) == "1";
+
+    /// <summary>Set to "1", no picture is kept between frames (still layer, scrolled content): for comparing screenshots.</summary>
+    public const string DrawEveryCallVariable = "TILE_ISLES_DRAW_EVERY_CALL";
+
+    // The largest side of a scrolled picture: a band taller than this is drawn call by call.
+    private const int MostPictureSide = 8192;
+
+    // GL blend factors and equation for drawing into the scrolled picture: colour blended as in the window,
+    // coverage added up, which leaves the picture premultiplied.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     internal RaylibGraphics(Color barColor, Action<string> log, ImageDecoder decoder)
     {
         _decoder = decoder;
+        _isOpaque = id => (uint)(id - 1) < (uint)_opaque.Count && _opaque[id - 1];
         _barColor = RaylibConvert.ToNative(barColor);
         _log = log;
         RefreshLayout();
@@ -134,6 +165,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
 
         Image image = decoded.Image;
+        bool opaque = image.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5
+            or PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR32G32B32 or PixelFormat.UncompressedR16G16B16;
         Texture2D texture = LoadTextureFromImage(image);
 
         // The GPU holds the pixels now; the CPU copy goes at once.
@@ -149,6 +182,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // Atlases are padded, so clamping is enough at the edges.
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(texture);
+        _opaque.Add(opaque);
         var size = new Vector2(texture.Width, texture.Height);
         var sheet = sheetSize.X > 0 && sheetSize.Y > 0 ? sheetSize : size;
         _sheetSizes.Add(sheet);
@@ -298,6 +332,21 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void DrawRect(Rect dest, Color color) => _record.Rect(dest, color);
 
     /// <inheritdoc />
+    /// <remarks>
+    /// True where the picture can be kept: not on a scaled monitor (as for the still layer), nor for a band
+    /// larger than a picture may be, nor once a picture could not be made.
+    /// </remarks>
+    public bool BeginScrolled(Rect viewport, Rect band, float offsetY)
+    {
+        _record.BeginScrolled(viewport, band, offsetY);
+        return PicturesKept() && !_scrolledBroken && band.Width >= 1f && band.Height >= 1f
+            && band.Width <= MostPictureSide && band.Height <= MostPictureSide;
+    }
+
+    /// <inheritdoc />
+    public void EndScrolled() => _record.EndScrolled();
+
+    /// <inheritdoc />
     public void DrawText(FontId font, string text, Vector2 position, float size, Color color) =>
         _record.Text(font, text, position, size, color);
 
@@ -335,7 +384,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         forget |= KeepFontsSized(layout.Height);
         if (forget)
         {
+            // A font's atlas may have been swapped: the same calls would no longer draw the picture's pixels.
             _record.Forget();
+            _scrolledPicture.Forget();
         }
 
         LastFrameUnchanged = same && !forget;
@@ -354,7 +405,24 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // colour goes on as a quad in the first batch instead of a second clear.
         bool bars = _layout.X > 0 || _layout.Y > 0 || _layout.Width < GetScreenWidth() || _layout.Height < GetScreenHeight();
         var calls = _record.Building;
-        var plan = LayerReady() ? _record.PlanLayer(_layout.Width * (float)_layout.Height) : default;
+        if (_hidden.Length < calls.Length)
+        {
+            _hidden = new bool[calls.Length * 2];
+            _covers = new int[calls.Length * 2];
+        }
+
+        HiddenCalls.Mark(calls, _isOpaque, _hidden, _covers);
+        var scrolled = _record.Scrolled;
+        bool picture = scrolled.Count > 0 && ScrolledPictureReady(scrolled);
+        if (scrolled.Count == 0)
+        {
+            // The scene that scrolled is gone: its picture's memory goes too.
+            FreeScrolledLayer();
+        }
+
+        // Scrolled content's picture does the still layer's work for its frames, and a layer that ended
+        // inside the scrolled calls would keep some of them and not the others.
+        var plan = LayerReady() && scrolled.Count == 0 ? _record.PlanLayer(_layout.Width * (float)_layout.Height) : default;
         if (plan.Build && !MakeLayer())
         {
             _record.ForgetLayer();
@@ -363,19 +431,19 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
         if (plan.Calls == 0)
         {
-            DrawCalls(calls, clear, bars, backdrop: true);
+            DrawCalls(calls, clear, bars, backdrop: true, scrolled, picture);
         }
         else if (plan.Build)
         {
             // Drawn into the window as ever, then kept: every pixel is blended where it is shown.
             DrawCalls(calls[..plan.Calls], clear, bars, backdrop: true);
             Copy(from: 0, to: _layer.Id);
-            DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
+            DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false, first: plan.Calls);
         }
         else
         {
             Copy(from: _layer.Id, to: 0);
-            DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false);
+            DrawCalls(calls[plan.Calls..], clear, bars, backdrop: false, first: plan.Calls);
         }
 
         SubmitEndedAt = Stopwatch.GetTimestamp();
@@ -389,7 +457,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         EndDrawing();
     }
 
-    private void DrawCalls(ReadOnlySpan<DrawCommand> calls, Color clear, bool bars, bool backdrop)
+    /// <param name="first">Where <paramref name="calls"/> begin among the frame's calls.</param>
+    private void DrawCalls(ReadOnlySpan<DrawCommand> calls, Color clear, bool bars, bool backdrop, ScrolledRun scrolled = default, bool picture = false, int first = 0)
     {
         if (backdrop)
         {
@@ -402,32 +471,163 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             DrawRectangle(_layout.X, _layout.Y, _layout.Width, _layout.Height, RaylibConvert.ToNative(clear));
         }
 
-        foreach (ref readonly DrawCommand c in calls)
+        for (var i = 0; i < calls.Length; i++)
         {
-            switch (c.Kind)
+            if (scrolled.Count > 0 && first + i == scrolled.Start)
             {
-                case DrawKind.Quad:
-                    var scale = _sourceScales[c.Resource - 1];
-                    var source = c.Source;
-                    DrawTexturePro(
-                        _textures[c.Resource - 1],
-                        RaylibConvert.ToNative(new Rect(source.X * scale.X, source.Y * scale.Y, source.Width * scale.X, source.Height * scale.Y)),
-                        RaylibConvert.ToNative(c.Dest, _layout.X, _layout.Y),
-                        Vector2.Zero,
-                        0f,
-                        RaylibConvert.ToNative(c.Color));
-                    break;
-                case DrawKind.Rect:
-                    DrawRectangleRec(RaylibConvert.ToNative(c.Dest, _layout.X, _layout.Y), RaylibConvert.ToNative(c.Color));
-                    break;
-                default:
-                    _texts.Draw(FontOrDefault(c.Font), c.Text!, _layout.ViewToWindow(c.Position), c.Size, LetterSpacing, RaylibConvert.ToNative(c.Color));
-                    break;
+                DrawScrolled(calls.Slice(i, scrolled.Count), scrolled, picture);
+                i += scrolled.Count - 1;
+                continue;
+            }
+
+            if (!_hidden[first + i])
+            {
+                DrawCall(calls[i], _layout.X, _layout.Y);
             }
         }
 
         EndScissorMode();
     }
+
+    // One call, its view pixels moved by (x, y): to the view's place in the window, or into a picture.
+    private void DrawCall(in DrawCommand c, float x, float y)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Quad:
+                var scale = _sourceScales[c.Resource - 1];
+                var source = c.Source;
+                DrawTexturePro(
+                    _textures[c.Resource - 1],
+                    RaylibConvert.ToNative(new Rect(source.X * scale.X, source.Y * scale.Y, source.Width * scale.X, source.Height * scale.Y)),
+                    RaylibConvert.ToNative(c.Dest, x, y),
+                    Vector2.Zero,
+                    0f,
+                    RaylibConvert.ToNative(c.Color));
+                break;
+            case DrawKind.Rect:
+                DrawRectangleRec(RaylibConvert.ToNative(c.Dest, x, y), RaylibConvert.ToNative(c.Color));
+                break;
+            default:
+                _texts.Draw(FontOrDefault(c.Font), c.Text!, new Vector2(c.Position.X + x, c.Position.Y + y), c.Size, LetterSpacing, RaylibConvert.ToNative(c.Color));
+                break;
+        }
+    }
+
+    // Scrolled content shows only inside its viewport: its band's calls reach past it.
+    private void DrawScrolled(ReadOnlySpan<DrawCommand> calls, ScrolledRun run, bool picture)
+    {
+        var shown = run.Viewport.Intersect(new Rect(0f, 0f, _layout.Width, _layout.Height));
+        int top = (int)MathF.Max(MathF.Floor(shown.Y), run.Band.Y);
+        int bottom = (int)MathF.Min(MathF.Ceiling(shown.Bottom), run.Band.Bottom);
+        if (bottom <= top || shown.Width <= 0f)
+        {
+            return;
+        }
+
+        if (!picture)
+        {
+            int left = (int)MathF.Floor(shown.X);
+            BeginScissorMode(_layout.X + left, _layout.Y + top, (int)MathF.Ceiling(shown.Right) - left, bottom - top);
+            for (var i = 0; i < calls.Length; i++)
+            {
+                if (!_hidden[run.Start + i])
+                {
+                    DrawCall(calls[i], _layout.X, _layout.Y);
+                }
+            }
+
+            BeginScissorMode(_layout.X, _layout.Y, _layout.Width, _layout.Height);
+            return;
+        }
+
+        // Whole rows of the picture onto whole pixels: a copy, not a resampling. The picture is stored
+        // bottom row first, as render textures are.
+        int height = _scrolledLayer.Texture.Height;
+        int first = top - (int)run.Band.Y;
+        int last = bottom - (int)run.Band.Y;
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        DrawTexturePro(
+            _scrolledLayer.Texture,
+            new Rectangle(0f, height - last, _scrolledLayer.Texture.Width, -(last - first)),
+            new Rectangle(_layout.X + run.Band.X, _layout.Y + top, _scrolledLayer.Texture.Width, last - first),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+        EndBlendMode();
+    }
+
+    /// <summary>
+    /// Whether the frame's scrolled content can come from its picture, drawn again first if it does not
+    /// hold the frame's calls; false: the calls are drawn one by one.
+    /// </summary>
+    private bool ScrolledPictureReady(ScrolledRun run)
+    {
+        var band = run.Band;
+        int width = (int)band.Width;
+        int height = (int)band.Height;
+        if (!PicturesKept() || _scrolledBroken || width < 1 || height < 1 || width > MostPictureSide || height > MostPictureSide)
+        {
+            return false;
+        }
+
+        if (IsRenderTextureValid(_scrolledLayer) && (_scrolledLayer.Texture.Width != width || _scrolledLayer.Texture.Height != height))
+        {
+            FreeScrolledLayer();
+        }
+
+        if (!IsRenderTextureValid(_scrolledLayer))
+        {
+            _scrolledLayer = LoadRenderTexture(width, height);
+            if (!IsRenderTextureValid(_scrolledLayer))
+            {
+                _log($"The scrolled content's render texture ({width} x {height}) could not be made; it is drawn call by call");
+                _scrolledLayer = default;
+                _scrolledBroken = true;
+                return false;
+            }
+
+            SetTextureFilter(_scrolledLayer.Texture, TextureFilter.Point);
+        }
+
+        var calls = _record.Building.Slice(run.Start, run.Count);
+        if (_scrolledPicture.Holds(calls, band, run.OffsetY))
+        {
+            return true;
+        }
+
+        BeginTextureMode(_scrolledLayer);
+        ClearBackground(Raylib_cs.Color.Blank);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        for (var i = 0; i < calls.Length; i++)
+        {
+            if (!_hidden[run.Start + i])
+            {
+                DrawCall(calls[i], -band.X, -band.Y);
+            }
+        }
+
+        EndBlendMode();
+        EndTextureMode();
+        _scrolledPicture.Keep(calls, band, run.OffsetY);
+        return true;
+    }
+
+    private void FreeScrolledLayer()
+    {
+        if (IsRenderTextureValid(_scrolledLayer))
+        {
+            UnloadRenderTexture(_scrolledLayer);
+        }
+
+        _scrolledLayer = default;
+        _scrolledPicture.Forget();
+    }
+
+    // Pictures match the window's pixels only where the window's pixels are its units (not a scaled monitor).
+    private bool PicturesKept() =>
+        !_drawEveryCall && GetRenderWidth() == GetScreenWidth() && GetRenderHeight() == GetScreenHeight();
 
     /// <summary>
     /// Whether the still layer can be used: not where the window's pixels are not its units (a scaled
@@ -444,7 +644,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             _record.ForgetLayer();
         }
 
-        return !_layerBroken && width == GetScreenWidth() && height == GetScreenHeight() && width > 0 && height > 0;
+        return !_layerBroken && !_drawEveryCall && width == GetScreenWidth() && height == GetScreenHeight() && width > 0 && height > 0;
     }
 
     /// <summary>The layer's render texture at the window's pixel size, made if there is none; false if it cannot be.</summary>
@@ -558,6 +758,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _fonts.Clear();
         _fontSources.Clear();
         FreeLayer();
+        FreeScrolledLayer();
         _decoder.Dispose();
     }
 
