@@ -230,6 +230,7 @@ public sealed partial class Engine : IDisposable
         LoadPending();
 
         // 8. Draw, after the pointer's look is settled for what the frame offers.
+        UiInput.SettleHover();
         Backend.Input.SetCursor(HandOffered || UiInput.Hovered is not null ? PointerCursor.Hand : PointerCursor.Arrow);
         HandOffered = false;
         Resources.FollowView();

@@ -35,6 +35,17 @@ internal sealed class UiInput
     /// <summary>The button under the pointer that would take a click now, if any.</summary>
     public UiButton? Hovered { get; private set; }
 
+    // The button under the pointer, lit or not.
+    private UiButton? _pointed;
+
+    /// <summary>
+    /// Settles <see cref="Hovered"/> for the frame's time: the button under the pointer, unless the content
+    /// it stands on moved lately. Run again before drawing, once the frame's time has passed (the rest the
+    /// loop took for the content to settle ends in this frame) and the frame's wheel has moved the content.
+    /// </summary>
+    internal void SettleHover() =>
+        Hovered = _pointed is { Removed: false } button && !OnMovingContent(button) ? button : null;
+
     /// <summary>Handles this frame's pointer and focus keys; returns the keys the focus used.</summary>
     public ulong Process(in InputSnapshot input)
     {
@@ -44,7 +55,8 @@ internal sealed class UiInput
         // tree before them (a drag that does is never a click). The wheel looks again, after any press ran.
         Under = TopmostAt(canvasPoint);
         var control = ControlAt(Under);
-        Hovered = control is UiButton button && !OnMovingContent(button) ? button : null;
+        _pointed = control as UiButton;
+        SettleHover();
         if (input.PointerDown)
         {
             DownOn = Under;

@@ -147,4 +147,50 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.DoesNotContain(RaylibAudio.NoDeviceMessage, run.Errors);
     }
+
+    /// <summary>
+    /// The level map, its page drawn once into the picture it slides while it scrolls, looks as it does
+    /// drawn call by call: the picture's rows land where the page's own would (it is stored upside down, and
+    /// only the viewport's part of it is shown), and what it blends over shows through as the calls' own
+    /// blending would let it. A number may stand one row apart (texts stand on whole pixels, and a place a
+    /// float's error from half a pixel rounds either way); a fault in the picture moves or tints all of it.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(1366, 768)]
+    public void The_map_drawn_from_its_kept_picture_looks_as_it_does_drawn_call_by_call(int width, int height)
+    {
+        display.RequireOrSkip();
+        using var data = new TempDirectory();
+        var script = data.Combine("map.script");
+        PngImage Shot(string name, IReadOnlyDictionary<string, string> environment)
+        {
+            File.WriteAllLines(script, ["wait 1.5", $"shot {data.Combine(name)}", "wait 0.2", "quit"]);
+            using var folder = new TempDirectory();
+            var run = GameRun.Start(display.Display!, environment, "--data-dir", folder.Path, "--scene", "SelectLevel",
+                "--script", script, "--width", $"{width}", "--height", $"{height}");
+            Assert.True(run.ExitCode == 0, run.Describe());
+            return PngImage.Read(data.Combine(name));
+        }
+
+        var kept = Shot("kept.png", new Dictionary<string, string>());
+        var drawn = Shot("drawn.png", new Dictionary<string, string> { [RaylibGraphics.DrawEveryCallVariable] = "1" });
+        Assert.Equal((drawn.Width, drawn.Height), (kept.Width, kept.Height));
+        Assert.True(kept.DistinctColors() >= MinDistinctColors, $"the map's screenshot has only {kept.DistinctColors()} colours");
+        var apart = 0;
+        for (var i = 0; i < kept.Pixels.Length; i++)
+        {
+            uint a = kept.Pixels[i], b = drawn.Pixels[i];
+            for (var shift = 8; shift < 32; shift += 8)
+            {
+                if (Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)) > 2)
+                {
+                    apart++;
+                    break;
+                }
+            }
+        }
+
+        Assert.True(apart <= kept.Pixels.Length / 200, $"{apart} of {kept.Pixels.Length} pixels differ");
+    }
 }
