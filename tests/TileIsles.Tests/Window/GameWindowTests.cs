@@ -149,25 +149,36 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
     }
 
     /// <summary>
-    /// The level map, its page drawn once into the picture it slides while it scrolls, looks as it does
-    /// drawn call by call: the picture's rows land where the page's own would (it is stored upside down, and
-    /// only the viewport's part of it is shown), and what it blends over shows through as the calls' own
-    /// blending would let it. A number may stand one row apart (texts stand on whole pixels, and a place a
-    /// float's error from half a pixel rounds either way); a fault in the picture moves or tints all of it.
+    /// What the window backend keeps between frames draws what drawing every call would. The level map's
+    /// page, drawn once into the picture it slides while it scrolls: its rows land where the page's own would
+    /// (the picture is stored upside down, and only the viewport's part of it is shown), and what it blends
+    /// over shows through as the calls' own blending would let it; a number may stand one row apart (texts
+    /// stand on whole pixels, and a place a float's error from half a pixel rounds either way). A level's
+    /// tiles, drawn from a copy of their sheet made at the board's scale: the copy is the sheet filtered as
+    /// each tile would filter it, then resampled once where a tile stands between pixels, so a few pixels at
+    /// tiles' edges differ by more than a shade. A fault in either moves, flips or tints all of it. The
+    /// windows fit the test screen: Wine gives a window clamped to the screen's width a drawable a few pixels
+    /// wider than the window and scales it when presenting, which moves the picture a little whichever way
+    /// it is drawn.
     /// </summary>
     [SkippableTheory]
-    [InlineData(540, 960)]
-    [InlineData(1366, 768)]
-    public void The_map_drawn_from_its_kept_picture_looks_as_it_does_drawn_call_by_call(int width, int height)
+    [InlineData("SelectLevel", 540, 960, 2)]
+    [InlineData("SelectLevel", 1200, 700, 2)]
+    [InlineData("GamePlay", 540, 960, 26)]
+    [InlineData("GamePlay", 1200, 700, 26)]
+    public void What_is_kept_between_frames_draws_as_drawing_every_call_does(string scene, int width, int height, int shades)
     {
         display.RequireOrSkip();
         using var data = new TempDirectory();
-        var script = data.Combine("map.script");
+        var script = data.Combine("shot.script");
         PngImage Shot(string name, IReadOnlyDictionary<string, string> environment)
         {
-            File.WriteAllLines(script, ["wait 1.5", $"shot {data.Combine(name)}", "wait 0.2", "quit"]);
+            // The level's first tip goes with Escape, so nothing moves when the shot is taken (on the map,
+            // Escape would go back to the menu).
+            string[] settle = scene == "GamePlay" ? ["wait 2", "key escape"] : [];
+            File.WriteAllLines(script, [.. settle, "wait 2", $"shot {data.Combine(name)}", "wait 0.2", "quit"]);
             using var folder = new TempDirectory();
-            var run = GameRun.Start(display.Display!, environment, "--data-dir", folder.Path, "--scene", "SelectLevel",
+            var run = GameRun.Start(display.Display!, environment, "--data-dir", folder.Path, "--scene", scene, "--seed", "7",
                 "--script", script, "--width", $"{width}", "--height", $"{height}");
             Assert.True(run.ExitCode == 0, run.Describe());
             return PngImage.Read(data.Combine(name));
@@ -176,14 +187,14 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
         var kept = Shot("kept.png", new Dictionary<string, string>());
         var drawn = Shot("drawn.png", new Dictionary<string, string> { [RaylibGraphics.DrawEveryCallVariable] = "1" });
         Assert.Equal((drawn.Width, drawn.Height), (kept.Width, kept.Height));
-        Assert.True(kept.DistinctColors() >= MinDistinctColors, $"the map's screenshot has only {kept.DistinctColors()} colours");
+        Assert.True(kept.DistinctColors() >= MinDistinctColors, $"the screenshot has only {kept.DistinctColors()} colours");
         var apart = 0;
         for (var i = 0; i < kept.Pixels.Length; i++)
         {
             uint a = kept.Pixels[i], b = drawn.Pixels[i];
             for (var shift = 8; shift < 32; shift += 8)
             {
-                if (Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)) > 2)
+                if (Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)) > shades)
                 {
                     apart++;
                     break;
@@ -191,6 +202,6 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
             }
         }
 
-        Assert.True(apart <= kept.Pixels.Length / 200, $"{apart} of {kept.Pixels.Length} pixels differ");
+        Assert.True(apart <= kept.Pixels.Length / 200, $"{apart} of {kept.Pixels.Length} pixels differ by more than {shades} shades");
     }
 }

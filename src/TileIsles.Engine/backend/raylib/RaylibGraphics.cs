@@ -34,6 +34,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly List<Vector2> _sheetSizes = [];
     private readonly List<Font> _fonts = [];
 
+    // Per texture: a copy made at the one scale many of its calls are drawn at (none: default), drawn pixel
+    // for pixel instead of minifying the texture through its mip levels for each call (see DrawnScales).
+    private readonly List<RenderTexture2D> _copies = [];
+    private readonly DrawnScales _drawnScales = new();
+    private bool _copiesBroken;
+
     // Per texture: no pixel of it is transparent (its PNG has no alpha), so a quad of it hides what it covers.
     private readonly List<bool> _opaque = [];
     private readonly Func<int, bool> _isOpaque;
@@ -183,6 +189,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(texture);
         _opaque.Add(opaque);
+        _copies.Add(default);
         var size = new Vector2(texture.Width, texture.Height);
         var sheet = sheetSize.X > 0 && sheetSize.Y > 0 ? sheetSize : size;
         _sheetSizes.Add(sheet);
@@ -204,6 +211,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         {
             Raylib_cs.Raylib.UnloadTexture(t);
             _textures[texture.Value - 1] = default;
+            FreeCopy(texture.Value - 1);
         }
     }
 
@@ -412,6 +420,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
 
         HiddenCalls.Mark(calls, _isOpaque, _hidden, _covers);
+        KeepCopies(calls);
         var scrolled = _record.Scrolled;
         bool picture = scrolled.Count > 0 && ScrolledPictureReady(scrolled);
         if (scrolled.Count == 0)
@@ -495,10 +504,20 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         switch (c.Kind)
         {
             case DrawKind.Quad:
-                var scale = _sourceScales[c.Resource - 1];
+                var index = c.Resource - 1;
+                var scale = _sourceScales[index];
+                var texture = _textures[index];
+                var copy = _copies[index];
+                if (copy.Id != 0 && CopyServes(c, index, copy))
+                {
+                    // The copy's pixels over the texture's, per side (its size was rounded to whole pixels).
+                    scale *= new Vector2(copy.Texture.Width / (float)texture.Width, copy.Texture.Height / (float)texture.Height);
+                    texture = copy.Texture;
+                }
+
                 var source = c.Source;
                 DrawTexturePro(
-                    _textures[c.Resource - 1],
+                    texture,
                     RaylibConvert.ToNative(new Rect(source.X * scale.X, source.Y * scale.Y, source.Width * scale.X, source.Height * scale.Y)),
                     RaylibConvert.ToNative(c.Dest, x, y),
                     Vector2.Zero,
@@ -511,6 +530,92 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             default:
                 _texts.Draw(FontOrDefault(c.Font), c.Text!, new Vector2(c.Position.X + x, c.Position.Y + y), c.Size, LetterSpacing, RaylibConvert.ToNative(c.Color));
                 break;
+        }
+    }
+
+    // The scale a quad draws its texture at, per side: view pixels over the texture's own.
+    private Vector2 DrawnScale(in DrawCommand c, int index)
+    {
+        var s = _sourceScales[index];
+        return new Vector2(
+            MathF.Abs(c.Dest.Width) / MathF.Max(1e-6f, MathF.Abs(c.Source.Width) * s.X),
+            MathF.Abs(c.Dest.Height) / MathF.Max(1e-6f, MathF.Abs(c.Source.Height) * s.Y));
+    }
+
+    private bool CopyServes(in DrawCommand c, int index, RenderTexture2D copy)
+    {
+        var drawn = DrawnScale(c, index);
+        var made = copy.Texture.Width / (float)_textures[index].Width;
+        return DrawnScales.Same(drawn.X, made) && DrawnScales.Same(drawn.Y, made);
+    }
+
+    /// <summary>
+    /// Makes a copy of each mipmapped texture that many of the frame's calls have drawn at one scale for a
+    /// few frames, at that scale: the texture drawn once into a render texture through its mip levels, as
+    /// each call would sample it, then sampled pixel for pixel. A copy at another scale goes.
+    /// </summary>
+    private void KeepCopies(ReadOnlySpan<DrawCommand> calls)
+    {
+        if (_drawEveryCall || _copiesBroken || !PicturesKept())
+        {
+            return;
+        }
+
+        _drawnScales.Begin(_textures.Count);
+        foreach (ref readonly var c in calls)
+        {
+            if (c.Kind == DrawKind.Quad && _textures[c.Resource - 1].Mipmaps > 1)
+            {
+                var drawn = DrawnScale(c, c.Resource - 1);
+                _drawnScales.Saw(c.Resource - 1, drawn.X, drawn.Y);
+            }
+        }
+
+        for (var i = 0; i < _textures.Count; i++)
+        {
+            var wanted = _drawnScales.End(i);
+            if (wanted > 0f && (_copies[i].Id == 0 || !DrawnScales.Same(wanted, _copies[i].Texture.Width / (float)_textures[i].Width)))
+            {
+                MakeCopy(i, wanted);
+            }
+        }
+    }
+
+    private void MakeCopy(int index, float scale)
+    {
+        FreeCopy(index);
+        var texture = _textures[index];
+        int width = Math.Max(1, (int)MathF.Round(texture.Width * scale));
+        int height = Math.Max(1, (int)MathF.Round(texture.Height * scale));
+        var copy = LoadRenderTexture(width, height);
+        if (!IsRenderTextureValid(copy))
+        {
+            _log($"A scaled copy's render texture ({width} x {height}) could not be made; sheets are drawn through their mip levels");
+            _copiesBroken = true;
+            return;
+        }
+
+        // Drawn upside down, as a render texture stores its rows bottom first, so the copy reads the sheet's
+        // way up; with blending off, each pixel is the filtered sheet's own colour and coverage.
+        BeginTextureMode(copy);
+        ClearBackground(Raylib_cs.Color.Blank);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, -texture.Height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndTextureMode();
+        SetTextureFilter(copy.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(copy.Texture, TextureWrap.Clamp);
+        _copies[index] = copy;
+    }
+
+    private void FreeCopy(int index)
+    {
+        if (_copies[index].Id != 0)
+        {
+            UnloadRenderTexture(_copies[index]);
+            _copies[index] = default;
         }
     }
 
@@ -754,7 +859,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             UnloadFont(f);
         }
 
+        for (var i = 0; i < _copies.Count; i++)
+        {
+            FreeCopy(i);
+        }
+
         _textures.Clear();
+        _copies.Clear();
         _fonts.Clear();
         _fontSources.Clear();
         FreeLayer();
