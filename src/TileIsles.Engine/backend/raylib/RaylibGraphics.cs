@@ -69,10 +69,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private readonly ScrolledPicture _scrolledPicture = new();
     private bool _scrolledBroken;
 
-    // Every call drawn every frame, nothing kept: set to compare the two ways of drawing a frame.
+    // Every call drawn from its own texture every frame, nothing kept: set to compare the two ways of drawing a frame.
     private readonly bool _drawEveryCall = Environment.GetEnvironmentVariable(DrawEveryCallVariable) == "1";
 
-    /// <summary>Set to "1", no picture is kept between frames (still layer, scrolled content): for comparing screenshots.</summary>
+    /// <summary>Set to "1", nothing drawn is kept between frames (the still layer, scrolled content's picture, scaled copies of sheets): for comparing screenshots.</summary>
     public const string DrawEveryCallVariable = "TILE_ISLES_DRAW_EVERY_CALL";
 
     // The largest side of a scrolled picture: a band taller than this is drawn call by call.
