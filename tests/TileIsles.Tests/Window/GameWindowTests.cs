@@ -181,6 +181,10 @@ public class GameWindowTests(XvfbDisplay display) : IClassFixture<XvfbDisplay>
             var run = GameRun.Start(display.Display!, environment, "--data-dir", folder.Path, "--scene", scene, "--seed", "7",
                 "--script", script, "--width", $"{width}", "--height", $"{height}");
             Assert.True(run.ExitCode == 0, run.Describe());
+
+            // A render texture the driver refused would leave both ways drawing every call, and agreeing.
+            var refused = File.ReadAllLines(folder.Combine("game.log")).Where(l => l.Contains("could not be made", StringComparison.Ordinal));
+            Assert.Empty(refused);
             return PngImage.Read(data.Combine(name));
         }
 

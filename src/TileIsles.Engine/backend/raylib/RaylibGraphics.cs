@@ -587,8 +587,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         var texture = _textures[index];
         int width = Math.Max(1, (int)MathF.Round(texture.Width * scale));
         int height = Math.Max(1, (int)MathF.Round(texture.Height * scale));
-        var copy = LoadRenderTexture(width, height);
-        if (!IsRenderTextureValid(copy))
+        var copy = ColorTarget.Load(width, height);
+        if (!ColorTarget.Valid(copy))
         {
             _log($"A scaled copy's render texture ({width} x {height}) could not be made; sheets are drawn through their mip levels");
             _copiesBroken = true;
@@ -676,15 +676,15 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             return false;
         }
 
-        if (IsRenderTextureValid(_scrolledLayer) && (_scrolledLayer.Texture.Width != width || _scrolledLayer.Texture.Height != height))
+        if (ColorTarget.Valid(_scrolledLayer) && (_scrolledLayer.Texture.Width != width || _scrolledLayer.Texture.Height != height))
         {
             FreeScrolledLayer();
         }
 
-        if (!IsRenderTextureValid(_scrolledLayer))
+        if (!ColorTarget.Valid(_scrolledLayer))
         {
-            _scrolledLayer = LoadRenderTexture(width, height);
-            if (!IsRenderTextureValid(_scrolledLayer))
+            _scrolledLayer = ColorTarget.Load(width, height);
+            if (!ColorTarget.Valid(_scrolledLayer))
             {
                 _log($"The scrolled content's render texture ({width} x {height}) could not be made; it is drawn call by call");
                 _scrolledLayer = default;
@@ -721,7 +721,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     private void FreeScrolledLayer()
     {
-        if (IsRenderTextureValid(_scrolledLayer))
+        if (ColorTarget.Valid(_scrolledLayer))
         {
             UnloadRenderTexture(_scrolledLayer);
         }
@@ -743,7 +743,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         int width = GetRenderWidth();
         int height = GetRenderHeight();
-        if (IsRenderTextureValid(_layer) && (_layer.Texture.Width != width || _layer.Texture.Height != height))
+        if (ColorTarget.Valid(_layer) && (_layer.Texture.Width != width || _layer.Texture.Height != height))
         {
             FreeLayer();
             _record.ForgetLayer();
@@ -755,15 +755,15 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>The layer's render texture at the window's pixel size, made if there is none; false if it cannot be.</summary>
     private bool MakeLayer()
     {
-        if (IsRenderTextureValid(_layer))
+        if (ColorTarget.Valid(_layer))
         {
             return true;
         }
 
         int width = GetRenderWidth();
         int height = GetRenderHeight();
-        _layer = LoadRenderTexture(width, height);
-        if (!IsRenderTextureValid(_layer))
+        _layer = ColorTarget.Load(width, height);
+        if (!ColorTarget.Valid(_layer))
         {
             _log($"The still layer's render texture ({width} x {height}) could not be made; every frame draws all it shows");
             _layer = default;
@@ -776,7 +776,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     private void FreeLayer()
     {
-        if (IsRenderTextureValid(_layer))
+        if (ColorTarget.Valid(_layer))
         {
             UnloadRenderTexture(_layer);
         }
