@@ -64,6 +64,9 @@ public static class HiddenCalls
         return marked;
     }
 
+    /// <summary>Whether a call drawn into <paramref name="dest"/> (its size may be negative: mirrored) covers all of <paramref name="area"/>.</summary>
+    public static bool Covers(Rect dest, Rect area) => Holds(Normal(dest), area);
+
     private static bool Holds(Rect outer, Rect inner) =>
         outer.X <= inner.X + Slack && outer.Y <= inner.Y + Slack
         && outer.Right >= inner.Right - Slack && outer.Bottom >= inner.Bottom - Slack;

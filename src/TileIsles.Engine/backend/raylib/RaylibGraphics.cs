@@ -649,8 +649,24 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         // Whole rows of the picture onto whole pixels: a copy, not a resampling. The picture is stored
         // bottom row first, as render textures are.
         int height = _scrolledLayer.Texture.Height;
+        int width = _scrolledLayer.Texture.Width;
         int first = top - (int)run.Band.Y;
         int last = bottom - (int)run.Band.Y;
+        if (CoveredOpaquely(calls, new Rect(run.Band.X, top, width, bottom - top)))
+        {
+            // Nothing below shows through those rows, so they are copied as they are, blending nothing:
+            // both framebuffers keep their rows bottom first, so the copy keeps the rows' order.
+            int windowHeight = GetRenderHeight();
+            int x = _layout.X + (int)run.Band.X;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, _scrolledLayer.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            FramebufferBlit.Blit(0, height - last, width, height - first,
+                x, windowHeight - (_layout.Y + bottom), x + width, windowHeight - (_layout.Y + top), FramebufferBlit.Color);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
+
         BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawTexturePro(
             _scrolledLayer.Texture,
@@ -660,6 +676,22 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             0f,
             Raylib_cs.Color.White);
         EndBlendMode();
+    }
+
+    // Whether one of the calls (not a text) paints every pixel of the rectangle opaque: a rectangle or a
+    // quad of a texture without alpha, drawn with no transparency (the map's sea, its page).
+    private bool CoveredOpaquely(ReadOnlySpan<DrawCommand> calls, Rect r)
+    {
+        foreach (ref readonly var c in calls)
+        {
+            if (c.Color.A >= 1f && (c.Kind == DrawKind.Rect || (c.Kind == DrawKind.Quad && _isOpaque(c.Resource)))
+                && HiddenCalls.Covers(c.Dest, r))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
