@@ -15,6 +15,7 @@ public sealed class ScrollView : UiElement, IUiControl
     // Pointer travel (canvas units) after which a press turns into a drag of the view.
     private const float DragThreshold = 12f;
     private const float Deceleration = 0.135f;
+
     /// <summary>
     /// Seconds the content must have stood still before a button on it under a still pointer lights up: a
     /// page wheeled past the pointer does not light its buttons one after another (nor draw its picture
