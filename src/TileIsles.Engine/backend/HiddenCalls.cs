@@ -23,8 +23,7 @@ public static class HiddenCalls
         var count = 0;
         for (var i = 0; i < calls.Length; i++)
         {
-            ref readonly var c = ref calls[i];
-            if (c.Kind == DrawKind.Quad && c.Color.A >= 1f && opaque(c.Resource))
+            if (PaintsOpaque(calls[i], opaque))
             {
                 covers[count++] = i;
             }
@@ -63,6 +62,10 @@ public static class HiddenCalls
 
         return marked;
     }
+
+    /// <summary>Whether <paramref name="c"/> is a quad that paints every pixel it covers opaque: a texture without alpha, drawn with no transparency.</summary>
+    public static bool PaintsOpaque(in DrawCommand c, Func<int, bool> opaque) =>
+        c.Kind == DrawKind.Quad && c.Color.A >= 1f && opaque(c.Resource);
 
     /// <summary>Whether a call drawn into <paramref name="dest"/> (its size may be negative: mirrored) covers all of <paramref name="area"/>.</summary>
     public static bool Covers(Rect dest, Rect area) => Holds(Normal(dest), area);

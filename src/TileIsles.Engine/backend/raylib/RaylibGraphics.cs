@@ -347,9 +347,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public bool BeginScrolled(Rect viewport, Rect band, float offsetY)
     {
         _record.BeginScrolled(viewport, band, offsetY);
-        return PicturesKept() && !_scrolledBroken && band.Width >= 1f && band.Height >= 1f
-            && band.Width <= MostPictureSide && band.Height <= MostPictureSide;
+        return CanKeepPicture(band);
     }
+
+    private bool CanKeepPicture(Rect band) =>
+        PicturesKept() && !_scrolledBroken && band.Width >= 1f && band.Height >= 1f
+        && band.Width <= MostPictureSide && band.Height <= MostPictureSide;
 
     /// <inheritdoc />
     public void EndScrolled() => _record.EndScrolled();
@@ -684,8 +687,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         foreach (ref readonly var c in calls)
         {
-            if (c.Color.A >= 1f && (c.Kind == DrawKind.Rect || (c.Kind == DrawKind.Quad && _isOpaque(c.Resource)))
-                && HiddenCalls.Covers(c.Dest, r))
+            if (((c.Kind == DrawKind.Rect && c.Color.A >= 1f) || HiddenCalls.PaintsOpaque(c, _isOpaque)) && HiddenCalls.Covers(c.Dest, r))
             {
                 return true;
             }
@@ -701,12 +703,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     private bool ScrolledPictureReady(ScrolledRun run)
     {
         var band = run.Band;
-        int width = (int)band.Width;
-        int height = (int)band.Height;
-        if (!PicturesKept() || _scrolledBroken || width < 1 || height < 1 || width > MostPictureSide || height > MostPictureSide)
+        if (!CanKeepPicture(band))
         {
             return false;
         }
+
+        int width = (int)band.Width;
+        int height = (int)band.Height;
 
         if (ColorTarget.Valid(_scrolledLayer) && (_scrolledLayer.Texture.Width != width || _scrolledLayer.Texture.Height != height))
         {
@@ -719,7 +722,6 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             if (!ColorTarget.Valid(_scrolledLayer))
             {
                 _log($"The scrolled content's render texture ({width} x {height}) could not be made; it is drawn call by call");
-                _scrolledLayer = default;
                 _scrolledBroken = true;
                 return false;
             }
